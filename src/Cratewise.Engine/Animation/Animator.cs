@@ -1,0 +1,188 @@
+namespace Cratewise.Engine;
+
+/// <summary>A named state of an animator: how long it lasts, whether it loops, and events along its time.</summary>
+public sealed class AnimatorStateDef(string name, float length = 1f, bool loop = false)
+{
+    public string name { get; } = name;
+    public float length { get; } = MathF.Max(length, 1e-4f);
+    public bool loop { get; } = loop;
+    public float speed { get; init; } = 1f;
+    /// <summary>Calls made when the state's normalised time passes a point (0..1), like animation events.</summary>
+    public List<(float normalizedTime, Action<Animator> action)> events { get; } = [];
+
+    public AnimatorStateDef On(float normalizedTime, Action<Animator> action)
+    {
+        events.Add((normalizedTime, action));
+        return this;
+    }
+}
+
+/// <summary>A change of state: from a state (or any state when null) when every condition holds.</summary>
+public sealed class AnimatorTransition
+{
+    public string? from { get; init; }
+    public required string to { get; init; }
+    public List<(string parameter, bool value)> conditions { get; init; } = [];
+    /// <summary>When set, the transition also waits until the source state's normalised time reaches it.</summary>
+    public float? exitTime { get; init; }
+    /// <summary>Blend time the drawing may use to soften the change; the logical change is immediate.</summary>
+    public float blend { get; init; } = 0.12f;
+}
+
+/// <summary>The states, parameters and transitions of an animator, shared by every object made from a template.</summary>
+public sealed class AnimatorController(string name)
+{
+    public string name { get; } = name;
+    public List<AnimatorStateDef> states { get; } = [];
+    public List<AnimatorTransition> transitions { get; } = [];
+    public Dictionary<string, bool> boolParameters { get; } = [];
+    public string? defaultState { get; set; }
+
+    public AnimatorController State(string stateName, float length = 1f, bool loop = false, Action<AnimatorStateDef>? configure = null)
+    {
+        var s = new AnimatorStateDef(stateName, length, loop);
+        configure?.Invoke(s);
+        states.Add(s);
+        defaultState ??= stateName;
+        return this;
+    }
+
+    public AnimatorController Bool(string parameter, bool initial = false)
+    {
+        boolParameters[parameter] = initial;
+        return this;
+    }
+
+    public AnimatorController Transition(string? from, string to, float? exitTime = null, float blend = 0.12f, params (string parameter, bool value)[] conditions)
+    {
+        transitions.Add(new AnimatorTransition { from = from, to = to, exitTime = exitTime, blend = blend, conditions = [.. conditions] });
+        return this;
+    }
+
+    public AnimatorStateDef? Find(string stateName) => states.FirstOrDefault(s => s.name == stateName);
+}
+
+public readonly struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
+{
+    public string name { get; } = name;
+    public float normalizedTime { get; } = normalizedTime;
+    public float length { get; } = length;
+    public bool loop { get; } = loop;
+    public bool IsName(string stateName) => name == stateName;
+}
+
+/// <summary>
+/// Runs a state machine over named bool parameters. Visuals read the current state, its time and the blend from
+/// the previous state to pose meshes.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, bool> parameters = [];
+    private AnimatorController? controllerValue;
+    private AnimatorStateDef? state;
+
+    public float speed { get; set; } = 1f;
+    /// <summary>Seconds spent in the current state.</summary>
+    public float stateTime { get; private set; }
+    public string? previousStateName { get; private set; }
+    /// <summary>0 right after a change of state, 1 once the blend from the previous state is over.</summary>
+    public float blendWeight { get; private set; } = 1f;
+    private float blendDuration;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controllerValue;
+        set
+        {
+            controllerValue = value;
+            parameters.Clear();
+            if (value is null) { state = null; return; }
+            foreach (var (k, v) in value.boolParameters) parameters[k] = v;
+            state = value.defaultState is null ? null : value.Find(value.defaultState);
+            stateTime = 0f;
+        }
+    }
+
+    public string currentStateName => state?.name ?? "";
+
+    public void SetBool(string parameter, bool value) => parameters[parameter] = value;
+    public bool GetBool(string parameter) => parameters.TryGetValue(parameter, out var v) && v;
+    public bool HasParameter(string parameter) => parameters.ContainsKey(parameter);
+
+    /// <summary>Jumps to a state at a normalised time (0 = its beginning).</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        var s = controllerValue?.Find(stateName);
+        if (s is null)
+        {
+            Debug.LogWarning($"Animator.Play: state '{stateName}' does not exist on {name}");
+            return;
+        }
+        ChangeState(s, 0.08f);
+        stateTime = MathF.Max(0f, normalizedTime) * s.length;
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+        => state is null ? new AnimatorStateInfo("", 0f, 0f, false) : new AnimatorStateInfo(state.name, NormalizedTime, state.length, state.loop);
+
+    private float NormalizedTime => state is null ? 0f : stateTime / state.length;
+
+    private void ChangeState(AnimatorStateDef to, float blend)
+    {
+        previousStateName = state?.name;
+        state = to;
+        stateTime = 0f;
+        blendDuration = blend;
+        blendWeight = blend <= 0f ? 1f : 0f;
+    }
+
+    internal void Tick(float dt)
+    {
+        if (controllerValue is null || state is null || !enabled) return;
+        var before = NormalizedTime;
+        stateTime += dt * speed * state.speed;
+        var after = NormalizedTime;
+        if (blendWeight < 1f) blendWeight = blendDuration <= 0f ? 1f : MathF.Min(1f, blendWeight + dt / blendDuration);
+        FireEvents(state, before, after);
+        EvaluateTransitions();
+    }
+
+    private void FireEvents(AnimatorStateDef s, float before, float after)
+    {
+        if (s.events.Count == 0) return;
+        foreach (var (t, action) in s.events)
+        {
+            var crossed = s.loop
+                ? MathF.Floor(after - t) > MathF.Floor(before - t) || (before == 0f && t == 0f)
+                : before <= t && after >= t && !(before == t && before > 0f);
+            if (!crossed) continue;
+            try { action(this); }
+            catch (Exception e) { Engine.Current.ReportException(this, e); }
+        }
+    }
+
+    private void EvaluateTransitions()
+    {
+        if (controllerValue is null || state is null) return;
+        // At most a few hops per frame, so chains of immediate transitions settle without looping forever.
+        for (var hop = 0; hop < 4; hop++)
+        {
+            AnimatorTransition? taken = null;
+            foreach (var t in controllerValue.transitions)
+            {
+                if (t.from is not null && t.from != state.name) continue;
+                if (t.from is null && t.to == state.name) continue;
+                if (t.exitTime is { } et && NormalizedTime < et) continue;
+                var ok = true;
+                foreach (var (p, v) in t.conditions)
+                    if (GetBool(p) != v) { ok = false; break; }
+                if (ok) { taken = t; break; }
+            }
+            if (taken is null) return;
+            var to = controllerValue.Find(taken.to);
+            if (to is null) return;
+            ChangeState(to, taken.blend);
+            FireEvents(to, 0f, 0f);
+        }
+    }
+}

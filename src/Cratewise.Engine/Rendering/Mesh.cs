@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Cratewise.Engine;
+
+/// <summary>Triangles with per-vertex normals, texture coordinates and colours. Hosts upload it once per version.</summary>
+public sealed class Mesh
+{
+    private static int nextId;
+
+    public Mesh(string name = "Mesh") => this.name = name;
+
+    public string name { get; set; }
+    public int id { get; } = Interlocked.Increment(ref nextId);
+    /// <summary>Bumped by every change, so hosts know to upload again.</summary>
+    public int version { get; private set; }
+    public Vector3[] vertices { get; set; } = [];
+    public Vector3[] normals { get; set; } = [];
+    public Vector2[] uv { get; set; } = [];
+    public Color32[] colors { get; set; } = [];
+    public int[] triangles { get; set; } = [];
+    public Bounds bounds { get; private set; }
+
+    public void MarkChanged() { version++; RecalculateBounds(); }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0) { bounds = default; return; }
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        bounds = new Bounds(min, max);
+    }
+
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var f = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            n[a] += f; n[b] += f; n[c] += f;
+        }
+        for (var i = 0; i < n.Length; i++) n[i] = Vec3.Normalized(n[i]);
+        normals = n;
+        MarkChanged();
+    }
+
+    /// <summary>Merges meshes, each moved by its matrix, into one (normals turned, colours kept).</summary>
+    public static Mesh Combine(string name, IEnumerable<(Mesh mesh, Matrix4x4 matrix)> parts)
+    {
+        var v = new List<Vector3>(); var nn = new List<Vector3>(); var uv = new List<Vector2>(); var col = new List<Color32>(); var tri = new List<int>();
+        foreach (var (mesh, m) in parts)
+        {
+            var offset = v.Count;
+            var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+            for (var i = 0; i < mesh.vertices.Length; i++)
+            {
+                v.Add(Vector3.Transform(mesh.vertices[i], m));
+                nn.Add(i < mesh.normals.Length ? Vec3.Normalized(Vector3.TransformNormal(mesh.normals[i], normalMatrix)) : Vec3.Up);
+                uv.Add(i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero);
+                col.Add(i < mesh.colors.Length ? mesh.colors[i] : new Color32(255, 255, 255));
+            }
+            foreach (var t in mesh.triangles) tri.Add(t + offset);
+        }
+        var result = new Mesh(name) { vertices = [.. v], normals = [.. nn], uv = [.. uv], colors = [.. col], triangles = [.. tri] };
+        result.MarkChanged();
+        return result;
+    }
+}
+
+/// <summary>How a surface is drawn: a tint over the vertex colours, a picture, a glow.</summary>
+public sealed class Material
+{
+    public Material(string name = "Material") => this.name = name;
+    public Material(string name, Color color) : this(name) => this.color = color;
+
+    public string name { get; set; }
+    public Color color { get; set; } = Color.white;
+    public Texture2D? mainTexture { get; set; }
+    /// <summary>Light the surface gives off regardless of the scene's light (lit switches, lanterns).</summary>
+    public Color emission { get; set; } = Color.black;
+    public bool transparent { get; set; }
+    /// <summary>Drawn without lighting (skies, glows, blob shadows).</summary>
+    public bool unlit { get; set; }
+    public float smoothness { get; set; } = 0.3f;
+}
+
+/// <summary>Holds the mesh an object shows; swapping it changes the look at once.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? mesh { get; set; }
+    public Mesh? sharedMesh { get => mesh; set => mesh = value; }
+}
+
+/// <summary>Draws the object's mesh with a material.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Material? material { get; set; }
+    public Material? sharedMaterial { get => material; set => material = value; }
+    public bool castShadows { get; set; } = true;
+    public bool receiveShadows { get; set; } = true;
+}
