@@ -1,0 +1,18 @@
+namespace Cratewise.Desktop;
+
+/// <summary>What one run of the executable was asked to do.</summary>
+public sealed record CommandLineOptions
+{
+    public string? DataFolder { get; init; }
+    public bool Headless { get; init; }
+    public string? PlayLevel { get; init; }
+    public string? SceneName { get; init; }
+    public string? InputScript { get; init; }
+    public float? FixedDeltaTime { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Touch { get; init; }
+    public bool Benchmark { get; init; }
+    public bool Help { get; init; }
+}

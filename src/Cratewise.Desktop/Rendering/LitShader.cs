@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cratewise.Desktop.Rendering;
+
+/// <summary>Our lighting program and its uniform locations.</summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    readonly Shader shader;
+    readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
+        shadowSize, shadowStrength, texture0, shadowMap;
+
+    public uint Id => shader.Id;
+    public bool Valid { get; }
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        mvp = Location("mvp");
+        model = Location("matModel");
+        normal = Location("matNormal");
+        lightVP = Location("lightVP");
+        colDiffuse = Location("colDiffuse");
+        emission = Location("emission");
+        toLight = Location("toLight");
+        lightColor = Location("lightColor");
+        ambient = Location("ambientColor");
+        viewPos = Location("viewPos");
+        shadowSize = Location("shadowSize");
+        shadowStrength = Location("shadowStrength");
+        texture0 = Location("texture0");
+        shadowMap = Location("shadowMap");
+    }
+
+    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void Begin(in LightSetup light, Vector3 cameraPosition, Matrix4x4 lightViewProjection, float shadowMapSize,
+        float shadowStrengthValue)
+    {
+        Rlgl.EnableShader(shader.Id);
+        SetInt(texture0, 0);
+        SetInt(shadowMap, 1);
+        SetVec3(toLight, light.ToLight);
+        SetVec3(lightColor, light.Color);
+        SetVec3(ambient, light.Ambient);
+        SetVec3(viewPos, cameraPosition);
+        SetFloat(shadowSize, shadowMapSize);
+        SetFloat(shadowStrength, shadowStrengthValue);
+        SetMatrix(lightVP, lightViewProjection);
+    }
+
+    /// <summary>Per-object state; matrices are in System.Numerics (row vector) convention.</summary>
+    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive)
+    {
+        SetMatrix(model, world);
+        SetMatrix(mvp, world * viewProjection);
+        // The inverse transpose keeps normals right under squash and stretch; the transpose cancels with
+        // the one that turns our convention into OpenGL's.
+        if (!Matrix4x4.Invert(world, out var inverse))
+            inverse = Matrix4x4.Identity;
+        Rlgl.SetUniformMatrix(normal, inverse);
+        SetVec4(colDiffuse, color);
+        SetVec3(emission, emissive);
+    }
+
+    static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));
+
+    static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+
+    static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
+
+    static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    static void SetVec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cratewise.Desktop.Rendering;
+
+/// <summary>
+/// Draws one 3D view into the current target: sky, optional shadow pass, opaque, merged static,
+/// transparent, then particles. Lives as long as the window's GL context.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    public const int ShadowMapSize = 1024;
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    readonly LitShader lit;
+    ShadowMap? shadowMap;
+    readonly List<(GpuMesh, Matrix4x4)> casters = [];
+    readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
+
+    public bool ShadowsAvailable => shadowMap?.Valid ?? true;
+    public int LastDrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        lit = new LitShader();
+        if (!lit.Valid)
+            throw new InvalidOperationException("the lighting shader did not compile (see the log above)");
+    }
+
+    public void Render(RenderFrame frame, int width, int height)
+    {
+        LastDrawCalls = 0;
+        var shadowStrength = frame.ShadowStrength;
+        var lightViewProjection = Matrix4x4.Identity;
+        if (shadowStrength > 0f && ShadowsAvailable)
+        {
+            shadowMap ??= new ShadowMap(ShadowMapSize);
+            if (shadowMap.Valid)
+            {
+                RenderShadows(frame, width, height);
+                lightViewProjection = shadowMap.ViewProjection;
+            }
+            else
+            {
+                shadowStrength = 0f;
+            }
+        }
+        else
+        {
+            shadowStrength = 0f;
+        }
+
+        Raylib.ClearBackground(Colors.ToRaylib(frame.Background));
+        if (frame.Sky is { } sky)
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky.Top), Colors.ToRaylib(sky.Horizon));
+        Rlgl.DrawRenderBatchActive();
+
+        var camera = frame.Camera;
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = camera.Position,
+            Target = camera.Position + camera.Forward,
+            Up = camera.Up,
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        });
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+
+        // The game's front faces are clockwise on screen (the mirror at the draw boundary keeps the
+        // picture, and so the winding, that a left-handed renderer would see): cull OpenGL's front faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        lit.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
+        if (shadowStrength > 0f && shadowMap != null)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadowMap.DepthTexture);
+        }
+        Rlgl.ActiveTextureSlot(0);
+
+        foreach (var item in frame.Opaque)
+            DrawItem(item, viewProjection);
+        foreach (var batch in frame.StaticBatches)
+        {
+            BindTexture(batch.Texture);
+            lit.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
+            batch.Mesh.Draw();
+            LastDrawCalls += batch.Mesh.DrawCalls;
+        }
+
+        if (frame.Transparent.Count > 0)
+        {
+            sortedTransparent.Clear();
+            foreach (var item in frame.Transparent)
+                sortedTransparent.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            sortedTransparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, item) in sortedTransparent)
+                DrawItem(item, viewProjection);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (shadowStrength > 0f)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+
+        if (frame.Particles.Count > 0)
+            DrawParticles(frame.Particles, camera);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    void DrawItem(in DrawItem item, in Matrix4x4 viewProjection)
+    {
+        BindTexture(item.Texture);
+        lit.SetObject(item.World, viewProjection, item.Color, item.Emission);
+        item.Mesh.Draw();
+        LastDrawCalls += item.Mesh.DrawCalls;
+    }
+
+    static void BindTexture(uint texture) => Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+
+    void RenderShadows(RenderFrame frame, int width, int height)
+    {
+        casters.Clear();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var batch in frame.StaticBatches)
+        {
+            min = Vector3.Min(min, batch.BoundsMin);
+            max = Vector3.Max(max, batch.BoundsMax);
+            if (batch.CastShadows)
+                casters.Add((batch.Mesh, Matrix4x4.Identity));
+        }
+        foreach (var item in frame.Opaque)
+        {
+            var p = item.World.Translation;
+            min = Vector3.Min(min, p - Vector3.One);
+            max = Vector3.Max(max, p + Vector3.One);
+            if (item.CastShadows)
+                casters.Add((item.Mesh, item.World));
+        }
+        if (casters.Count == 0)
+            return;
+        var center = (min + max) / 2f;
+        var radius = Vector3.Distance(min, max) / 2f;
+        shadowMap!.Fit(frame.Light.ToLight, center, radius);
+        // Only the far sides go into the map, so the lit side of a closed shape never shadows itself.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        shadowMap.Render(casters, width, height);
+    }
+
+    static void DrawParticles(List<ParticleQuad> particles, in CameraView camera)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(camera.Forward, camera.Up));
+        var up = Vector3.Normalize(Vector3.Cross(right, camera.Forward));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var p in particles)
+        {
+            var half = p.Size * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            var c = Colors.ToRaylib(p.Color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex(p.Position - r - u, 0, 1);
+            Vertex(p.Position + r - u, 1, 1);
+            Vertex(p.Position + r + u, 1, 0);
+            Vertex(p.Position - r + u, 0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    public void Dispose()
+    {
+        shadowMap?.Dispose();
+        lit.Dispose();
+    }
+}

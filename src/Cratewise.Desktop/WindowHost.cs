@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Cratewise.Desktop.Interface;
+using Cratewise.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Cratewise.Desktop;
+
+/// <summary>The native window: opens it, runs the frame loop, presents, captures and measures.</summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    const int BaselineFrames = 120;
+    const int DefaultBenchmarkFrames = 600;
+    const float LongestStep = 0.1f;
+
+    readonly CommandLineOptions options;
+    readonly TextWriter log;
+
+    public WindowHost(CommandLineOptions options, TextWriter log)
+    {
+        this.options = options;
+        this.log = log;
+    }
+
+    /// <summary>Runs until the window closes or the frame/second limit is reached; returns the exit status.</summary>
+    public int Run(Func<IWindowGame> createGame, IEnumerable<string> texts, bool msaa = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Benchmark)
+            flags |= ConfigFlags.VSyncHint;
+        if (msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cratewise");
+        if (!Raylib.IsWindowReady())
+        {
+            log.WriteLine("cratewise: could not open a window (is a display available? try --headless)");
+            return 1;
+        }
+        // Escape belongs to the game (back and pause), not to raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+
+        var status = 0;
+        try
+        {
+            using var renderer = new SceneRenderer();
+            // Atlas building warns about every glyph taller than the nominal size; that is expected.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            using var fonts = new FontLibrary(texts, line => log.WriteLine(line));
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var context = new WindowContext(renderer, fonts);
+            var baseline = options.Benchmark ? MeasureBaseline(context) : [];
+            using var game = createGame();
+            status = Loop(game, context, baseline);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return status;
+    }
+
+    int Loop(IWindowGame game, WindowContext context, List<double> baseline)
+    {
+        UpdateSize(context);
+        game.Start(context);
+        var frameLimit = options.Frames ?? (options.Benchmark && options.Seconds == null ? DefaultBenchmarkFrames : int.MaxValue);
+        var clock = Stopwatch.StartNew();
+        var frameTimes = new List<double>();
+        var previous = clock.Elapsed.TotalSeconds;
+        double? startupMs = null;
+        var gameSeconds = 0.0;
+        var frames = 0;
+        var running = true;
+        while (running && !Raylib.WindowShouldClose())
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var dt = options.FixedDeltaTime ?? (float)Math.Clamp(frameStart - previous, 0.0, LongestStep);
+            previous = frameStart;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                ToggleFullscreen();
+            UpdateSize(context);
+
+            running = game.Step(dt);
+            gameSeconds += dt;
+            frames++;
+            var last = !running || frames >= frameLimit || options.Seconds is { } limit && gameSeconds >= limit - 1e-6;
+
+            Raylib.BeginDrawing();
+            game.Draw(context);
+            if (last && options.Screenshot != null)
+                Screenshots.SaveScreen(options.Screenshot, line => log.WriteLine(line));
+            Raylib.EndDrawing();
+
+            startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (last)
+                running = false;
+        }
+
+        if (options.Benchmark)
+        {
+            Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, baseline, (game as IBenchmarkedGame)?.BuildMilliseconds,
+                startupMs ?? 0, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
+        }
+        return 0;
+    }
+
+    /// <summary>The floor of this machine: the sky and one line of text, nothing else.</summary>
+    List<double> MeasureBaseline(WindowContext context)
+    {
+        var times = new List<double>(BaselineFrames);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < BaselineFrames && !Raylib.WindowShouldClose(); i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            UpdateSize(context);
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangleGradientV(0, 0, context.Width, context.Height, new Color(95, 168, 232, 255), new Color(232, 244, 255, 255));
+            context.Fonts.Draw("Cratewise", new System.Numerics.Vector2(20, 20), 28 * context.InterfaceScale, Color.White);
+            Raylib.EndDrawing();
+            times.Add(clock.Elapsed.TotalMilliseconds - start);
+        }
+        return times;
+    }
+
+    static void UpdateSize(WindowContext context)
+    {
+        context.Width = Raylib.GetRenderWidth();
+        context.Height = Raylib.GetRenderHeight();
+    }
+
+    static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+        }
+    }
+}

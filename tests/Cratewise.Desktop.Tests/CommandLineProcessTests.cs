@@ -1,0 +1,29 @@
+namespace Cratewise.Desktop.Tests;
+
+/// <summary>How the executable answers a command line it cannot run, without any display.</summary>
+public sealed class CommandLineProcessTests
+{
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--frames", "many")]
+    [InlineData("--dt")]
+    public void A_bad_command_line_prints_one_line_and_exits_2(params string[] args)
+    {
+        var run = Executable.Run(args, display: null);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cratewise: ", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var run = Executable.Run(["--help"], display: null);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data", "--headless", "--play", "--input-script", "--dt", "--frames", "--seconds", "--screenshot", "--touch", "--benchmark" })
+            Assert.Contains(option, run.Stdout);
+    }
+}

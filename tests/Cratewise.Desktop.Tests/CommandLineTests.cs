@@ -1,0 +1,51 @@
+using Cratewise.Desktop;
+
+namespace Cratewise.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_option_in_both_spellings()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            var options = CommandLine.Parse([
+                "--data", "/tmp/d", "--headless", "--play=W1-003", "--input-script", script, "--dt", "0.02",
+                "--frames=30", "--seconds", "2.5", "--screenshot", "out.png", "--touch", "--benchmark",
+            ]);
+            Assert.Equal(new CommandLineOptions
+            {
+                DataFolder = "/tmp/d", Headless = true, PlayLevel = "W1-003", InputScript = script, FixedDeltaTime = 0.02f,
+                Frames = 30, Seconds = 2.5f, Screenshot = "out.png", Touch = true, Benchmark = true,
+            }, options);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--dt" }, "option --dt needs a value")]
+    [InlineData(new[] { "--dt", "--headless" }, "option --dt needs a value")]
+    [InlineData(new[] { "--dt", "0" }, "--dt: expected seconds above 0")]
+    [InlineData(new[] { "--dt", "2" }, "--dt: expected seconds above 0 and at most 1")]
+    [InlineData(new[] { "--dt", "0,02" }, "--dt: expected seconds")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames: expected a whole number above 0")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames: expected a whole number above 0")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds: expected seconds above 0")]
+    [InlineData(new[] { "--input-script", "/no/such/script.txt" }, "--input-script: no such file")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot: the file name must end in .png")]
+    [InlineData(new[] { "--screenshot", "/no/such/folder/shot.png" }, "--screenshot: no such folder")]
+    [InlineData(new[] { "--headless=yes" }, "option --headless takes no value")]
+    [InlineData(new[] { "--play", "W1-001", "--scene", "MainMenu" }, "--play and --scene cannot be used together")]
+    public void Rejects_bad_command_lines_with_a_readable_reason(string[] args, string expected)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

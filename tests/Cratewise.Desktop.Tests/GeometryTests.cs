@@ -1,0 +1,77 @@
+using System.Numerics;
+using Cratewise.Desktop.Rendering;
+
+namespace Cratewise.Desktop.Tests;
+
+public sealed class GeometryTests
+{
+    static GpuVertex V(float x) => new(new Vector3(x, 0, 0), Vector3.UnitY, Vector2.Zero, 0);
+
+    [Fact]
+    public void A_mesh_too_big_for_16_bit_indices_is_cut_into_pieces_that_keep_every_triangle()
+    {
+        const int quads = 20_000; // 80 000 vertices, 40 000 triangles
+        var vertices = new GpuVertex[quads * 4];
+        var triangles = new int[quads * 6];
+        for (var q = 0; q < quads; q++)
+        {
+            for (var k = 0; k < 4; k++)
+                vertices[q * 4 + k] = V(q * 4 + k);
+            int[] quad = [0, 1, 2, 0, 2, 3];
+            for (var k = 0; k < 6; k++)
+                triangles[q * 6 + k] = q * 4 + quad[k];
+        }
+
+        var chunks = MeshChunker.Split(vertices, triangles);
+
+        Assert.True(chunks.Count >= 2);
+        Assert.All(chunks, c => Assert.True(c.Vertices.Length <= MeshChunker.MaxVertices));
+        var rebuilt = chunks.SelectMany(c => c.Indices.Select(i => c.Vertices[i].Position.X)).ToArray();
+        Assert.Equal(triangles.Select(t => (float)t), rebuilt);
+    }
+
+    [Fact]
+    public void Triangles_pointing_outside_the_vertices_are_dropped_not_drawn()
+    {
+        var chunks = MeshChunker.Split([V(0), V(1), V(2)], [0, 1, 2, 0, 1, 7, 2, 1]);
+
+        var chunk = Assert.Single(chunks);
+        Assert.Equal(new ushort[] { 0, 1, 2 }, chunk.Indices);
+    }
+
+    [Fact]
+    public void Static_meshes_merge_per_texture_with_their_placement_and_colour_baked_in()
+    {
+        var quad = new MeshSource([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1)], null, null, [Vector4.One, Vector4.One, Vector4.One], [0, 1, 2]);
+        var red = new Vector4(1, 0, 0, 1);
+        var sources = new List<StaticBatcher.Source>();
+        for (var i = 0; i < 30_000; i++)
+            sources.Add(new(quad, Matrix4x4.CreateTranslation(i * 2, 0, 0), red, Vector3.Zero, 0, true));
+        sources.Add(new(quad, Matrix4x4.CreateScale(3) * Matrix4x4.CreateTranslation(0, 5, 0), Vector4.One, Vector3.Zero, 9, true));
+
+        var groups = StaticBatcher.Merge(sources);
+
+        Assert.Equal(2, groups.Count);
+        var plain = groups.Single(g => g.Texture == 0);
+        Assert.Equal(90_000, plain.Chunks.Sum(c => c.Vertices.Length));
+        Assert.All(plain.Chunks, c => Assert.True(c.Vertices.Length <= MeshChunker.MaxVertices));
+        Assert.Equal(new Vector3(59_998, 0, 0), plain.Chunks[^1].Vertices[^3].Position);
+        Assert.Equal(GpuVertex.Pack(red), plain.Chunks[0].Vertices[0].Color);
+        Assert.Equal(new Vector3(59_999, 0, 1), plain.Max);
+
+        var textured = groups.Single(g => g.Texture == 9);
+        Assert.Equal(new Vector3(3, 5, 3), textured.Chunks[0].Vertices[2].Position);
+        Assert.Equal(Vector3.UnitY, textured.Chunks[0].Vertices[0].Normal);
+    }
+
+    [Fact]
+    public void The_mirror_to_draw_space_negates_z_only()
+    {
+        var world = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f)) * Matrix4x4.CreateTranslation(1, 2, 3);
+        var local = new Vector3(0.5f, -1f, 2f);
+        var inWorld = Vector3.Transform(local, world);
+
+        Assert.Equal(DrawSpace.Point(inWorld), Vector3.Transform(local, DrawSpace.Transform(world)));
+        Assert.Equal(new Vector3(inWorld.X, inWorld.Y, -inWorld.Z), DrawSpace.Point(inWorld));
+    }
+}
