@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Cratewise.Engine;
-using Cratewise.Levels;
 
 namespace Cratewise.Progress;
 
@@ -166,7 +165,7 @@ public static class ProgressRecord
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, Bytes.GetBytes(content));
+            Levels.AtomicFile.WriteAllBytes(path, Bytes.GetBytes(content));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

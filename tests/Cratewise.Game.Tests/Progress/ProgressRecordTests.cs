@@ -1,4 +1,5 @@
 using System.Text;
+using Cratewise.Engine;
 using Cratewise.Progress;
 
 namespace Cratewise.Game.Tests.Progress;
@@ -6,9 +7,20 @@ namespace Cratewise.Game.Tests.Progress;
 public sealed class ProgressRecordTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cratewise-progress-").FullName;
+    readonly GameHost host;
+
+    // The record logs through the running game.
+    public ProgressRecordTests() => host = new GameHost(folder);
+
     string RecordPath => ProgressRecord.PathIn(folder);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    static string[] InfoLog() => Debug.Entries.Where(e => e.level == LogLevel.Info).Select(e => e.message).ToArray();
 
     string ProgressFile() => File.ReadAllText(RecordPath);
 
@@ -28,6 +40,13 @@ public sealed class ProgressRecordTests : IDisposable
 
         ProgressRecord.MarkLevelFinished(RecordPath, "W1-001", 7);
         Assert.Equal("W1-001|F|7\nW1-002|F|3\n", ProgressFile());
+        Assert.Equal(
+            [
+                "Le level W1-001 a déjà été fini avec 5 coups restants.",
+                "Le level W1-001 a déjà été fini avec 5 coups restants.",
+                "On a amélioré le score 5->7",
+            ],
+            InfoLog());
 
         ProgressRecord.MarkLevelFinished(RecordPath, "W1-003", 0);
         Assert.Equal("W1-001|F|7\nW1-002|F|3\nW1-003|F|0", ProgressFile());

@@ -1,0 +1,88 @@
+using Cratewise.Engine;
+
+namespace Cratewise.Frontend;
+
+/// <summary>The help pages, loaded on top of the main menu: the interface help, the bonus help and the editor pages.</summary>
+public sealed class HowToManager : Component
+{
+    public const string TWO_MANAGERS = "Attention, il y a deux canvas HowTo dans la scène, ça ne deverait pas se prosuire !";
+
+    [ThreadStatic] static HowToManager? s_main;
+
+    /// <summary>The registered help manager; null when none is live.</summary>
+    public static HowToManager? main => s_main is { IsDestroyed: false } ? s_main : null;
+
+    /// <summary>0 interface help, 1 bonus help, 2 editor help.</summary>
+    public GameObject?[] panels = new GameObject?[3];
+
+    public int currentImageID;
+    public HowToPanel currentPanelDisplayed = HowToPanel.None;
+
+    /// <summary>The interface help for keyboard play and for touch play.</summary>
+    public GameObject? UIPanelsOrdi;
+    public GameObject? UIPanelsMobile;
+
+    /// <summary>The editor help, one object per page.</summary>
+    public List<GameObject> UIEditorPanels = [];
+
+    protected override void Start()
+    {
+        ShowHowToPanel(HowToPanel.None, 0);
+        if (main != null && main != this)
+        {
+            Debug.LogWarning(TWO_MANAGERS);
+            return;
+        }
+        s_main = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_main == this)
+            s_main = null;
+    }
+
+    public void ShowHowToPanel(HowToPanel panel, int imageID)
+    {
+        currentPanelDisplayed = panel;
+        currentImageID = imageID;
+
+        if (panel == HowToPanel.None || imageID < 0)
+        {
+            Show(false, false, false, false);
+            return;
+        }
+        switch (panel)
+        {
+            case HowToPanel.Editor:
+                Show(true, false, false, true);
+                for (var i = 0; i < UIEditorPanels.Count; i++)
+                    UIEditorPanels[i].SetActive(i == imageID);
+                break;
+            case HowToPanel.Bonus:
+                Show(true, false, true, false);
+                break;
+            case HowToPanel.UI:
+                Show(true, true, false, false);
+                // Desktop players are shown the keyboard and pad help; phones the touch help.
+                var desktop = !Application.isMobilePlatform;
+                UIPanelsOrdi?.SetActive(desktop);
+                UIPanelsMobile?.SetActive(!desktop);
+                break;
+        }
+    }
+
+    public void HidePanels() => ShowHowToPanel(HowToPanel.None, 0);
+
+    public void IncreaseImageToDisplay() => ShowHowToPanel(currentPanelDisplayed, currentImageID + 1);
+
+    public void DecreaseImageToDisplay() => ShowHowToPanel(currentPanelDisplayed, currentImageID - 1);
+
+    void Show(bool help, bool ui, bool bonus, bool editor)
+    {
+        gameObject.SetActive(help);
+        panels[0]?.SetActive(ui);
+        panels[1]?.SetActive(bonus);
+        panels[2]?.SetActive(editor);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Cratewise.Engine;
+
+namespace Cratewise.Frontend;
+
+/// <summary>
+/// The interface pictures, painted once per game thread: white shapes tinted where they are shown, so one picture
+/// serves every colour. Boxes are nine-sliced, so one small picture serves every size.
+/// </summary>
+public static class UiArt
+{
+    public const int ICON_SIZE = 128;
+
+    [ThreadStatic] static Dictionary<string, Sprite>? s_sprites;
+
+    static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
+
+    /// <summary>A white rounded box; its corners keep their radius at any size.</summary>
+    public static Sprite RoundedBox(float radius = UiStyle.RADIUS) => Cached($"box{radius}", () =>
+    {
+        var edge = (int)MathF.Ceiling(radius) + 2;
+        var size = edge * 2 + 4;
+        var half = new Vector2(size / 2f);
+        return Sliced(new Picture(size, size).Fill(Shapes.Box(half, half, radius), Vector4.One), edge);
+    });
+
+    /// <summary>The outline of a rounded box, drawn around a focused control.</summary>
+    public static Sprite RoundedRing(float radius, float width) => Cached($"ring{radius}/{width}", () =>
+    {
+        var edge = (int)MathF.Ceiling(radius) + 2;
+        var size = edge * 2 + 4;
+        var half = new Vector2(size / 2f);
+        var outer = Shapes.Box(half, half - new Vector2(1), radius);
+        var ring = Shapes.Subtract(outer, Shapes.Grow(outer, -width));
+        return Sliced(new Picture(size, size).Fill(ring, Vector4.One), edge);
+    });
+
+    /// <summary>A soft shadow for a rounded box; shown larger than the box by <paramref name="blur"/> on every side.</summary>
+    public static Sprite Shadow(float radius = UiStyle.RADIUS, float blur = UiStyle.SHADOW_BLUR) => Cached($"shadow{radius}/{blur}", () =>
+    {
+        var edge = (int)MathF.Ceiling(radius + blur * 2) + 2;
+        var size = edge * 2 + 4;
+        var half = new Vector2(size / 2f);
+        return Sliced(new Picture(size, size).Fill(Shapes.Box(half, half - new Vector2(blur), radius), Vector4.One, blur * 2), edge);
+    });
+
+    public static Sprite Circle() => Cached("circle", () =>
+        Sprite.Create(ToTexture(new Picture(ICON_SIZE, ICON_SIZE).FillInBox(Shapes.Circle(Vector2.Zero, 0.98f), Vector4.One), "circle")));
+
+    public static Sprite Icon(UiIcon icon) => Cached("icon" + icon, () =>
+        Sprite.Create(ToTexture(new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One), icon.ToString())));
+
+    static Sprite Cached(string key, Func<Sprite> make)
+    {
+        if (!Sprites.TryGetValue(key, out var sprite))
+            Sprites[key] = sprite = make();
+        return sprite;
+    }
+
+    static Sprite Sliced(Picture picture, int border)
+    {
+        var sprite = Sprite.Create(ToTexture(picture, "box"));
+        sprite.border = new Vector4(border);
+        return sprite;
+    }
+
+    public static Texture2D ToTexture(Picture picture, string name)
+    {
+        var texture = new Texture2D(picture.width, picture.height) { name = name };
+        var bytes = picture.ToRgba32();
+        var pixels = texture.RawPixels;
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
+        texture.Apply();
+        return texture;
+    }
+}
