@@ -1,4 +1,5 @@
 using System.Text;
+using Cratewise.Engine;
 using System.Text.Json;
 
 namespace Cratewise.Levels;

@@ -1,0 +1,10 @@
+namespace Cratewise.Art;
+
+public enum SymbolShape
+{
+    Circle,
+    Triangle,
+    Square,
+    Diamond,
+    Star,
+}

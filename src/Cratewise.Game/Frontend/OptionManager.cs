@@ -1,0 +1,123 @@
+using Cratewise.Engine;
+using Cratewise.Levels;
+
+namespace Cratewise.Frontend;
+
+/// <summary>
+/// The run-wide state: settings loaded from the store, the level to play and where it comes from, the record
+/// and counters of the level being played, the logged-in name and the progress figures. Made once by the first
+/// scene that holds it; a later copy removes itself.
+/// </summary>
+public sealed class OptionManager : Component
+{
+    public const string ProgressFileName = "Levelprogress";
+    public const int WorldCount = 8;
+
+    [ThreadStatic] private static OptionManager? s_instance;
+
+    /// <summary>The live option manager, or null before a scene has made one.</summary>
+    public static OptionManager? instance
+    {
+        get => s_instance.IsAlive() ? s_instance : null;
+        private set => s_instance = value;
+    }
+
+    public bool soundMuted;
+    public float volMusicsound;
+    public float volFXsound;
+    public bool usePad = true;
+    public bool vibrate;
+    public string nameLevelToLoad = "";
+    public LevelData? levelData;
+    public bool levelIsCustom;
+    public bool levelInTestBeforeUpload;
+    public bool levelInTestMinimalPush;
+    public bool levelIsCustomDownloaded;
+    public int levelType;
+    public string username = "";
+    public int nbOfLevelFinished;
+    public int progress;
+    public int[] progressPerWorld = new int[WorldCount];
+    public int currentWorld = -1;
+    public int pushLeft;
+    public int hammerLeft;
+
+    protected override void Awake()
+    {
+        if (instance is not null && !ReferenceEquals(instance, this))
+        {
+            DestroyImmediate(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        LoadOptions();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
+    public void LoadOptions()
+    {
+        levelInTestBeforeUpload = false;
+        volMusicsound = PlayerPrefs.GetFloat("MusicVol", 0f);
+        volFXsound = PlayerPrefs.GetFloat("FXVol", 0f);
+        soundMuted = PlayerPrefs.GetInt("SoundMute", 0) == 1;
+        usePad = PlayerPrefs.GetInt("usePad", 1) == 1;
+        vibrate = PlayerPrefs.GetInt("useVibration", 0) == 1;
+    }
+
+    public void PlayStandardLevel(string levelName) => SetLevel(levelName, custom: false, test: false, downloaded: false);
+
+    public void PlayCustomLevel(string levelName) => SetLevel(levelName, custom: true, test: false, downloaded: false);
+
+    public void PlayDownloadedLevel(string levelName) => SetLevel(levelName, custom: true, test: false, downloaded: true);
+
+    public void TestCustomLevel(string levelName) => SetLevel(levelName, custom: true, test: true, downloaded: false);
+
+    private void SetLevel(string levelName, bool custom, bool test, bool downloaded)
+    {
+        nameLevelToLoad = levelName;
+        levelIsCustom = custom;
+        levelInTestBeforeUpload = test;
+        levelIsCustomDownloaded = downloaded;
+    }
+
+    /// <summary>Recounts the finished levels from the progress record, creating an empty record when there is none.</summary>
+    public void CalculLevelsFinishedNumber()
+    {
+        progressPerWorld = new int[WorldCount];
+        var path = Application.persistentDataPath + "/" + ProgressFileName;
+        nbOfLevelFinished = 0;
+        progress = 0;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                AtomicFile.WriteAllText(path, "");
+                return;
+            }
+            foreach (var entry in File.ReadAllLines(path)) Count(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The progress record cannot be read: " + e.Message);
+        }
+    }
+
+    private void Count(string entry)
+    {
+        if (entry.Contains("NbFinished")) return;
+        var fields = entry.Split('|');
+        var finished = fields.Length > 1 && fields[1] == "F";
+        if (finished)
+        {
+            nbOfLevelFinished++;
+            if (entry.Length > 1 && int.TryParse(entry.AsSpan(1, 1), out var world) && world < WorldCount) progressPerWorld[world]++;
+        }
+        if (finished && entry.StartsWith('W') && !entry.Contains('B') && fields[0] != "W1-000" && !entry.Contains("WebDemo"))
+            progress++;
+    }
+}

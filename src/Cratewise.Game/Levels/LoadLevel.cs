@@ -1,0 +1,278 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+
+namespace Cratewise.Levels;
+
+/// <summary>
+/// Builds the chosen level under "Level3D" when the level scene starts: fetches the record, lays out the grid,
+/// creates one object per character, registers crates and switches, turns the door, then removes itself.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class LoadLevel : Component
+{
+    /// <summary>The widest and tallest level built; anything larger is outside input gone wrong.</summary>
+    public const int MaxCells = 64;
+
+    private const int MenuBuildIndex = 2;
+    private const string MissingFileError = "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P";
+    private const string NoDataError = "Les données du niveau n'ont pas été chargée !";
+
+    public LevelData? levelData;
+    public GameObject? goLevelParent;
+    public List<Prefab?> listeItems = [];
+    public GameObject?[,,] tabLevel3d = new GameObject?[0, 2, 0];
+    public List<Create> creates = [];
+    public List<Interupteur> golistInter = [];
+    public int scale = Movements.SCALE;
+    public string? line;
+    public int lineNumber;
+    public int rowNumber;
+    public int lineZ;
+    public GameObject? door;
+    public TextAsset? PrnFile;
+    public GridCell doorArrayPosition;
+    public OptionManager? options;
+
+    protected override void Start()
+    {
+        options = OptionManager.instance;
+        goLevelParent = gameObject;
+        var managers = GameObject.Find("Managers");
+        creates = managers?.GetComponent<MovementManager>()?.creates ?? [];
+        golistInter = LevelLogicLink.SwitchList() ?? [];
+        if (options is null)
+        {
+            Debug.LogError(NoDataError);
+            return;
+        }
+
+        if (!FetchRecord()) return;
+        if (!OpenLevel()) return;
+
+        Movements.InitializeDatas(tabLevel3d, listeItems, GameObject.FindWithTag(ItemCatalogue.TagPlayer));
+        RotateDoor();
+        options.levelData = levelData;
+        LevelLogicLink.ShowLevelName(DisplayName(options));
+        Destroy(this);
+    }
+
+    private bool FetchRecord()
+    {
+        var o = options!;
+        if (o.levelIsCustom)
+        {
+            string nameToRead;
+            var ownFile = LevelSaverLoader.IsPlainName(o.nameLevelToLoad) ? LevelSaverLoader.PathOf(o.nameLevelToLoad) : null;
+            var downloadedName = LevelSaverLoader.DownloadedFolder + "/" + o.nameLevelToLoad;
+            var downloadedFile = LevelSaverLoader.IsPlainName(o.nameLevelToLoad) ? LevelSaverLoader.PathOf(downloadedName) : null;
+            if (!o.levelIsCustomDownloaded && ownFile is not null && File.Exists(ownFile))
+            {
+                nameToRead = o.nameLevelToLoad;
+            }
+            else if (!o.levelIsCustomDownloaded || downloadedFile is null || !File.Exists(downloadedFile))
+            {
+                Debug.LogError(MissingFileError);
+                SceneManager.LoadScene(MenuBuildIndex);
+                return false;
+            }
+            else
+            {
+                nameToRead = downloadedName;
+            }
+
+            levelData = LevelSaverLoader.LoadLevelCustom(nameToRead);
+            levelData ??= LoadInPersistentDataPath_old(o.levelIsCustomDownloaded ? downloadedFile! : ownFile!);
+        }
+        else
+        {
+            levelData = LevelSaverLoader.LoadLevelResources(o.nameLevelToLoad);
+            if (levelData is null)
+            {
+                if (Resources.LoadText(o.nameLevelToLoad) is null)
+                {
+                    SceneManager.LoadScene(MenuBuildIndex);
+                    return false;
+                }
+                levelData = LoadInResources_old(o.nameLevelToLoad);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Measures the level text, makes the grid, hands the budgets over and builds every cell.</summary>
+    public bool OpenLevel()
+    {
+        if (levelData is not null && !Measure(levelData.level, out lineNumber, out rowNumber))
+        {
+            Debug.LogWarning($"The level is larger than {MaxCells} × {MaxCells} cells and cannot be built.");
+            levelData = null;
+        }
+        if (levelData is null)
+        {
+            Debug.LogError(NoDataError);
+            SceneManager.LoadScene(MenuBuildIndex);
+            return false;
+        }
+
+        lineZ = lineNumber - 1;
+        tabLevel3d = new GameObject?[rowNumber, 2, lineNumber];
+        if (options is not null)
+        {
+            options.pushLeft = levelData.pushes;
+            options.hammerLeft = levelData.hammer;
+        }
+        CreateLevel(new StringReader(levelData.level));
+        return true;
+    }
+
+    /// <summary>Builds every cell, line by line from the far row, each line from the left.</summary>
+    public void CreateLevel(TextReader lvlData)
+    {
+        lineNumber = 0;
+        while ((line = lvlData.ReadLine()) is not null)
+        {
+            var z = lineZ - lineNumber;
+            for (var x = 0; x < line.Length; x++) BuildCell(OurUtilitysFonctions.CharToInt(line[x]), x, z);
+            lineNumber++;
+        }
+    }
+
+    private void BuildCell(int item, int x, int z)
+    {
+        var isCombination = item is >= 36 and <= 66 && item != 61;
+        if (item is < 35 or > 66 && item < listeItems.Count && listeItems[item] is { } template)
+        {
+            var go = Place(template, x, z);
+            switch (go.GetComponent<MapObject>()?.whatIsIt ?? ObjectType.Ground)
+            {
+                case ObjectType.Player:
+                    SetCell(x, z, PlaceFloor(x, z), go);
+                    break;
+                case ObjectType.Interupteur:
+                    if (go.GetComponent<Interupteur>() is { } inter) golistInter.Add(inter);
+                    SetCell(x, z, go, null);
+                    break;
+                case ObjectType.Caisse:
+                    if (go.GetComponent<Create>() is { } crate)
+                    {
+                        creates.Add(crate);
+                        SetCell(x, z, PlaceFloor(x, z), go);
+                    }
+                    break;
+                case ObjectType.Piece:
+                    SetCell(x, z, PlaceFloor(x, z), go);
+                    break;
+                case ObjectType.Door:
+                    door = go;
+                    doorArrayPosition = new GridCell(x, 0, z);
+                    SetCell(x, z, go, null);
+                    break;
+                default:
+                    SetCell(x, z, go, null);
+                    break;
+            }
+        }
+        else if (!isCombination || !HasTemplate(OurUtilitysFonctions.CaisseFromCaisseSurInter(item)) || !HasTemplate(OurUtilitysFonctions.InterFromCaisseSurInter(item)))
+        {
+            Debug.LogWarning("Hey ! Le caractère " + item + " dans le fichier est plus grand que la liste d'objet.");
+        }
+        else
+        {
+            var crateObject = Place(listeItems[OurUtilitysFonctions.CaisseFromCaisseSurInter(item)]!, x, z);
+            var switchObject = Place(listeItems[OurUtilitysFonctions.InterFromCaisseSurInter(item)]!, x, z);
+            if (switchObject.GetComponent<Interupteur>() is { } inter) golistInter.Add(inter);
+            var crate = crateObject.GetComponent<Create>();
+            if (crate is not null) crate.goWhereObjectIs = switchObject;
+            SetCell(x, z, switchObject, crateObject);
+            if (crate is not null) creates.Add(crate);
+        }
+    }
+
+    private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
+
+    private GameObject Place(Prefab template, int x, int z)
+    {
+        var go = Instantiate(template, goLevelParent!.transform);
+        go.transform.localPosition = new Vector3(x * scale, 0, z * scale);
+        go.name = "X" + x + " Z" + z + " " + template.name;
+        return go;
+    }
+
+    private GameObject? PlaceFloor(int x, int z) => HasTemplate(0) ? Place(listeItems[0]!, x, z) : null;
+
+    private void SetCell(int x, int z, GameObject? floor, GameObject? item)
+    {
+        tabLevel3d[x, 0, z] = floor;
+        if (item is not null) tabLevel3d[x, 1, z] = item;
+    }
+
+    /// <summary>Turns the door to face away from the neighbour that is also a door cell (clamped to the grid).</summary>
+    public void RotateDoor()
+    {
+        if (door is null) return;
+        var (x, z) = (doorArrayPosition.X, doorArrayPosition.Z);
+        var columns = rowNumber;
+        var rows = lineNumber;
+        float? angle = null;
+        if (IsDoor(x, Math.Max(z - 1, 0))) angle = 180f;
+        else if (IsDoor(x, Math.Min(z + 1, rows - 1))) angle = 0f;
+        else if (IsDoor(Math.Max(x - 1, 0), z)) angle = 270f;
+        else if (IsDoor(Math.Min(x + 1, columns - 1), z)) angle = 90f;
+        if (angle is { } a) door.transform.rotation = Quat.Euler(0, a, 0);
+    }
+
+    private bool IsDoor(int x, int z) => tabLevel3d[x, 0, z] is { } go && go.CompareTag(ItemCatalogue.TagDoor);
+
+    /// <summary>Reads the older two-part file of an own or downloaded level.</summary>
+    public LevelData? LoadInPersistentDataPath_old(string fileName) => ReadTwoPart(() => LevelSaverLoader.ReadFile(fileName));
+
+    /// <summary>Reads the older two-part form of a packaged adventure level.</summary>
+    public LevelData? LoadInResources_old(string fileName)
+    {
+        PrnFile = Resources.Load(fileName);
+        var text = PrnFile?.text;
+        return text is null ? null : ReadTwoPart(() => text);
+    }
+
+    private LevelData? ReadTwoPart(Func<string> read)
+    {
+        try
+        {
+            var data = LevelFile.DecodeTwoPart(read());
+            if (options is not null) options.pushLeft = data.pushes;
+            return data;
+        }
+        catch (Exception e) when (LevelFile.IsReadFailure(e))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Counts the lines and the longest line, giving up as soon as the text is too large to build.</summary>
+    private static bool Measure(string text, out int lines, out int longest)
+    {
+        lines = 0;
+        longest = 0;
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } l)
+        {
+            lines++;
+            longest = Math.Max(longest, l.Length);
+            if (lines > MaxCells || longest > MaxCells) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A name fetched by the main menu's browser is "creator#level"; show it as "level by creator".</summary>
+    private static string DisplayName(OptionManager o)
+    {
+        var name = o.nameLevelToLoad;
+        if (o.levelIsCustomDownloaded && name.Contains('#'))
+        {
+            var parts = name.Split('#');
+            return parts[1] + " by " + parts[0];
+        }
+        return name;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Cratewise.Levels;
+
+/// <summary>Adds pushes.</summary>
+public sealed class Piece : Collectable
+{
+    public override void Collect()
+    {
+        base.Collect();
+        LevelLogicLink.IncPushLeft(value);
+    }
+}

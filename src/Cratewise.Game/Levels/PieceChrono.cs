@@ -1,0 +1,11 @@
+namespace Cratewise.Levels;
+
+/// <summary>Adds seconds to the countdown.</summary>
+public sealed class PieceChrono : Collectable
+{
+    public override void Collect()
+    {
+        base.Collect();
+        LevelLogicLink.AddTime(value);
+    }
+}
