@@ -165,7 +165,7 @@ public static class ProgressRecord
     {
         try
         {
-            Levels.AtomicFile.WriteAllBytes(path, Bytes.GetBytes(content));
+            AtomicFile.WriteAllBytes(path, Bytes.GetBytes(content));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
