@@ -96,7 +96,7 @@ public sealed class OptionManager : Component
         {
             if (!File.Exists(path))
             {
-                AtomicFile.WriteAllText(path, "");
+                Engine.AtomicFile.WriteAllText(path, "");
                 return;
             }
             foreach (var entry in File.ReadAllLines(path)) Count(entry);
