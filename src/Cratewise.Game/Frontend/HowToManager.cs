@@ -7,10 +7,10 @@ public sealed class HowToManager : Component
 {
     public const string TWO_MANAGERS = "Attention, il y a deux canvas HowTo dans la scène, ça ne deverait pas se prosuire !";
 
-    [ThreadStatic] static HowToManager? s_main;
+    [ThreadStatic] static GameInstance<HowToManager> s_main;
 
     /// <summary>The registered help manager; null when none is live.</summary>
-    public static HowToManager? main => s_main is { IsDestroyed: false } ? s_main : null;
+    public static HowToManager? main => s_main.Live;
 
     /// <summary>0 interface help, 1 bonus help, 2 editor help.</summary>
     public GameObject?[] panels = new GameObject?[3];
@@ -33,13 +33,12 @@ public sealed class HowToManager : Component
             Debug.LogWarning(TWO_MANAGERS);
             return;
         }
-        s_main = this;
+        s_main.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (s_main == this)
-            s_main = null;
+        s_main.Clear(this);
     }
 
     public void ShowHowToPanel(HowToPanel panel, int imageID)

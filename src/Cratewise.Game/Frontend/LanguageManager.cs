@@ -19,16 +19,13 @@ public sealed class LanguageManager : Component
         ("Lang/DEU", "Deutch"),
     ];
 
-    // One game runs on one thread; the fields remember which game they belong to, so a finished game's
-    // manager or subscribers never leak into the next one on the same thread.
-    [ThreadStatic] static LanguageManager? s_instance;
-    [ThreadStatic] static Engine.Engine? s_instanceGame;
+    // Like the instance, the subscribers belong to one game: a finished game's texts are never told.
+    [ThreadStatic] static GameInstance<LanguageManager> s_instance;
     [ThreadStatic] static List<LanguageChange>? s_subscribers;
     [ThreadStatic] static Engine.Engine? s_subscribersGame;
 
     /// <summary>The one live manager, or null before a scene has made it.</summary>
-    public static LanguageManager? instance =>
-        s_instance is { IsDestroyed: false } && s_instanceGame == Engine.Engine.CurrentOrNull ? s_instance : null;
+    public static LanguageManager? instance => s_instance.Live;
 
     /// <summary>The table of the current language; null while a language is being loaded.</summary>
     public LanguageReader? langReader { get; private set; }
@@ -65,8 +62,7 @@ public sealed class LanguageManager : Component
             DestroyImmediate(gameObject);
             return;
         }
-        s_instance = this;
-        s_instanceGame = Engine.Engine.CurrentOrNull;
+        s_instance.Set(this);
         DontDestroyOnLoad(gameObject);
 
         var language = PlayerPrefs.GetInt(PlayerPrefKeys.LANGUAGE, -1);
@@ -81,8 +77,7 @@ public sealed class LanguageManager : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
-            s_instance = null;
+        s_instance.Clear(this);
     }
 
     /// <summary>Loads a language (English for a number outside 0..3) and tells every subscriber.</summary>

@@ -1,0 +1,26 @@
+namespace Cratewise.Frontend;
+
+/// <summary>
+/// A single-instance reference that belongs to one running game. One game runs on one thread, but a thread may run
+/// several games one after another (tests do): a reference left by a finished game must not count in the next.
+/// </summary>
+struct GameInstance<T> where T : Engine.Component
+{
+    T? value;
+    Engine.Engine? game;
+
+    /// <summary>The instance, or null when none is registered in this game or it was destroyed.</summary>
+    public readonly T? Live => value is { IsDestroyed: false } && game == Engine.Engine.CurrentOrNull ? value : null;
+
+    public void Set(T? instance)
+    {
+        value = instance;
+        game = Engine.Engine.CurrentOrNull;
+    }
+
+    public void Clear(T instance)
+    {
+        if (value == instance)
+            value = null;
+    }
+}

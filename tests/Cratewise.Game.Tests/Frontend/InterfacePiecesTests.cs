@@ -1,0 +1,61 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Game.Tests.Frontend;
+
+public sealed class InterfacePiecesTests
+{
+    [Fact]
+    public void A_slide_lasts_one_second_slows_down_at_its_end_and_then_stops()
+    {
+        PanelSlide slide = null!;
+        using var game = new HeadlessGame(() =>
+            slide = Ui.Canvas().Child("Slider").At(0, 0).Add<PanelSlide>());
+        game.Host.DeltaTime = 0.125f;
+
+        slide.Move(new Vector2(0, 0), new Vector2(1000, 0));
+        game.Host.RunFrames(4);
+        var halfway = slide.myRectTransform!.anchoredPosition.X;
+        game.Host.RunFrames(4);
+
+        Assert.Equal(1000 * MathF.Sin(MathF.PI / 4), halfway, 0.5f);
+        Assert.Equal(new Vector2(1000, 0), slide.myRectTransform.anchoredPosition);
+        Assert.False(slide.enabled);
+    }
+
+    [Fact]
+    public void A_slide_to_where_it_starts_jumps_without_animating()
+    {
+        PanelSlide slide = null!;
+        using var game = new HeadlessGame(() => slide = Ui.Canvas().Child("Slider").Add<PanelSlide>());
+
+        slide.Move(new Vector2(300, 40), new Vector2(300, 40));
+
+        Assert.Equal(new Vector2(300, 40), slide.myRectTransform!.anchoredPosition);
+        Assert.Equal(new Vector2(300, 40), slide.targetAnchor);
+        Assert.False(slide.enabled);
+    }
+
+    [Theory]
+    [InlineData(12, 0)]
+    [InlineData(7, 1)]
+    [InlineData(5, -1)]  // no threshold below it: the colour stays
+    public void A_value_takes_the_colour_of_the_first_threshold_below_it(int value, int colour)
+    {
+        ValueText counter = null!;
+        using var game = new HeadlessGame(() => counter = Ui.Canvas().Child("Counter").Add<ValueText>());
+        Color[] colours = [Color.green, Color.yellow];
+        counter.colors = [.. colours];
+        counter.levels = [10, 5];
+        counter.SetColor(0);
+        counter.SetValue(100);
+        counter.SetColor(1);
+
+        counter.SetValue(value);
+
+        Assert.Equal(value.ToString(), counter.shownText);
+        Assert.Equal(colour < 0 ? colours[1] : colours[colour], counter.shownColor);
+    }
+}
