@@ -19,7 +19,8 @@ public sealed partial class LanguageFilesTests
         "AccountNotConnected", "AccountWelcome", "ExclamationMark", "TextErrUserNTooShrt", "TextErrUserNTooLong",
         "TextErrUserNInvalid", "TextErrPswrdTooShrt", "TextNo", "ErrTxtLabyNCourt", "ErrTxtLabyNLong",
         "ErrTxtInvalidCaract", "TextSaveNameImpossible",
-        .. from tutorial in "AB" from step in Enumerable.Range(1, 7) from controls in new[] { "Mobile", "Keyboard", "Pad" }
+        "TutoKeyboardMove", "TutoPadMove", "TutoKeyboardHand", "TutoPadHand", "TutoKeyboardShoot", "TutoPadShoot",
+        .. from tutorial in "AB" from step in Enumerable.Range(1, 7) from controls in new[] { "Mobile", "PC" }
            select $"TextTuto{tutorial}{step}{controls}",
     ];
 
