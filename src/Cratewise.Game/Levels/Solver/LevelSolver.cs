@@ -1,0 +1,103 @@
+namespace Cratewise.Levels.Solver;
+
+/// <summary>
+/// Finds the answer of a level with the fewest crate moves (pushes, pulls and shots), then the fewest steps.
+/// A first search merges player positions that differ only by walking and proves the crate moves; a second one,
+/// bounded by that figure, keeps the player's cell and so proves the steps as well, when time is left for it.
+/// Every answer is played again on <see cref="ModelGame"/> before it is handed out.
+/// </summary>
+public static class LevelSolver
+{
+    public static SolverResult Solve(SolverLevel level, SolverOptions? options = null)
+    {
+        options ??= new SolverOptions();
+        if (options.Classic && !level.ClassicRules) level = WithClassicRules(level);
+        var board = new SearchBoard(level);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds,
+            options.MaxStates, options.Cancel);
+        var stop = first.Run();
+        long states = first.States;
+        var peak = first.PeakBytes;
+        if (stop != SearchStop.Solved)
+        {
+            return new SolverResult
+            {
+                Name = level.Name,
+                Outcome = stop == SearchStop.Exhausted ? SolveOutcome.Unsolvable : SolveOutcome.Unknown,
+                Reason = stop switch
+                {
+                    SearchStop.Exhausted => board.UnlimitedPushes ? "no sequence of moves wins" : "no sequence of moves wins within the push budget",
+                    SearchStop.TimeLimit => "time limit",
+                    SearchStop.MemoryLimit => "memory limit",
+                    _ => "state limit",
+                },
+                States = states,
+                Seconds = clock.Elapsed.TotalSeconds,
+                PeakBytes = peak,
+            };
+        }
+
+        var answer = first.Answer();
+        var stepsOptimal = false;
+        var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
+        if (options.ExactSteps && (options.MaxSeconds <= 0 || left > 0))
+        {
+            var second = new LevelSearch(board, exactPlayer: true, first.GoalMoves, options.MaxMemoryBytes,
+                options.MaxSeconds > 0 ? left : 0, options.MaxStates, options.Cancel);
+            var exact = second.Run();
+            states += second.States;
+            peak = Math.Max(peak, second.PeakBytes);
+            if (exact == SearchStop.Solved && second.GoalMoves == first.GoalMoves)
+            {
+                answer = second.Answer();
+                stepsOptimal = true;
+            }
+        }
+
+        var check = new ModelGame(WithoutTimeLimit(level), options.Timing);
+        if (!check.TryPlay(answer, out var error) || !check.Won)
+            throw new InvalidOperationException($"{level.Name}: the answer found does not win on the model ({(error.Length > 0 ? error : check.LostReason ?? "not won")}): {MoveList.Format(answer)}");
+        var timed = new ModelGame(level, options.Timing);
+        timed.TryPlay(answer, out _);
+
+        return new SolverResult
+        {
+            Name = level.Name,
+            Outcome = SolveOutcome.Solved,
+            Moves = answer,
+            CrateMoves = check.CrateMoves,
+            Steps = check.Steps,
+            Optimal = true,
+            StepsOptimal = stepsOptimal,
+            WithinLimits = timed.Won,
+            EstimatedSeconds = check.Seconds,
+            States = states,
+            Seconds = clock.Elapsed.TotalSeconds,
+            PeakBytes = peak,
+        };
+    }
+
+    private static SolverLevel WithClassicRules(SolverLevel level) => Copy(level, classic: true, time: level.Time);
+
+    private static SolverLevel WithoutTimeLimit(SolverLevel level) =>
+        level.Time <= 0 ? level : Copy(level, level.ClassicRules, time: 0);
+
+    private static SolverLevel Copy(SolverLevel level, bool classic, int time)
+    {
+        var copy = new SolverLevel(level.Name, level.Width, level.Height)
+        {
+            PlayerCell = level.PlayerCell,
+            Pushes = level.Pushes,
+            Hammer = level.Hammer,
+            Time = time,
+            ClassicRules = classic,
+        };
+        level.Cells.CopyTo(copy.Cells, 0);
+        level.SwitchColour.CopyTo(copy.SwitchColour, 0);
+        copy.Crates.AddRange(level.Crates);
+        copy.Pickups.AddRange(level.Pickups);
+        return copy;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Cratewise.Levels.Solver;
+
+/// <summary>Where the solver's levels come from: files of every form the game reads, packaged levels, classic collections.</summary>
+public static class LevelSource
+{
+    private const long MaxInputChars = 16L << 20;
+
+    /// <summary>
+    /// The levels named by <paramref name="source"/>: a level file (either form), a level record in JSON, a
+    /// collection in the classic text form (every level in it), or the name of a level packaged with the game.
+    /// </summary>
+    public static List<SolverLevel> Load(string source, bool classicRules = false)
+    {
+        if (File.Exists(source))
+        {
+            if (new FileInfo(source).Length > MaxInputChars) throw new FormatException("too large to be a level or a collection");
+            var text = File.ReadAllText(source);
+            var name = Path.GetFileNameWithoutExtension(source);
+            return FromText(text, name, classicRules);
+        }
+        var packaged = ReadPackaged(source);
+        if (packaged != null) return FromText(packaged, source, classicRules);
+        throw new FormatException("no such file, and no packaged level of that name");
+    }
+
+    public static List<SolverLevel> FromText(string text, string name, bool classicRules = false)
+    {
+        if (XsbReader.LooksLikeXsb(text)) return XsbReader.Read(text, name);
+        LevelData data;
+        if (text.TrimStart().StartsWith('{')) data = LevelFile.FromJson(text);
+        else if (!LevelFile.TryDecodeAny(text.Trim(), out var decoded, out var error)) throw new FormatException($"not a level file ({error})");
+        else data = decoded!;
+        if (data.levelName.Length == 0) data.levelName = name;
+        return [GameLevelReader.FromLevelData(data, classicRules)];
+    }
+
+    /// <summary>The packaged level of that name ("W1-001"), or null.</summary>
+    public static string? ReadPackaged(string name)
+    {
+        var resource = name.StartsWith("Levels/") ? name : "Levels/" + name;
+        using var stream = typeof(LevelData).Assembly.GetManifestResourceStream(resource);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The names of the levels packaged with the game, in name order.</summary>
+    public static List<string> PackagedLevelNames() =>
+        typeof(LevelData).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith("Levels/") && n.IndexOf('/', 7) < 0)
+            .Select(n => n[7..])
+            .Order(StringComparer.Ordinal)
+            .ToList();
+}

@@ -1,0 +1,270 @@
+namespace Cratewise.Levels.Solver;
+
+/// <summary>
+/// Plays moves on the solver's model one at a time, by the game's rules, and keeps the counters: the reference
+/// the search is checked against, and what tells whether an answer fits a level's limits.
+/// </summary>
+public sealed class ModelGame
+{
+    public const string LoseNoMoves = "Too bad!  No more moves!";
+    public const string LoseFall = "Fall";
+    public const string LoseTime = "Time out";
+
+    private readonly SolverLevel _level;
+    private readonly SolverTiming _timing;
+    private readonly SolverCell[] _cells;
+    private readonly int[] _crateAt; // crate index + 1, 0 when empty
+    private readonly int[] _crateCell; // -1 once fallen
+    private readonly int[] _pickupAt; // pickup index + 1, 0 when none or collected
+
+    public ModelGame(SolverLevel level, SolverTiming? timing = null)
+    {
+        _level = level;
+        _timing = timing ?? SolverTiming.Default;
+        _cells = (SolverCell[])level.Cells.Clone();
+        _crateAt = new int[_cells.Length];
+        _crateCell = new int[level.Crates.Count];
+        for (var i = 0; i < level.Crates.Count; i++)
+        {
+            _crateCell[i] = level.Crates[i].Cell;
+            _crateAt[level.Crates[i].Cell] = i + 1;
+        }
+        _pickupAt = new int[_cells.Length];
+        for (var i = 0; i < level.Pickups.Count; i++) _pickupAt[level.Pickups[i].Cell] = i + 1;
+        PlayerCell = level.PlayerCell;
+        PushesLeft = level.Pushes;
+        HammerLeft = level.Hammer;
+        TimeLeft = level.Time;
+        UnlimitedPushes = level.Pushes < 0;
+    }
+
+    public int PlayerCell { get; private set; }
+    public bool UnlimitedPushes { get; }
+    public int PushesLeft { get; private set; }
+    public int HammerLeft { get; private set; }
+
+    /// <summary>Seconds left by the estimate; meaningless when the level has no time limit.</summary>
+    public double TimeLeft { get; private set; }
+
+    public double Seconds { get; private set; }
+    public int CrateMoves { get; private set; }
+    public int Steps { get; private set; }
+    public int MovesPlayed { get; private set; }
+    public bool Won { get; private set; }
+    public string? LostReason { get; private set; }
+    public bool Over => Won || LostReason != null;
+
+    public bool DoorOpen
+    {
+        get
+        {
+            for (var i = 0; i < _cells.Length; i++)
+            {
+                var colour = _level.SwitchColour[i];
+                if (colour < 0) continue;
+                var crate = _crateAt[i];
+                if (crate == 0 || _level.Crates[crate - 1].Colour != colour) return false;
+            }
+            return true;
+        }
+    }
+
+    public int CrateAt(int cell) => _crateAt[cell] - 1;
+
+    public SolverCell CellAt(int cell) => _cells[cell];
+
+    public bool PickupAt(int cell) => _pickupAt[cell] != 0;
+
+    /// <summary>Plays every move; stops at the first one that cannot be played or that ends the level.</summary>
+    public bool TryPlay(IEnumerable<SolverMove> moves, out string error)
+    {
+        foreach (var m in moves)
+        {
+            if (Over)
+            {
+                error = $"move {MovesPlayed + 1} comes after the level ended";
+                return false;
+            }
+            if (!TryApply(m, out error)) return false;
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>Plays one move. A move the game would refuse changes nothing and gives the reason.</summary>
+    public bool TryApply(SolverMove move, out string error)
+    {
+        error = "";
+        var d = (int)move.Direction;
+        var ahead = Step(PlayerCell, d);
+        switch (move.Kind)
+        {
+            case SolverMoveKind.Walk:
+                if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead))
+                    return Refuse(out error, "the way is blocked");
+                PlayerCell = ahead;
+                Steps++;
+                Spend(move.Kind);
+                if (_cells[ahead] == SolverCell.Hole) LostReason = LoseFall;
+                else if (_cells[ahead] == SolverCell.Door) Won = true;
+                else Collect(ahead);
+                break;
+
+            case SolverMoveKind.Push:
+            {
+                var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
+                if (crate < 0) return Refuse(out error, "no crate to push");
+                if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pushed");
+                var to = Step(ahead, d);
+                if (to < 0 || !CrateMayEnter(to)) return Refuse(out error, "the crate is blocked");
+                CountCrateMove();
+                MoveCrate(crate, ahead, to);
+                PlayerCell = ahead;
+                Steps++;
+                Spend(move.Kind);
+                break;
+            }
+
+            case SolverMoveKind.Pull:
+            {
+                var behind = Step(PlayerCell, d ^ 1);
+                var crate = behind < 0 ? -1 : _crateAt[behind] - 1;
+                if (crate < 0) return Refuse(out error, "no crate to pull");
+                if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pulled");
+                if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead) || _cells[ahead] == SolverCell.Door)
+                    return Refuse(out error, "no room to step back");
+                if (_cells[ahead] == SolverCell.Hole) return Refuse(out error, "stepping back would fall into the hole");
+                CountCrateMove();
+                var from = PlayerCell;
+                PlayerCell = ahead;
+                Steps++;
+                Collect(ahead);
+                MoveCrate(crate, behind, from);
+                Spend(move.Kind);
+                break;
+            }
+
+            case SolverMoveKind.Shot:
+            {
+                var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
+                if (crate < 0) return Refuse(out error, "no crate to shoot");
+                if (!_level.Crates[crate].CanSlide) return Refuse(out error, "this crate cannot slide");
+                var next = Step(ahead, d);
+                if (next < 0 || !CrateMayEnter(next)) return Refuse(out error, "the crate is blocked");
+                CountCrateMove();
+                var at = ahead;
+                _crateAt[ahead] = 0;
+                while (true)
+                {
+                    var n = Step(at, d);
+                    if (n < 0 || !CrateMayEnter(n)) break;
+                    at = n;
+                    Collect(at);
+                    if (_cells[at] == SolverCell.Hole) break;
+                }
+                _crateAt[at] = crate + 1;
+                _crateCell[crate] = at;
+                Fall(crate, at);
+                Spend(move.Kind);
+                break;
+            }
+
+            case SolverMoveKind.Hammer:
+                if (ahead < 0 || _cells[ahead] != SolverCell.Breakable) return Refuse(out error, "no breakable wall in front");
+                if (HammerLeft <= 0) return Refuse(out error, "no hammer blow left");
+                _cells[ahead] = SolverCell.Floor;
+                HammerLeft--;
+                Spend(move.Kind);
+                break;
+        }
+        MovesPlayed++;
+        if (!Over && _level.DoorCell < 0 && _level.ClassicRules && _level.SwitchCount > 0 && DoorOpen) Won = true;
+        return true;
+    }
+
+    private bool Refuse(out string error, string why)
+    {
+        error = $"move {MovesPlayed + 1}: {why}";
+        return false;
+    }
+
+    private void CountCrateMove()
+    {
+        CrateMoves++;
+        if (UnlimitedPushes) return;
+        PushesLeft--;
+        if (PushesLeft < 0)
+        {
+            PushesLeft = 0;
+            LostReason = LoseNoMoves;
+        }
+    }
+
+    private void MoveCrate(int crate, int from, int to)
+    {
+        _crateAt[from] = 0;
+        _crateAt[to] = crate + 1;
+        _crateCell[crate] = to;
+        Collect(to);
+        Fall(crate, to);
+    }
+
+    private void Fall(int crate, int cell)
+    {
+        if (_cells[cell] != SolverCell.Hole) return;
+        _cells[cell] = SolverCell.Floor;
+        _crateAt[cell] = 0;
+        _crateCell[crate] = -1;
+    }
+
+    private void Collect(int cell)
+    {
+        var p = _pickupAt[cell] - 1;
+        if (p < 0) return;
+        _pickupAt[cell] = 0;
+        var pickup = _level.Pickups[p];
+        switch (pickup.Kind)
+        {
+            case SolverPickupKind.Pushes: PushesLeft += pickup.Value; break;
+            case SolverPickupKind.Hammer: HammerLeft += pickup.Value; break;
+            case SolverPickupKind.Seconds: TimeLeft += pickup.Value; break;
+        }
+    }
+
+    private void Spend(SolverMoveKind kind)
+    {
+        var s = _timing.SecondsOf(kind);
+        Seconds += s;
+        if (_level.Time <= 0 || Over) return;
+        TimeLeft -= s;
+        if (TimeLeft < 0)
+        {
+            TimeLeft = 0;
+            LostReason = LoseTime;
+        }
+    }
+
+    private bool PlayerMayEnter(int cell) => _cells[cell] switch
+    {
+        SolverCell.Floor or SolverCell.Hole => true,
+        SolverCell.Door => DoorOpen,
+        _ => false,
+    };
+
+    private bool CrateMayEnter(int cell) =>
+        _crateAt[cell] == 0 && _cells[cell] is SolverCell.Floor or SolverCell.Hole;
+
+    /// <summary>The neighbouring cell in a direction, or -1 off the grid.</summary>
+    private int Step(int cell, int direction)
+    {
+        int x = _level.X(cell), z = _level.Z(cell);
+        switch (direction)
+        {
+            case 0: z++; break;
+            case 1: z--; break;
+            case 2: x--; break;
+            default: x++; break;
+        }
+        return x < 0 || z < 0 || x >= _level.Width || z >= _level.Height ? -1 : _level.Cell(x, z);
+    }
+}

@@ -1,0 +1,281 @@
+namespace Cratewise.Levels.Solver;
+
+/// <summary>
+/// The static part of a level, compiled for the search: a grid with a blocking border (so that no neighbour
+/// lookup leaves it), per-cell kinds and bit numbers for the cells whose state can change (holes, breakable
+/// walls, pick-ups), crate groups, the Zobrist keys and the lower-bound tables.
+/// </summary>
+internal sealed class SearchBoard
+{
+    public const byte Blocked = 0, Floor = 1, Hole = 2, Breakable = 3, Door = 4;
+    public const ushort Gone = ushort.MaxValue;
+    public const int Infinite = 1 << 20;
+
+    public readonly SolverLevel Level;
+    public readonly int Width, Height, Cells;
+    public readonly int[] Offset; // up, down, left, right
+    public readonly byte[] Kind;
+    public readonly sbyte[] SwitchColour;
+    public readonly sbyte[] ExtraBit; // bit of the cell's hole, breakable wall or pick-up, or -1
+    public readonly sbyte[] PickupAt; // pick-up index, or -1
+    public readonly int[] PickupValue;
+    public readonly SolverPickupKind[] PickupKind;
+    public readonly ulong HoleMask, BreakMask, PickupMask, PushPickupMask, HammerPickupMask;
+    public readonly int StartPlayer;
+    public readonly int InitialPushes, InitialHammer;
+    public readonly bool UnlimitedPushes;
+    public readonly bool Pulls, Shots;
+    public readonly bool HasDoor;
+
+    /// <summary>Won as soon as every switch is covered (classic rules, no door).</summary>
+    public readonly bool GoalByCover;
+
+    /// <summary>Plain classic puzzle: pushes only, one colour, as many crates as goals, nothing that changes.</summary>
+    public readonly bool PureClassic;
+
+    // Crates: slots sorted by group, so that crates of one template are interchangeable within their range.
+    public readonly int CrateCount;
+    public readonly ushort[] StartCrates;
+    public readonly int[] GroupOfSlot;
+    public readonly int[] GroupStart, GroupEnd, GroupColour;
+    public readonly bool[] GroupCanPush, GroupCanSlide;
+    public readonly int[] GroupTable; // index into DistToSwitch for the group's abilities
+
+    // Switches by colour; DistToSwitch[table][colour][k][cell] = fewest crate moves from cell to the k-th switch.
+    public readonly int[][] SwitchesOfColour;
+    public readonly int[] CratesOfColour;
+    public readonly int[][][][] DistToSwitch;
+    public readonly bool[][] DeadForGroup; // no switch of the group's colour can be reached from the cell
+
+    public readonly ulong[] ZobristCrate; // [group * (Cells + 1) + cell], the last cell standing for a fallen crate
+    public readonly ulong[] ZobristPlayer;
+    public readonly ulong[] ZobristExtra;
+
+    private readonly int[] _toBoard;
+    private readonly int[] _toLevel;
+
+    public SearchBoard(SolverLevel level)
+    {
+        Level = level;
+        Width = level.Width + 2;
+        Height = level.Height + 2;
+        Cells = Width * Height;
+        if (Cells >= Gone) throw new FormatException("The level is too large for the solver.");
+        Offset = [Width, -Width, -1, 1];
+        Kind = new byte[Cells];
+        SwitchColour = new sbyte[Cells];
+        Array.Fill(SwitchColour, (sbyte)-1);
+        ExtraBit = new sbyte[Cells];
+        Array.Fill(ExtraBit, (sbyte)-1);
+        PickupAt = new sbyte[Cells];
+        Array.Fill(PickupAt, (sbyte)-1);
+        _toBoard = new int[level.Cells.Length];
+        _toLevel = new int[Cells];
+        Array.Fill(_toLevel, -1);
+
+        var bits = 0;
+        int NextBit()
+        {
+            if (bits == 64) throw new FormatException("The level has more than 64 holes, breakable walls and pick-ups together.");
+            return bits++;
+        }
+
+        for (var z = 0; z < level.Height; z++)
+        {
+            for (var x = 0; x < level.Width; x++)
+            {
+                var lc = level.Cell(x, z);
+                var bc = (z + 1) * Width + x + 1;
+                _toBoard[lc] = bc;
+                _toLevel[bc] = lc;
+                SwitchColour[bc] = level.SwitchColour[lc];
+                switch (level.Cells[lc])
+                {
+                    case SolverCell.Floor: Kind[bc] = Floor; break;
+                    case SolverCell.Hole:
+                        Kind[bc] = Hole;
+                        ExtraBit[bc] = (sbyte)NextBit();
+                        HoleMask |= 1UL << ExtraBit[bc];
+                        break;
+                    case SolverCell.Breakable:
+                        Kind[bc] = Breakable;
+                        ExtraBit[bc] = (sbyte)NextBit();
+                        BreakMask |= 1UL << ExtraBit[bc];
+                        break;
+                    case SolverCell.Door:
+                        Kind[bc] = Door;
+                        HasDoor = true;
+                        break;
+                    default: Kind[bc] = Blocked; break;
+                }
+            }
+        }
+
+        PickupValue = new int[level.Pickups.Count];
+        PickupKind = new SolverPickupKind[level.Pickups.Count];
+        for (var i = 0; i < level.Pickups.Count; i++)
+        {
+            var p = level.Pickups[i];
+            var bc = _toBoard[p.Cell];
+            if (Kind[bc] != Floor || PickupAt[bc] >= 0) throw new FormatException($"A pick-up at {Describe(p.Cell)} does not stand on free floor.");
+            PickupAt[bc] = (sbyte)i;
+            PickupValue[i] = p.Value;
+            PickupKind[i] = p.Kind;
+            ExtraBit[bc] = (sbyte)NextBit();
+            var bit = 1UL << ExtraBit[bc];
+            PickupMask |= bit;
+            if (p.Kind == SolverPickupKind.Pushes) PushPickupMask |= bit;
+            if (p.Kind == SolverPickupKind.Hammer) HammerPickupMask |= bit;
+        }
+
+        if (level.PlayerCell < 0 || level.PlayerCell >= level.Cells.Length) throw new FormatException("The level has no player.");
+        StartPlayer = _toBoard[level.PlayerCell];
+        if (Kind[StartPlayer] != Floor) throw new FormatException("The player does not start on floor.");
+        InitialPushes = level.Pushes;
+        UnlimitedPushes = level.Pushes < 0;
+        InitialHammer = level.Hammer;
+        Pulls = !level.ClassicRules;
+        Shots = !level.ClassicRules;
+
+        // Crate groups: one per template (item), in the order they first appear.
+        var groups = new List<int>();
+        var byItem = new Dictionary<int, List<SolverCrate>>();
+        foreach (var c in level.Crates)
+        {
+            if (!byItem.TryGetValue(c.Item, out var list))
+            {
+                byItem[c.Item] = list = [];
+                groups.Add(c.Item);
+            }
+            list.Add(c);
+            var bc = _toBoard[c.Cell];
+            if (Kind[bc] != Floor) throw new FormatException($"A crate at {Describe(c.Cell)} does not stand on floor.");
+        }
+        CrateCount = level.Crates.Count;
+        StartCrates = new ushort[CrateCount];
+        GroupOfSlot = new int[CrateCount];
+        GroupStart = new int[groups.Count];
+        GroupEnd = new int[groups.Count];
+        GroupColour = new int[groups.Count];
+        GroupCanPush = new bool[groups.Count];
+        GroupCanSlide = new bool[groups.Count];
+        GroupTable = new int[groups.Count];
+        var slot = 0;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var list = byItem[groups[g]];
+            GroupStart[g] = slot;
+            GroupColour[g] = list[0].Colour;
+            GroupCanPush[g] = list[0].CanBePush;
+            GroupCanSlide[g] = list[0].CanSlide && Shots;
+            GroupTable[g] = (GroupCanPush[g] ? 1 : 0) | (GroupCanSlide[g] ? 2 : 0);
+            var cells = list.Select(c => (ushort)_toBoard[c.Cell]).Order().ToArray();
+            foreach (var cell in cells)
+            {
+                GroupOfSlot[slot] = g;
+                StartCrates[slot++] = cell;
+            }
+            GroupEnd[g] = slot;
+        }
+
+        SwitchesOfColour = new int[5][];
+        CratesOfColour = new int[5];
+        for (var colour = 0; colour < 5; colour++)
+        {
+            var list = new List<int>();
+            for (var c = 0; c < Cells; c++) if (SwitchColour[c] == colour) list.Add(c);
+            SwitchesOfColour[colour] = list.ToArray();
+        }
+        foreach (var c in level.Crates) if (c.Colour is >= 0 and < 5) CratesOfColour[c.Colour]++;
+
+        PureClassic = level.ClassicRules && !HasDoor && bits == 0 && groups.Count == 1
+            && GroupColour[0] == 0 && GroupCanPush[0] && SwitchesOfColour[0].Length == CrateCount
+            && SwitchesOfColour.Skip(1).All(s => s.Length == 0);
+
+        GoalByCover = level.ClassicRules && !HasDoor && SwitchesOfColour.Any(s => s.Length > 0);
+
+        DistToSwitch = new int[4][][][];
+        DeadForGroup = new bool[groups.Count][];
+        var hammerPossible = InitialHammer > 0 || HammerPickupMask != 0;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var table = GroupTable[g];
+            DistToSwitch[table] ??= BuildDistances(GroupCanPush[g], GroupCanSlide[g], Pulls && GroupCanPush[g], hammerPossible);
+            var dead = new bool[Cells];
+            var colour = GroupColour[g];
+            for (var c = 0; c < Cells; c++)
+            {
+                if (colour is < 0 or >= 5 || SwitchesOfColour[colour].Length == 0) break;
+                var best = Infinite;
+                foreach (var d in DistToSwitch[table][colour]) best = Math.Min(best, d[c]);
+                dead[c] = best >= Infinite;
+            }
+            DeadForGroup[g] = dead;
+        }
+
+        var random = new Random(0x5eed);
+        ZobristCrate = new ulong[groups.Count * (Cells + 1)];
+        for (var i = 0; i < ZobristCrate.Length; i++) ZobristCrate[i] = NextKey(random);
+        ZobristPlayer = new ulong[Cells];
+        for (var i = 0; i < Cells; i++) ZobristPlayer[i] = NextKey(random);
+        ZobristExtra = new ulong[64];
+        for (var i = 0; i < 64; i++) ZobristExtra[i] = NextKey(random);
+    }
+
+    public int ToLevelCell(int boardCell) => _toLevel[boardCell];
+
+    public int ToBoardCell(int levelCell) => _toBoard[levelCell];
+
+    public string Describe(int levelCell) => $"column {Level.X(levelCell)}, row {Level.Z(levelCell)}";
+
+    private static ulong NextKey(Random random) => (ulong)random.NextInt64() ^ ((ulong)random.NextInt64() << 32);
+
+    /// <summary>
+    /// Fewest crate moves from every cell to every switch on the empty board, with every rule relaxed in the
+    /// crate's favour: holes count as floor (another crate may fill them), breakable walls as floor when a blow
+    /// may be had, and a shot may stop anywhere along its slide (another crate may stop it). So the figures never
+    /// exceed the truth, and the matching built on them is an admissible bound.
+    /// </summary>
+    private int[][][] BuildDistances(bool push, bool slide, bool pull, bool hammerPossible)
+    {
+        bool Enter(int c) => Kind[c] is Floor or Hole || (Kind[c] == Breakable && hammerPossible);
+        var result = new int[5][][];
+        var queue = new int[Cells];
+        for (var colour = 0; colour < 5; colour++)
+        {
+            result[colour] = new int[SwitchesOfColour[colour].Length][];
+            for (var k = 0; k < SwitchesOfColour[colour].Length; k++)
+            {
+                var dist = new int[Cells];
+                Array.Fill(dist, Infinite);
+                var target = SwitchesOfColour[colour][k];
+                dist[target] = 0;
+                int head = 0, tail = 0;
+                queue[tail++] = target;
+                while (head < tail)
+                {
+                    var t = queue[head++];
+                    var nd = dist[t] + 1;
+                    for (var d = 0; d < 4; d++)
+                    {
+                        var o = Offset[d];
+                        // The crate arrived at t moving along o, from c = t - o.
+                        var c = t - o;
+                        if (push && Enter(c) && Enter(c - o) && dist[c] > nd) { dist[c] = nd; queue[tail++] = c; }
+                        if (pull && Enter(c) && Enter(t + o) && dist[c] > nd) { dist[c] = nd; queue[tail++] = c; }
+                        if (slide)
+                        {
+                            // A slide through every cell between c and t.
+                            for (var from = c; Enter(from); from -= o)
+                            {
+                                if (Enter(from - o) && dist[from] > nd) { dist[from] = nd; queue[tail++] = from; }
+                            }
+                        }
+                    }
+                }
+                result[colour][k] = dist;
+            }
+        }
+        return result;
+    }
+}

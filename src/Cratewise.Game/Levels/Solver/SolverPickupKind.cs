@@ -1,0 +1,8 @@
+namespace Cratewise.Levels.Solver;
+
+public enum SolverPickupKind : byte
+{
+    Pushes,
+    Hammer,
+    Seconds,
+}

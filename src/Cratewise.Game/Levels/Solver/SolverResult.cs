@@ -1,0 +1,32 @@
+namespace Cratewise.Levels.Solver;
+
+public sealed record SolverResult
+{
+    public required string Name { get; init; }
+    public required SolveOutcome Outcome { get; init; }
+
+    /// <summary>For an unknown result, the limit that stopped the search; for an unsolvable one, why.</summary>
+    public string Reason { get; init; } = "";
+
+    public IReadOnlyList<SolverMove> Moves { get; init; } = [];
+    public int CrateMoves { get; init; } = -1;
+    public int Steps { get; init; } = -1;
+
+    /// <summary>Proven fewest crate moves.</summary>
+    public bool Optimal { get; init; }
+
+    /// <summary>Proven fewest player steps among the answers with the fewest crate moves.</summary>
+    public bool StepsOptimal { get; init; }
+
+    /// <summary>The answer fits the level's push budget and, by the walking-time estimate, its time limit.</summary>
+    public bool WithinLimits { get; init; }
+
+    public double EstimatedSeconds { get; init; }
+    public long States { get; init; }
+    public double Seconds { get; init; }
+    public long PeakBytes { get; init; }
+
+    public double StatesPerSecond => Seconds > 0 ? States / Seconds : 0;
+
+    public string Solution => MoveList.Format(Moves);
+}
