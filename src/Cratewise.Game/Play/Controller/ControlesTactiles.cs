@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Frontend;
 
 namespace Cratewise.Play;
 
@@ -40,7 +41,7 @@ public sealed class ControlesTactiles : Component
         pad = transform.Find("Joystick")?.gameObject;
         touchPoint?.gameObject.SetActive(false);
 
-        usePad = true;
+        usePad = OptionManager.instance?.usePad ?? true;
         if (usePad)
         {
             if (touchPoint is not null) Destroy(touchPoint.gameObject);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cratewise.Art;
 using Cratewise.Engine;
+using Cratewise.Levels;
+using Cratewise.Play;
 
 namespace Cratewise.Scenes;
 
@@ -9,12 +11,18 @@ public static class PlayerTemplate
 {
     public const string NAME = "2-Zoumis";
 
+    // Brisk enough to feel responsive, slow enough to line up with a crate without overshooting.
+    private const float WALK_SPEED = 6f;
+
     public static Prefab Prefab() => new(NAME, Create);
 
     /// <summary>The template object tree, as the level's template list instantiates it.</summary>
     public static GameObject Create()
     {
         var root = new GameObject(NAME) { tag = "Player" };
+        var player = root.AddComponent<Player>();
+        player.whatIsIt = ObjectType.Player;
+
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = ZoumisAnimator.Create();
         var rig = ZoumisFigure.Build(root, animator);
@@ -24,8 +32,13 @@ public static class PlayerTemplate
         body.size = new Vector3(0.8f, 1.2f, 0.8f);
         root.AddComponent<Rigidbody>();
 
-        ZoumisFigure.BuildHammer(rig.handR!, a => a.gameObject.SetActive(false));
+        var hammerObject = ZoumisFigure.BuildHammer(rig.handR!, a => a.GetComponent<Hammer>()?.EndAnimation());
+        var hammer = hammerObject.AddComponent<Hammer>();
         ZoumisFigure.BuildDust(root.transform);
+
+        var controller = root.AddComponent<Control_Player>();
+        controller.m_Vitesse_Dep = WALK_SPEED;
+        controller.myHammer = hammer;
         return root;
     }
 

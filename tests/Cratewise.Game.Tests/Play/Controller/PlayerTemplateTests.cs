@@ -12,7 +12,7 @@ public sealed class PlayerTemplateTests : IDisposable
     public PlayerTemplateTests()
     {
         host = new GameHost(folder);
-        host.Register(new SceneDefinition("Stage", () => Component.Instantiate(PlayerTemplate.Prefab())));
+        host.Register(new SceneDefinition("Stage", () => PlayerTemplate.CreateFigure("Zoumis").tag = "Player"));
         host.LoadScene("Stage");
     }
 

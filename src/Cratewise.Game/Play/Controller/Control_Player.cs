@@ -1,0 +1,224 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+
+namespace Cratewise.Play;
+
+/// <summary>
+/// Turns the pad, the keyboard or the on-screen controls into play: walking, pushing, pulling, shooting and
+/// hammering, and keeps the player's entry of the level grid in step with where it stands.
+/// </summary>
+public sealed partial class Control_Player : Component
+{
+    public const float SHOOTING_DELAY = 0.21f;
+    public const float SHOOTING_ANIMATION_DURATION = 0.45f;
+    public const float HAMMER_DELAY = 0.25f;
+    public const float HAMMER_ANIMATION_DURATION = 0.5f;
+
+    // Input stays dead while the camera introduces the level.
+    private const float INPUT_LOCK_SECONDS = 4f;
+    // How close to the pushing spot the player must be before a crate moves.
+    private const float PUSH_SPOT_TOLERANCE = 0.1f;
+    // The pushing spot and the carried position are this far from the crate's centre.
+    private const float PUSH_SPOT_DISTANCE = Movements.SCALE * 0.75f;
+    // Where a blocked walk comes to rest in front of the obstacle's centre.
+    private const float BLOCKED_STOP_DISTANCE = 1.75f;
+
+    private static readonly Vector3[] directionVectors =
+    [
+        new(0, 0, 1),  // up
+        new(0, 0, -1), // down
+        new(-1, 0, 0), // left
+        new(1, 0, 0),  // right
+    ];
+    private static readonly float[] facingAngles = [0f, 180f, 270f, 90f];
+
+    public float m_Vitesse_Dep = 6f;
+    public int m_nDirection;
+    public GridCell startArrayP;
+    public GridCell endArrayP;
+    public Vector3 vDirection;
+    public PlayerDirection currentDirection;
+    public Vector3 oldvDirection;
+    public GameObject? goWherePlayerIs;
+    public GameObject? goPlayerIsMoving;
+    public GameObject? goIsBlockingPlayer;
+    public GameObject? gobjectToMove;
+    public bool b_MoveCrate;
+    public bool b_Alignment;
+    public bool b_IsWalking;
+    public bool b_IsHolding;
+    public bool b_IsPushing;
+    public bool b_IsPulling;
+    public bool b_IsShooting;
+    public bool b_IsHammer;
+    /// <summary>Seconds since the current shot was asked for.</summary>
+    public float timerShooting;
+    /// <summary>Seconds since the current hammer blow started.</summary>
+    public float timerHammer;
+    public GameObject? objectToShoot;
+    public Breakable? objectToBreak;
+    public Player? myCaracteristics;
+    public ParticleSystem? myParticuleSystem;
+    public int[] m_tabToucheDir = new int[4];
+    public int[] m_tabToucheAction = new int[3];
+    public bool useController;
+    public ControlesTactiles? controlesTactiles;
+    public LogicManager? logicManager;
+    public Animator? myAnimator;
+    public Hammer? myHammer;
+
+    protected override void Awake() => myAnimator = GetComponent<Animator>();
+
+    protected override void Start()
+    {
+        vDirection = directionVectors[1];
+        transform.rotation = Quat.Euler(0, 180f, 0);
+        oldvDirection = directionVectors[1];
+        currentDirection = PlayerDirection.Down;
+        m_nDirection = 2;
+
+        myCaracteristics = GetComponent<Player>();
+        goWherePlayerIs = myCaracteristics?.goWhereObjectIs;
+
+        b_MoveCrate = b_IsPushing = b_IsPulling = b_IsShooting = b_IsHammer = false;
+        timerShooting = 0f;
+
+        myParticuleSystem = transform.Find("P-Zoumis-Marche")?.gameObject.GetComponent<ParticleSystem>();
+        useController = ControlMode.UsesController();
+
+        controlesTactiles = GameObject.Find("Canvas/ControlesTactiles")?.GetComponent<ControlesTactiles>();
+        logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
+
+        transform.SetParent(null, true);
+    }
+
+    protected override void Update()
+    {
+        startArrayP = CellOf(transform.position);
+
+        if (!ActiveThisFrame())
+        {
+            UpdateAnimator();
+            return;
+        }
+
+        if (useController) UpdateInputsArrays();
+        else if (controlesTactiles is not null)
+        {
+            m_tabToucheDir = controlesTactiles.m_tabToucheDir;
+            m_tabToucheAction = controlesTactiles.m_tabToucheAction;
+        }
+
+        if (b_IsShooting) TimeToShoot();
+        else if (b_IsHammer) TimeToHammer();
+        else if (!b_MoveCrate)
+        {
+            b_IsHolding = false;
+            if (!TestTouchesAction() && !b_IsShooting && !b_Alignment)
+            {
+                SetPlayerRotation();
+                vDirection = GetNewDirection();
+                if (vDirection != Vector3.Zero)
+                {
+                    Move();
+                    EmetParticule(b_IsWalking);
+                    oldvDirection = vDirection;
+                }
+                else
+                {
+                    b_IsWalking = false;
+                    EmetParticule(false);
+                }
+            }
+        }
+
+        vDirection = GetNewDirection();
+        endArrayP = startArrayP + StepOf(oldvDirection);
+        TestChangementCase(startArrayP, CellOf(transform.position));
+        ActionDeplacementCaisse();
+        UpdateAnimator();
+    }
+
+    /// <summary>
+    /// False while the level is over, paused or still in its introduction; a finished or lost level also
+    /// retires the player for good.
+    /// </summary>
+    private bool ActiveThisFrame()
+    {
+        var dead = logicManager?.b_IsDead ?? false;
+        var finished = logicManager?.b_LevelFinished ?? false;
+        var paused = logicManager?.b_IsPaused ?? false;
+        if (!dead && !finished && !paused && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
+
+        b_IsWalking = b_IsPushing = b_IsPulling = false;
+        EmetParticule(false);
+        if (dead)
+        {
+            gameObject.SetActive(false);
+            enabled = false;
+        }
+        else if (finished)
+        {
+            logicManager!.Win();
+            gameObject.SetActive(false);
+            enabled = false;
+        }
+        return false;
+    }
+
+    public void Gagne(bool bOnOff) => myAnimator?.SetBool("bGagne", bOnOff);
+
+    public void EmetParticule(bool emit)
+    {
+        if (myParticuleSystem is null) return;
+        if (emit)
+        {
+            if (!myParticuleSystem.isEmitting) myParticuleSystem.Play();
+        }
+        else if (myParticuleSystem.isEmitting) myParticuleSystem.Stop();
+    }
+
+    private void UpdateAnimator()
+    {
+        if (myAnimator is null) return;
+        myAnimator.SetBool("bShoot", b_IsShooting);
+        if (b_IsShooting) return;
+        myAnimator.SetBool("bWalk", b_IsWalking);
+        myAnimator.SetBool("bHOLD", b_IsHolding);
+        myAnimator.SetBool("bPush", b_IsPushing);
+        myAnimator.SetBool("bPull", b_IsPulling);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.CompareTag("Door"))
+        {
+            transform.rotation = Quat.Euler(0, 180f, 0);
+            Gagne(true);
+            if (logicManager is not null && !logicManager.b_LevelFinished) logicManager.b_LevelFinished = true;
+        }
+        else if (other.gameObject.CompareTag("Trou"))
+        {
+            var hole = other.gameObject.GetComponent<Holl>();
+            if (hole is not null && !hole.CreateInto())
+            {
+                myAnimator?.Play("FallInCreate", 0, 0f);
+                logicManager?.Lose("Fall");
+            }
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Door")) return;
+        Debug.Log("OnTriggerExit utile :D");
+        Gagne(false);
+    }
+
+    internal static GridCell CellOf(Vector3 position) => OurUtilitysFonctions.RoundPositionToArrayID(position, Movements.SCALE);
+
+    internal static GridCell StepOf(Vector3 direction)
+        => new((int)MathF.Round(direction.X), (int)MathF.Round(direction.Y), (int)MathF.Round(direction.Z));
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Play;
+
+namespace Cratewise.Game.Tests.Play.Controller;
+
+public sealed class ControlPlayerTests
+{
+    // The player starts at cell (2, 3); a crate stands at (4, 3) with room on every side.
+    private static readonly string[] openRoom =
+    [
+        "1111111",
+        "1000001",
+        "1000001",
+        "1020Y01",
+        "1000001",
+        "1000001",
+        "1111111",
+    ];
+
+    [Fact]
+    public void Nothing_moves_during_the_first_four_seconds_then_walking_starts()
+    {
+        using var stage = new ControllerStage(openRoom);
+        var start = stage.Player.transform.position;
+
+        stage.Host.Press(KeyCode.Up);
+        stage.Host.RunSeconds(3.9f);
+        Assert.Equal(start, stage.Player.transform.position);
+
+        stage.Host.RunSeconds(0.5f);
+        Assert.True(stage.Player.transform.position.Z > start.Z + 0.5f);
+        Assert.True(stage.Controller.b_IsWalking);
+        Assert.Equal(0f, stage.Player.transform.eulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void Walking_stops_in_front_of_a_wall_and_the_player_takes_the_grid_cells_it_walks_into()
+    {
+        using var stage = new ControllerStage(openRoom);
+        stage.PassInputLock();
+
+        stage.Hold(KeyCode.Down, 2f);
+
+        // The wall of row 0 stops the player 1.75 units before its centre, still in row 1.
+        Assert.Equal(1.75f, stage.Player.transform.position.Z, 1);
+        Assert.Equal(new GridCell(2, 0, 1), ControllerStage.CellOf(stage.Player));
+        Assert.Same(stage.Player, Movements.tabLevel3d![2, 1, 1]);
+        Assert.Null(Movements.tabLevel3d[2, 1, 3]);
+        Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
+        Assert.False(stage.Controller.b_IsWalking);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.7f, -1f)]   // equal strength: no direction
+    [InlineData(0.5f, 0.8f, 0f)]    // up wins
+    [InlineData(0.8f, -0.5f, 90f)]  // right wins
+    [InlineData(-0.3f, -0.9f, 180f)]
+    public void The_stronger_stick_axis_chooses_the_direction(float x, float y, float expectedFacing)
+    {
+        using var stage = new ControllerStage(openRoom);
+        stage.Host.Input.PadNames = ["Pad"];
+        stage.PassInputLock();
+        var start = stage.Player.transform.position;
+
+        stage.Host.Input.PadStick = new Vector2(x, y);
+        stage.Host.RunSeconds(0.3f);
+
+        if (expectedFacing < 0)
+        {
+            Assert.Equal(start, stage.Player.transform.position);
+            Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
+        }
+        else
+        {
+            Assert.NotEqual(start, stage.Player.transform.position);
+            Assert.Equal(expectedFacing, stage.Player.transform.eulerAngles.Y, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 0, 1 }, 1)]
+    [InlineData(new[] { 0, 1, 1, 1 }, 2)]
+    [InlineData(new[] { 0, 0, 2, 3 }, 4)]
+    [InlineData(new[] { 0, 0, 0, 0 }, -1)]
+    [InlineData(new[] { -1, 0, 0, 0 }, -1)]
+    public void Equal_on_screen_directions_resolve_up_down_left_right(int[] flags, int expected)
+    {
+        using var stage = new ControllerStage(openRoom);
+        stage.Controller.m_tabToucheDir = flags;
+        Assert.Equal(expected, stage.Controller.Recup_Direction());
+    }
+
+    [Fact]
+    public void Holding_the_hand_on_free_floor_just_walks()
+    {
+        using var stage = new ControllerStage(openRoom);
+        stage.PassInputLock();
+        stage.Host.Press(KeyCode.Space);
+
+        stage.Hold(KeyCode.Up, 0.5f);
+
+        Assert.True(stage.Player.transform.position.Z > 2 * Movements.SCALE + 1f);
+        Assert.Equal(10, OptionManager.instance!.pushLeft);
+    }
+
+    [Fact]
+    public void A_push_first_aligns_then_moves_the_crate_one_cell_and_costs_one_push()
+    {
+        using var stage = new ControllerStage(openRoom);
+        var crate = stage.At(4, 3);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 1f);          // up against the crate
+        Assert.Equal(new GridCell(3, 0, 3), ControllerStage.CellOf(stage.Player));
+
+        stage.Host.Press(KeyCode.Space);
+        stage.Host.Press(KeyCode.Right);
+        Assert.True(stage.Host.RunUntil(() => stage.Controller.b_MoveCrate, 2f));
+        Assert.True(stage.Controller.b_IsPushing);
+        stage.Host.RunUntil(() => !stage.Controller.b_MoveCrate, 2f);
+        stage.Host.Release(KeyCode.Right);
+        stage.Host.Release(KeyCode.Space);
+        stage.Host.RunFrames(2);
+
+        Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
+        Assert.Same(crate, Movements.tabLevel3d![5, 1, 3]);
+        // The player rode along and stands at the pushing spot behind the crate, on its own again.
+        Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
+        Assert.Null(stage.Player.transform.parent);
+    }
+}
