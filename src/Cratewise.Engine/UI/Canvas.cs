@@ -1,22 +1,35 @@
 namespace Cratewise.Engine.UI;
 
 /// <summary>
-/// The root of an interface tree. Its rectangle is the screen expressed in reference units: the reference height
-/// or width is kept and the other side follows the screen's aspect, so anchored pieces reach the screen's edges.
+/// The root of an interface tree, drawn over the 3D view. Its rectangle is the screen expressed in reference units:
+/// the 1920x1080 reference is scaled to fit the screen and the longer side follows the screen's aspect, so pieces
+/// anchored to an edge reach that edge on any screen.
 /// </summary>
 public sealed class Canvas : Component
 {
     /// <summary>Canvases with a higher order draw on top and receive the pointer first.</summary>
     public int sortingOrder { get; set; }
 
-    public Rect CanvasSize()
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    protected internal override void Awake()
     {
-        var sw = Math.Max(1, Screen.width);
-        var sh = Math.Max(1, Screen.height);
-        var scale = CanvasScaler.ScaleFor(sw, sh);
-        return new Rect(0, 0, sw / scale, sh / scale);
+        if (transform is not RectTransform) gameObject.AddComponent(typeof(RectTransform));
     }
 
+    protected internal override void OnEnable() => UISystem.Of(Engine.Current).Register(this);
+    protected internal override void OnDisable() => UISystem.Of(Engine.Current).Unregister(this);
+
+    public Rect CanvasSize() => ScreenCanvasSize();
+
     /// <summary>Reference units to screen pixels for this screen.</summary>
-    public float scaleFactor => CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+    public float scaleFactor => ScreenScaleFactor();
+
+    internal static float ScreenScaleFactor() => CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+
+    internal static Rect ScreenCanvasSize()
+    {
+        var f = ScreenScaleFactor();
+        return new Rect(0, 0, Math.Max(1, Screen.width) / f, Math.Max(1, Screen.height) / f);
+    }
 }

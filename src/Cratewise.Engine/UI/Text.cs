@@ -1,0 +1,39 @@
+namespace Cratewise.Engine.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+
+/// <summary>
+/// Width of a text drawn at a font size (both in the same pixels). The host sets the real font's measure; without a
+/// window an estimate is used, so wrapping and best fit behave alike headless and on screen.
+/// </summary>
+public delegate float TextMeasurer(string text, float fontSize, bool bold);
+
+/// <summary>A label: text, size in reference pixels, colour, alignment, wrapping, best fit and weight.</summary>
+public sealed class Text : Graphic
+{
+    private string value = "";
+
+    public Text() => raycastTarget = false;
+
+    public string text { get => value; set => this.value = value ?? ""; }
+    public int fontSize { get; set; } = 36;
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    /// <summary>Shrink the size (down to <see cref="resizeTextMinSize"/>) until the text fits its rectangle.</summary>
+    public bool resizeTextForBestFit { get; set; }
+    public int resizeTextMinSize { get; set; } = 10;
+    public int resizeTextMaxSize { get; set; } = 40;
+    public float lineSpacing { get; set; } = 1f;
+
+    public bool bold
+    {
+        get => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        set => fontStyle = value ? FontStyle.Bold : FontStyle.Normal;
+    }
+
+    /// <summary>The lines and size this text is drawn with in its rectangle (reference pixels).</summary>
+    public TextLayout Layout() => TextLayout.Build(this, rectTransform.rect.size, 1f);
+}
