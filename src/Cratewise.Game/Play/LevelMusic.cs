@@ -7,6 +7,8 @@ namespace Cratewise.Play;
 public static class LevelMusic
 {
     public const int SAMPLE_RATE = 22050;
+    public const float VICTORY_LENGTH = 2.4f;
+    public const float LOSE_LENGTH = 2.6f;
 
     private const int BARS = 8;
     private const int BEATS_PER_BAR = 4;
@@ -112,7 +114,7 @@ public static class LevelMusic
     /// <summary>A bright rising arpeggio and a held chord.</summary>
     public static float[] VictoryJingle()
     {
-        var buffer = new float[(int)(2.4f * SAMPLE_RATE)];
+        var buffer = new float[(int)(VICTORY_LENGTH * SAMPLE_RATE)];
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -131,7 +133,7 @@ public static class LevelMusic
     /// <summary>A slow falling line over a low minor chord.</summary>
     public static float[] LoseJingle()
     {
-        var buffer = new float[(int)(2.6f * SAMPLE_RATE)];
+        var buffer = new float[(int)(LOSE_LENGTH * SAMPLE_RATE)];
         int[] notes = [67, 65, 63, 60];
         for (var i = 0; i < notes.Length; i++)
         {

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Frontend;
 
 namespace Cratewise.Play;
 
@@ -6,30 +7,93 @@ namespace Cratewise.Play;
 [ExecutionOrder(TimeManager.EXECUTION_ORDER)]
 public sealed class TimeManager : Component
 {
+    // After the level builder, which must have stored the level record first.
     public const int EXECUTION_ORDER = LogicManager.EXECUTION_ORDER + 1;
+
+    // The countdown waits this long after the scene loads, one second longer than the player's input lock.
+    public const float START_DELAY = 5f;
+
+    public const string TIME_OUT_MESSAGE = "Time out !\nThe wall door is now locked forever...";
 
     [ThreadStatic] private static TimeManager? s_main;
 
     /// <summary>The timer of the current level scene; a timer destroyed with its scene reads as none.</summary>
-    public static TimeManager? main => s_main.IsAlive() ? s_main : null;
+    public static TimeManager? main
+    {
+        get => s_main.IsAlive() ? s_main : null;
+        private set => s_main = value;
+    }
+
 
     public LogicManager? logicManager;
+    public ValueText? timeText;
     public float timeLeft;
     public bool pause;
 
-    protected override void Awake()
+    private bool isDuplicate;
+
+    protected override void Start()
     {
-        if (main == null)
+        if (main != null && main != this)
         {
-            s_main = this;
+            Debug.LogError("Il y a deux TimeManager sur scène !");
+            isDuplicate = true;
+            // Queued removals happen at the end of the frame; the first timer stays in charge.
+            Destroy(this);
+            return;
+        }
+        main = this;
+
+        logicManager = GetComponent<LogicManager>();
+        timeLeft = OptionManager.instance?.levelData?.time ?? 0;
+        if (timeLeft <= 0)
+        {
+            DisableTimer();
+        }
+        else
+        {
+            ShowTime();
         }
     }
 
+    protected override void Update()
+    {
+        if (isDuplicate || Time.timeSinceLevelLoad <= START_DELAY || pause)
+        {
+            return;
+        }
+
+        timeLeft -= Time.deltaTime;
+        if (timeLeft < 0)
+        {
+            timeLeft = 0;
+            DisableTimer();
+            logicManager?.Lose(TIME_OUT_MESSAGE);
+        }
+        ShowTime();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_main == this)
+        {
+            s_main = null;
+        }
+    }
+
+    /// <summary>Adds whole seconds; on a level without a limit the timer stays off and the time is never counted.</summary>
     public void AddTime(int timeToAdd) => timeLeft += timeToAdd;
 
-    public void DisableTimer() => enabled = false;
+    /// <summary>Hides the time display and stops the countdown for the rest of the level.</summary>
+    public void DisableTimer()
+    {
+        timeText?.gameObject.SetActive(false);
+        enabled = false;
+    }
 
     public void Pause() => pause = true;
 
     public void Resume() => pause = false;
+
+    private void ShowTime() => timeText?.SetValue((int)timeLeft);
 }

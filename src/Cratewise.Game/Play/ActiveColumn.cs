@@ -1,0 +1,55 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Play;
+
+/// <summary>
+/// Keeps a panel's shown pieces stacked top to bottom without gaps while the level logic shows and hides them
+/// (the win panel's slots differ between standard, custom and last levels).
+/// </summary>
+public sealed class ActiveColumn : Component
+{
+    public float spacing = 24f;
+    /// <summary>Children that never move (the panel's own shadow and body).</summary>
+    public HashSet<string> fixedChildren = new(StringComparer.Ordinal);
+
+    private long shownMask = -1;
+
+    protected override void LateUpdate()
+    {
+        var mask = 0L;
+        for (var i = 0; i < transform.childCount && i < 63; i++)
+        {
+            if (transform.GetChild(i).gameObject.activeSelf)
+            {
+                mask |= 1L << i;
+            }
+        }
+        if (mask != shownMask)
+        {
+            shownMask = mask;
+            Restack();
+        }
+    }
+
+    public void Restack()
+    {
+        var pieces = new List<RectTransform>();
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i) is RectTransform child && child.gameObject.activeSelf && !fixedChildren.Contains(child.name))
+            {
+                pieces.Add(child);
+            }
+        }
+        var total = pieces.Sum(p => p.sizeDelta.Y) + spacing * Math.Max(0, pieces.Count - 1);
+        var cursor = total / 2;
+        foreach (var piece in pieces)
+        {
+            piece.anchorMin = piece.anchorMax = piece.pivot = new Vector2(0.5f, 0.5f);
+            piece.anchoredPosition = new Vector2(0, cursor - piece.sizeDelta.Y / 2);
+            cursor -= piece.sizeDelta.Y + spacing;
+        }
+    }
+}

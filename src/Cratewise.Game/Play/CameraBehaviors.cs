@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Levels;
+
+namespace Cratewise.Play;
+
+/// <summary>
+/// Directs the level camera: a fly-in towards the player, a short look at the exit door, then following the player
+/// from above and behind, a longer look when the door opens, and an orbit around the end tableau.
+/// </summary>
+[ExecutionOrder(CameraBehaviors.EXECUTION_ORDER)]
+public sealed class CameraBehaviors : Component
+{
+    // After the level builder: the player must exist when the camera places itself.
+    public const int EXECUTION_ORDER = LogicManager.EXECUTION_ORDER + 2;
+
+    public const float orbitDistance = 5f;
+    public const float orbitHeight = 1.5f;
+    public const float DOOR_LOOK_START = 2f;
+    public const float DOOR_LOOK_OPEN = 4f;
+    private const float WIN_LOOK_HEIGHT = 0.2f;
+    private const float LOSE_LOOK_HEIGHT = -0.2f;
+
+    [ThreadStatic] private static CameraBehaviors? s_instance;
+
+    /// <summary>The camera director of the current level scene; one destroyed with its scene reads as none.</summary>
+    public static CameraBehaviors? instance => s_instance.IsAlive() ? s_instance : null;
+
+    public CameraMode camMode = CameraMode.Intro;
+    public float initialZtranslate = 30f;
+    public float finalIntroHeight = 16f;
+    public float finalInGameHeight = 14f;
+    public float introZtranslate = 13f;
+    public float inGameZtranslate = 11.5f;
+    public float introAcceleration = 0.02f;
+    public float introMaxSpeed = 1.6f;
+    public float inGameSpeed = 2.5f;
+    public float orbitRotationSpeed = 20f;
+    public float introTime = 3.5f;
+    public float orbitTargetLookHeight = WIN_LOOK_HEIGHT;
+    public float introTimer;
+
+    /// <summary>When set, the start frames the built level (distances and heights follow its size).</summary>
+    public bool frameLevel;
+
+    public Transform? victoireCamTarget;
+    public Transform? defaiteCamTarget;
+    public Camera? thisCamera;
+    public Transform? myTransform;
+    public Transform? player;
+    public Transform? target;
+    public float speed;
+    public Door? exitDoor;
+    public bool exitShown;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        s_instance = this;
+    }
+
+    protected override void Start()
+    {
+        camMode = CameraMode.Intro;
+        thisCamera = GetComponent<Camera>();
+        myTransform = transform;
+        speed = 0;
+        exitShown = false;
+        player = GameObject.FindWithTag("Player")?.transform;
+        target = player;
+        if (player == null)
+        {
+            return;
+        }
+
+        if (frameLevel)
+        {
+            CameraFraming.Apply(this, player.position);
+        }
+        var p = player.position;
+        myTransform.position = new Vector3(p.X, myTransform.position.Y, p.Z - initialZtranslate);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (camMode == CameraMode.Intro && introTimer > introTime)
+        {
+            camMode = CameraMode.Follow;
+            ShowDoorStart();
+        }
+        else
+        {
+            introTimer += Time.deltaTime;
+        }
+
+        switch (camMode)
+        {
+            case CameraMode.Intro:
+                IntroFrame();
+                break;
+            case CameraMode.Follow:
+                FollowFrame();
+                break;
+            case CameraMode.OrbitAroundTarget:
+                OrbitFrame();
+                break;
+        }
+    }
+
+    /// <summary>Looks at the opened door for 4 seconds, once per level and only while following the player.</summary>
+    public void ShowDoor()
+    {
+        if (exitShown || camMode != CameraMode.Follow || exitDoor == null)
+        {
+            return;
+        }
+        target = exitDoor.transform;
+        exitShown = true;
+        StartCoroutine(DoorRoutine(DOOR_LOOK_OPEN));
+    }
+
+    /// <summary>The short look at the door that ends the introduction.</summary>
+    public void ShowDoorStart()
+    {
+        if (exitShown || camMode != CameraMode.Follow || exitDoor == null)
+        {
+            return;
+        }
+        target = exitDoor.transform;
+        StartCoroutine(DoorRoutine(DOOR_LOOK_START));
+    }
+
+    public void Win() => StartOrbit(victoireCamTarget, WIN_LOOK_HEIGHT);
+
+    public void Lose() => StartOrbit(defaiteCamTarget, LOSE_LOOK_HEIGHT);
+
+    public void SetDoor(Door d) => exitDoor = d;
+
+    public IEnumerator DoorRoutine(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (camMode == CameraMode.Follow)
+        {
+            target = player;
+        }
+    }
+
+    private void IntroFrame()
+    {
+        if (speed < introMaxSpeed)
+        {
+            speed += introAcceleration;
+        }
+        else
+        {
+            speed = introMaxSpeed;
+        }
+        MoveTowardsAim(finalIntroHeight, introZtranslate, speed);
+    }
+
+    private void FollowFrame() => MoveTowardsAim(finalInGameHeight, inGameZtranslate, inGameSpeed);
+
+    // Interpolating a fraction of the remaining way every frame eases the move out; the growing intro speed eases it in.
+    private void MoveTowardsAim(float height, float zTranslate, float rate)
+    {
+        if (target == null || myTransform == null)
+        {
+            return;
+        }
+        var t = target.position;
+        var aim = new Vector3(t.X, height, t.Z - zTranslate);
+        myTransform.position = Vector3.Lerp(myTransform.position, aim, Mathf.Clamp01(Time.deltaTime * rate));
+    }
+
+    private void OrbitFrame()
+    {
+        if (target == null || myTransform == null)
+        {
+            return;
+        }
+        var t = target.position;
+        myTransform.LookAt(new Vector3(t.X, orbitTargetLookHeight, t.Z));
+        myTransform.RotateAround(t, Vector3.UnitY, orbitRotationSpeed * Time.deltaTime);
+    }
+
+    private void StartOrbit(Transform? tableau, float lookHeight)
+    {
+        target = tableau;
+        if (tableau != null && myTransform != null)
+        {
+            myTransform.position = tableau.position + new Vector3(0, orbitHeight, 0) - new Vector3(0, 0, orbitDistance);
+        }
+        orbitTargetLookHeight = lookHeight;
+        camMode = CameraMode.OrbitAroundTarget;
+    }
+}

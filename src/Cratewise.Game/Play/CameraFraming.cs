@@ -1,0 +1,120 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Levels;
+
+namespace Cratewise.Play;
+
+/// <summary>
+/// Chooses the camera director's distances from the size of the built level, so that the fly-in starts with the
+/// whole level in view and the follow view keeps a few cells around the player on any level up to 25x25.
+/// </summary>
+public static class CameraFraming
+{
+    // Cells kept in view around the player while following; small levels are seen whole.
+    private const int FOLLOW_COLUMNS = 11;
+    private const int FOLLOW_ROWS = 8;
+    // The fly-in ends a little farther out than the follow view, so the switch to following is a gentle settle.
+    private const float INTRO_END_FACTOR = 1.12f;
+    // Walls stand up to this high; their tops must stay in frame too.
+    private const float WALL_HEIGHT = 2f;
+    private const float MARGIN = 0.92f;
+
+    public static void Apply(CameraBehaviors director, Vector3 playerPosition)
+    {
+        var grid = Movements.tabLevel3d;
+        if (grid == null || director.myTransform == null)
+        {
+            return;
+        }
+        var columns = grid.GetLength(0);
+        var rows = grid.GetLength(2);
+        if (columns == 0 || rows == 0)
+        {
+            return;
+        }
+
+        var camera = director.thisCamera;
+        var fov = camera?.fieldOfView ?? 50f;
+        var aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
+        var pitch = director.myTransform.eulerAngles.X;
+        var view = new View(pitch, fov, aspect);
+        var scale = Movements.SCALE;
+
+        // The whole level, seen from straight behind the player.
+        var levelMin = new Vector3(-scale / 2f, 0, -scale / 2f);
+        var levelMax = new Vector3((columns - 0.5f) * scale, WALL_HEIGHT, (rows - 0.5f) * scale);
+        var lookAll = new Vector3(playerPosition.X, 0, (levelMin.Z + levelMax.Z) / 2);
+        var startDistance = view.DistanceToFrame(lookAll, levelMin, levelMax);
+        var start = view.CameraPosition(lookAll, startDistance);
+        director.initialZtranslate = playerPosition.Z - start.Z;
+        director.myTransform.position = new Vector3(start.X, start.Y, director.myTransform.position.Z);
+
+        // The follow view: a window of cells around the player, or the whole level when it is smaller.
+        var halfX = Math.Min(columns, FOLLOW_COLUMNS) * scale / 2f;
+        var halfZ = Math.Min(rows, FOLLOW_ROWS) * scale / 2f;
+        var look = Vector3.Zero;
+        var followDistance = view.DistanceToFrame(look, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, WALL_HEIGHT, halfZ));
+        var follow = view.CameraPosition(look, followDistance);
+        director.finalInGameHeight = follow.Y;
+        director.inGameZtranslate = -follow.Z;
+
+        var introEnd = view.CameraPosition(look, followDistance * INTRO_END_FACTOR);
+        director.finalIntroHeight = introEnd.Y;
+        director.introZtranslate = -introEnd.Z;
+    }
+
+    private readonly struct View
+    {
+        private readonly Vector3 forward;
+        private readonly Vector3 up;
+        private readonly float tanHalfV;
+        private readonly float tanHalfH;
+
+        public View(float pitchDegrees, float fovDegrees, float aspect)
+        {
+            var p = pitchDegrees * Mathf.Deg2Rad;
+            forward = new Vector3(0, -MathF.Sin(p), MathF.Cos(p));
+            up = new Vector3(0, MathF.Cos(p), MathF.Sin(p));
+            tanHalfV = MathF.Tan(fovDegrees * Mathf.Deg2Rad / 2) * MARGIN;
+            tanHalfH = tanHalfV * aspect;
+        }
+
+        public Vector3 CameraPosition(Vector3 look, float distance) => look - forward * distance;
+
+        /// <summary>The smallest distance from the look point at which every corner of the box is in view.</summary>
+        public float DistanceToFrame(Vector3 look, Vector3 min, Vector3 max)
+        {
+            float near = 1f, far = 400f;
+            for (var i = 0; i < 40; i++)
+            {
+                var mid = (near + far) / 2;
+                if (Frames(CameraPosition(look, mid), min, max))
+                {
+                    far = mid;
+                }
+                else
+                {
+                    near = mid;
+                }
+            }
+            return far;
+        }
+
+        private bool Frames(Vector3 eye, Vector3 min, Vector3 max)
+        {
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                var r = corner - eye;
+                var depth = Vector3.Dot(r, forward);
+                if (depth <= 0.1f
+                    || MathF.Abs(Vector3.Dot(r, up)) > depth * tanHalfV
+                    || MathF.Abs(r.X) > depth * tanHalfH)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+}

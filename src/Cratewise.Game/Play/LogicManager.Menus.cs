@@ -1,0 +1,166 @@
+using Cratewise.Engine;
+using Cratewise.Scenes;
+
+namespace Cratewise.Play;
+
+public sealed partial class LogicManager
+{
+    // The adventure levels after which the ending story is told.
+    private const string LAST_LEVEL_WORLD6 = "W6-010";
+    private const string LAST_LEVEL_WORLD7 = "W7-005";
+
+    public void OpenPauseMenu()
+    {
+        b_IsPaused = true;
+        panelPause?.SetActive(true);
+        TimeManager.main?.Pause();
+    }
+
+    public void ClosePauseMenu()
+    {
+        b_IsPaused = false;
+        panelPause?.SetActive(false);
+        TimeManager.main?.Resume();
+    }
+
+    public void WantExit()
+    {
+        b_WantExit = true;
+        panelExit?.SetActive(true);
+        panelPause?.SetActive(false);
+    }
+
+    public void CancelExit()
+    {
+        b_WantExit = false;
+        panelExit?.SetActive(false);
+        panelPause?.SetActive(true);
+    }
+
+    public void WantRetry()
+    {
+        b_WantRetry = true;
+        panelRetry?.SetActive(true);
+        panelPause?.SetActive(false);
+    }
+
+    public void CancelRetry()
+    {
+        b_WantRetry = false;
+        panelRetry?.SetActive(false);
+        panelPause?.SetActive(true);
+    }
+
+    /// <summary>Starts the level over; its counters come back from the level record.</summary>
+    public void RetryLevel() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    /// <summary>Gives the level up.</summary>
+    public void Exit()
+    {
+        if (IsEditorTest)
+        {
+            SceneRegistry.Load(SceneRegistry.LVL_EDITOR);
+            return;
+        }
+        SendLevelEvent("give_up_level", withTime: true);
+        SceneRegistry.LoadAsync(SceneRegistry.MAIN_MENU);
+    }
+
+    /// <summary>Leaves the level after a win.</summary>
+    public void QuitAsyncAfterPlaying()
+    {
+        HideWinSlots();
+        panelLoading?.SetActive(true);
+        string next;
+        if (IsEditorTest)
+        {
+            next = SceneRegistry.LVL_EDITOR;
+        }
+        else if (IsCustom)
+        {
+            next = SceneRegistry.MAIN_MENU;
+        }
+        else
+        {
+            next = LevelName is LAST_LEVEL_WORLD6 or LAST_LEVEL_WORLD7 ? SceneRegistry.STORY_ENDING : SceneRegistry.MAIN_MENU;
+        }
+        SceneRegistry.LoadAsync(next);
+    }
+
+    /// <summary>Plays the next adventure level, or leaves when there is none.</summary>
+    public void LoadNextLevel()
+    {
+        HideWinSlots();
+        panelLoading?.SetActive(true);
+
+        if ((!IsEditorTest && !IsCustom && LevelName == LAST_LEVEL_WORLD6) || LevelName == LAST_LEVEL_WORLD7)
+        {
+            SceneRegistry.LoadAsync(SceneRegistry.STORY_ENDING);
+            return;
+        }
+
+        var nextLevel = "";
+        for (var i = 0; i < aventureLevelList.Length - 1; i++)
+        {
+            if (aventureLevelList[i] == LevelName)
+            {
+                nextLevel = aventureLevelList[i + 1];
+                break;
+            }
+        }
+
+        if (string.IsNullOrEmpty(nextLevel) || options == null)
+        {
+            QuitAsyncAfterPlaying();
+            return;
+        }
+        options.nameLevelToLoad = nextLevel;
+        options.levelIsCustom = false;
+        options.levelInTestBeforeUpload = false;
+        options.levelIsCustomDownloaded = false;
+        SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>Leaves a lost level for the menu, or for the editor after a test.</summary>
+    public void LeaveAfterLoss()
+    {
+        panelLose?.SetActive(false);
+        panelLoading?.SetActive(true);
+        SceneRegistry.LoadAsync(IsEditorTest ? SceneRegistry.LVL_EDITOR : SceneRegistry.MAIN_MENU);
+    }
+
+    /// <summary>Hands the tested level to the upload service.</summary>
+    public void SendLevel()
+    {
+        panelWin?.SetActive(false);
+        internet?.SendLevel(Application.persistentDataPath + "/" + LevelName);
+    }
+
+    private void BackChain(bool openPauseWhenNothingShown)
+    {
+        if (b_WantExit)
+        {
+            CancelExit();
+        }
+        else if (b_WantRetry)
+        {
+            CancelRetry();
+        }
+        else if (b_IsPaused)
+        {
+            ClosePauseMenu();
+        }
+        else if (openPauseWhenNothingShown)
+        {
+            OpenPauseMenu();
+        }
+    }
+
+    private void HideWinSlots()
+    {
+        for (var slot = 0; slot < WIN_SLOTS; slot++)
+        {
+            SetSlot(slot, false);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Play;
+
+namespace Cratewise.Scenes;
+
+// The level's interface: counters, level name, pause button, touch controls and the panels.
+public static partial class LevelScene
+{
+    private const float EDGE = 40f;
+    private const float COUNTER_STEP = 116f;
+    private const float PANEL_WIDTH = 760f;
+
+    private static readonly HashSet<string> s_panelDecoration = ["Shadow", "Body", "Focus"];
+
+    private static void BuildInterface(LogicManager logic, TimeManager timer)
+    {
+        var canvas = Ui.Canvas();
+
+        logic.textPushLeftValue = canvas.Counter("PushLefValue", UiIcon.Push);
+        Ui.Of(logic.textPushLeftValue.gameObject).Anchor(0, 1).At(EDGE, -EDGE);
+        logic.textHammerLeftValue = canvas.Counter("HammerLeftValue", UiIcon.Hammer);
+        Ui.Of(logic.textHammerLeftValue.gameObject).Anchor(0, 1).At(EDGE, -EDGE - COUNTER_STEP);
+        timer.timeText = canvas.Counter("TimeValue", UiIcon.Clock);
+        Ui.Of(timer.timeText.gameObject).Anchor(0, 1).At(EDGE, -EDGE - 2 * COUNTER_STEP);
+
+        canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE);
+
+        logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
+
+        var touch = canvas.Child("ControlesTactiles").Stretch();
+        logic.controlesTactiles = TouchControlsBuilder.Build(touch.transform);
+
+        logic.panelWin = BuildWinPanel(canvas, logic);
+        logic.panelLose = BuildLosePanel(canvas, logic);
+        logic.panelPause = Column(canvas.Panel("PanelPause", PANEL_WIDTH, 560).Hidden(), p =>
+        {
+            p.TranslatedLabel("Title", "TextPauseTitle", UiStyle.TITLE);
+            p.TranslatedButton("ButtonResume", "ButtonResume", logic.ClosePauseMenu, UiIcon.Play, ButtonLook.Primary);
+            p.TranslatedButton("ButtonRetry", "ButtonRetry", logic.WantRetry, UiIcon.Retry);
+            p.TranslatedButton("ButtonQuit", "ButtonQuit", logic.WantExit, UiIcon.Home);
+        });
+        logic.panelExit = Confirmation(canvas, "PanelExit", "TextQuitConfirm", logic.Exit, logic.CancelExit);
+        logic.panelRetry = Confirmation(canvas, "PanelRetry", "TextRetryConfirm", logic.RetryLevel, logic.CancelRetry);
+
+        var loading = canvas.Cover("PanelLoading", UiStyle.Cover).Hidden();
+        loading.TranslatedLabel("Text", "TextLoading", UiStyle.TITLE, UiStyle.TextOnDark);
+        logic.panelLoading = loading;
+    }
+
+    private static GameObject BuildWinPanel(Ui canvas, LogicManager logic)
+    {
+        var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Hidden();
+        panel.TranslatedLabel("Title", "TextWinTitle", UiStyle.TITLE);
+        logic.buttonPanelWin =
+        [
+            panel.TranslatedButton("ButtonNextLevel", "ButtonNextLevel", logic.LoadNextLevel, UiIcon.Next, ButtonLook.Primary),
+            panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.QuitAsyncAfterPlaying, UiIcon.Home),
+            panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry),
+            panel.TranslatedButton("ButtonBack", "ButtonBack", logic.QuitAsyncAfterPlaying, UiIcon.Back),
+            panel.TranslatedButton("ButtonSendLevel", "ButtonSendLevel", logic.SendLevel, UiIcon.Upload, ButtonLook.Primary),
+        ];
+        Restacked(panel);
+        return panel;
+    }
+
+    private static GameObject BuildLosePanel(Ui canvas, LogicManager logic)
+    {
+        var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Hidden();
+        panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE);
+        panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96);
+        panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);
+        panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);
+        Restacked(panel);
+        return panel;
+    }
+
+    private static GameObject Confirmation(Ui canvas, string name, string questionKey, Action yes, Action no)
+    {
+        var panel = canvas.Panel(name, PANEL_WIDTH, 420).Hidden();
+        panel.TranslatedLabel("Question", questionKey, UiStyle.BODY).Size(PANEL_WIDTH - 96, 96);
+        var buttons = panel.Child("Buttons").Size(PANEL_WIDTH - 96, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(300, UiStyle.BUTTON_HEIGHT);
+        buttons.Row();
+        return panel.Column(48);
+    }
+
+    private static GameObject Column(Ui panel, Action<Ui> fill)
+    {
+        fill(panel);
+        return panel.Column();
+    }
+
+    private static void Restacked(Ui panel)
+    {
+        var column = panel.Add<ActiveColumn>();
+        column.fixedChildren = s_panelDecoration;
+        column.Restack();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Play;
+
+namespace Cratewise.Scenes;
+
+/// <summary>
+/// The "Level" scene: the built level under "Level3D", the managers, the camera and light, the sound players, the
+/// end tableaux, the skies and the interface.
+/// </summary>
+public static partial class LevelScene
+{
+    // The camera looks down at the level from behind; the director keeps this orientation while following.
+    private const float CAMERA_PITCH = 52f;
+    private const float CAMERA_FOV = 45f;
+
+    // One warm light from the front left, high above the horizon.
+    private static readonly Color SunColour = Color.FromHex("#FFF2E0");
+    private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
+    private const float AMBIENT_INTENSITY = 0.35f;
+
+    private const float MUSIC_VOLUME = 0.55f;
+
+    public static void Build()
+    {
+        var options = RunWideObjects.Ensure();
+        var world = options.levelIsCustom ? 1 : LevelMusic.WorldOf(options.nameLevelToLoad);
+        var look = WorldLook.Of(world);
+
+        var level3D = new GameObject("Level3D");
+        level3D.AddComponent<LoadLevel>();
+
+        var managers = new GameObject("Managers");
+        managers.AddComponent<MovementManager>();
+        var logic = managers.AddComponent<LogicManager>();
+        var timer = managers.AddComponent<TimeManager>();
+        var sky = managers.AddComponent<SkyboxManager>();
+
+        var camera = BuildCamera();
+        var sun = BuildLight();
+        sky.skybox = look.Skies();
+        sky.ambiantLight = sun;
+        RenderSettings.skybox = sky.skybox[SkyboxManager.SKY_DAY];
+        RenderSettings.ambientLight = AmbientColour;
+        RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
+
+        var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
+        special.outputAudioMixerGroup = Audio.Mixer.FX;
+        var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
+        music.outputAudioMixerGroup = Audio.Mixer.Music;
+        music.loop = true;
+        music.volume = MUSIC_VOLUME;
+        music.clip = LevelMusicClips.Music(world);
+        music.Play();
+
+        var win = EndTableaux.BuildWin(look);
+        var lose = EndTableaux.BuildLose(look);
+        camera.victoireCamTarget = win.transform;
+        camera.defaiteCamTarget = lose.transform;
+
+        logic.level3D = level3D;
+        logic.specialSound = special;
+        logic.musicAudio = music;
+        logic.victorySound = LevelMusicClips.Victory;
+        logic.loseSound = LevelMusicClips.Lose;
+        logic.zoumiWinScene = win;
+        logic.zoumiLoseScene = lose;
+        logic.skyboxManager = sky;
+        logic.aventureLevelList = AdventureLevels.List;
+        logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
+        logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
+
+        BuildInterface(logic, timer);
+    }
+
+    private static CameraBehaviors BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.rotation = Quat.Euler(CAMERA_PITCH, 0, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = CAMERA_FOV;
+        var director = go.AddComponent<CameraBehaviors>();
+        director.frameLevel = true;
+        return director;
+    }
+
+    private static GameObject BuildLight()
+    {
+        var go = new GameObject("Directional Light");
+        go.transform.rotation = Quat.Euler(50, 35, 0);
+        var light = go.AddComponent<Light>();
+        light.color = SunColour;
+        light.intensity = 1f;
+        return go;
+    }
+}

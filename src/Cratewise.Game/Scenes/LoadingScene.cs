@@ -1,0 +1,24 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+/// <summary>The "Loading" scene: a calm screen with a travelling picture while the level loads behind it.</summary>
+public static class LoadingScene
+{
+    public static void Build()
+    {
+        RunWideObjects.Ensure();
+        RenderSettings.skybox = new SkyMaterial("Loading", Color.FromHex("#1E2430"), Color.FromHex("#2C3548"), Color.FromHex("#1E2430"));
+
+        var canvas = Ui.Canvas();
+        canvas.Cover("Background", UiStyle.Cover);
+        canvas.TranslatedLabel("Title", "TextLoading", UiStyle.TITLE, UiStyle.TextOnDark);
+        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextMuted).Anchor(1, 0).At(-40, 40);
+        var icon = canvas.Icon("ZoumisIcon", UiIcon.Play, 96, UiStyle.Focus);
+
+        var loading = canvas.Add<Loading>();
+        loading.zoumisIcon = icon.rect;
+        loading.textVersion = version;
+    }
+}

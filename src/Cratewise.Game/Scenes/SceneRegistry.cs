@@ -1,0 +1,150 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using AtomicFile = Cratewise.Engine.AtomicFile;
+
+namespace Cratewise.Scenes;
+
+/// <summary>
+/// The one place that knows the game's scenes: their names, the build list and how the run begins. Screens load
+/// each other by name through here, so a scene that is not part of this build leads somewhere sensible.
+/// </summary>
+public static class SceneRegistry
+{
+    public const string START = "Start";
+    public const string LOADING = "Loading";
+    public const string MAIN_MENU = "MainMenu";
+    public const string LEVEL = "Level";
+    public const string HOW_TO = "HowTo-Additiv";
+    public const string STORY_W1 = "Story_W1";
+    public const string STORY_ENDING = "Story_Ending";
+    public const string LVL_EDITOR = "LvlEditor";
+    public const string LIST_LEVEL = "ListLevel";
+
+    /// <summary>The build list: the level builder falls back to index 2, the main menu.</summary>
+    public static readonly string[] BuildList =
+        [START, LOADING, MAIN_MENU, LEVEL, HOW_TO, STORY_W1, STORY_ENDING, LVL_EDITOR, LIST_LEVEL];
+
+    public const string FIRST_LEVEL = "W1-001";
+
+    /// <summary>Registers every scene of the game with the running engine and sets the build list.</summary>
+    public static void RegisterAll()
+    {
+        var scenes = Engine.Engine.Current.Scenes;
+        if (scenes.IsRegistered(LEVEL))
+        {
+            return;
+        }
+        scenes.Register(new SceneDefinition(START, StartScene.Build));
+        scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
+        scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
+        scenes.SetBuildList(BuildList);
+        Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
+    }
+
+    public static bool Exists(string sceneName) => Engine.Engine.Current.Scenes.IsRegistered(sceneName);
+
+    /// <summary>
+    /// The scene to load for a name: the scene itself, or, for a screen this build does not have, the nearest
+    /// one that lets the player go on (the ending story leads to the menu; the menu and the other screens lead
+    /// to the start scene, which goes on with the adventure).
+    /// </summary>
+    public static string Resolve(string sceneName)
+    {
+        if (Exists(sceneName))
+        {
+            return sceneName;
+        }
+        if (sceneName == STORY_ENDING || sceneName == STORY_W1)
+        {
+            return Resolve(sceneName == STORY_W1 ? LOADING : MAIN_MENU);
+        }
+        return START;
+    }
+
+    public static void Load(string sceneName) => SceneManager.LoadScene(Resolve(sceneName));
+
+    public static AsyncOperation LoadAsync(string sceneName) => SceneManager.LoadSceneAsync(Resolve(sceneName));
+
+    /// <summary>Begins the run at the start scene.</summary>
+    public static void StartRun() => SceneManager.LoadScene(0);
+
+    /// <summary>Plays an adventure level the way its box in the menu does (the first one after its story).</summary>
+    public static void PlayStandardLevel(OptionManager options, string levelName)
+    {
+        options.PlayStandardLevel(levelName);
+        Load(levelName == FIRST_LEVEL ? STORY_W1 : LOADING);
+    }
+
+    /// <summary>
+    /// Begins the run by playing one level: an adventure level by its name, or a ".lvl" file played as an own
+    /// level. Returns a message for the player when the level cannot be played, or null when it is on its way.
+    /// </summary>
+    public static string? StartPlay(string level)
+    {
+        var options = RunWideObjects.Ensure();
+        if (level.EndsWith(LevelSaverLoader.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            var error = AdoptOwnLevel(level, out var name);
+            if (error != null)
+            {
+                return error;
+            }
+            options.PlayCustomLevel(name);
+            Load(LOADING);
+            return null;
+        }
+
+        if (Resources.LoadText(level) == null && Resources.LoadText("Levels/" + level) == null)
+        {
+            return "There is no level named " + level + ".";
+        }
+        PlayStandardLevel(options, level);
+        return null;
+    }
+
+    // Own levels are read from the data folder, so a file from elsewhere is copied there first. An own level of
+    // the same name that differs is never overwritten.
+    private static string? AdoptOwnLevel(string file, out string name)
+    {
+        name = Path.GetFileNameWithoutExtension(file);
+        if (!File.Exists(file))
+        {
+            return "There is no level file " + file + ".";
+        }
+        if (!LevelSaverLoader.IsPlainName(name))
+        {
+            return file + " cannot be played: its name cannot be an own level's name.";
+        }
+
+        string text;
+        try
+        {
+            text = LevelSaverLoader.ReadFile(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return file + " cannot be read: " + e.Message;
+        }
+        if (!LevelFile.TryDecodeAny(text, out _, out var problem))
+        {
+            return file + " is not a level file (" + problem + ").";
+        }
+
+        var target = LevelSaverLoader.PathOf(name);
+        if (string.Equals(Path.GetFullPath(target), Path.GetFullPath(file), StringComparison.Ordinal))
+        {
+            return null;
+        }
+        if (File.Exists(target))
+        {
+            return File.ReadAllText(target) == text
+                ? null
+                : "An own level named " + name + " already exists in " + Application.persistentDataPath
+                  + " and differs from " + file + "; rename the file to play it.";
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        AtomicFile.WriteAllText(target, text);
+        return null;
+    }
+}
