@@ -17,10 +17,15 @@ public sealed class PanelSlide : Component
     public Vector2 startAnchor;
     public Vector2 targetAnchor;
 
-    // The per-frame step only runs while a slide is under way.
+    bool sliding;
+
+    // The per-frame step only runs while a slide is under way. An object made hidden wakes up when a slide
+    // first shows it: that slide is kept.
     protected override void Awake()
     {
-        myRectTransform ??= GetComponent<RectTransform>();
+        myRectTransform ??= transform as RectTransform;
+        if (sliding)
+            return;
         if (myRectTransform != null)
             startAnchor = myRectTransform.anchoredPosition;
         enabled = false;
@@ -38,6 +43,7 @@ public sealed class PanelSlide : Component
         startAnchor = startPosition;
         targetAnchor = endPosition;
         timer = 0;
+        sliding = true;
         gameObject.SetActive(true);
         enabled = true;
     }
@@ -50,12 +56,14 @@ public sealed class PanelSlide : Component
         if (position == targetAnchor || timer >= 1)
         {
             Place(targetAnchor);
+            sliding = false;
             enabled = false;
         }
     }
 
     void Place(Vector2 position)
     {
+        myRectTransform ??= transform as RectTransform;
         if (myRectTransform != null)
             myRectTransform.anchoredPosition = position;
     }

@@ -26,6 +26,22 @@ public sealed class InterfacePiecesTests
     }
 
     [Fact]
+    public void A_panel_made_hidden_slides_in_from_where_it_is_told()
+    {
+        PanelSlide slide = null!;
+        using var game = new HeadlessGame(() =>
+            slide = Ui.Canvas().Child("World2").At(500, 0).Hidden().Add<PanelSlide>());
+
+        slide.Move(new Vector2(1920, 0), new Vector2(0, 0));
+        game.Host.RunFrames(1);
+
+        Assert.True(slide.gameObject.activeSelf);
+        Assert.InRange(slide.myRectTransform!.anchoredPosition.X, 1800, 1919);
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(Vector2.Zero, slide.myRectTransform.anchoredPosition);
+    }
+
+    [Fact]
     public void A_slide_to_where_it_starts_jumps_without_animating()
     {
         PanelSlide slide = null!;
