@@ -1,22 +1,27 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 
 namespace Cratewise.Frontend;
 
 /// <summary>A message panel: shown with a text, emptied and hidden when cleared.</summary>
 public sealed class PanelInfo : Component
 {
+    public Text? mytext;
+
     /// <summary>The message on show.</summary>
-    public string shownText { get; private set; } = "";
+    public string shownText => mytext?.text ?? "";
 
     public void Display(string text)
     {
         gameObject.SetActive(true);
-        shownText = text;
+        if (mytext != null)
+            mytext.text = text;
     }
 
     public void ErrorClear()
     {
-        shownText = "";
+        if (mytext != null)
+            mytext.text = "";
         gameObject.SetActive(false);
     }
 }

@@ -61,7 +61,7 @@ public sealed class InterfacePiecesTests
     public void A_value_takes_the_colour_of_the_first_threshold_below_it(int value, int colour)
     {
         ValueText counter = null!;
-        using var game = new HeadlessGame(() => counter = Ui.Canvas().Child("Counter").Add<ValueText>());
+        using var game = new HeadlessGame(() => counter = Ui.Canvas().Label("Counter", "").Add<ValueText>());
         Color[] colours = [Color.green, Color.yellow];
         counter.colors = [.. colours];
         counter.levels = [10, 5];
