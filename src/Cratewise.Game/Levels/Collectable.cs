@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Play;
 
 namespace Cratewise.Levels;
 
@@ -11,6 +12,7 @@ public class Collectable : MapObject
     public AudioSource? soundPlayer;
     public Animator? animator;
     public bool b_IsCollected;
+    public LogicManager? logicManager;
     public AudioClip? collectSound;
     public int value;
 
@@ -19,6 +21,7 @@ public class Collectable : MapObject
         whatIsIt = ObjectType.Piece;
         b_IsCollected = false;
         animator = GetComponent<Animator>();
+        logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
         soundPlayer = GetComponent<AudioSource>();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Frontend;
+using Cratewise.Play;
 
 namespace Cratewise.Levels;
 
@@ -21,6 +22,7 @@ public sealed class Create : MovableMapObject
     public RandomClips shockClips = new();
     public RandomClips fallingClips = new();
     public AudioSource? soundPlayer;
+    public LogicManager? logicManager;
     public bool isOn;
     public Mesh? meshOn;
     public Mesh? meshOff;
@@ -40,6 +42,7 @@ public sealed class Create : MovableMapObject
     {
         base.Awake();
         isOn = false;
+        logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
         soundPlayer = GetComponent<AudioSource>();
         enabled = false;
     }
@@ -146,7 +149,7 @@ public sealed class Create : MovableMapObject
         if (!col.CompareTag(tag) || col.GetComponent<Interupteur>() is not { } inter) return;
         inter.SetIsWellPlaced(true);
         SetIsWellPlaced(true);
-        LevelLogicLink.CheckIfAllButtonsActivated();
+        logicManager?.CheckIfAllButtonsActivated();
         if (!isOn)
         {
             isOn = true;
@@ -159,7 +162,7 @@ public sealed class Create : MovableMapObject
         if (other.GetComponent<Interupteur>() is not { } inter) return;
         inter.SetIsWellPlaced(false);
         SetIsWellPlaced(false);
-        LevelLogicLink.CheckIfAllButtonsActivated();
+        logicManager?.CheckIfAllButtonsActivated();
     }
 
     public override void SetIsWellPlaced(bool state)

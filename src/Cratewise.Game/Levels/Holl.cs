@@ -10,6 +10,9 @@ public sealed class Holl : MapObject
     public Transform? createInto;
     public ParticleSystem? P_caisseTrou;
 
+    /// <summary>Played by the hole itself when it is filled (the splash of a water pit).</summary>
+    public AudioClip? fillSound;
+
     public bool CreateInto() => createInto is not null;
 
     protected override void OnTriggerEnter(Collider other)
@@ -19,6 +22,7 @@ public sealed class Holl : MapObject
         crate.FallInHoll(this);
 
         b_CanBeWalkOn = true;
+        if (fillSound is not null) GetComponent<AudioSource>()?.PlayOneShot(fillSound);
         if (P_caisseTrou is not null)
         {
             P_caisseTrou.Play();

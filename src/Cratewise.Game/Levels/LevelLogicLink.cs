@@ -6,22 +6,6 @@ namespace Cratewise.Levels;
 /// </summary>
 internal static class LevelLogicLink
 {
-    public static void CheckIfAllButtonsActivated()
-    {
-    }
-
-    public static void IncPushLeft(int nb)
-    {
-    }
-
-    public static void IncHammerLeft(int nb)
-    {
-    }
-
-    public static void AddTime(int seconds)
-    {
-    }
-
     public static List<Interupteur>? SwitchList() => null;
 
     public static void ShowLevelName(string text)

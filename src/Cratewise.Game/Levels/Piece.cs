@@ -6,6 +6,6 @@ public sealed class Piece : Collectable
     public override void Collect()
     {
         base.Collect();
-        LevelLogicLink.IncPushLeft(value);
+        logicManager?.IncPushLeft(value);
     }
 }

@@ -1,3 +1,5 @@
+using Cratewise.Play;
+
 namespace Cratewise.Levels;
 
 /// <summary>Adds seconds to the countdown.</summary>
@@ -6,6 +8,6 @@ public sealed class PieceChrono : Collectable
     public override void Collect()
     {
         base.Collect();
-        LevelLogicLink.AddTime(value);
+        if (TimeManager.main is { } timer) timer.timeLeft += value;
     }
 }

@@ -6,6 +6,6 @@ public sealed class PieceMarteau : Collectable
     public override void Collect()
     {
         base.Collect();
-        LevelLogicLink.IncHammerLeft(value);
+        logicManager?.IncHammerLeft(value);
     }
 }

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Cratewise.Engine;
+
+namespace Cratewise.Art;
+
+public static partial class LevelMeshes
+{
+    public static Mesh WindowWall() => Get("border-window", b =>
+    {
+        Masonry(b, Palette.Stone, Palette.StoneTop, WallHeight, 3, 19);
+        for (var side = 0; side < 4; side++)
+            b.Turned(side * 90f, v =>
+            {
+                v.Box(new Vector3(0, 1.05f, 0.96f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0.05f);
+                v.Box(new Vector3(0, 1.05f, 1.0f), new Vector3(0.07f, 0.8f, 0.05f), Palette.WoodLight, Palette.Wood, 0f);
+                v.Box(new Vector3(0, 1.05f, 1.0f), new Vector3(0.7f, 0.07f, 0.05f), Palette.WoodLight, Palette.Wood, 0f);
+                v.Box(new Vector3(0, 0.62f, 1.0f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0.2f);
+            });
+    });
+
+    public static Mesh LanternWall() => Get("border-lantern", b =>
+    {
+        Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, 2, 29);
+        b.Cylinder(new Vector3(0, 1.2f, 0), 0.08f, 0.6f, Palette.Iron, Palette.Iron, 8);
+        b.Box(new Vector3(0, 2.0f, 0), new Vector3(0.42f, 0.08f, 0.42f), Palette.Iron, Palette.Iron, 0.2f);
+        foreach (var (x, z) in new[] { (-0.17f, -0.17f), (0.17f, -0.17f), (-0.17f, 0.17f), (0.17f, 0.17f) })
+            b.Box(new Vector3(x, 1.87f, z), new Vector3(0.05f, 0.34f, 0.05f), Palette.Iron, Palette.Iron, 0f);
+        b.Cylinder(new Vector3(0, 2.04f, 0), 0.26f, 0.18f, Palette.Iron, Palette.Iron, 8, topRadius: 0.05f);
+    });
+
+    /// <summary>The lantern's flame, drawn with a glowing material of its own.</summary>
+    public static Mesh LanternFlame() => Get("lantern-flame", b =>
+        b.Box(new Vector3(0, 1.87f, 0), new Vector3(0.28f, 0.3f, 0.28f), Palette.LampGlow, Palette.LampGlow, 0.3f));
+
+    public static Mesh Column() => Get("border-column", b =>
+    {
+        TileBase(b, Palette.TileGap);
+        Tile(b, Palette.Marble, Palette.MarbleVein);
+        b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.3f, 0.2f, 1.3f), Palette.Marble, Palette.MarbleVein, 0.2f);
+        b.Cylinder(new Vector3(0, 0.2f, 0), 0.45f, 1.6f, Palette.Marble, Palette.Darker(Palette.Marble, 0.05f), 18);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8;
+            b.Box(new Vector3(MathF.Sin(a) * 0.45f, 1.0f, MathF.Cos(a) * 0.45f), new Vector3(0.06f, 1.5f, 0.06f), Palette.MarbleVein, Palette.MarbleVein, 0f);
+        }
+        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f);
+    });
+
+    public static Mesh Fence() => Get("border-fence", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
+        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        foreach (var x in new[] { -0.75f, 0f, 0.75f })
+        {
+            b.Box(new Vector3(x, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), Palette.WoodLight, Palette.Wood, 0.2f);
+            b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false);
+        }
+        foreach (var y in new[] { 0.45f, 0.85f })
+            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0.2f);
+    });
+
+    public static Mesh PineTree() => Get("border-pine", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
+        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        b.Cylinder(Vector3.Zero, 0.16f, 0.6f, Palette.Trunk, Palette.Trunk, 8);
+        for (var i = 0; i < 3; i++)
+        {
+            var r = 0.85f - i * 0.2f;
+            var shade = i % 2 == 0 ? Palette.Pine : Palette.Lighter(Palette.Pine, 0.1f);
+            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f);
+        }
+    });
+
+    public static Mesh PalmTree() => Get("border-palm", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Sand, 0.35f));
+        Tile(b, Palette.Sand, Palette.Darker(Palette.Sand, 0.12f));
+        var top = Vector3.Zero;
+        for (var i = 0; i < 6; i++)
+        {
+            var p = new Vector3(i * 0.06f, i * 0.33f, 0);
+            b.Cylinder(p, 0.16f - i * 0.01f, 0.33f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.14f - i * 0.01f);
+            top = p + new Vector3(0, 0.33f, 0);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var yaw = i * 60f * Mathf.Deg2Rad;
+            b.With(Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.45f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
+                v => v.Box(Vector3.Zero, new Vector3(0.95f, 0.05f, 0.3f), Palette.LeafLight, Palette.Leaf, 0.3f));
+        }
+        b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.1f), Palette.Trunk, 8, 5);
+        b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.1f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
+    });
+
+    public static Mesh Rock() => Get("obstacle-rock", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
+        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        var rock = Color.FromHex("#9A968F");
+        b.With(Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationZ(0.12f), v => v.Box(new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.95f, 1.1f), Palette.Lighter(rock, 0.2f), rock, 0.3f));
+        b.With(Matrix4x4.CreateRotationY(-0.3f), v => v.Box(new Vector3(0.55f, 0.25f, 0.45f), new Vector3(0.6f, 0.5f, 0.55f), Palette.Lighter(rock, 0.15f), Palette.Darker(rock, 0.1f), 0.3f));
+        b.Box(new Vector3(-0.55f, 0.18f, -0.5f), new Vector3(0.45f, 0.36f, 0.4f), Palette.Lighter(rock, 0.1f), Palette.Darker(rock, 0.15f), 0.3f);
+    });
+
+    public static Mesh Tree() => Get("obstacle-tree", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
+        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f);
+        b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 14, 9, Palette.Leaf);
+        b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 10, 7, Palette.Leaf);
+        b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 7, Palette.Leaf);
+    });
+
+    public static Mesh Bush() => Get("obstacle-bush", b =>
+    {
+        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
+        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 12, 8, Palette.Leaf);
+        b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 6, Palette.Leaf);
+        b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 10, 6, Palette.Leaf);
+        foreach (var p in new[] { new Vector3(0.2f, 0.9f, 0.3f), new Vector3(-0.35f, 0.7f, 0.35f), new Vector3(0.5f, 0.55f, -0.3f) })
+            b.Sphere(p, new Vector3(0.07f), Color.FromHex("#D9534F"), 6, 4);
+    });
+
+    public static Mesh Barrel() => Get("obstacle-barrel", b =>
+    {
+        TileBase(b, Palette.WoodDark);
+        Tile(b, Palette.Planks, Palette.Darker(Palette.Planks, 0.1f));
+        b.Cylinder(Vector3.Zero, 0.55f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.65f);
+        b.Cylinder(new Vector3(0, 0.6f, 0), 0.65f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.55f);
+        foreach (var y in new[] { 0.15f, 1.05f })
+            b.Cylinder(new Vector3(0, y, 0), 0.6f, 0.08f, Palette.Iron, Palette.Iron, 16);
+        b.Cylinder(new Vector3(0, 0.56f, 0), 0.665f, 0.08f, Palette.Iron, Palette.Iron, 16);
+    });
+
+    /// <summary>A pit: a rim at floor level around a deep, dark shaft (earth) or a low water surface (water).</summary>
+    public static Mesh Pit(bool water) => Get(water ? "hole-water" : "hole-earth", b =>
+    {
+        var rim = water ? Palette.Stone : Palette.Earth;
+        var rimTop = water ? Palette.StoneTop : Palette.Lighter(Palette.Earth, 0.2f);
+        const float inner = 1.84f;
+        const float depth = 1.8f;
+        for (var side = 0; side < 4; side++)
+            b.Turned(side * 90f, v =>
+            {
+                v.Box(new Vector3(0, -0.1f, 0.96f), new Vector3(Cell, 0.2f, 0.08f), rimTop, rim, 0.2f);
+                // Inner walls darken towards the bottom, which reads as depth from the camera.
+                v.Face([new Vector3(-inner / 2, 0, inner / 2), new Vector3(inner / 2, 0, inner / 2), new Vector3(inner / 2, -depth, inner / 2), new Vector3(-inner / 2, -depth, inner / 2)],
+                    water ? Palette.WaterDeep : Palette.EarthDeep, new Vector3(0, 0, -1));
+            });
+        if (water)
+        {
+            b.Box(new Vector3(0, -0.45f, 0), new Vector3(inner, 0.05f, inner), Palette.Water, Palette.WaterDeep, 0f);
+            b.Box(new Vector3(-0.3f, -0.42f, 0.2f), new Vector3(0.6f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f);
+            b.Box(new Vector3(0.35f, -0.42f, -0.3f), new Vector3(0.4f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f);
+        }
+        else
+        {
+            b.Box(new Vector3(0, -depth, 0), new Vector3(inner, 0.05f, inner), Color.FromHex("#1A120D"), Color.FromHex("#1A120D"), 0f);
+        }
+    });
+
+    /// <summary>The soft dark blob under moving things; drawn with a transparent material.</summary>
+    public static Mesh ShadowBlob(float radius) => Get("shadow-" + radius, b =>
+    {
+        b.Extrude(Symbols.Outline(SymbolShape.Circle, radius), 0.015f, 0.015f, Palette.Shadow, Palette.Shadow);
+        b.Extrude(Symbols.Outline(SymbolShape.Circle, radius * 0.75f), 0.02f, 0.02f, Palette.Shadow, Palette.Shadow);
+    });
+}

@@ -1,0 +1,57 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Play;
+
+namespace Cratewise.Scenes;
+
+/// <summary>
+/// A bare level scene for headless tests: an option manager, "Level3D" with the builder and every template, and
+/// "Managers" with the movement manager, the level logic and the timer. It builds whatever the option manager
+/// names, so a test can build any level text through the same road an own level takes.
+/// </summary>
+public static class LevelTestScene
+{
+    public const string NAME = "LevelTest";
+    public const string LEVEL_NAME = "Test";
+
+    /// <summary>The scene, building the own level <paramref name="levelName"/> (or what the option manager already names).</summary>
+    public static SceneDefinition Definition(string? levelName = LEVEL_NAME, bool withLogic = true) => new(NAME, () =>
+    {
+        if (OptionManager.instance is null) new GameObject("OptionManager").AddComponent<OptionManager>();
+        if (levelName is not null) new GameObject("LevelTestSetup").AddComponent<Setup>().levelName = levelName;
+        var level3D = new GameObject("Level3D");
+        level3D.AddComponent<LoadLevel>().listeItems = ItemTemplates.Create();
+        var managers = new GameObject("Managers");
+        managers.AddComponent<MovementManager>();
+        if (withLogic)
+        {
+            managers.AddComponent<LogicManager>();
+            managers.AddComponent<TimeManager>();
+        }
+    });
+
+    /// <summary>
+    /// A headless game in <paramref name="dataFolder"/> that has built <paramref name="levelText"/> (written there as
+    /// an own level file with the given budgets). The first frame has run: the grid is filled.
+    /// </summary>
+    public static GameHost Start(string dataFolder, string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true)
+    {
+        var host = new GameHost(dataFolder);
+        host.Engine.MakeCurrent();
+        host.Engine.Resources.AddAssembly(typeof(LoadLevel).Assembly);
+        host.Register(Definition(LEVEL_NAME, withLogic));
+        LevelSaverLoader.SaveLevel(new LevelData { levelName = LEVEL_NAME, pushes = pushes, hammer = hammer, time = time, level = levelText });
+        host.LoadScene(NAME);
+        return host;
+    }
+
+    /// <summary>Chooses the level before the builder starts.</summary>
+    [ExecutionOrder(-1000)]
+    public sealed class Setup : Component
+    {
+        public string levelName = LEVEL_NAME;
+
+        protected override void Start() => OptionManager.instance?.PlayCustomLevel(levelName);
+    }
+}
