@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Frontend;
 using Cratewise.Levels;
 
 namespace Cratewise.Play;
@@ -22,10 +23,10 @@ public sealed class CameraBehaviors : Component
     private const float WIN_LOOK_HEIGHT = 0.2f;
     private const float LOSE_LOOK_HEIGHT = -0.2f;
 
-    [ThreadStatic] private static CameraBehaviors? s_instance;
+    [ThreadStatic] private static GameInstance<CameraBehaviors> s_instance;
 
     /// <summary>The camera director of the current level scene; one destroyed with its scene reads as none.</summary>
-    public static CameraBehaviors? instance => s_instance.IsAlive() ? s_instance : null;
+    public static CameraBehaviors? instance => s_instance.Live;
 
     public CameraMode camMode = CameraMode.Intro;
     public float initialZtranslate = 30f;
@@ -61,7 +62,7 @@ public sealed class CameraBehaviors : Component
             Destroy(gameObject);
             return;
         }
-        s_instance = this;
+        s_instance.Set(this);
     }
 
     protected override void Start()
@@ -88,10 +89,7 @@ public sealed class CameraBehaviors : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
-        {
-            s_instance = null;
-        }
+        s_instance.Clear(this);
     }
 
     protected override void LateUpdate()

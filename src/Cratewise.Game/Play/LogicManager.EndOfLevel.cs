@@ -33,7 +33,10 @@ public sealed partial class LogicManager
         skyboxManager?.SetSkybox(SkyboxManager.SKY_LOSE);
         buttonPause?.SetActive(false);
         panelLose?.SetActive(true);
-        loseMessageShown = loseMessage;
+        if (textLoseMessage != null)
+        {
+            textLoseMessage.text = loseMessage;
+        }
         level3D?.SetActive(false);
         CameraBehaviors.instance?.Lose();
         currentTuto?.Lose();

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Scenes;
 
 namespace Cratewise.Play;
@@ -21,6 +22,7 @@ public sealed partial class LogicManager
         b_IsPaused = false;
         panelPause?.SetActive(false);
         TimeManager.main?.Resume();
+        EventSystem.current.SetSelectedGameObject(null);
     }
 
     public void WantExit()

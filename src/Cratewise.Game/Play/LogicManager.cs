@@ -38,8 +38,8 @@ public sealed partial class LogicManager : Component
     public bool infinityPush;
     public GameObject? panelWin;
     public GameObject? panelLose;
-    public string loseMessageShown = "";
-    public string levelNameShown = "";
+    public Text? textLoseMessage;
+    public Text? textLevelName;
     public GameObject? panelPause;
     public GameObject? panelExit;
     public GameObject? panelRetry;
@@ -252,7 +252,13 @@ public sealed partial class LogicManager : Component
     }
 
     /// <summary>Shows the level's name as the level builder words it.</summary>
-    public void ShowLevelName(string text) => levelNameShown = text;
+    public void ShowLevelName(string text)
+    {
+        if (textLevelName != null)
+        {
+            textLevelName.text = text;
+        }
+    }
 
     public void Vibrate()
     {

@@ -15,14 +15,10 @@ public sealed class TimeManager : Component
 
     public const string TIME_OUT_MESSAGE = "Time out !\nThe wall door is now locked forever...";
 
-    [ThreadStatic] private static TimeManager? s_main;
+    [ThreadStatic] private static GameInstance<TimeManager> s_main;
 
     /// <summary>The timer of the current level scene; a timer destroyed with its scene reads as none.</summary>
-    public static TimeManager? main
-    {
-        get => s_main.IsAlive() ? s_main : null;
-        private set => s_main = value;
-    }
+    public static TimeManager? main => s_main.Live;
 
 
     public LogicManager? logicManager;
@@ -42,7 +38,7 @@ public sealed class TimeManager : Component
             Destroy(this);
             return;
         }
-        main = this;
+        s_main.Set(this);
 
         logicManager = GetComponent<LogicManager>();
         timeLeft = OptionManager.instance?.levelData?.time ?? 0;
@@ -75,10 +71,7 @@ public sealed class TimeManager : Component
 
     protected override void OnDestroy()
     {
-        if (s_main == this)
-        {
-            s_main = null;
-        }
+        s_main.Clear(this);
     }
 
     /// <summary>Adds whole seconds; on a level without a limit the timer stays off and the time is never counted.</summary>

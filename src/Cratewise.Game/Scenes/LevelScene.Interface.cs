@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Play;
 
@@ -24,7 +25,7 @@ public static partial class LevelScene
         timer.timeText = canvas.Counter("TimeValue", UiIcon.Clock);
         Ui.Of(timer.timeText.gameObject).Anchor(0, 1).At(EDGE, -EDGE - 2 * COUNTER_STEP);
 
-        canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE);
+        logic.textLevelName = TextOf(canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE));
 
         logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
 
@@ -68,7 +69,7 @@ public static partial class LevelScene
     {
         var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Hidden();
         panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE);
-        panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96);
+        logic.textLoseMessage = TextOf(panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96));
         panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);
         panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);
         Restacked(panel);
@@ -91,6 +92,8 @@ public static partial class LevelScene
         fill(panel);
         return panel.Column();
     }
+
+    private static Text TextOf(Ui label) => label.Get<Text>() ?? label.Add<Text>();
 
     private static void Restacked(Ui panel)
     {

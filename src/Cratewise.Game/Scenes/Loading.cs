@@ -10,14 +10,16 @@ namespace Cratewise.Scenes;
 public sealed class Loading : Component
 {
     public RectTransform? zoumisIcon;
-    public GameObject? textVersion;
-    public string versionShown = "";
+    public Text? textVersion;
 
     private AsyncOperation? load;
 
     protected override void Start()
     {
-        versionShown = "Version : " + Application.version;
+        if (textVersion != null)
+        {
+            textVersion.text = "Version : " + Application.version;
+        }
 
         var level = OptionManager.instance?.nameLevelToLoad;
         load = SceneRegistry.LoadAsync(string.IsNullOrEmpty(level) ? SceneRegistry.MAIN_MENU : SceneRegistry.LEVEL);

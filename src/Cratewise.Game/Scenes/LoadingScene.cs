@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 
 namespace Cratewise.Scenes;
@@ -19,6 +20,6 @@ public static class LoadingScene
 
         var loading = canvas.Add<Loading>();
         loading.zoumisIcon = icon.rect;
-        loading.textVersion = version;
+        loading.textVersion = version.Get<Text>() ?? version.Add<Text>();
     }
 }
