@@ -22,6 +22,10 @@ public static class CommandLine
           --touch               the mouse acts as a finger and the touch controls show
           --benchmark           run uncapped and print frame-time figures as one JSON line
           --help                show this text
+
+        The game's configuration can be changed for one run with --production-base-url, --local-base-url,
+        --store-url, --download-url, --feedback-url, --level-pass-phrase, --account-pass-phrase and
+        --cipher-salt, each followed by its value.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -72,6 +76,9 @@ public static class CommandLine
                 case "--touch": NoValue(); options = options with { Touch = true }; break;
                 case "--benchmark": NoValue(); options = options with { Benchmark = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
+                case var config when GameConfig.OptionNames.Contains(config):
+                    options = options with { ConfigArguments = [.. options.ConfigArguments, name, Value()] };
+                    break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option {name} (see --help)"
@@ -81,6 +88,8 @@ public static class CommandLine
 
         if (options.PlayLevel != null && options.SceneName != null)
             throw new CommandLineException("--play and --scene cannot be used together");
+        if (options.Headless && options.Screenshot != null)
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
         return options;
     }
 

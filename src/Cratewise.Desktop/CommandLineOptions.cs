@@ -15,4 +15,6 @@ public sealed record CommandLineOptions
     public bool Touch { get; init; }
     public bool Benchmark { get; init; }
     public bool Help { get; init; }
+    /// <summary>The game configuration's own options (server addresses, links, phrases), passed on as given.</summary>
+    public IReadOnlyList<string> ConfigArguments { get; init; } = [];
 }

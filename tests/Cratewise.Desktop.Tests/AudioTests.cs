@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Cratewise.Desktop.Audio;
+using Cratewise.Desktop.Speakers;
 
 namespace Cratewise.Desktop.Tests;
 

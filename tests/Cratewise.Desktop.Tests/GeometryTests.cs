@@ -42,7 +42,7 @@ public sealed class GeometryTests
     [Fact]
     public void Static_meshes_merge_per_texture_with_their_placement_and_colour_baked_in()
     {
-        var quad = new MeshSource([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1)], null, null, [Vector4.One, Vector4.One, Vector4.One], [0, 1, 2]);
+        var quad = new MeshSource([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1)], null, null, [0xFFFFFFFF, 0xFFFFFFFF, 0xFFFFFFFF], [0, 1, 2]);
         var red = new Vector4(1, 0, 0, 1);
         var sources = new List<StaticBatcher.Source>();
         for (var i = 0; i < 30_000; i++)

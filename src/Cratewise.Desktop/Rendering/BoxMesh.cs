@@ -35,6 +35,6 @@ public static class BoxMesh
         Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, sides);
         Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, sides);
         Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, sides);
-        return new MeshSource([.. positions], [.. normals], [.. uvs], [.. colors], [.. triangles]);
+        return new MeshSource([.. positions], [.. normals], [.. uvs], MeshSource.PackColors(colors), [.. triangles]);
     }
 }

@@ -8,7 +8,7 @@ public sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
     readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
-        shadowSize, shadowStrength, texture0, shadowMap;
+        shadowSize, shadowStrength, texture0, shadowMap, unlit;
 
     public uint Id => shader.Id;
     public bool Valid { get; }
@@ -31,6 +31,7 @@ public sealed unsafe class LitShader : IDisposable
         shadowStrength = Location("shadowStrength");
         texture0 = Location("texture0");
         shadowMap = Location("shadowMap");
+        unlit = Location("unlit");
     }
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);
@@ -51,7 +52,7 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-object state; matrices are in System.Numerics (row vector) convention.</summary>
-    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive)
+    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive, bool isUnlit = false)
     {
         SetMatrix(model, world);
         SetMatrix(mvp, world * viewProjection);
@@ -62,6 +63,7 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(normal, inverse);
         SetVec4(colDiffuse, color);
         SetVec3(emission, emissive);
+        SetFloat(unlit, isUnlit ? 1f : 0f);
     }
 
     static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));

@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace Cratewise.Desktop.Rendering;
 
-/// <summary>Vertex arrays as the game builds them; missing normals, uvs or colours get neutral values.</summary>
+/// <summary>
+/// Vertex arrays as the game builds them; colours are packed RGBA bytes (r first in memory). Missing normals,
+/// uvs or colours get neutral values.
+/// </summary>
 public sealed record MeshSource(
-    Vector3[] Positions, Vector3[]? Normals, Vector2[]? Uvs, Vector4[]? Colors, int[] Triangles)
+    Vector3[] Positions, Vector3[]? Normals, Vector2[]? Uvs, uint[]? Colors, int[] Triangles)
 {
+    const uint White = 0xFFFFFFFF;
+
     public GpuVertex Vertex(int i, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
     {
         var position = Vector3.Transform(Positions[i], world);
@@ -13,8 +18,9 @@ public sealed record MeshSource(
         var length = normal.Length();
         normal = length > 1e-6f ? normal / length : Vector3.UnitY;
         var uv = Uvs != null && i < Uvs.Length ? Uvs[i] : Vector2.Zero;
-        var color = Colors != null && i < Colors.Length ? Colors[i] * tint : tint;
-        return new GpuVertex(position, normal, uv, GpuVertex.Pack(color));
+        var packed = Colors != null && i < Colors.Length ? Colors[i] : White;
+        var color = tint == Vector4.One ? packed : GpuVertex.Pack(GpuVertex.Unpack(packed) * tint);
+        return new GpuVertex(position, normal, uv, color);
     }
 
     /// <summary>The vertices unchanged (for meshes drawn with their own matrix).</summary>
@@ -27,4 +33,6 @@ public sealed record MeshSource(
     }
 
     public GpuMesh Upload() => new(MeshChunker.Split(LocalVertices(), Triangles));
+
+    public static uint[] PackColors(IReadOnlyList<Vector4> colors) => [.. colors.Select(GpuVertex.Pack)];
 }

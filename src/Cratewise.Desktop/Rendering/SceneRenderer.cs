@@ -120,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawItem(in DrawItem item, in Matrix4x4 viewProjection)
     {
         BindTexture(item.Texture);
-        lit.SetObject(item.World, viewProjection, item.Color, item.Emission);
+        lit.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit);
         item.Mesh.Draw();
         LastDrawCalls += item.Mesh.DrawCalls;
     }
@@ -164,23 +164,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         var up = Vector3.Normalize(Vector3.Cross(right, camera.Forward));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var p in particles)
+        foreach (var additive in new[] { false, true })
         {
-            var half = p.Size * 0.5f;
-            var r = right * half;
-            var u = up * half;
-            var c = Colors.ToRaylib(p.Color);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(p.Position - r - u, 0, 1);
-            Vertex(p.Position + r - u, 1, 1);
-            Vertex(p.Position + r + u, 1, 0);
-            Vertex(p.Position - r + u, 0, 0);
+            if (!particles.Exists(p => p.Additive == additive))
+                continue;
+            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var p in particles)
+            {
+                if (p.Additive != additive)
+                    continue;
+                var half = p.Size * 0.5f;
+                var r = right * half;
+                var u = up * half;
+                var c = Colors.ToRaylib(p.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.Position - r - u, 0, 1);
+                Vertex(p.Position + r - u, 1, 1);
+                Vertex(p.Position + r + u, 1, 0);
+                Vertex(p.Position - r + u, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         Rlgl.EnableDepthMask();

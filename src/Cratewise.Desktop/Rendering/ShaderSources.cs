@@ -51,6 +51,7 @@ static class ShaderSources
         uniform vec3 viewPos;
         uniform float shadowSize;
         uniform float shadowStrength;
+        uniform float unlit;
 
         out vec4 finalColor;
 
@@ -84,6 +85,11 @@ static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            if (unlit > 0.5)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             // Our faces are clockwise on screen, which OpenGL calls back faces; a face seen from its
             // other side (double-sided drawing) is the one to turn around.

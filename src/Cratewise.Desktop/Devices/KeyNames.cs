@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Cratewise.Desktop.Input;
+namespace Cratewise.Desktop.Devices;
 
 /// <summary>The engine's key names (as in input scripts) and the raylib keys and pad buttons behind them.</summary>
 public static class KeyNames

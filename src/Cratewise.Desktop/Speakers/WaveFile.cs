@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Cratewise.Desktop.Audio;
+namespace Cratewise.Desktop.Speakers;
 
 /// <summary>16-bit PCM WAV bytes from float samples, the form raylib loads sounds from.</summary>
 public static class WaveFile

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Cratewise.Desktop.Audio;
+namespace Cratewise.Desktop.Speakers;
 
 /// <summary>
 /// The sound device: clips become raylib sounds on first use; every play gets its own alias so that

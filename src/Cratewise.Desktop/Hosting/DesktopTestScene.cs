@@ -1,0 +1,138 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Color = Cratewise.Engine.Color;
+using Mesh = Cratewise.Engine.Mesh;
+
+namespace Cratewise.Desktop.Hosting;
+
+/// <summary>
+/// A small scene of the host's own that proves the drawing and the input: a lit grid with walls and
+/// crates, a spinning crate, a puff of particles, and a probe that logs the input it receives.
+/// </summary>
+public static class DesktopTestScene
+{
+    public const string Name = "DesktopTest";
+    public const string AccentedLine = "Énergie déjà là · Niño señor ¿Qué? · Größe Bären für Öl";
+    const int Size = 10;
+
+    public static void Build()
+    {
+        RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
+        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
+        RenderSettings.ambientIntensity = 0.45f;
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        cameraObject.transform.position = new Vector3(9f, 17f, -9f);
+        cameraObject.transform.LookAt(new Vector3(9f, 0f, 9f));
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex("#FFF2E0");
+        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
+
+        var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
+        var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
+        var crate = Box("Crate", Color.FromHex("#E0A060"), Color.FromHex("#9C6B3C"));
+        var level = new GameObject("Level3D");
+        for (var x = 0; x < Size; x++)
+        {
+            for (var z = 0; z < Size; z++)
+            {
+                Place(tile, level, $"X{x} Z{z} Tile", new Vector3(x * 2f, -0.2f, z * 2f), new Vector3(1.92f, 0.4f, 1.92f), true);
+                if (x == 0 || z == Size - 1)
+                    Place(wall, level, $"X{x} Z{z} Wall", new Vector3(x * 2f, 0.9f, z * 2f), new Vector3(2f, 1.8f, 2f), true);
+            }
+        }
+        for (var i = 0; i < 3; i++)
+            Place(crate, level, $"Crate {i}", new Vector3(10f + i * 4f, 0.85f, 6f + (i % 2) * 4f), new Vector3(1.7f), false);
+        var spinner = Place(crate, level, "Spinning crate", new Vector3(6f, 0.85f, 6f), new Vector3(1.7f), false);
+        spinner.AddComponent<Spin>();
+
+        var puff = new GameObject("Puff");
+        puff.transform.position = new Vector3(14f, 1.2f, 14f);
+        var particles = puff.AddComponent<ParticleSystem>();
+        particles.settings = new ParticleSettings
+        {
+            playOnAwake = true, emissionRate = 40f, startSize = 0.45f, endSize = 0.1f, startSpeed = 1.5f,
+            startColor = Color.FromHex("#FFE680"), endColor = Color.FromHex("#FFE68000"),
+        };
+
+        new GameObject("Probe").AddComponent<InputProbe>();
+    }
+
+    static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)
+    {
+        var go = new GameObject(name, parent.transform) { isStatic = isStatic };
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().material = new Material(name);
+        return go;
+    }
+
+    /// <summary>A unit box, faces clockwise seen from outside, the top in its own colour.</summary>
+    static Mesh Box(string name, Color top, Color sides)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color32>();
+        var triangles = new List<int>();
+        void Face(Vector3 normal, Vector3 u, Vector3 v, Color color)
+        {
+            var start = vertices.Count;
+            var center = normal * 0.5f;
+            vertices.AddRange([center - (u + v) * 0.5f, center + (v - u) * 0.5f, center + (u + v) * 0.5f, center + (u - v) * 0.5f]);
+            for (var i = 0; i < 4; i++)
+            {
+                normals.Add(normal);
+                colors.Add(color);
+            }
+            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, top);
+        Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, sides);
+        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, sides);
+        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, sides);
+        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, sides);
+        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, sides);
+        var mesh = new Mesh(name) { vertices = [.. vertices], normals = [.. normals], colors = [.. colors], triangles = [.. triangles] };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    sealed class Spin : Component
+    {
+        protected override void Update() => transform.Rotate(new Vector3(0f, 45f * Time.deltaTime, 0f));
+    }
+
+    /// <summary>Logs every key, click and typed text that reaches the engine, in the words tests look for.</summary>
+    sealed class InputProbe : Component
+    {
+        static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+
+        protected override void Update()
+        {
+            foreach (var key in Keys)
+            {
+                if (Input.GetKeyDown(key))
+                    Debug.Log($"probe: key down {key}");
+                if (Input.GetKeyUp(key))
+                    Debug.Log($"probe: key up {key}");
+            }
+            if (Input.GetMouseButtonDown(0))
+            {
+                var p = Input.mousePosition;
+                var x = p.X / Screen.width * 1920f;
+                var y = 1080f - p.Y / Screen.height * 1080f;
+                Debug.Log($"probe: click {x:0} {y:0}");
+            }
+            foreach (var touch in Input.touches)
+                if (touch.phase is TouchPhase.Began or TouchPhase.Ended)
+                    Debug.Log($"probe: touch {touch.fingerId} {touch.phase}");
+            if (Input.inputString.Length > 0)
+                Debug.Log($"probe: typed {Input.inputString}");
+        }
+    }
+}

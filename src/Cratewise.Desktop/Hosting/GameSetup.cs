@@ -1,0 +1,67 @@
+using Cratewise.Engine;
+
+namespace Cratewise.Desktop.Hosting;
+
+/// <summary>Makes the engine of one run: folders, configuration, resources, scenes and the first scene.</summary>
+public sealed class GameSetup
+{
+    public Engine.Engine Engine { get; }
+    public InputDriver Input { get; }
+    public string FirstScene { get; }
+    public DataFolders Folders { get; }
+
+    GameSetup(Engine.Engine engine, InputDriver input, string firstScene, DataFolders folders)
+    {
+        Engine = engine;
+        Input = input;
+        FirstScene = firstScene;
+        Folders = folders;
+    }
+
+    public static GameSetup Create(CommandLineOptions options, TextWriter log)
+    {
+        var folders = DataFolders.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+        var problems = new List<string>();
+        GameConfig.Current = GameConfig.Load(folders.Config ?? folders.Data, options.ConfigArguments, problems: problems);
+        foreach (var problem in problems)
+            log.WriteLine($"cratewise: configuration: {problem}");
+
+        var engine = new Engine.Engine(new EngineOptions
+        {
+            DataFolder = folders.Data,
+            ConfigFolder = folders.Config,
+            Version = typeof(GameSetup).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            ScreenWidth = WindowHost.DefaultWidth,
+            ScreenHeight = WindowHost.DefaultHeight,
+        });
+        engine.MakeCurrent();
+        engine.Resources.AddAssembly(typeof(GameConfig).Assembly);
+        DisplaySettings.Apply(engine);
+
+        var scenes = engine.Scenes;
+        var gameScenes = GameScenes.Register(scenes);
+        scenes.Register(new SceneDefinition(DesktopTestScene.Name, DesktopTestScene.Build), inBuildList: !gameScenes);
+        var first = options.SceneName ?? (gameScenes ? scenes.BuildList[0] : DesktopTestScene.Name);
+        if (!scenes.IsRegistered(first))
+            throw new CommandLineException($"--scene: no scene named '{first}' (scenes: {string.Join(", ", RegisteredNames(scenes))})");
+
+        var input = new InputDriver
+        {
+            ScreenWidth = WindowHost.DefaultWidth,
+            ScreenHeight = WindowHost.DefaultHeight,
+            TouchMode = options.Touch,
+        };
+        return new GameSetup(engine, input, first, folders);
+    }
+
+    static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) => scenes.BuildList.Append(DesktopTestScene.Name).Distinct();
+
+    /// <summary>Asks for the first scene; it is built at the start of the first frame.</summary>
+    public void LoadFirstScene(CommandLineOptions options)
+    {
+        Engine.MakeCurrent();
+        if (options.PlayLevel != null && GameScenes.PlayLevel(options.PlayLevel))
+            return;
+        SceneManager.LoadScene(FirstScene);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+using Cratewise.Engine;
+using Raylib_cs;
+using EngineMesh = Cratewise.Engine.Mesh;
+using EngineTexture = Cratewise.Engine.Texture2D;
+
+namespace Cratewise.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes and pictures, uploaded on first use and again only when their version
+/// changes; what has not been drawn for a while is freed.
+/// </summary>
+public sealed unsafe class GpuResources : IDisposable
+{
+    const int UnusedFramesBeforeFree = 600;
+
+    sealed class MeshEntry(int version, GpuMesh gpu)
+    {
+        public int Version = version;
+        public GpuMesh Gpu = gpu;
+        public int LastUsed;
+    }
+
+    sealed class TextureEntry(int version, uint id)
+    {
+        public int Version = version;
+        public uint Id = id;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, (int Version, MeshSource Source)> sources = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    int frame;
+
+    public int MeshCount => meshes.Count;
+
+    /// <summary>The engine mesh as plain arrays (cached per version).</summary>
+    public MeshSource Source(EngineMesh mesh)
+    {
+        if (sources.TryGetValue(mesh, out var cached) && cached.Version == mesh.version)
+            return cached.Source;
+        var colors = mesh.colors.Length > 0 ? MemoryMarshal.Cast<Color32, uint>(mesh.colors).ToArray() : null;
+        var source = new MeshSource(mesh.vertices, mesh.normals.Length > 0 ? mesh.normals : null,
+            mesh.uv.Length > 0 ? mesh.uv : null, colors, mesh.triangles);
+        sources[mesh] = (mesh.version, source);
+        return source;
+    }
+
+    public GpuMesh? Mesh(EngineMesh mesh)
+    {
+        if (mesh.vertices.Length == 0 || mesh.triangles.Length < 3)
+            return null;
+        if (meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version != mesh.version)
+            {
+                entry.Gpu.Dispose();
+                entry.Gpu = Source(mesh).Upload();
+                entry.Version = mesh.version;
+            }
+        }
+        else
+        {
+            entry = new MeshEntry(mesh.version, Source(mesh).Upload());
+            meshes[mesh] = entry;
+        }
+        entry.LastUsed = frame;
+        return entry.Gpu;
+    }
+
+    public uint Texture(EngineTexture? texture)
+    {
+        if (texture == null)
+            return 0;
+        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.version)
+        {
+            entry.LastUsed = frame;
+            return entry.Id;
+        }
+        if (entry != null)
+            Rlgl.UnloadTexture(entry.Id);
+        uint id;
+        fixed (Color32* pixels = texture.RawPixels)
+            id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var filter = texture.filterBilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        textures[texture] = new TextureEntry(texture.version, id) { LastUsed = frame };
+        return id;
+    }
+
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+            return;
+        foreach (var (mesh, entry) in meshes.Where(e => frame - e.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        {
+            entry.Gpu.Dispose();
+            meshes.Remove(mesh);
+        }
+        foreach (var (texture, entry) in textures.Where(e => frame - e.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        {
+            Rlgl.UnloadTexture(entry.Id);
+            textures.Remove(texture);
+        }
+        foreach (var mesh in sources.Keys.Where(m => !meshes.ContainsKey(m)).ToList())
+            sources.Remove(mesh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in meshes.Values)
+            entry.Gpu.Dispose();
+        foreach (var entry in textures.Values)
+            Rlgl.UnloadTexture(entry.Id);
+        meshes.Clear();
+        textures.Clear();
+    }
+}
