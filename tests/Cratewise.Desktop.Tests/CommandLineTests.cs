@@ -11,14 +11,17 @@ public sealed class CommandLineTests
         try
         {
             var options = CommandLine.Parse([
-                "--data", "/tmp/d", "--headless", "--play=W1-003", "--input-script", script, "--dt", "0.02",
+                "--data", "/tmp/d", "--play=W1-003", "--input-script", script, "--dt", "0.02",
                 "--frames=30", "--seconds", "2.5", "--screenshot", "out.png", "--touch", "--benchmark",
+                "--store-url", "http://example.test/store",
             ]);
             Assert.Equal(new CommandLineOptions
             {
-                DataFolder = "/tmp/d", Headless = true, PlayLevel = "W1-003", InputScript = script, FixedDeltaTime = 0.02f,
+                DataFolder = "/tmp/d", PlayLevel = "W1-003", InputScript = script, FixedDeltaTime = 0.02f,
                 Frames = 30, Seconds = 2.5f, Screenshot = "out.png", Touch = true, Benchmark = true,
-            }, options);
+            }, options with { ConfigArguments = [] });
+            Assert.Equal(["--store-url", "http://example.test/store"], options.ConfigArguments);
+            Assert.True(CommandLine.Parse(["--headless"]).Headless);
         }
         finally
         {
@@ -42,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "/no/such/folder/shot.png" }, "--screenshot: no such folder")]
     [InlineData(new[] { "--headless=yes" }, "option --headless takes no value")]
     [InlineData(new[] { "--play", "W1-001", "--scene", "MainMenu" }, "--play and --scene cannot be used together")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--cipher-salt" }, "option --cipher-salt needs a value")]
     public void Rejects_bad_command_lines_with_a_readable_reason(string[] args, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Color = Cratewise.Engine.Color;
 using Mesh = Cratewise.Engine.Mesh;
 
@@ -13,6 +14,9 @@ public static class DesktopTestScene
 {
     public const string Name = "DesktopTest";
     public const string AccentedLine = "Énergie déjà là · Niño señor ¿Qué? · Größe Bären für Öl";
+    /// <summary>Capitals with accents and the same capitals without, drawn side by side for the glyph check.</summary>
+    public const string AccentedCapitals = "ÉÀÇÑÜÖÄ";
+    public const string PlainCapitals = "EACNUOA";
     const int Size = 10;
 
     public static void Build()
@@ -60,6 +64,59 @@ public static class DesktopTestScene
         };
 
         new GameObject("Probe").AddComponent<InputProbe>();
+        BuildInterface();
+    }
+
+    public static readonly Vector2 ButtonCenter = new(1680f, 960f);
+
+    static void BuildInterface()
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+
+        var panel = Child(canvas, "Panel").Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(1160, 220));
+        var plate = panel.gameObject.AddComponent<Image>();
+        plate.color = Color.FromHex("#1E2430D9");
+        plate.cornerRadius = 24f;
+        var title = Child(panel.gameObject, "Title").Place(new Vector2(0, 1), new Vector2(36, -16), new Vector2(1100, 90));
+        Label(title, "Cratewise", 64, Color.FromHex("#FFFFFF"), bold: true, TextAnchor.MiddleLeft);
+        var line = Child(panel.gameObject, "Accents").Place(new Vector2(0, 1), new Vector2(36, -112), new Vector2(1100, 90));
+        Label(line, AccentedLine, 40, Color.FromHex("#F7F3EA"), bold: false, TextAnchor.MiddleLeft);
+
+        var glyphs = Child(canvas, "Glyphs").Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(640, 220));
+        var glyphPlate = glyphs.gameObject.AddComponent<Image>();
+        glyphPlate.color = Color.FromHex("#1E2430D9");
+        glyphPlate.cornerRadius = 24f;
+        Label(Child(glyphs.gameObject, "Accented").Place(new Vector2(0, 1), new Vector2(30, -10), new Vector2(580, 100)),
+            AccentedCapitals, 64, Color.white, bold: false, TextAnchor.MiddleLeft);
+        Label(Child(glyphs.gameObject, "Plain").Place(new Vector2(0, 1), new Vector2(30, -110), new Vector2(580, 100)),
+            PlainCapitals, 64, Color.white, bold: false, TextAnchor.MiddleLeft);
+
+        var buttonRect = Child(canvas, "Button").Place(new Vector2(1, 0), new Vector2(-60, 60), new Vector2(360, 110));
+        var card = buttonRect.gameObject.AddComponent<Image>();
+        card.color = Color.FromHex("#F7F3EA");
+        card.cornerRadius = 24f;
+        var button = buttonRect.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => Debug.Log("probe: button clicked"));
+        var label = Child(buttonRect.gameObject, "Label").Stretch();
+        Label(label, "Jouer", 40, Color.FromHex("#1E2430"), bold: true, TextAnchor.MiddleCenter);
+    }
+
+    static RectTransform Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent.transform, false);
+        return (RectTransform)go.transform;
+    }
+
+    static void Label(RectTransform rect, string text, int size, Color color, bool bold, TextAnchor alignment)
+    {
+        var label = rect.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.bold = bold;
+        label.alignment = alignment;
     }
 
     static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)

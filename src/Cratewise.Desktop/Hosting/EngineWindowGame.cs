@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Cratewise.Desktop.Speakers;
 using Cratewise.Desktop.Devices;
+using Cratewise.Desktop.Interface;
 using Cratewise.Desktop.Rendering;
 using Cratewise.Engine;
 
@@ -20,6 +21,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     AudioOutput? audioOutput;
     AudioBridge? audio;
     DeviceInput? devices;
+    InterfacePainter? painter;
     WindowContext? context;
     float runTime;
     bool quitFromScript;
@@ -44,6 +46,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         Engine.Services = services;
         audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line));
         audio = new AudioBridge(audioOutput);
+        painter = new InterfacePainter(context.Fonts, gpu);
+        painter.InstallMeasurer();
         devices = new DeviceInput(options.Touch, pointerFromScript: options.InputScript != null);
         setup.Input.OnScreenshot = screenshots.Enqueue;
         setup.Input.OnQuit = () => quitFromScript = true;
@@ -82,6 +86,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             collector!.Collect(Engine, camera, frame);
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
         }
+        painter!.Draw(Engine.Interface.BuildDrawList(), windowContext.Height);
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
             Screenshots.SaveScreen(path, line => log.WriteLine(line));

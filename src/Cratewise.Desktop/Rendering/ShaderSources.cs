@@ -99,8 +99,9 @@ static class ShaderSources
             // which keeps the toy-like look soft.
             float diffuse = clamp((dot(n, toLight) + 0.2) / 1.2, 0.0, 1.0);
             float visibility = diffuse > 0.0 ? lightVisibility(n) : 1.0;
-            // A little more ambient from the sky than from the ground keeps the undersides readable.
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps
+            // the sides turned away from it readable.
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y) + lightColor * 0.1;
             vec3 viewDir = normalize(viewPos - fragPosition);
             vec3 halfway = normalize(toLight + viewDir);
             float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.12 : 0.0;

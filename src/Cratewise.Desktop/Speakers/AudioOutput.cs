@@ -23,7 +23,9 @@ public sealed class AudioOutput : IDisposable
 
     public AudioOutput(Action<string> info)
     {
-        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = Raylib.IsAudioDeviceReady();
         if (!Available)
             info("Audio: no sound device could be opened; the game runs without sound.");

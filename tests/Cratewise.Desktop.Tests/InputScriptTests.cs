@@ -1,0 +1,47 @@
+namespace Cratewise.Desktop.Tests;
+
+/// <summary>Scripted keys, clicks and typing reach the engine, in the window and headless alike.</summary>
+public sealed class InputScriptTests
+{
+    const string Script = """
+        # keys, a click on the test scene's button, typed text
+        0.10 tap A
+        0.20 down Right
+        0.30 up Right
+        0.40 click 1680 960
+        0.50 type héllo
+        0.60 quit
+        """;
+
+    static Executable.Result RunScript(bool headless)
+    {
+        var folder = Directory.CreateTempSubdirectory("cratewise-script-").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "input.txt");
+            File.WriteAllText(script, Script);
+            string[] args = ["--scene", "DesktopTest", "--data", Path.Combine(folder, "data"), "--dt", "0.02", "--input-script", script, "--frames", "200"];
+            return Executable.Run(headless ? [.. args, "--headless"] : args, headless ? null : VirtualDisplay.Name);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void AssertReached(Executable.Result run)
+    {
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("probe: ")).ToList();
+        Assert.Equal(
+            ["probe: key down A", "probe: key up A", "probe: key down Right", "probe: key up Right", "probe: key down Mouse0",
+             "probe: click 1680 960", "probe: key up Mouse0", "probe: button clicked", "probe: typed héllo"],
+            lines);
+    }
+
+    [DisplayFact]
+    public void In_the_window() => AssertReached(RunScript(headless: false));
+
+    [Fact]
+    public void Headless_without_a_display() => AssertReached(RunScript(headless: true));
+}
