@@ -38,6 +38,43 @@ public sealed class ModelGame
         UnlimitedPushes = level.Pushes < 0;
     }
 
+    private ModelGame(ModelGame other)
+    {
+        _level = other._level;
+        _timing = other._timing;
+        _cells = (SolverCell[])other._cells.Clone();
+        _crateAt = (int[])other._crateAt.Clone();
+        _crateCell = (int[])other._crateCell.Clone();
+        _pickupAt = (int[])other._pickupAt.Clone();
+        PlayerCell = other.PlayerCell;
+        UnlimitedPushes = other.UnlimitedPushes;
+        PushesLeft = other.PushesLeft;
+        HammerLeft = other.HammerLeft;
+        TimeLeft = other.TimeLeft;
+        Seconds = other.Seconds;
+        CrateMoves = other.CrateMoves;
+        Steps = other.Steps;
+        MovesPlayed = other.MovesPlayed;
+        Won = other.Won;
+        LostReason = other.LostReason;
+    }
+
+    public ModelGame Clone() => new(this);
+
+    /// <summary>Everything that decides what can still happen (the clock aside), as one text.</summary>
+    public string StateKey()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(PlayerCell).Append('|').Append(PushesLeft).Append('|').Append(HammerLeft).Append('|');
+        for (var i = 0; i < _cells.Length; i++)
+        {
+            text.Append((char)('a' + (int)_cells[i]));
+            text.Append(_crateAt[i] == 0 ? '.' : (char)('A' + _level.Crates[_crateAt[i] - 1].Item % 26));
+            text.Append(_pickupAt[i] == 0 ? '-' : '+');
+        }
+        return text.ToString();
+    }
+
     public int PlayerCell { get; private set; }
     public bool UnlimitedPushes { get; }
     public int PushesLeft { get; private set; }
@@ -95,6 +132,8 @@ public sealed class ModelGame
     public bool TryApply(SolverMove move, out string error)
     {
         error = "";
+        if (_level.ClassicRules && move.Kind is SolverMoveKind.Pull or SolverMoveKind.Shot)
+            return Refuse(out error, "the classic rules have no pulls or shots");
         var d = (int)move.Direction;
         var ahead = Step(PlayerCell, d);
         switch (move.Kind)

@@ -1,0 +1,99 @@
+using Cratewise.Levels.Solver;
+using static Cratewise.Game.Tests.Solver.SolverFixtures;
+
+namespace Cratewise.Game.Tests.Solver;
+
+public sealed class LevelSolverTests
+{
+    public static TheoryData<string, string, int, int> Levels => new()
+    {
+        // name, rows, push budget, hammer blows
+        { "pulls only: the crate lies against a wall", "11111F1\n1500A21\n1111111", -1, 0 },
+        { "one shot beats three pushes", "1111111\n12500A1\n1111F11", -1, 0 },
+        { "a hole bars the way to the door", "111111\n12540F\n111111", -1, 0 },
+        { "a wall to break", "11111\n12ê0F\n11111", -1, 1 },
+        { "the crate must go back on its switch", "1111111\n12a000F\n1100011\n1111111", -1, 0 },
+        { "no push left but a pick-up to fetch", "1111F11\n1A00521\n1111031\n1111111", 0, 0 },
+        { "two colours, the near crate is the wrong one", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0 },
+        { "a neutral crate is only in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void FindsTheFewestCrateMovesAndTheAnswerWins(string name, string rows, int pushes, int hammer)
+    {
+        var level = GameLevel(rows, pushes, hammer);
+        var result = Solve(level);
+        Assert.True(result.Outcome == SolveOutcome.Solved, $"{name}: {result.Outcome} {result.Reason}");
+        Assert.Equal(ReferenceFewestCrateMoves(level), result.CrateMoves);
+        Assert.True(result.Optimal && result.StepsOptimal && result.WithinLimits, name);
+        Assert.True(PlayOn(level, result.Solution).Won, name);
+    }
+
+    [Fact]
+    public void AnswersUseEachKindOfMoveWhereItPays()
+    {
+        Assert.Equal("lll~R~R~Ru", Solve(GameLevel("11111F1\n1500A21\n1111111")).Solution);
+        Assert.Equal("!Rrrrd", Solve(GameLevel("1111111\n12500A1\n1111F11")).Solution);
+        Assert.Equal("hRrrr", Solve(GameLevel("11111\n12ê0F\n11111", hammer: 1)).Solution);
+    }
+
+    [Theory]
+    [InlineData(3, SolveOutcome.Solved)]
+    [InlineData(2, SolveOutcome.Unsolvable)]
+    [InlineData(0, SolveOutcome.Unsolvable)]
+    public void ThePushBudgetIsAHardLimit(int pushes, SolveOutcome expected)
+    {
+        Assert.Equal(expected, Solve(GameLevel("11111F1\n1500A21\n1111111", pushes)).Outcome);
+    }
+
+    [Fact]
+    public void WithoutBlowsOrPullsTheLevelIsUnsolvable()
+    {
+        Assert.Equal(SolveOutcome.Unsolvable, Solve(GameLevel("11111\n12ê0F\n11111")).Outcome);
+        var classic = LevelSolver.Solve(GameLevel("11111F1\n1500A21\n1111111"), new SolverOptions { Classic = true });
+        Assert.Equal(SolveOutcome.Unsolvable, classic.Outcome);
+    }
+
+    [Fact]
+    public void TheTimeLimitIsCheckedOnTheAnswer()
+    {
+        var rows = "1111111111\n1200000001\n11111111F1";
+        Assert.False(Solve(GameLevel(rows, time: 2)).WithinLimits);
+        Assert.True(Solve(GameLevel(rows, time: 5)).WithinLimits);
+    }
+
+    [Fact]
+    public void ClassicCollectionsAreSolvedPushOptimal()
+    {
+        // Pushing the right crate first saves a detour; the reference search confirms the count.
+        var level = XsbReader.Read("""
+            ########
+            #  .   #
+            # $$ @ #
+            #  .   #
+            ########
+            """).Single();
+        var result = Solve(level);
+        Assert.Equal(SolveOutcome.Solved, result.Outcome);
+        Assert.Equal(ReferenceFewestCrateMoves(level), result.CrateMoves);
+        Assert.DoesNotContain(result.Moves, m => m.Kind is SolverMoveKind.Pull or SolverMoveKind.Shot);
+    }
+
+    [Fact]
+    public void ALimitThatStopsTheSearchGivesUnknown()
+    {
+        var level = XsbReader.Read("""
+            #########
+            #   #   #
+            # $ $ $ #
+            #.. @ ..#
+            # $   $ #
+            #   #   #
+            #########
+            """).Single();
+        var result = LevelSolver.Solve(level, new SolverOptions { MaxStates = 20 });
+        Assert.Equal(SolveOutcome.Unknown, result.Outcome);
+        Assert.Equal("state limit", result.Reason);
+    }
+}
