@@ -20,6 +20,9 @@ public sealed class Canvas : Component
     protected internal override void OnEnable() => UISystem.Of(Engine.Current).Register(this);
     protected internal override void OnDisable() => UISystem.Of(Engine.Current).Unregister(this);
 
+    /// <summary>Runs the layout widgets of every canvas now, for code that reads positions right after changing them.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Of(Engine.Current).ApplyLayout();
+
     public Rect CanvasSize() => ScreenCanvasSize();
 
     /// <summary>Reference units to screen pixels for this screen.</summary>
