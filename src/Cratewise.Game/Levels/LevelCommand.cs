@@ -11,7 +11,7 @@ namespace Cratewise.Levels;
 public static class LevelCommand
 {
     private const string Usage =
-        "usage: cratewise level decode FILE | encode JSONFILE OUTFILE | show FILE";
+        "usage: cratewise level decode FILE | encode JSONFILE OUTFILE | show FILE | solve ... | replay ...";
 
     /// <param name="args">The arguments after "level".</param>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -29,6 +29,8 @@ public static class LevelCommand
                 return WithLevel(args[1], stderr, data => stdout.Write(Describe(data)));
             case "encode" when args.Length == 3:
                 return Encode(args[1], args[2], stdout, stderr);
+            case "solve" or "replay":
+                return Solver.SolverCommand.Run(args, stdout, stderr);
             default:
                 stderr.WriteLine(Usage);
                 return 2;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
+using Cratewise.Play;
 
 namespace Cratewise.Levels;
 
@@ -33,6 +35,7 @@ public sealed class LoadLevel : Component
     public TextAsset? PrnFile;
     public GridCell doorArrayPosition;
     public OptionManager? options;
+    public Text? levelNameText;
 
     protected override void Start()
     {
@@ -40,7 +43,7 @@ public sealed class LoadLevel : Component
         goLevelParent = gameObject;
         var managers = GameObject.Find("Managers");
         creates = managers?.GetComponent<MovementManager>()?.creates ?? [];
-        golistInter = LevelLogicLink.SwitchList() ?? [];
+        golistInter = managers?.GetComponent<LogicManager>()?.listInter ?? [];
         if (options is null)
         {
             Debug.LogError(NoDataError);
@@ -53,7 +56,7 @@ public sealed class LoadLevel : Component
         Movements.InitializeDatas(tabLevel3d, listeItems, GameObject.FindWithTag(ItemCatalogue.TagPlayer));
         RotateDoor();
         options.levelData = levelData;
-        LevelLogicLink.ShowLevelName(DisplayName(options));
+        if (levelNameText is not null) levelNameText.text = DisplayName(options);
         Destroy(this);
     }
 

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Play;
@@ -15,13 +16,26 @@ public static class LevelTestScene
     public const string NAME = "LevelTest";
     public const string LEVEL_NAME = "Test";
 
-    /// <summary>The scene, building the own level <paramref name="levelName"/> (or what the option manager already names).</summary>
-    public static SceneDefinition Definition(string? levelName = LEVEL_NAME, bool withLogic = true) => new(NAME, () =>
+    /// <summary>
+    /// The scene, building the own (or, with <paramref name="downloaded"/>, downloaded) level
+    /// <paramref name="levelName"/>, or what the option manager already names when it is null.
+    /// </summary>
+    public static SceneDefinition Definition(string? levelName = LEVEL_NAME, bool withLogic = true, bool downloaded = false) => new(NAME, () =>
     {
         if (OptionManager.instance is null) new GameObject("OptionManager").AddComponent<OptionManager>();
-        if (levelName is not null) new GameObject("LevelTestSetup").AddComponent<Setup>().levelName = levelName;
+        if (levelName is not null)
+        {
+            var setup = new GameObject("LevelTestSetup").AddComponent<Setup>();
+            setup.levelName = levelName;
+            setup.downloaded = downloaded;
+        }
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        var nameLabel = new GameObject("LevelName", typeof(RectTransform));
+        nameLabel.transform.SetParent(canvas.transform, false);
         var level3D = new GameObject("Level3D");
-        level3D.AddComponent<LoadLevel>().listeItems = ItemTemplates.Create();
+        var builder = level3D.AddComponent<LoadLevel>();
+        builder.listeItems = ItemTemplates.Create();
+        builder.levelNameText = nameLabel.AddComponent<Text>();
         var managers = new GameObject("Managers");
         managers.AddComponent<MovementManager>();
         if (withLogic)
@@ -51,7 +65,12 @@ public static class LevelTestScene
     public sealed class Setup : Component
     {
         public string levelName = LEVEL_NAME;
+        public bool downloaded;
 
-        protected override void Start() => OptionManager.instance?.PlayCustomLevel(levelName);
+        protected override void Start()
+        {
+            if (downloaded) OptionManager.instance?.PlayDownloadedLevel(levelName);
+            else OptionManager.instance?.PlayCustomLevel(levelName);
+        }
     }
 }
