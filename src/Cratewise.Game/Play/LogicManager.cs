@@ -39,7 +39,6 @@ public sealed partial class LogicManager : Component
     public GameObject? panelWin;
     public GameObject? panelLose;
     public Text? textLoseMessage;
-    public Text? textLevelName;
     public GameObject? panelPause;
     public GameObject? panelExit;
     public GameObject? panelRetry;
@@ -249,15 +248,6 @@ public sealed partial class LogicManager : Component
             textHammerLeftValue?.SetValue(hammerLeft);
         }
         controlesTactiles?.DisplayHammer(show);
-    }
-
-    /// <summary>Shows the level's name as the level builder words it.</summary>
-    public void ShowLevelName(string text)
-    {
-        if (textLevelName != null)
-        {
-            textLevelName.text = text;
-        }
     }
 
     public void Vibrate()

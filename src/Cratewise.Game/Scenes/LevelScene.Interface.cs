@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
+using Cratewise.Levels;
 using Cratewise.Play;
 
 namespace Cratewise.Scenes;
@@ -14,7 +15,7 @@ public static partial class LevelScene
 
     private static readonly HashSet<string> s_panelDecoration = ["Shadow", "Body", "Focus"];
 
-    private static void BuildInterface(LogicManager logic, TimeManager timer)
+    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder)
     {
         var canvas = Ui.Canvas();
 
@@ -25,7 +26,7 @@ public static partial class LevelScene
         timer.timeText = canvas.Counter("TimeValue", UiIcon.Clock);
         Ui.Of(timer.timeText.gameObject).Anchor(0, 1).At(EDGE, -EDGE - 2 * COUNTER_STEP);
 
-        logic.textLevelName = TextOf(canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE));
+        builder.levelNameText = TextOf(canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE));
 
         logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
 

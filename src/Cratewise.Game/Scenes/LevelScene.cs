@@ -30,7 +30,8 @@ public static partial class LevelScene
         var look = WorldLook.Of(world);
 
         var level3D = new GameObject("Level3D");
-        level3D.AddComponent<LoadLevel>();
+        var builder = level3D.AddComponent<LoadLevel>();
+        builder.listeItems = ItemTemplates.Create();
 
         var managers = new GameObject("Managers");
         managers.AddComponent<MovementManager>();
@@ -72,7 +73,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer);
+        BuildInterface(logic, timer, builder);
     }
 
     private static CameraBehaviors BuildCamera()

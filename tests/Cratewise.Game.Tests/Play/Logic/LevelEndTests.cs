@@ -1,0 +1,193 @@
+using Cratewise.Engine;
+using Cratewise.Play;
+using Cratewise.Progress;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Play.Logic;
+
+public sealed class LevelEndTests
+{
+    private static readonly string[] Room =
+    [
+        "111F111",
+        "1000001",
+        "1002001",
+        "1111111",
+    ];
+
+    private static readonly string[] Adventure = ["W1-006", "W1-007", "W1-008"];
+
+    /// <summary>An upload service that has nothing to report yet.</summary>
+    private sealed class IdleUploader : LevelUploadService
+    {
+        public string? sent;
+        public override void HideUploadPanel() { }
+        public override void ErrorClear() { }
+        public override void InfoClear() { }
+        public override void SendLevel(string path) => sent = path;
+    }
+
+    private static LevelRun Run(string name = "W1-007", LevelKind kind = LevelKind.Standard, string username = "", bool uploader = false)
+    {
+        var run = new LevelRun(Room, pushes: 10, name: name, kind: kind, username: username,
+            beforeLoad: uploader ? () => Component.DontDestroyOnLoad(new GameObject("Internet").AddComponent<IdleUploader>()) : null);
+        run.Logic.aventureLevelList = Adventure;
+        return run;
+    }
+
+    [Theory]
+    [InlineData("W1-007", LevelKind.Standard, "", false, "11100")]
+    [InlineData("W1-008", LevelKind.Standard, "", false, "01100")]
+    [InlineData("Maze", LevelKind.Custom, "ann", true, "00110")]
+    [InlineData("Maze", LevelKind.EditorTest, "", true, "00110")]
+    [InlineData("Maze", LevelKind.EditorTest, "ann", false, "00110")]
+    [InlineData("Maze", LevelKind.EditorTest, "ann", true, "00111")]
+    public void The_win_panel_offers_the_slots_of_the_level_kind(string name, LevelKind kind, string username, bool uploader, string slots)
+    {
+        using var run = Run(name, kind, username, uploader);
+        run.ReachDoor();
+        run.Host.Step();
+
+        Assert.True(LevelRun.Shown(run.Logic.panelWin));
+        Assert.Equal(slots, string.Concat(run.WinSlots().Select(s => s ? '1' : '0')));
+        Assert.False(LevelRun.Shown(run.Logic.panelLoading));
+        Assert.False(LevelRun.Shown(run.Logic.controlesTactiles!.gameObject));
+        Assert.False(LevelRun.Shown(run.Logic.buttonPause));
+    }
+
+    [Fact]
+    public void Sending_the_level_hides_the_win_panel_and_hands_over_the_level_path()
+    {
+        using var run = Run("Maze", LevelKind.EditorTest, "ann", uploader: true);
+        run.ReachDoor();
+        run.Logic.SendLevel();
+        var uploader = (IdleUploader)run.Logic.internet!;
+        Assert.Equal(run.DataFolder + "/Maze", uploader.sent);
+
+        uploader.bIsUploading = true;
+        run.Host.Step();
+        Assert.False(LevelRun.Shown(run.Logic.panelWin));
+    }
+
+    [Fact]
+    public void A_standard_win_is_recorded_with_the_pushes_left_and_a_custom_one_is_not()
+    {
+        var record = (LevelRun r) => ProgressRecord.PathIn(r.DataFolder);
+        using (var run = Run())
+        {
+            run.Logic.DecPushLeft();
+            run.ReachDoor();
+            run.Host.RunFrames(3);
+            Assert.Equal("W1-007|F|9", File.ReadAllText(record(run)));
+        }
+        using (var run = Run("Maze", LevelKind.Custom))
+        {
+            run.ReachDoor();
+            Assert.False(File.Exists(record(run)));
+        }
+    }
+
+    [Fact]
+    public void Analytics_follow_the_level_from_its_start_to_its_end()
+    {
+        using (var run = Run())
+        {
+            run.Host.RunSeconds(2);
+            run.ReachDoor();
+            run.Host.RunFrames(2);
+            var events = run.Events.ToList();
+            Assert.Equal(["play_level_standard", "win_level_standard"], events.Select(e => e.name));
+            Assert.Equal("W1-007", events[0].parameters["level_name"]);
+            Assert.Single(events[0].parameters);
+            var elapsed = Assert.IsType<float>(events[1].parameters["time_elapsed"]);
+            Assert.InRange(elapsed, 2f, 2.2f);
+        }
+        using (var run = Run("Maze", LevelKind.Custom))
+        {
+            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            Assert.Equal(["play_level_custom", "lose_level_custom"], run.Events.Select(e => e.name));
+            Assert.Equal("Maze", run.Events.Last().parameters["level_name"]);
+            Assert.IsType<float>(run.Events.Last().parameters["time_elapsed"]);
+        }
+    }
+
+    [Theory]
+    [InlineData("W1-007", LevelKind.Standard, "give_up_level_standard", SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.Custom, "give_up_level_custom", SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.EditorTest, null, SceneRegistry.LVL_EDITOR)]
+    public void Quitting_the_level_gives_it_up(string name, LevelKind kind, string? giveUp, string destination)
+    {
+        using var run = Run(name, kind);
+        run.Logic.OpenPauseMenu();
+        run.Logic.WantExit();
+        run.Logic.Exit();
+        run.Host.RunFrames(5);
+
+        Assert.Equal(destination, run.Scene);
+        Assert.Equal(giveUp, run.Events.Select(e => e.name).FirstOrDefault(n => n.StartsWith("give_up")));
+    }
+
+    [Theory]
+    [InlineData("W6-010", LevelKind.Standard, true, SceneRegistry.STORY_ENDING)]
+    [InlineData("W6-010", LevelKind.Standard, false, SceneRegistry.STORY_ENDING)]
+    [InlineData("W7-005", LevelKind.Custom, true, SceneRegistry.STORY_ENDING)]
+    [InlineData("W1-008", LevelKind.Standard, true, SceneRegistry.MAIN_MENU)]
+    [InlineData("W1-007", LevelKind.Standard, false, SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.Custom, false, SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.EditorTest, false, SceneRegistry.LVL_EDITOR)]
+    public void Leaving_after_a_win_leads_to_the_ending_story_the_menu_or_the_editor(string name, LevelKind kind, bool next, string destination)
+    {
+        using var run = Run(name, kind);
+        run.ReachDoor();
+        if (next) run.Logic.LoadNextLevel();
+        else run.Logic.QuitAsyncAfterPlaying();
+        Assert.True(LevelRun.Shown(run.Logic.panelLoading));
+        Assert.DoesNotContain(true, run.WinSlots());
+
+        run.Host.RunFrames(5);
+        Assert.Equal(destination, run.Scene);
+    }
+
+    [Fact]
+    public void The_next_level_is_played_as_a_standard_level_in_a_fresh_level_scene()
+    {
+        using var run = Run("W1-007", LevelKind.Standard);
+        run.Options.levelIsCustomDownloaded = true;
+        run.ReachDoor();
+        run.Logic.LoadNextLevel();
+        run.Host.RunFrames(5);
+
+        Assert.Equal(SceneRegistry.LEVEL, run.Scene);
+        Assert.Equal("W1-008", run.Options.nameLevelToLoad);
+        Assert.False(run.Options.levelIsCustom || run.Options.levelInTestBeforeUpload || run.Options.levelIsCustomDownloaded);
+    }
+
+    [Fact]
+    public void The_end_of_the_level_switches_to_its_sky_and_tableau()
+    {
+        using (var run = Run())
+        {
+            var sky = run.Logic.skyboxManager!;
+            Assert.Same(sky.skybox[0], RenderSettings.skybox);
+            run.ReachDoor();
+            Assert.Same(sky.skybox[1], RenderSettings.skybox);
+            Assert.False(LevelRun.Shown(sky.ambiantLight));
+            Assert.True(LevelRun.Shown(run.Logic.zoumiWinScene));
+            Assert.False(LevelRun.Shown(run.Logic.level3D));
+            Assert.Equal(CameraMode.OrbitAroundTarget, CameraBehaviors.instance!.camMode);
+        }
+        using (var run = Run())
+        {
+            var sky = run.Logic.skyboxManager!;
+            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            Assert.Same(sky.skybox[2], RenderSettings.skybox);
+
+            // Back to the day sky brings the level's light back; an index past the list changes nothing.
+            sky.SetSkybox(0);
+            Assert.True(LevelRun.Shown(sky.ambiantLight));
+            sky.SetSkybox(sky.skybox.Count);
+            Assert.Same(sky.skybox[0], RenderSettings.skybox);
+            Assert.True(LevelRun.Shown(sky.ambiantLight));
+        }
+    }
+}

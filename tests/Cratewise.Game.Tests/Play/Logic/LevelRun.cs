@@ -1,0 +1,90 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Play;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Play.Logic;
+
+public enum LevelKind { Standard, Custom, EditorTest }
+
+/// <summary>
+/// The real "Level" scene playing a level written in the test, as an adventure level (served as a packaged
+/// resource), an own level (saved in the data folder) or an editor test. The scenes the level leads to are
+/// stood in for by empty scenes of the same names, so a test can see where the level went.
+/// </summary>
+internal sealed class LevelRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public static readonly string[] Destinations = [SceneRegistry.MAIN_MENU, SceneRegistry.LVL_EDITOR, SceneRegistry.STORY_ENDING];
+
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-level-").FullName;
+
+    public LevelRun(string[] lines, int pushes = 10, int hammer = 0, int time = 0, string name = "W1-007",
+        LevelKind kind = LevelKind.Standard, bool countingMode = false, string username = "", Action? beforeLoad = null)
+    {
+        Host = new GameHost(folder) { DeltaTime = Frame };
+        Host.Engine.MakeCurrent();
+        SceneRegistry.RegisterAll();
+        foreach (var destination in Destinations)
+        {
+            Host.Register(new SceneDefinition(destination, () => { }), inBuildList: false);
+        }
+
+        var data = new LevelData { levelName = name, pushes = pushes, hammer = hammer, time = time, level = string.Join("\n", lines) };
+        var options = RunWideObjects.Ensure();
+        options.levelInTestMinimalPush = countingMode;
+        options.username = username;
+        switch (kind)
+        {
+            case LevelKind.Standard:
+                // Every adventure name serves this level, so the next level can be played too.
+                var file = LevelFile.Encode(data);
+                Host.Engine.Resources.AddProvider(n => n == name || n.StartsWith('W') || n.StartsWith("Levels/W") ? file : null);
+                options.PlayStandardLevel(name);
+                break;
+            case LevelKind.Custom:
+                LevelSaverLoader.SaveLevel(data);
+                options.PlayCustomLevel(name);
+                break;
+            case LevelKind.EditorTest:
+                LevelSaverLoader.SaveLevel(data);
+                options.TestCustomLevel(name);
+                break;
+        }
+        beforeLoad?.Invoke();
+        Host.LoadScene(SceneRegistry.LEVEL);
+    }
+
+    public GameHost Host { get; }
+    public string DataFolder => folder;
+    public OptionManager Options => OptionManager.instance!;
+    public LogicManager Logic => GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
+    public TimeManager Timer => GameObject.Find("Managers")!.GetComponent<TimeManager>()!;
+    public Door Door => GameObject.FindWithTag("Door")!.GetComponent<Door>()!;
+    public string Scene => SceneManager.GetActiveScene().name;
+    public IEnumerable<AnalyticsEvent> Events => Host.Engine.AnalyticsSink.Events;
+
+    public static bool Shown(GameObject? go) => go != null && go.activeSelf;
+
+    public bool[] WinSlots() => Logic.buttonPanelWin.Select(Shown).ToArray();
+
+    /// <summary>Skips the first seconds of the level, during which the player's controls are locked.</summary>
+    public void PassInputLock() => Host.RunSeconds(4.05f);
+
+    /// <summary>What the player controller does when the player walks into the open door.</summary>
+    public void ReachDoor()
+    {
+        Logic.b_LevelFinished = true;
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        // Single-instance fields live per thread and outlast a host; destroying the objects retires them.
+        Host.Engine.MakeCurrent();
+        foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
+        Host.Dispose();
+        Directory.Delete(folder, true);
+    }
+}

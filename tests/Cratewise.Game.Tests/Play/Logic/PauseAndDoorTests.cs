@@ -1,0 +1,125 @@
+using Cratewise.Engine;
+using Cratewise.Levels;
+using Cratewise.Play;
+
+namespace Cratewise.Game.Tests.Play.Logic;
+
+public sealed class PauseAndDoorTests
+{
+    private static readonly string[] Room =
+    [
+        "111F111",
+        "1000001",
+        "1002001",
+        "1111111",
+    ];
+
+    // A brown crate already on its switch: the door opens at the start, and closes when the switch goes out.
+    private static readonly string[] Switched =
+    [
+        "111F111",
+        "1000001",
+        "1a02001",
+        "1111111",
+    ];
+
+    private static void Press(LevelRun run, KeyCode key)
+    {
+        run.Host.Tap(key);
+        run.Host.RunFrames(2);
+    }
+
+    private static string Panels(LevelRun run) =>
+        string.Concat(new[] { run.Logic.panelPause, run.Logic.panelExit, run.Logic.panelRetry }.Select(p => LevelRun.Shown(p) ? '1' : '0'));
+
+    [Fact]
+    public void The_back_key_walks_back_through_the_confirmations_to_the_game()
+    {
+        using var run = new LevelRun(Room, time: 60);
+        Press(run, KeyCode.Escape);
+        Assert.True(run.Logic.b_IsPaused);
+        Assert.True(run.Timer.pause);
+        Assert.Equal("100", Panels(run));
+
+        run.Logic.WantExit();
+        Assert.Equal("010", Panels(run));
+        Press(run, KeyCode.Escape);
+        Assert.Equal("100", Panels(run));
+        Assert.True(run.Logic.b_IsPaused);
+
+        run.Logic.WantRetry();
+        Assert.Equal("001", Panels(run));
+        Press(run, KeyCode.Escape);
+        Assert.Equal("100", Panels(run));
+
+        Press(run, KeyCode.Escape);
+        Assert.Equal("000", Panels(run));
+        Assert.False(run.Logic.b_IsPaused);
+        Assert.False(run.Timer.pause);
+    }
+
+    [Fact]
+    public void The_pad_back_button_closes_what_is_shown_but_never_opens_the_pause()
+    {
+        using var run = new LevelRun(Room);
+        Press(run, KeyCode.Pad1);
+        Assert.False(run.Logic.b_IsPaused);
+        Assert.Equal("000", Panels(run));
+
+        Press(run, KeyCode.Pad7);
+        Assert.True(run.Logic.b_IsPaused);
+        run.Logic.WantExit();
+        Press(run, KeyCode.Pad1);
+        Assert.Equal("100", Panels(run));
+        Press(run, KeyCode.Pad1);
+        Assert.Equal("000", Panels(run));
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_after_a_win_or_a_loss()
+    {
+        using (var run = new LevelRun(Room))
+        {
+            run.ReachDoor();
+            Press(run, KeyCode.Escape);
+            Assert.Equal("000", Panels(run));
+        }
+        using (var run = new LevelRun(Room))
+        {
+            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            Press(run, KeyCode.Escape);
+            Assert.Equal("000", Panels(run));
+            Assert.False(run.Logic.b_IsPaused);
+        }
+    }
+
+    [Fact]
+    public void The_door_becomes_walkable_once_its_opening_has_played_and_shuts_at_once()
+    {
+        using var run = new LevelRun(Switched);
+        Assert.True(run.Door.isOpen);
+        Assert.False(run.Door.b_CanBeWalkOn);
+        Assert.True(run.Host.RunUntil(() => run.Door.b_CanBeWalkOn, 5));
+        var animator = run.Door.GetComponent<Animator>()!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(Door.OpenState));
+
+        // The crate leaves its switch.
+        run.Logic.listInter[0].b_IsWellPlaced = false;
+        run.Logic.CheckIfAllButtonsActivated();
+        Assert.False(run.Door.isOpen);
+        Assert.False(run.Door.b_CanBeWalkOn);
+        run.Host.RunFrames(2);
+        Assert.False(run.Door.b_CanBeWalkOn);
+    }
+
+    [Fact]
+    public void A_level_without_switches_opens_its_door_at_the_start_while_the_camera_is_still_flying_in()
+    {
+        using var run = new LevelRun(Room);
+        Assert.True(run.Door.isOpen);
+        Assert.Empty(run.Logic.listInter);
+        Assert.Equal(CameraMode.Intro, CameraBehaviors.instance!.camMode);
+        Assert.False(CameraBehaviors.instance.exitShown);
+        Assert.Same(run.Door, CameraBehaviors.instance.exitDoor);
+    }
+}
