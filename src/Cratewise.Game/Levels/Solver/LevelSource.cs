@@ -26,12 +26,38 @@ public static class LevelSource
     public static List<SolverLevel> FromText(string text, string name, bool classicRules = false)
     {
         if (XsbReader.LooksLikeXsb(text)) return XsbReader.Read(text, name);
-        LevelData data;
-        if (text.TrimStart().StartsWith('{')) data = LevelFile.FromJson(text);
-        else if (!LevelFile.TryDecodeAny(text.Trim(), out var decoded, out var error)) throw new FormatException($"not a level file ({error})");
-        else data = decoded!;
+        var data = Record(text);
         if (data.levelName.Length == 0) data.levelName = name;
         return [GameLevelReader.FromLevelData(data, classicRules)];
+    }
+
+    /// <summary>
+    /// The level record named by <paramref name="source"/> (a level file, a record in JSON, or a packaged level),
+    /// and whether it is the packaged one, which the game then plays as the adventure level it is.
+    /// </summary>
+    public static (LevelData Data, bool Packaged) LoadRecord(string source)
+    {
+        if (File.Exists(source))
+        {
+            if (new FileInfo(source).Length > MaxInputChars) throw new FormatException("too large to be a level");
+            var text = File.ReadAllText(source);
+            if (XsbReader.LooksLikeXsb(text)) throw new FormatException("the game plays its own levels, not classic collections");
+            var data = Record(text);
+            if (data.levelName.Length == 0) data.levelName = Path.GetFileNameWithoutExtension(source);
+            return (data, false);
+        }
+        var packaged = ReadPackaged(source);
+        if (packaged == null) throw new FormatException("no such file, and no packaged level of that name");
+        var record = Record(packaged);
+        record.levelName = source.StartsWith("Levels/") ? source[7..] : source;
+        return (record, true);
+    }
+
+    private static LevelData Record(string text)
+    {
+        if (text.TrimStart().StartsWith('{')) return LevelFile.FromJson(text);
+        if (!LevelFile.TryDecodeAny(text.Trim(), out var decoded, out var error)) throw new FormatException($"not a level file ({error})");
+        return decoded!;
     }
 
     /// <summary>The packaged level of that name ("W1-001"), or null.</summary>

@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Cratewise.Levels.Solver;
 
 /// <summary>
-/// <c>cratewise level solve ...</c>. Solving prints one line per level in
+/// <c>cratewise level solve ...</c> and <c>cratewise level replay ...</c>. Solving prints one line per level in
 /// the order given, then a summary; levels run side by side, one per core. Exit code 0 when every level was
 /// solved, 1 when one was not (or could not be read), 2 for a usage error.
 /// </summary>
@@ -14,9 +14,10 @@ public static class SolverCommand
     public const string Usage =
         "usage: cratewise level solve FILE... [--classic] [--max-seconds N] [--max-memory-mb N] [--max-states N]\n" +
         "                             [--jobs N] [--json] [--moves]\n" +
+        "       cratewise level replay FILE MOVES|@PATH\n" +
         "FILE is a level file, a level record in JSON, a packaged level name, or a collection in the classic text form.";
 
-    /// <param name="args">The arguments after "level": "solve ...".</param>
+    /// <param name="args">The arguments after "level": "solve ..." or "replay ...".</param>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Length > 0 && args[0] == "level") args = args[1..];
@@ -28,6 +29,7 @@ public static class SolverCommand
         return args[0] switch
         {
             "solve" => Solve(args[1..], stdout, stderr),
+            "replay" => SolutionPlayer.RunCommand(args[1..], stdout, stderr),
             _ => UsageError(stderr, $"unknown command \"{args[0]}\""),
         };
     }

@@ -6,7 +6,7 @@ namespace Cratewise.Levels.Solver;
 /// units). A push or pull adds a short alignment before the crate moves; a shot and a hammer blow take their
 /// animation's length. The countdown starts a second after the controls wake up, which is left as slack.
 /// </summary>
-public sealed record SolverTiming(float WalkSpeed = 5f, float CrateSpeed = 4f)
+public sealed record SolverTiming(float WalkSpeed = 6f, float CrateSpeed = 4f)
 {
     public const float CellWidth = 2f;
     public const float AlignSeconds = 0.15f;

@@ -1,0 +1,33 @@
+using Cratewise.Levels;
+using Cratewise.Levels.Solver;
+
+namespace Cratewise.Game.Tests.Solver;
+
+/// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
+public sealed class SolutionPlayerTests
+{
+    private static LevelData Record(string rows, int pushes = -1, int hammer = 0) => new()
+    {
+        levelName = "replay-test",
+        pushes = pushes,
+        hammer = hammer,
+        level = rows,
+    };
+
+    [Theory]
+    [InlineData("walk and push", "1111F11\n1A00521\n1000001\n1111111", -1, 0)]
+    [InlineData("pulls", "11111F1\n1500A21\n1111111", 3, 0)]
+    [InlineData("a shot", "1111111\n12500A1\n1111F11", -1, 0)]
+    [InlineData("a hole filled", "111111\n12540F\n111111", -1, 0)]
+    [InlineData("a wall broken", "11111\n12ê0F\n11111", -1, 1)]
+    [InlineData("back on the switch", "1111111\n12a000F\n1100011\n1111111", -1, 0)]
+    public void TheSolversAnswerWinsInTheGame(string name, string rows, int pushes, int hammer)
+    {
+        var record = Record(rows, pushes, hammer);
+        var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
+        Assert.Equal(SolveOutcome.Solved, result.Outcome);
+        var report = SolutionPlayer.Play(record, result.Moves);
+        Assert.True(report.Won, $"{name}: {result.Solution}: {report}");
+        if (pushes >= 0) Assert.Equal(pushes - result.CrateMoves, report.PushesLeft);
+    }
+}
