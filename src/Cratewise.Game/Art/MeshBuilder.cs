@@ -132,7 +132,7 @@ public sealed class MeshBuilder
                     normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, current)));
                     colors.Add(side);
                 }
-                triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+                triangles.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
             }
             else
             {
@@ -169,8 +169,8 @@ public sealed class MeshBuilder
         {
             var a = start + s * row + i;
             var b = a + row;
-            // Seen from outside: a (upper) → a+1 → b+1 → b runs clockwise.
-            triangles.AddRange([a, a + 1, b + 1, a, b + 1, b]);
+            // Seen from outside, a (upper) → b+1 → a+1 runs clockwise.
+            triangles.AddRange([a, b + 1, a + 1, a, b, b + 1]);
         }
         return this;
     }

@@ -13,14 +13,10 @@ public sealed class OptionManager : Component
     public const string ProgressFileName = "Levelprogress";
     public const int WorldCount = 8;
 
-    [ThreadStatic] private static OptionManager? s_instance;
+    [ThreadStatic] private static GameInstance<OptionManager> s_instance;
 
-    /// <summary>The live option manager, or null before a scene has made one.</summary>
-    public static OptionManager? instance
-    {
-        get => s_instance.IsAlive() ? s_instance : null;
-        private set => s_instance = value;
-    }
+    /// <summary>The live option manager of the running game, or null before a scene has made one.</summary>
+    public static OptionManager? instance => s_instance.Live;
 
     public bool soundMuted;
     public float volMusicsound;
@@ -49,15 +45,12 @@ public sealed class OptionManager : Component
             DestroyImmediate(gameObject);
             return;
         }
-        instance = this;
+        s_instance.Set(this);
         DontDestroyOnLoad(gameObject);
         LoadOptions();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    protected override void OnDestroy() => s_instance.Clear(this);
 
     public void LoadOptions()
     {
