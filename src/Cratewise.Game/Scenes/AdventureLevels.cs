@@ -5,6 +5,7 @@ namespace Cratewise.Scenes;
 /// <summary>The adventure's levels in play order, as packaged with the game: the practice world, then worlds 1 to 7.</summary>
 public static partial class AdventureLevels
 {
+    // Level files are packaged under their own name ("W1-001"); a "Levels/" prefix is accepted too.
     private const string RESOURCE_PREFIX = "Levels/";
 
     // "W1-000" is a standard level outside the adventure's chain.
@@ -16,9 +17,9 @@ public static partial class AdventureLevels
 
     private static string[] Find() =>
         typeof(AdventureLevels).Assembly.GetManifestResourceNames()
-            .Where(r => r.StartsWith(RESOURCE_PREFIX, StringComparison.Ordinal))
-            .Select(r => r[RESOURCE_PREFIX.Length..])
+            .Select(r => r.StartsWith(RESOURCE_PREFIX, StringComparison.Ordinal) ? r[RESOURCE_PREFIX.Length..] : r)
             .Where(n => AdventureName().IsMatch(n) && n != OUTSIDE_THE_CHAIN)
+            .Distinct()
             .Order(StringComparer.Ordinal)
             .ToArray();
 

@@ -1,0 +1,105 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Play;
+using Cratewise.Progress;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Play.Logic;
+
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-flow-").FullName;
+    private readonly GameHost host;
+
+    public SceneFlowTests()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        host = new GameHost(data) { DeltaTime = LevelRun.Frame };
+        host.Engine.MakeCurrent();
+        SceneRegistry.RegisterAll();
+    }
+
+    public void Dispose()
+    {
+        host.Engine.MakeCurrent();
+        foreach (var go in host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
+        host.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    private string Scene => SceneManager.GetActiveScene().name;
+    private OptionManager Options => OptionManager.instance!;
+
+    private void StandIn(string scene) => host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
+
+    private string WriteLevelFile(string path, string name)
+    {
+        var data = new LevelData { levelName = name, pushes = 3, level = "111F1\n12001\n11111" };
+        File.WriteAllText(path, LevelFile.Encode(data));
+        return path;
+    }
+
+    [Fact]
+    public void Playing_an_adventure_level_goes_through_the_loading_screen_into_the_level()
+    {
+        Assert.Null(SceneRegistry.StartPlay("BENCH-25"));
+        host.Step();
+        Assert.Equal(SceneRegistry.LOADING, Scene);
+        Assert.Equal("Version : 1.0.0", GameObject.FindObjectOfType<Loading>()!.textVersion!.text);
+
+        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
+        host.Step();
+        Assert.Equal("BENCH-25", Options.nameLevelToLoad);
+        Assert.False(Options.levelIsCustom);
+        Assert.Equal(25, Movements.tabLevel3d!.GetLength(0));
+        Assert.Equal(25, Movements.tabLevel3d.GetLength(2));
+        Assert.Equal(12, GameObject.Find("Managers")!.GetComponent<MovementManager>()!.creates.Count);
+    }
+
+    [Fact]
+    public void A_level_file_from_elsewhere_is_copied_into_the_data_folder_and_played_as_an_own_level()
+    {
+        var file = WriteLevelFile(Path.Combine(folder, "Spiral.lvl"), "Spiral");
+        Assert.Null(SceneRegistry.StartPlay(file));
+        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
+        host.Step();
+
+        Assert.Equal(File.ReadAllText(file), File.ReadAllText(LevelSaverLoader.PathOf("Spiral")));
+        Assert.True(Options.levelIsCustom);
+        Assert.False(Options.levelInTestBeforeUpload);
+        Assert.Equal("Spiral", Options.nameLevelToLoad);
+        Assert.Equal(3, Options.pushLeft);
+    }
+
+    [Fact]
+    public void A_level_file_never_replaces_a_different_own_level_of_the_same_name()
+    {
+        var own = WriteLevelFile(LevelSaverLoader.PathOf("Spiral"), "Spiral");
+        var ownText = File.ReadAllText(own);
+        var other = Path.Combine(folder, "Spiral.lvl");
+        File.WriteAllText(other, LevelFile.Encode(new LevelData { levelName = "Spiral", pushes = 9, level = "12F" }));
+
+        var error = SceneRegistry.StartPlay(other);
+        Assert.Contains("already exists", error);
+        Assert.Equal(ownText, File.ReadAllText(own));
+    }
+
+    [Theory]
+    [InlineData("W9-999", "There is no level named W9-999.")]
+    [InlineData("missing.lvl", "There is no level file missing.lvl.")]
+    public void An_unknown_level_is_reported_and_nothing_is_loaded(string level, string message)
+    {
+        Assert.Equal(message, SceneRegistry.StartPlay(level));
+        host.Step();
+        Assert.NotEqual(SceneRegistry.LOADING, Scene);
+    }
+
+    [Fact]
+    public void The_loading_screen_without_a_level_leads_to_the_main_menu()
+    {
+        StandIn(SceneRegistry.MAIN_MENU);
+        SceneManager.LoadScene(SceneRegistry.LOADING);
+        Assert.True(host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
+    }
+}
