@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 
 namespace Cratewise.Frontend;
 
@@ -71,6 +72,7 @@ public sealed class LanguageManager : Component
             // Only French is guessed from the device; everyone else starts in English and may pick another.
             language = Application.systemLanguage == SystemLanguage.French ? FRENCH : ENGLISH;
             PlayerPrefs.SetInt(PlayerPrefKeys.LANGUAGE, language);
+            PlayerPrefs.Save();
         }
         OpenLocalXML(language);
     }
@@ -102,6 +104,14 @@ public sealed class LanguageManager : Component
         if (newLanguage == currentLanguage)
             return;
         PlayerPrefs.SetInt(PlayerPrefKeys.LANGUAGE, newLanguage);
+        PlayerPrefs.Save();
         OpenLocalXML(newLanguage);
+    }
+
+    /// <summary>Changes the language to the drop-down's option for this run only.</summary>
+    public void SetLanguageFromId(Dropdown drop)
+    {
+        if (drop.value != currentLanguage)
+            OpenLocalXML(drop.value);
     }
 }

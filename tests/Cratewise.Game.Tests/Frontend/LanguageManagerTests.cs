@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 
 namespace Cratewise.Game.Tests.Frontend;
@@ -14,16 +15,38 @@ public sealed class LanguageManagerTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>A game whose "Menu" scene holds a language manager, as every front-end scene does.</summary>
+    Dropdown? languages;
+    Dropdown? answers;
+    Ui? retry;
+
+    /// <summary>A game whose "Menu" scene holds a language manager, as every front-end scene does, and a few translated pieces.</summary>
     GameHost StartGame(SystemLanguage system = SystemLanguage.English, Action? store = null)
     {
+        host?.Dispose();
         host = new GameHost(folder, options => options.SystemLanguage = system);
         host.Engine.Resources.AddAssembly(typeof(LanguageManager).Assembly);
-        host.Register(new SceneDefinition("Menu", () => new GameObject("LanguageManager").AddComponent<LanguageManager>()));
+        host.Register(new SceneDefinition("Menu", BuildMenu));
         host.Register(new SceneDefinition("Other", () => new GameObject("Nothing")));
         store?.Invoke();
         host.LoadScene("Menu");
         return host;
+    }
+
+    void BuildMenu()
+    {
+        new GameObject("LanguageManager").AddComponent<LanguageManager>();
+        var canvas = Ui.Canvas();
+        retry = canvas.TranslatedLabel("Retry", "ButtonRetry");
+
+        var picker = canvas.Child("Languages");
+        languages = picker.Add<Dropdown>();
+        languages.AddOptions(["English", "Français", "Español", "Deutsch"]);
+        var languageDropdown = picker.Add<LanguageDropdown>();
+        languages.onValueChanged.AddListener(_ => languageDropdown.OnValueChange(languages));
+
+        var question = canvas.Child("Answers");
+        answers = question.Add<Dropdown>();
+        question.Add<TranslatedDropdownOption>().OptionsKeys = ["ButtonYes", "ButtonNo"];
     }
 
     static LanguageManager Manager => LanguageManager.instance ?? throw new InvalidOperationException("no language manager");
@@ -87,6 +110,29 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Same(first, LanguageManager.instance);
         Assert.Single(GameObject.FindObjectsOfType<LanguageManager>());
         Assert.Equal(1, Manager.currentLanguage);
+    }
+
+    [Fact]
+    public void The_drop_down_changes_every_text_at_once_for_this_run_only()
+    {
+        StartGame(store: () =>
+        {
+            PlayerPrefs.SetInt(PlayerPrefKeys.LANGUAGE, LanguageManager.FRENCH);
+            PlayerPrefs.Save();
+        });
+        host!.RunFrames(1);
+        Assert.Equal(LanguageManager.FRENCH, languages!.value);
+        answers!.value = 1;
+
+        languages.value = LanguageManager.GERMAN;
+
+        Assert.Equal("Nochmal", retry!.Get<Text>()!.text);
+        Assert.Equal(["Ja", "Nein"], answers.options.Select(o => o.text));
+        Assert.Equal(1, answers.value);
+
+        StartGame();
+        Assert.Equal(LanguageManager.FRENCH, Manager.currentLanguage);
+        Assert.Equal("Recommencer", LanguageManager.Translate("ButtonRetry"));
     }
 
     [Fact]
