@@ -18,7 +18,8 @@ public sealed class MovementManager : Component
 
     public List<Create> creates = [];
 
-    protected override void Awake()
+    // Before the builder's own start, which ends by removing the builder.
+    protected override void Start()
     {
         var builder = GameObject.Find("Level3D")?.GetComponent<LoadLevel>();
         if (builder is not null) listeItems = [.. builder.listeItems];

@@ -98,4 +98,18 @@ public sealed class LevelBuilderTests
         Assert.Contains("Les données du niveau n'ont pas été chargée !", level.Errors);
         Assert.Empty(GameObject.FindObjectsOfType<MapObject>());
     }
+
+    [Fact]
+    public void The_showcase_level_builds_every_template_without_a_warning()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Levels", "Showcase.json"))) dir = dir.Parent;
+        var text = LevelFile.FromJson(File.ReadAllText(Path.Combine(dir!.FullName, "Levels", "Showcase.json"))).level;
+
+        using var level = new LevelFixture(text, withLogic: false);
+
+        var names = GameObject.FindObjectsOfType<MapObject>().Select(m => m.name.Split(' ', 3)[2]).ToHashSet();
+        Assert.Equal(ItemCatalogue.Templates.Select(t => t.TemplateName).Order(), names.Order());
+        Assert.Empty(level.Warnings);
+    }
 }
