@@ -21,6 +21,11 @@ public sealed class SolutionPlayerTests
     [InlineData("a hole filled", "111111\n12540F\n111111", -1, 0)]
     [InlineData("a wall broken", "11111\n12ê0F\n11111", -1, 1)]
     [InlineData("back on the switch", "1111111\n12a000F\n1100011\n1111111", -1, 0)]
+    [InlineData("a push pick-up fetched first", "1111F11\n1A00521\n1111031\n1111111", 0, 0)]
+    [InlineData("a push pick-up under the crate's way", "1111111\n1A3052F\n1111111", 1, 0)]
+    [InlineData("a hammer picked up", "111111\n1T2ê0F\n111111", -1, 0)]
+    [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
+    [InlineData("a neutral crate in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0)]
     public void TheSolversAnswerWinsInTheGame(string name, string rows, int pushes, int hammer)
     {
         var record = Record(rows, pushes, hammer);
@@ -28,6 +33,8 @@ public sealed class SolutionPlayerTests
         Assert.Equal(SolveOutcome.Solved, result.Outcome);
         var report = SolutionPlayer.Play(record, result.Moves);
         Assert.True(report.Won, $"{name}: {result.Solution}: {report}");
-        if (pushes >= 0) Assert.Equal(pushes - result.CrateMoves, report.PushesLeft);
+        var model = new ModelGame(GameLevelReader.FromLevelData(record));
+        model.TryPlay(result.Moves, out _);
+        if (pushes >= 0) Assert.Equal(model.PushesLeft, report.PushesLeft);
     }
 }

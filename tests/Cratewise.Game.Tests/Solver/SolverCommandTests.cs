@@ -55,6 +55,28 @@ public sealed class SolverCommandTests : IDisposable
         Assert.Contains("solved 1 of 1 levels (1 proven optimal)", output);
     }
 
+    [Fact]
+    public void ReplayPlaysAMoveListThroughTheGame()
+    {
+        var record = Write("pull.json", """{"levelName":"Pull","pushes":3,"level":"11111F1\n1500A21\n1111111"}""");
+        var moves = Write("pull.txt", "lll\n~R~R~R\nu\n");
+
+        var won = Run("replay", record, "@" + moves);
+        Assert.Equal((0, "won, 0 pushes left"), (won.Code, won.Out.Trim()));
+
+        var short1 = Run("replay", record, "lll~R~R");
+        Assert.Equal(1, short1.Code);
+        Assert.StartsWith("not won: every move was played but the door was not reached; 1 pushes left", short1.Out);
+
+        var wrong = Run("replay", record, "ll~R");
+        Assert.Equal(1, wrong.Code);
+        Assert.Contains("move 3 (~R) found no crate, the player at column 3, row 1", wrong.Out);
+
+        var bad = Run("replay", record, "llq");
+        Assert.Equal(1, bad.Code);
+        Assert.Contains("'q' at position 3", bad.Err);
+    }
+
     [Theory]
     [InlineData(new[] { "solve" }, "no level given")]
     [InlineData(new[] { "solve", "x.xsb", "--max-seconds", "soon" }, "--max-seconds needs a number")]

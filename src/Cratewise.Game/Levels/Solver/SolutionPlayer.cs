@@ -20,7 +20,7 @@ public sealed class SolutionPlayer : IDisposable
     private const float INTRO_SECONDS = 4.1f;
     // Longest a single move may take before the replay gives up on it.
     private const float MOVE_TIMEOUT = 8f;
-    // A walk ends once the player is this close to the centre of its new cell.
+    // A walk ends once the player is this close to the centre of its new cell, along the way it walks.
     private const float CENTRE_TOLERANCE = 0.3f;
     // The door lets the player in only once its opening animation is over.
     private const float DOOR_WAIT = 5f;
@@ -121,7 +121,9 @@ public sealed class SolutionPlayer : IDisposable
         if (IsDoor(target) && !_host.RunUntil(() => Movements.TestPossibleToGo(target, true), DOOR_WAIT))
             return "found the door shut";
         _host.Press(Keys[d]);
-        var arrived = _host.RunUntil(() => Over || PlayerCell == target && Flat(Controller!.transform.position - centre).Length() < CENTRE_TOLERANCE, MOVE_TIMEOUT);
+        // Only the distance along the walk counts: the controller drifts sideways towards cell centres slowly.
+        var along = Steps[d].ToWorld(1f);
+        var arrived = _host.RunUntil(() => Over || PlayerCell == target && Vector3.Dot(Controller!.transform.position - centre, along) > -CENTRE_TOLERANCE, MOVE_TIMEOUT);
         _host.Release(Keys[d]);
         _host.Step();
         return arrived ? null : "did not get there";
@@ -200,8 +202,6 @@ public sealed class SolutionPlayer : IDisposable
     }
 
     private static bool IsDoor(GridCell cell) => Movements.At(cell.X, 0, cell.Z)?.CompareTag(ItemCatalogue.TagDoor) ?? false;
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     public void Dispose()
     {
