@@ -130,4 +130,183 @@ public sealed class ControlPlayerTests
         Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
         Assert.Null(stage.Player.transform.parent);
     }
+
+    [Fact]
+    public void Pressing_away_from_a_held_crate_pulls_it_one_cell_into_the_players_cell()
+    {
+        using var stage = new ControllerStage(openRoom);
+        var crate = stage.At(4, 3);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 1f);
+
+        stage.Host.Press(KeyCode.Space);
+        stage.Host.RunSeconds(0.5f);            // holding, lined up with the crate
+        Assert.True(stage.Controller.b_IsHolding);
+        stage.Host.Press(KeyCode.Left);
+        Assert.True(stage.Host.RunUntil(() => stage.Controller.b_MoveCrate, 1f));
+        Assert.True(stage.Controller.b_IsPulling);
+        stage.Host.RunUntil(() => !stage.Controller.b_MoveCrate, 2f);
+        stage.Host.Release(KeyCode.Left);
+        stage.Host.Release(KeyCode.Space);
+        stage.Host.RunFrames(2);
+
+        Assert.Equal(new GridCell(3, 0, 3), ControllerStage.CellOf(crate));
+        Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
+        Assert.Equal(90f, stage.Player.transform.eulerAngles.Y, 3);   // still facing the crate
+    }
+
+    [Fact]
+    public void A_pull_with_a_wall_behind_the_player_moves_nothing()
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "1Y001",
+            "12001",
+            "11111",
+        ]);
+        var crate = stage.At(1, 2);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Up, 0.6f);           // face the crate above
+
+        stage.Host.Press(KeyCode.Space);
+        stage.Host.RunSeconds(0.5f);
+        stage.Host.Press(KeyCode.Down);
+        stage.Host.RunSeconds(1f);
+
+        Assert.Equal(new GridCell(1, 0, 2), ControllerStage.CellOf(crate));
+        Assert.False(stage.Controller.b_MoveCrate);
+        Assert.False(crate.GetComponent<Create>()!.b_isMoving);
+        Assert.True(stage.Controller.b_IsHolding);
+    }
+
+    [Fact]
+    public void Pushing_a_crate_that_cannot_move_strains_without_moving_it()
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "120Y1",
+            "11111",
+        ]);
+        var crate = stage.At(3, 1);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 0.6f);
+
+        stage.Host.Press(KeyCode.Space);
+        stage.Host.Press(KeyCode.Right);
+        stage.Host.RunSeconds(1f);
+
+        Assert.Equal(new GridCell(3, 0, 1), ControllerStage.CellOf(crate));
+        Assert.True(stage.Controller.b_IsPushing);
+        Assert.False(stage.Controller.b_IsHolding);
+        Assert.Equal("Push", stage.PlayerAnimator.currentStateName);
+    }
+
+    [Fact]
+    public void A_shot_leaves_0_21_seconds_after_the_press_and_the_crate_slides_to_the_wall()
+    {
+        using var stage = new ControllerStage(openRoom);
+        var crate = stage.At(4, 3);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 0.6f);
+
+        stage.Host.Tap(KeyCode.X);
+        stage.Host.Step();
+        Assert.True(stage.Controller.b_IsShooting);
+        Assert.True(stage.PlayerAnimator.GetBool("bShoot"));
+        stage.Host.RunSeconds(0.15f);
+        Assert.False(crate.GetComponent<Create>()!.b_isSliding);
+        stage.Host.RunSeconds(0.1f);
+        Assert.True(crate.GetComponent<Create>()!.b_isSliding);
+
+        stage.Host.RunSeconds(1f);
+        Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
+        Assert.False(stage.Controller.b_IsShooting);
+    }
+
+    [Fact]
+    public void A_shot_at_a_crate_that_cannot_slide_does_not_start()
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "120Y1",
+            "11111",
+        ]);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 0.6f);
+
+        stage.Host.Tap(KeyCode.X);
+        stage.Host.RunFrames(2);
+
+        Assert.False(stage.Controller.b_IsShooting);
+        Assert.False(stage.PlayerAnimator.GetBool("bShoot"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_hammer_blow_breaks_the_wall_ahead_0_25_seconds_in_only_with_blows_left(int blows, bool breaks)
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "120T1",
+            "11111",
+        ], hammer: blows);
+        var wall = stage.At(3, 1);
+        stage.PassInputLock();
+        stage.Hold(KeyCode.Right, 0.6f);
+
+        stage.Host.Tap(KeyCode.C);
+        stage.Host.RunSeconds(0.2f);
+        Assert.Equal(breaks, stage.Controller.b_IsHammer);
+        Assert.NotNull(wall.GetComponent<Breakable>());
+
+        stage.Host.RunSeconds(0.5f);
+        Assert.Equal(breaks, wall.GetComponent<Breakable>() is null);
+        Assert.Equal(breaks, wall.GetComponent<MapObject>()!.b_CanBeWalkOn);
+        Assert.False(stage.Controller.b_IsHammer);
+    }
+
+    [Fact]
+    public void Walking_into_an_open_hole_loses_the_level()
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "120K1",
+            "11111",
+        ]);
+        stage.PassInputLock();
+
+        stage.Host.Press(KeyCode.Right);
+        Assert.True(stage.Host.RunUntil(() => stage.Logic.b_IsDead, 2f));
+        stage.Host.RunFrames(2);
+
+        Assert.False(stage.Player.activeSelf);
+        Assert.False(stage.Controller.enabled);
+    }
+
+    [Fact]
+    public void Entering_the_door_turns_the_player_round_and_finishes_the_level()
+    {
+        using var stage = new ControllerStage(
+        [
+            "11111",
+            "1200F",
+            "11111",
+        ]);
+        stage.PassInputLock();
+
+        stage.Host.Press(KeyCode.Right);
+        Assert.True(stage.Host.RunUntil(() => stage.Logic.b_LevelFinished, 2f));
+        Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
+        Assert.True(stage.PlayerAnimator.GetBool("bGagne"));
+
+        stage.Host.Step();
+        Assert.True(stage.Logic.b_hasWin);
+        Assert.False(stage.Player.activeSelf);
+    }
 }
