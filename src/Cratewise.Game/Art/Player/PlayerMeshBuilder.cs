@@ -95,6 +95,53 @@ internal sealed class PlayerMeshBuilder
         return this;
     }
 
+    /// <summary>A flat ring facing up (a disc when <paramref name="inner"/> is 0).</summary>
+    public PlayerMeshBuilder Annulus(Vector3 center, float inner, float outer, Color color, int segments = 40)
+    {
+        var start = vertices.Count;
+        for (var s = 0; s <= segments; s++)
+        {
+            var theta = (float)s / segments * MathF.Tau;
+            var dir = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
+            Add(center + dir * inner, Vec3.Up, color);
+            Add(center + dir * outer, Vec3.Up, color);
+        }
+        for (var s = 0; s < segments; s++)
+        {
+            var a = start + s * 2;
+            OrientedQuad(a, a + 1, a + 3, a + 2, Vec3.Up);
+        }
+        return this;
+    }
+
+    /// <summary>A cone (a pyramid with few sides) from a base at <paramref name="center"/> to a tip <paramref name="height"/> above it.</summary>
+    public PlayerMeshBuilder Cone(Vector3 center, float radius, float height, Color color, int sides = 12)
+    {
+        var tip = center + new Vector3(0, height, 0);
+        for (var s = 0; s < sides; s++)
+        {
+            var a0 = (float)s / sides * MathF.Tau;
+            var a1 = (float)(s + 1) / sides * MathF.Tau;
+            var p0 = center + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius;
+            var p1 = center + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius;
+            var mid = (p0 + p1) / 2 - center;
+            var n = Vector3.Normalize(Vector3.Cross(p1 - p0, tip - p0));
+            if (Vector3.Dot(n, mid) < 0) n = -n;
+            var i = vertices.Count;
+            Add(p0, n, color);
+            Add(p1, n, color);
+            Add(tip, n, color);
+            OrientedTriangle(i, i + 1, i + 2, n);
+            var c = vertices.Count;
+            var down = new Vector3(0, -MathF.Sign(height), 0);
+            Add(center, down, color);
+            Add(p0, down, color);
+            Add(p1, down, color);
+            OrientedTriangle(c, c + 1, c + 2, down);
+        }
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)

@@ -21,7 +21,7 @@ public sealed class ControlesTactiles : Component
     public Sprite? shootOn, shootOff;
     public Sprite? hammerOpen, hammerClose;
     /// <summary>The picture widgets of the three action buttons, whose sprites follow the press state.</summary>
-    public Component? handImage, shootImage, hammerImage;
+    public Image? handImage, shootImage, hammerImage;
     /// <summary>The hammer button, hidden while no blow is left.</summary>
     public GameObject? hammerButton;
     public RectTransform? touchPoint;
@@ -134,11 +134,12 @@ public sealed class ControlesTactiles : Component
         m_tabToucheDir = dir;
     }
 
-    private void SetAction(int index, Component? image, Sprite? picture)
+    private void SetAction(int index, Image? image, Sprite? picture)
     {
         var action = new int[3];
         if (index >= 0) action[index] = 1;
         m_tabToucheAction = action;
+        if (image is not null && picture is not null) image.sprite = picture;
     }
 
     private void ShowTouchPoint(Vector2 screenPosition)

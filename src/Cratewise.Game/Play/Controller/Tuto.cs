@@ -1,21 +1,139 @@
+using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Levels;
 
 namespace Cratewise.Play;
 
-/// <summary>A tutorial overlay: one instruction at a time and a floor marker, advancing as the player learns.</summary>
+/// <summary>
+/// A tutorial overlay: one instruction at a time in a panel and a floor marker, advancing when the player has
+/// done what the step asks. Each level's overlay decides which crates and floors let themselves be used.
+/// </summary>
 public abstract class Tuto : Component
 {
-    [ThreadStatic] private static Tuto? instanceValue;
+    [ThreadStatic] private static GameInstance<Tuto> instanceValue;
 
-    public static Tuto? instance
+    /// <summary>The live overlay of the running game, or null.</summary>
+    public static Tuto? instance => instanceValue.Live;
+
+    public GameObject? player;
+    public LogicManager? logicManager;
+    public Transform? moveTarget;
+    public RectTransform? tutoTextBackground;
+    public Text? tutoText;
+    public int step;
+    public GameObject? main;
+    public GameObject? pied;
+
+    private string? textKey;
+    private InstructionWording shownWording;
+
+    protected override void Awake()
     {
-        get => instanceValue.IsAlive() ? instanceValue : null;
-        set => instanceValue = value;
+        if (instance is not null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instanceValue.Set(this);
     }
 
-    public Transform? moveTarget;
-    public int step;
+    protected override void Start()
+    {
+        if (instance != this) return;
+        player = GameObject.FindWithTag("Player");
+        if (player is null)
+        {
+            instanceValue.Clear(this);
+            Destroy(gameObject);
+            return;
+        }
+
+        logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
+        tutoText = tutoTextBackground?.transform.Find("TextTuto")?.gameObject.GetComponent<Text>() ?? tutoText;
+        DockInstructionPanel();
+        main = GameObject.Find("Canvas/ControlesTactiles/Main");
+        pied = GameObject.Find("Canvas/ControlesTactiles/Pied");
+        StartSteps();
+    }
+
+    protected override void Update()
+    {
+        if (instance != this || player is null) return;
+        CheckStep(CellOf(player.transform.position), FacingOf(player.transform));
+        RefreshWording();
+    }
 
     /// <summary>The level is lost: the marker and the instructions go away at once.</summary>
-    public void Lose() => moveTarget?.gameObject.SetActive(false);
+    public void Lose() => HideOverlay();
+
+    protected abstract void StartSteps();
+
+    /// <summary>Advances the step when the player stands in <paramref name="cell"/> facing <paramref name="facing"/> as asked.</summary>
+    protected abstract void CheckStep(GridCell cell, float facing);
+
+    protected bool LevelFinished => logicManager?.b_LevelFinished ?? false;
+
+    protected void HideOverlay()
+    {
+        moveTarget?.gameObject.SetActive(false);
+        tutoTextBackground?.gameObject.SetActive(false);
+    }
+
+    protected void PlaceMarker(float x, float y, float z)
+    {
+        if (moveTarget is not null) moveTarget.position = new Vector3(x, y, z);
+    }
+
+    protected static void Show(GameObject? button, bool visible) => button?.SetActive(visible);
+
+    protected void SetText(string key)
+    {
+        textKey = key;
+        shownWording = InstructionWordingChoice.Current();
+        if (tutoText is not null) tutoText.text = TutoTexts.Lookup(key, shownWording);
+    }
+
+    /// <summary>A pad plugged in or pulled out mid-lesson changes which buttons the instructions name.</summary>
+    private void RefreshWording()
+    {
+        if (textKey is null || tutoText is null) return;
+        var wording = InstructionWordingChoice.Current();
+        if (wording != shownWording) SetText(textKey);
+    }
+
+    /// <summary>The panel sits along the bottom edge of the interface, beneath the counters.</summary>
+    private void DockInstructionPanel()
+    {
+        if (tutoTextBackground is null) return;
+        var counterParent = GameObject.Find("Canvas/PushLefValue")?.transform.parent;
+        if (counterParent is not null)
+        {
+            tutoTextBackground.SetParent(counterParent, false);
+            tutoTextBackground.SetAsFirstSibling();
+        }
+        tutoTextBackground.localScale = Vector3.One;
+        tutoTextBackground.anchorMin = new Vector2(0, 0);
+        tutoTextBackground.anchorMax = new Vector2(1, 0);
+        tutoTextBackground.anchoredPosition = new Vector2(-27.5f, 160f);
+    }
+
+    protected static GridCell CellOf(Vector3 position)
+        => new((int)MathF.Round(position.X / Movements.SCALE, MidpointRounding.ToEven), 0,
+            (int)MathF.Round(position.Z / Movements.SCALE, MidpointRounding.ToEven));
+
+    /// <summary>
+    /// The facing in whole degrees about the vertical axis (0 faces +z, 90 faces +x), read from where the object
+    /// looks so that the rotation's storage form cannot leave a hair of error in the comparison.
+    /// </summary>
+    protected static float FacingOf(Transform t)
+    {
+        var f = t.forward;
+        var degrees = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+        degrees = MathF.Round(degrees * 100f) / 100f;
+        return degrees < 0 ? degrees + 360f : degrees >= 360f ? degrees - 360f : degrees;
+    }
+
+    protected static Create? CrateNamed(string name) => GameObject.Find(name)?.GetComponent<Create>();
 }

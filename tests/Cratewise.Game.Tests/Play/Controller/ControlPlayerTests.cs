@@ -126,6 +126,7 @@ public sealed class ControlPlayerTests
 
         Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
         Assert.Same(crate, Movements.tabLevel3d![5, 1, 3]);
+        Assert.Equal(9, OptionManager.instance!.pushLeft);
         // The player rode along and stands at the pushing spot behind the crate, on its own again.
         Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
         Assert.Null(stage.Player.transform.parent);
@@ -153,6 +154,7 @@ public sealed class ControlPlayerTests
         Assert.Equal(new GridCell(3, 0, 3), ControllerStage.CellOf(crate));
         Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
         Assert.Equal(90f, stage.Player.transform.eulerAngles.Y, 3);   // still facing the crate
+        Assert.Equal(9, OptionManager.instance!.pushLeft);
     }
 
     [Fact]
@@ -178,6 +180,7 @@ public sealed class ControlPlayerTests
         Assert.False(stage.Controller.b_MoveCrate);
         Assert.False(crate.GetComponent<Create>()!.b_isMoving);
         Assert.True(stage.Controller.b_IsHolding);
+        Assert.Equal(10, OptionManager.instance!.pushLeft);
     }
 
     [Fact]
@@ -201,6 +204,7 @@ public sealed class ControlPlayerTests
         Assert.True(stage.Controller.b_IsPushing);
         Assert.False(stage.Controller.b_IsHolding);
         Assert.Equal("Push", stage.PlayerAnimator.currentStateName);
+        Assert.Equal(10, OptionManager.instance!.pushLeft);
     }
 
     [Fact]
@@ -223,6 +227,7 @@ public sealed class ControlPlayerTests
         stage.Host.RunSeconds(1f);
         Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
         Assert.False(stage.Controller.b_IsShooting);
+        Assert.Equal(9, OptionManager.instance!.pushLeft);
     }
 
     [Fact]
@@ -268,6 +273,7 @@ public sealed class ControlPlayerTests
         Assert.Equal(breaks, wall.GetComponent<Breakable>() is null);
         Assert.Equal(breaks, wall.GetComponent<MapObject>()!.b_CanBeWalkOn);
         Assert.False(stage.Controller.b_IsHammer);
+        Assert.Equal(breaks ? 0 : blows, OptionManager.instance!.hammerLeft);
     }
 
     [Fact]

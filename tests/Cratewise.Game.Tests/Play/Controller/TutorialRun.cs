@@ -1,0 +1,51 @@
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Play;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Play.Controller;
+
+/// <summary>A whole headless run that starts an adventure level the way the command line does.</summary>
+internal sealed class TutorialRun : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-tutorial-").FullName;
+
+    public GameHost Host { get; }
+    public string DataFolder => folder;
+
+    /// <param name="touch">The on-screen controls show, as with --touch; a pad listed under no name keeps the keys driving.</param>
+    public TutorialRun(string level, bool touch = false)
+    {
+        Host = new GameHost(folder);
+        Host.Engine.MakeCurrent();
+        if (touch)
+        {
+            TouchInput.simulated = true;
+            Host.Input.PadNames = [""];
+        }
+        SceneRegistry.RegisterAll();
+        Assert.Null(SceneRegistry.StartPlay(level));
+    }
+
+    public LogicManager? Logic => GameObject.Find("Managers")?.GetComponent<LogicManager>();
+    public GameObject? Player => GameObject.FindWithTag("Player");
+
+    /// <summary>The committed input script of that name, from the repository's tests/scripts folder.</summary>
+    public static string Script(string fileName)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "scripts", fileName);
+            if (File.Exists(candidate)) return File.ReadAllText(candidate);
+        }
+        throw new FileNotFoundException("no input script " + fileName);
+    }
+
+    public void Dispose()
+    {
+        Host.Engine.MakeCurrent();
+        foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
+        Host.Dispose();
+        Directory.Delete(folder, true);
+    }
+}
