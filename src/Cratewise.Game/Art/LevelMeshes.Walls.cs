@@ -8,7 +8,7 @@ public static partial class LevelMeshes
     /// <summary>A wall of stacked stone blocks, offset row by row like real masonry.</summary>
     public static Mesh StoneWall() => Get("wall-stone", b => Masonry(b, Palette.Stone, Palette.StoneTop, WallHeight, 3, 17));
 
-    public static Mesh TallStoneWall() => Get("wall-tall", b => Masonry(b, Palette.Darker(Palette.Stone, 0.06f), Palette.StoneTop, 2.6f, 4, 23));
+    public static Mesh TallStoneWall() => Get("wall-tall", b => Masonry(b, Palette.Darker(Palette.Stone, 0.06f), Palette.StoneTop, 2.0f, 4, 23));
 
     public static Mesh RoughStoneWall() => Get("wall-rough", b =>
     {

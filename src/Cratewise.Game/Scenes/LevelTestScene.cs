@@ -25,7 +25,7 @@ public static class LevelTestScene
         if (OptionManager.instance is null) new GameObject("OptionManager").AddComponent<OptionManager>();
         if (levelName is not null)
         {
-            var setup = new GameObject("LevelTestSetup").AddComponent<Setup>();
+            var setup = new GameObject("LevelTestSetup").AddComponent<LevelTestSetup>();
             setup.levelName = levelName;
             setup.downloaded = downloaded;
         }
@@ -58,19 +58,5 @@ public static class LevelTestScene
         LevelSaverLoader.SaveLevel(new LevelData { levelName = LEVEL_NAME, pushes = pushes, hammer = hammer, time = time, level = levelText });
         host.LoadScene(NAME);
         return host;
-    }
-
-    /// <summary>Chooses the level before the builder starts.</summary>
-    [ExecutionOrder(-1000)]
-    public sealed class Setup : Component
-    {
-        public string levelName = LEVEL_NAME;
-        public bool downloaded;
-
-        protected override void Start()
-        {
-            if (downloaded) OptionManager.instance?.PlayDownloadedLevel(levelName);
-            else OptionManager.instance?.PlayCustomLevel(levelName);
-        }
     }
 }
