@@ -38,10 +38,10 @@ public sealed partial class Ui
         return this;
     }
 
-    /// <summary>A text shown as given (numbers, names, server answers).</summary>
+    /// <summary>A text shown as given (numbers, names, server answers), one line high across its parent.</summary>
     public Ui Label(string name, string text, int size = UiStyle.BODY, Color? colour = null)
     {
-        var label = Child(name).Size(UiStyle.BUTTON_WIDTH, size * 1.6f);
+        var label = Child(name).StretchWide(0.5f, size * 1.6f, UiStyle.PADDING);
         var t = label.Add<Text>();
         t.text = text;
         t.fontSize = Math.Max(size, UiStyle.SMALLEST);
@@ -64,6 +64,7 @@ public sealed partial class Ui
     {
         var button = MakeButton(name, UiStyle.BUTTON_WIDTH, UiStyle.BUTTON_HEIGHT, BUTTON_RADIUS, onClick, look);
         var caption = button.TranslatedLabel("Label", key, UiStyle.BUTTON, UiStyle.TextOnDark).Stretch();
+        FitOneLine(caption.Get<Text>()!, UiStyle.BUTTON);
         if (icon is { } picture)
         {
             const float iconSize = 56;
@@ -144,6 +145,15 @@ public sealed partial class Ui
         focus.control = button;
         focus.ring = ring;
         return root;
+    }
+
+    // Long words in some languages shrink a little rather than spill out of their button.
+    static void FitOneLine(Text text, int size)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = UiStyle.BODY;
     }
 
     /// <summary>Moves a stretched rectangle's left edge in by an amount, keeping its right edge.</summary>

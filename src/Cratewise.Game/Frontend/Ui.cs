@@ -58,8 +58,17 @@ public sealed partial class Ui
 
     // Placing -------------------------------------------------------------------------------------------------
 
+    /// <summary>An exact size; an axis stretched over the parent is pinned to its middle first.</summary>
     public Ui Size(float width, float height)
     {
+        var min = rect.anchorMin;
+        var max = rect.anchorMax;
+        if (min.X != max.X)
+            min.X = max.X = (min.X + max.X) / 2;
+        if (min.Y != max.Y)
+            min.Y = max.Y = (min.Y + max.Y) / 2;
+        rect.anchorMin = min;
+        rect.anchorMax = max;
         rect.sizeDelta = new Vector2(width, height);
         return this;
     }
@@ -108,6 +117,7 @@ public sealed partial class Ui
     /// <summary>Puts the active children side by side, centred, with a gap.</summary>
     public Ui Row(float spacing = UiStyle.SPACING) => Stack(vertical: false, spacing);
 
+    // Only the stacking axis is placed: a piece stretched across the other axis stays stretched.
     Ui Stack(bool vertical, float spacing)
     {
         var pieces = new List<RectTransform>();
@@ -121,8 +131,20 @@ public sealed partial class Ui
         foreach (var piece in pieces)
         {
             var extent = vertical ? piece.sizeDelta.Y : piece.sizeDelta.X;
-            piece.anchorMin = piece.anchorMax = piece.pivot = new Vector2(0.5f, 0.5f);
-            piece.anchoredPosition = vertical ? new Vector2(0, cursor - extent / 2) : new Vector2(extent / 2 - cursor, 0);
+            if (vertical)
+            {
+                piece.anchorMin = piece.anchorMin with { Y = 0.5f };
+                piece.anchorMax = piece.anchorMax with { Y = 0.5f };
+                piece.pivot = piece.pivot with { Y = 0.5f };
+                piece.anchoredPosition = piece.anchoredPosition with { Y = cursor - extent / 2 };
+            }
+            else
+            {
+                piece.anchorMin = piece.anchorMin with { X = 0.5f };
+                piece.anchorMax = piece.anchorMax with { X = 0.5f };
+                piece.pivot = piece.pivot with { X = 0.5f };
+                piece.anchoredPosition = piece.anchoredPosition with { X = extent / 2 - cursor };
+            }
             cursor -= extent + spacing;
         }
         return this;

@@ -74,4 +74,27 @@ public sealed class InterfacePiecesTests
         Assert.Equal(value.ToString(), counter.shownText);
         Assert.Equal(colour < 0 ? colours[1] : colours[colour], counter.shownColor);
     }
+
+    [Fact]
+    public void A_column_stacks_pieces_top_down_centred_and_keeps_stretched_ones_stretched()
+    {
+        Ui panel = null!, title = null!, first = null!, second = null!;
+        using var game = new HeadlessGame(() =>
+        {
+            panel = Ui.Canvas().Panel("Panel", 800, 600);
+            title = panel.TranslatedLabel("Title", "TextPauseTitle", UiStyle.TITLE);
+            first = panel.TranslatedButton("Resume", "ButtonResume", () => { });
+            second = panel.TranslatedButton("Quit", "ButtonQuit", () => { }).Size(300, UiStyle.BUTTON_HEIGHT);
+            panel.Column(spacing: 20);
+        });
+        Rect R(Ui piece) => piece.rect.CanvasRect();
+        var box = R(panel);
+
+        Assert.Equal(box.width - 2 * UiStyle.PADDING, R(title).width, 0.01f);
+        Assert.Equal(300, R(second).width, 0.01f);
+        Assert.Equal(R(title).yMin - 20, R(first).yMax, 0.01f);
+        Assert.Equal(R(first).yMin - 20, R(second).yMax, 0.01f);
+        Assert.Equal(box.center.Y, (R(title).yMax + R(second).yMin) / 2, 0.01f);
+        Assert.All(new[] { title, first, second }, piece => Assert.Equal(box.center.X, R(piece).center.X, 0.01f));
+    }
 }
