@@ -1,0 +1,75 @@
+namespace Cratewise.Engine.Tests.Platform;
+
+public sealed class SettingsStoreTests
+{
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
+
+    private static GameHost Start(string folder) => new(folder);
+
+    [Fact]
+    public void SavedSettingsComeBackOnTheNextRunWithTheirKinds()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (var first = Start(folder))
+            {
+                PlayerPrefs.SetInt("usePad", 0);
+                PlayerPrefs.SetFloat("MusicVol", -12.5f);
+                PlayerPrefs.SetString("username", "Zoé \"Z\"");
+                PlayerPrefs.Save();
+            }
+            using var second = Start(folder);
+            Assert.Equal(0, PlayerPrefs.GetInt("usePad", 1));
+            Assert.Equal(-12.5f, PlayerPrefs.GetFloat("MusicVol"));
+            Assert.Equal("Zoé \"Z\"", PlayerPrefs.GetString("username"));
+            Assert.Equal(7, PlayerPrefs.GetInt("MusicVol", 7));
+            Assert.Equal("none", PlayerPrefs.GetString("missing", "none"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void ACrashWhileWritingLeavesTheLastSavedSettings()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (var first = Start(folder))
+            {
+                PlayerPrefs.SetInt("useVibration", 1);
+                PlayerPrefs.Save();
+            }
+            // A run that died half-way through its save leaves only its temporary file behind.
+            File.WriteAllText(Path.Combine(folder, "settings.json.tmp"), "{\"ints\": {\"useVibration\": 0, \"Sou");
+            using var second = Start(folder);
+            Assert.Equal(1, PlayerPrefs.GetInt("useVibration"));
+            Assert.DoesNotContain(second.Engine.Log.Entries, e => e.level != LogLevel.Info);
+            PlayerPrefs.SetInt("useVibration", 0);
+            PlayerPrefs.Save();
+            Assert.False(File.Exists(Path.Combine(folder, "settings.json.tmp")));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"usePad\": 0,")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"usePad\": \"zero\"}}")]
+    public void ACorruptFileIsMovedAsideWithAWarningAndDefaultsAreUsed(string contents)
+    {
+        var folder = NewFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, "settings.json");
+            File.WriteAllText(path, contents);
+            using var game = Start(folder);
+            Assert.Equal(1, PlayerPrefs.GetInt("usePad", 1));
+            Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
+            Assert.False(File.Exists(path));
+            Assert.Contains(game.Engine.Log.Entries, e => e.level == LogLevel.Warning && e.message.Contains("settings.json.corrupt"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}
