@@ -19,9 +19,7 @@ public sealed partial class LanguageFilesTests
         "AccountNotConnected", "AccountWelcome", "ExclamationMark", "TextErrUserNTooShrt", "TextErrUserNTooLong",
         "TextErrUserNInvalid", "TextErrPswrdTooShrt", "TextNo", "ErrTxtLabyNCourt", "ErrTxtLabyNLong",
         "ErrTxtInvalidCaract", "TextSaveNameImpossible",
-        "TutoKeyboardMove", "TutoPadMove", "TutoKeyboardHand", "TutoPadHand", "TutoKeyboardShoot", "TutoPadShoot",
-        .. from tutorial in "AB" from step in Enumerable.Range(1, 7) from controls in new[] { "Mobile", "PC" }
-           select $"TextTuto{tutorial}{step}{controls}",
+        .. Cratewise.Play.TutoTexts.AllKeys(),
     ];
 
     static LanguageReader Read(string resource, string element) => new(LanguageResources.Text(resource), element);

@@ -24,6 +24,11 @@ public sealed class SceneTextsTests : IDisposable
             host.RunFrames(3);
             Collect(keys);
         }
+        // The level scene as a level really opens it, tutorial overlay included.
+        Assert.Null(SceneRegistry.StartPlay(SceneRegistry.FIRST_LEVEL));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneRegistry.LEVEL, seconds: 20));
+        host.RunSeconds(1);
+        Collect(keys);
         var english = new LanguageReader(Resources.LoadText("Lang/ENG"), "English");
         Assert.NotEmpty(keys);
         Assert.All(keys, key => Assert.True(english.HasString(key), "missing key " + key));
