@@ -298,7 +298,8 @@ internal sealed class LevelSearch
         else
         {
             var movedTo = slot >= 0 ? newTo : -1;
-            key = Normalise(player, extras, slot >= 0 ? from : -1, movedTo, slot);
+            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, extras) : -1;
+            if (key < 0) key = Normalise(player, extras, slot >= 0 ? from : -1, movedTo, slot);
         }
         var crateHash = CrateHash(_child, extras);
         var hash = crateHash ^ _b.ZobristPlayer[key] ^ (isGoal ? 0x9e3779b97f4a7c15UL : 0);
@@ -390,9 +391,12 @@ internal sealed class LevelSearch
     }
 
     /// <summary>Breadth-first walk from the player; fills _queue (in distance order), _dist and _prev. Returns the count.</summary>
+    private int _areaMin;
+
     private int Walk(int start, ulong extras)
     {
         _gen++;
+        _areaMin = start;
         int head = 0, tail = 0;
         _queue[tail++] = start;
         _stamp[start] = _gen;
@@ -410,6 +414,7 @@ internal sealed class LevelSearch
                 _dist[n] = nd;
                 _prev[n] = c;
                 _queue[tail++] = n;
+                if (n < _areaMin) _areaMin = n;
             }
         }
         return tail;
@@ -448,6 +453,86 @@ internal sealed class LevelSearch
             _crateAt[from] = slot + 1;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The child's reduced player position without a new flood, when one crate moved from <paramref name="from"/>
+    /// to <paramref name="to"/> and nothing else changed: the parent's area (still marked by the last walk) gains
+    /// the freed cell and loses the newly blocked one, which is safe when the freed cell opens onto nothing new and
+    /// the blocked one does not cut the area (its free neighbours stay joined around it). -1 when in doubt.
+    /// </summary>
+    private int QuickNormalise(int from, int to, ulong extras)
+    {
+        var area = _gen;
+        if (_stamp[from] != area && !NextToArea(from, area)) return -1;
+        // The freed cell must not join another area.
+        for (var d = 0; d < 4; d++)
+        {
+            var n = from + _b.Offset[d];
+            if (n == to || _stamp[n] == area) continue;
+            if (Walkable(n, extras)) return -1;
+        }
+        if (_stamp[to] == area)
+        {
+            if (to == _areaMin) return -1;
+            if (!StaysJoined(to, from, extras)) return -1;
+        }
+        return Math.Min(_areaMin, from);
+    }
+
+    private bool NextToArea(int cell, int area)
+    {
+        for (var d = 0; d < 4; d++) if (_stamp[cell + _b.Offset[d]] == area) return true;
+        return false;
+    }
+
+    private static readonly int[] RingX = [-1, 0, 1, 1, 1, 0, -1, -1];
+    private static readonly int[] RingZ = [1, 1, 1, 0, -1, -1, -1, 0];
+
+    /// <summary>
+    /// Whether the free cells around <paramref name="t"/> stay connected once it is blocked: walking the eight
+    /// cells around it, the free side neighbours must all lie in one unbroken run (corners count as links only
+    /// when free themselves).
+    /// </summary>
+    private bool StaysJoined(int t, int freed, ulong extras)
+    {
+        Span<bool> free = stackalloc bool[8];
+        var w = _b.Width;
+        var sides = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var c = t + RingX[i] + RingZ[i] * w;
+            free[i] = c == freed || _crateAt[c] == 0 && c != t && Walkable(c, extras);
+            if (free[i] && (i & 1) == 1) sides++;
+        }
+        if (sides <= 1) return true;
+        // Count runs of free cells around the ring that hold a side cell.
+        var runs = 0;
+        var start = 0;
+        while (start < 8 && free[start]) start++;
+        if (start == 8) return true;
+        var inRun = false;
+        var runHasSide = false;
+        for (var k = 1; k <= 8; k++)
+        {
+            var i = (start + k) % 8;
+            if (free[i])
+            {
+                if (!inRun)
+                {
+                    inRun = true;
+                    runHasSide = false;
+                }
+                if ((i & 1) == 1) runHasSide = true;
+            }
+            else if (inRun)
+            {
+                inRun = false;
+                if (runHasSide) runs++;
+            }
+        }
+        if (inRun && runHasSide) runs++;
+        return runs <= 1;
     }
 
     private bool DoorOpen()
