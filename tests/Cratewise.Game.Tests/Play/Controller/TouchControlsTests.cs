@@ -90,6 +90,34 @@ public sealed class TouchControlsTests
         Assert.False(stage.Controls.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Action_buttons_hold_one_action_at_a_time_and_show_it_held()
+    {
+        using var stage = new TouchStage(usePad: true);
+        var controls = stage.Controls;
+
+        stage.Press(0, "Main");
+        Assert.Equal([1, 0, 0], controls.m_tabToucheAction);
+        Assert.Same(controls.handClose, controls.handImage!.sprite);
+
+        // The shoot button pressed while the hand is held takes over; lifting either finger lets go.
+        stage.Press(1, "Pied");
+        Assert.Equal([0, 1, 0], controls.m_tabToucheAction);
+        stage.Lift(0);
+        Assert.Equal([0, 0, 0], controls.m_tabToucheAction);
+        Assert.Same(controls.handOpen, controls.handImage.sprite);
+    }
+
+    [Fact]
+    public void The_pad_buttons_steer_while_held()
+    {
+        using var stage = new TouchStage(usePad: true);
+        stage.Press(0, "Joystick/Left");
+        Assert.Equal([0, 0, 1, 0], stage.Controls.m_tabToucheDir);
+        stage.Lift(0);
+        Assert.Equal([0, 0, 0, 0], stage.Controls.m_tabToucheDir);
+    }
+
     private sealed class TouchStage : IDisposable
     {
         private readonly string folder = Directory.CreateTempSubdirectory("cratewise-touch-").FullName;
@@ -105,6 +133,7 @@ public sealed class TouchControlsTests
                 TouchInput.simulated = simulatedTouch;
                 PlayerPrefs.SetInt("usePad", usePad ? 1 : 0);
                 new GameObject("OptionManager").AddComponent<OptionManager>();
+                new GameObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
                 var canvas = new GameObject("Canvas", typeof(Engine.UI.RectTransform));
                 canvas.AddComponent<Engine.UI.Canvas>();
                 var touch = new GameObject("ControlesTactiles", typeof(Engine.UI.RectTransform));
@@ -119,6 +148,14 @@ public sealed class TouchControlsTests
         {
             Host.Input.TouchUp(finger);
             Host.Input.TouchDown(finger, new Vector2(x, y));
+            Host.Step();
+        }
+
+        /// <summary>A finger put down on the centre of a control under "Canvas/ControlesTactiles".</summary>
+        public void Press(int finger, string control)
+        {
+            var rect = (Engine.UI.RectTransform)Controls.transform.Find(control)!;
+            Host.Input.TouchDown(finger, rect.ScreenCenter());
             Host.Step();
         }
 
