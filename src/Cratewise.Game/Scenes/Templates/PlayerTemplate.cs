@@ -13,6 +13,7 @@ public static class PlayerTemplate
 
     // Brisk enough to feel responsive, slow enough to line up with a crate without overshooting.
     private const float WALK_SPEED = 6f;
+    private const float SHADOW_RADIUS = 0.6f;
 
     public static Prefab Prefab() => new(NAME, Create);
 
@@ -26,6 +27,7 @@ public static class PlayerTemplate
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = ZoumisAnimator.Create();
         var rig = ZoumisFigure.Build(root, animator);
+        TemplateParts.ShadowBlob(root, SHADOW_RADIUS);
 
         var body = root.AddComponent<BoxCollider>();
         body.center = new Vector3(0, 0.6f, 0);
@@ -52,6 +54,7 @@ public static class PlayerTemplate
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = ZoumisAnimator.Create();
         ZoumisFigure.Build(root, animator);
+        TemplateParts.ShadowBlob(root, SHADOW_RADIUS);
         return root;
     }
 }
