@@ -209,4 +209,29 @@ public sealed class ButtonAndEventSystemTests
         game.Host.Step();
         Assert.Equal(b.colors.disabledColor, b.targetGraphic!.drawColor);
     }
+
+    [Theory]
+    [InlineData(true, true, "Front")]
+    [InlineData(false, true, "")]
+    [InlineData(true, false, "Back")]
+    public void CanvasGroupsDisableOrLetThePointerThrough(bool interactable, bool blocksRaycasts, string expected)
+    {
+        Button? front = null;
+        var clicks = new List<string>();
+        using var game = new TestGame(() =>
+        {
+            var canvas = Canvas().transform;
+            var back = Button("Back", canvas, Vector2.Zero);
+            var panel = Rect("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
+            var group = panel.gameObject.AddComponent<CanvasGroup>();
+            group.interactable = interactable;
+            group.blocksRaycasts = blocksRaycasts;
+            front = Button("Front", panel, Vector2.Zero);
+            foreach (var b in new[] { back, front }) { var n = b.name; b.onClick.AddListener(() => clicks.Add(n)); }
+        });
+        game.Host.ClickScreen(front!.rectTransform.ScreenCenter());
+        game.Host.RunFrames(2);
+        Assert.Equal(expected, string.Join(",", clicks));
+        Assert.Equal(interactable, front.IsInteractable());
+    }
 }
