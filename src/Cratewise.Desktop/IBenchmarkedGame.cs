@@ -4,4 +4,6 @@ namespace Cratewise.Desktop;
 public interface IBenchmarkedGame
 {
     double? BuildMilliseconds { get; }
+
+    FramePhases Phases { get; }
 }

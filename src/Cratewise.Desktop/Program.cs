@@ -35,6 +35,8 @@ public static class Program
         try
         {
             setup = GameSetup.Create(options, Console.Error);
+            EchoLog(setup.Engine, options.Benchmark);
+            setup.LoadFirstScene(options);
         }
         catch (CommandLineException e)
         {
@@ -46,7 +48,6 @@ public static class Program
             Console.Error.WriteLine($"cratewise: the data folder cannot be used: {e.Message}");
             return 1;
         }
-        EchoLog(setup.Engine, options.Benchmark);
         setup.Input.LoadScript(script);
         return options.Headless ? HeadlessRunner.Run(setup, options, Console.Error) : RunWindow(setup, options);
     }

@@ -70,6 +70,7 @@ public sealed class WindowHost
         var frameLimit = options.Frames ?? (options.Benchmark && options.Seconds == null ? DefaultBenchmarkFrames : int.MaxValue);
         var clock = Stopwatch.StartNew();
         var frameTimes = new List<double>();
+        var presentTimes = new List<double>();
         var previous = clock.Elapsed.TotalSeconds;
         double? startupMs = null;
         var gameSeconds = 0.0;
@@ -93,7 +94,9 @@ public sealed class WindowHost
             game.Draw(context);
             if (last && options.Screenshot != null)
                 Screenshots.SaveScreen(options.Screenshot, line => log.WriteLine(line));
+            var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            presentTimes.Add(clock.Elapsed.TotalMilliseconds - presentStart);
 
             startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
@@ -103,8 +106,11 @@ public sealed class WindowHost
 
         if (options.Benchmark)
         {
-            Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, baseline, (game as IBenchmarkedGame)?.BuildMilliseconds,
+            var benchmarked = game as IBenchmarkedGame;
+            Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, baseline, benchmarked?.BuildMilliseconds,
                 startupMs ?? 0, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
+            if (benchmarked != null)
+                log.WriteLine($"frame parts (median/p99): {benchmarked.Phases.Summary()}  present {FrameStats.Percentile(presentTimes, 0.5):0.00}/{FrameStats.Percentile(presentTimes, 0.99):0.00} ms");
         }
         return 0;
     }

@@ -18,6 +18,23 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void A_level_that_does_not_exist_is_a_bad_value()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
+        try
+        {
+            var run = Executable.Run(["--data", data, "--headless", "--play", "W9-999"], display: null);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal("cratewise: --play: There is no level named W9-999.", run.Stderr.Trim());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options()
     {
         var run = Executable.Run(["--help"], display: null);

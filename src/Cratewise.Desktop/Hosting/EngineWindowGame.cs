@@ -28,6 +28,9 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
 
     public double? BuildMilliseconds { get; private set; }
 
+    /// <summary>Where the frame time goes (milliseconds per frame), for the benchmark's second line.</summary>
+    public FramePhases Phases { get; } = new();
+
     Engine.Engine Engine => setup.Engine;
 
     public EngineWindowGame(GameSetup setup, CommandLineOptions options, TextWriter log)
@@ -51,7 +54,6 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         devices = new DeviceInput(options.Touch, pointerFromScript: options.InputScript != null);
         setup.Input.OnScreenshot = screenshots.Enqueue;
         setup.Input.OnQuit = () => quitFromScript = true;
-        setup.LoadFirstScene(options);
     }
 
     public bool Step(float deltaTime)
@@ -66,8 +68,10 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         var sceneBefore = Engine.Scenes.ActiveScene;
         var started = Stopwatch.GetTimestamp();
         Engine.Step(deltaTime, snapshot);
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Phases.Add("engine", elapsed);
         if (!ReferenceEquals(sceneBefore, Engine.Scenes.ActiveScene))
-            BuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            BuildMilliseconds = elapsed;
         runTime += deltaTime;
         audio!.Update(Engine);
         return !Engine.QuitRequested && !quitFromScript;
@@ -83,10 +87,18 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         }
         foreach (var camera in cameras)
         {
+            var collectStart = Stopwatch.GetTimestamp();
             collector!.Collect(Engine, camera, frame);
+            var renderStart = Stopwatch.GetTimestamp();
+            Phases.Add("collect", Stopwatch.GetElapsedTime(collectStart, renderStart).TotalMilliseconds);
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
+            Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
+            Phases.Describe($"{windowContext.Renderer.LastDrawCalls} draw calls, {frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices, "
+                + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
+        var uiStart = Stopwatch.GetTimestamp();
         painter!.Draw(Engine.Interface.BuildDrawList(), windowContext.Height);
+        Phases.Add("interface", Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds);
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
             Screenshots.SaveScreen(path, line => log.WriteLine(line));

@@ -1,17 +1,14 @@
-using Cratewise.Engine;
+using Cratewise.Scenes;
 
 namespace Cratewise.Desktop.Hosting;
 
-/// <summary>The game's own scenes, registered by the game's scene registry.</summary>
+/// <summary>The game's scenes and the ways a run can begin, as the game's scene registry offers them.</summary>
 static class GameScenes
 {
-    /// <summary>Registers the game's scenes and build list; false while the game has none.</summary>
-    public static bool Register(SceneManagerCore scenes) => false;
+    public static void Register() => SceneRegistry.RegisterAll();
 
-    /// <summary>Starts a level the way its menu box would; false when the game cannot yet.</summary>
-    public static bool PlayLevel(string level)
-    {
-        Debug.LogWarning($"--play {level}: the game's level scene is not available in this build");
-        return false;
-    }
+    public static void StartRun() => SceneRegistry.StartRun();
+
+    /// <summary>Starts a level the way its menu box would; the reason when it cannot be played.</summary>
+    public static string? PlayLevel(string level) => SceneRegistry.StartPlay(level);
 }

@@ -7,10 +7,11 @@ public sealed class GameSetup
 {
     public Engine.Engine Engine { get; }
     public InputDriver Input { get; }
-    public string FirstScene { get; }
+    /// <summary>The scene asked for on the command line; null begins the run as the game does.</summary>
+    public string? FirstScene { get; }
     public DataFolders Folders { get; }
 
-    GameSetup(Engine.Engine engine, InputDriver input, string firstScene, DataFolders folders)
+    GameSetup(Engine.Engine engine, InputDriver input, string? firstScene, DataFolders folders)
     {
         Engine = engine;
         Input = input;
@@ -39,10 +40,10 @@ public sealed class GameSetup
         DisplaySettings.Apply(engine);
 
         var scenes = engine.Scenes;
-        var gameScenes = GameScenes.Register(scenes);
-        scenes.Register(new SceneDefinition(DesktopTestScene.Name, DesktopTestScene.Build), inBuildList: !gameScenes);
-        var first = options.SceneName ?? (gameScenes ? scenes.BuildList[0] : DesktopTestScene.Name);
-        if (!scenes.IsRegistered(first))
+        GameScenes.Register();
+        scenes.Register(new SceneDefinition(DesktopTestScene.Name, DesktopTestScene.Build), inBuildList: false);
+        var first = options.SceneName;
+        if (first != null && !scenes.IsRegistered(first))
             throw new CommandLineException($"--scene: no scene named '{first}' (scenes: {string.Join(", ", RegisteredNames(scenes))})");
 
         var input = new InputDriver
@@ -56,12 +57,22 @@ public sealed class GameSetup
 
     static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) => scenes.BuildList.Append(DesktopTestScene.Name).Distinct();
 
-    /// <summary>Asks for the first scene; it is built at the start of the first frame.</summary>
+    /// <summary>Asks for the first scene (built at the start of the first frame); a level that cannot be played is a bad option.</summary>
     public void LoadFirstScene(CommandLineOptions options)
     {
         Engine.MakeCurrent();
-        if (options.PlayLevel != null && GameScenes.PlayLevel(options.PlayLevel))
-            return;
-        SceneManager.LoadScene(FirstScene);
+        if (options.PlayLevel != null)
+        {
+            if (GameScenes.PlayLevel(options.PlayLevel) is { } problem)
+                throw new CommandLineException($"--play: {problem}");
+        }
+        else if (FirstScene != null)
+        {
+            SceneManager.LoadScene(FirstScene);
+        }
+        else
+        {
+            GameScenes.StartRun();
+        }
     }
 }

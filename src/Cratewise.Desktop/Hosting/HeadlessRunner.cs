@@ -16,7 +16,6 @@ public static class HeadlessRunner
         var quit = false;
         input.OnQuit = () => quit = true;
         input.OnScreenshot = path => engine.Log.Write(LogLevel.Warning, $"Screenshot {path} skipped: nothing is drawn without a window");
-        setup.LoadFirstScene(options);
 
         var dt = options.FixedDeltaTime ?? DefaultStep;
         var frameLimit = options.Frames ?? (options.Benchmark && options.Seconds == null ? DefaultBenchmarkFrames : int.MaxValue);

@@ -13,9 +13,15 @@ public sealed unsafe class LitShader : IDisposable
     public uint Id => shader.Id;
     public bool Valid { get; }
 
-    public LitShader()
+    public LitShader(bool staticGeometry, bool shadows)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var defines = new List<string>();
+        if (staticGeometry)
+            defines.Add("STATIC_GEOMETRY");
+        if (shadows)
+            defines.Add("SHADOWS");
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.LitVertex, [.. defines]),
+            ShaderSources.With(ShaderSources.LitFragment, [.. defines]));
         Valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         mvp = Location("mvp");
         model = Location("matModel");
@@ -50,6 +56,8 @@ public sealed unsafe class LitShader : IDisposable
         SetFloat(shadowStrength, shadowStrengthValue);
         SetMatrix(lightVP, lightViewProjection);
     }
+
+    public void Use() => Rlgl.EnableShader(shader.Id);
 
     /// <summary>Per-object state; matrices are in System.Numerics (row vector) convention.</summary>
     public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive, bool isUnlit = false)

@@ -13,7 +13,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly LitShader lit;
+    // Four builds of the lighting program: merged or placed geometry, with or without the shadow lookup.
+    readonly LitShader?[] programs = new LitShader?[4];
     ShadowMap? shadowMap;
     readonly List<(GpuMesh, Matrix4x4)> casters = [];
     readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
@@ -23,8 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = new LitShader();
-        if (!lit.Valid)
+        if (!Program(staticGeometry: false, shadows: false).Valid)
             throw new InvalidOperationException("the lighting shader did not compile (see the log above)");
     }
 
@@ -72,7 +72,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // picture, and so the winding, that a left-handed renderer would see): cull OpenGL's front faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        lit.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
+        var shadows = shadowStrength > 0f;
+        var placed = Program(staticGeometry: false, shadows);
+        var merged = Program(staticGeometry: true, shadows);
+        merged.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
+        placed.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
         if (shadowStrength > 0f && shadowMap != null)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -81,13 +85,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         foreach (var item in frame.Opaque)
-            DrawItem(item, viewProjection);
-        foreach (var batch in frame.StaticBatches)
+            DrawItem(placed, item, viewProjection);
+        if (frame.StaticBatches.Count > 0)
         {
-            BindTexture(batch.Texture);
-            lit.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
-            batch.Mesh.Draw();
-            LastDrawCalls += batch.Mesh.DrawCalls;
+            merged.Use();
+            foreach (var batch in frame.StaticBatches)
+            {
+                BindTexture(batch.Texture);
+                merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
+                batch.Mesh.Draw();
+                LastDrawCalls += batch.Mesh.DrawCalls;
+            }
+            placed.Use();
         }
 
         if (frame.Transparent.Count > 0)
@@ -98,7 +107,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             sortedTransparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
             foreach (var (_, item) in sortedTransparent)
-                DrawItem(item, viewProjection);
+                DrawItem(placed, item, viewProjection);
             Rlgl.EnableDepthMask();
         }
 
@@ -117,10 +126,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    void DrawItem(in DrawItem item, in Matrix4x4 viewProjection)
+    LitShader Program(bool staticGeometry, bool shadows)
+    {
+        var index = (staticGeometry ? 2 : 0) + (shadows ? 1 : 0);
+        return programs[index] ??= new LitShader(staticGeometry, shadows);
+    }
+
+    void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)
     {
         BindTexture(item.Texture);
-        lit.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit);
+        program.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit);
         item.Mesh.Draw();
         LastDrawCalls += item.Mesh.DrawCalls;
     }
@@ -204,6 +219,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadowMap?.Dispose();
-        lit.Dispose();
+        foreach (var program in programs)
+            program?.Dispose();
     }
 }

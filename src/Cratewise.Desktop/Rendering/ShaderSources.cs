@@ -21,17 +21,35 @@ static class ShaderSources
         out vec4 fragColor;
         out vec4 fragLightSpace;
 
+        // Merged level geometry is already in world space, and a software renderer pays for every
+        // matrix product on every vertex, so that variant skips them.
         void main()
         {
+        #ifdef STATIC_GEOMETRY
+            vec4 world = vec4(vertexPosition, 1.0);
+            fragNormal = vertexNormal;
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+        #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+        #ifdef SHADOWS
             fragLightSpace = lightVP * world;
+        #else
+            fragLightSpace = vec4(0.0, 0.0, 2.0, 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>A source with feature switches turned on after its version line.</summary>
+    public static string With(string source, params string[] defines)
+    {
+        var newline = source.IndexOf('\n');
+        return source[..(newline + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(newline + 1)..];
+    }
 
     public const string LitFragment = """
         #version 330
@@ -64,6 +82,9 @@ static class ShaderSources
         // the price of four reads.
         float lightVisibility(vec3 normal)
         {
+        #ifndef SHADOWS
+            return 1.0;
+        #endif
             if (shadowStrength <= 0.0)
                 return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
