@@ -95,25 +95,25 @@ public static partial class LevelMeshes
     /// <summary>A push pick-up: a standing gold coin with one pip per extra push.</summary>
     public static Mesh PushCoin(int value) => Get("coin-" + value, b =>
     {
-        var radius = value >= 5 ? 0.42f : 0.36f;
+        var radius = value >= 5 ? 0.5f : 0.44f;
         var rim = value >= 5 ? Palette.Silver : Palette.Gold;
         b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, radius, 0.05f), v =>
-            v.Cylinder(Vector3.Zero, radius, 0.1f, Palette.GoldLight, rim, 20));
+            v.Cylinder(Vector3.Zero, radius, 0.14f, Palette.GoldLight, rim, 20));
         for (var face = -1; face <= 1; face += 2)
             for (var i = 0; i < value; i++)
             {
                 var a = i * MathF.Tau / value;
-                var p = new Vector3(MathF.Sin(a) * radius * 0.55f, radius + MathF.Cos(a) * radius * 0.55f, face * 0.06f);
-                b.Sphere(p, new Vector3(0.055f, 0.055f, 0.03f), Palette.Symbol, 8, 5);
+                var p = new Vector3(MathF.Sin(a) * radius * 0.55f, radius + MathF.Cos(a) * radius * 0.55f, 0.05f + face * 0.08f);
+                b.Sphere(p, new Vector3(0.07f, 0.07f, 0.03f), Palette.Symbol, 8, 5);
             }
     });
 
     /// <summary>A hammer pick-up: a small iron-headed hammer standing on its handle.</summary>
     public static Mesh HammerToken() => Get("hammer-token", b =>
     {
-        b.Cylinder(Vector3.Zero, 0.06f, 0.7f, Palette.WoodLight, Palette.Wood, 10);
-        b.Box(new Vector3(0, 0.75f, 0), new Vector3(0.5f, 0.2f, 0.22f), Palette.Lighter(Palette.Iron, 0.25f), Palette.Iron, 0.2f);
-        b.Box(new Vector3(0.28f, 0.75f, 0), new Vector3(0.08f, 0.24f, 0.26f), Palette.Lighter(Palette.Iron, 0.35f), Palette.Iron, 0.2f);
+        b.Cylinder(Vector3.Zero, 0.08f, 0.9f, Palette.WoodLight, Palette.Wood, 10);
+        b.Box(new Vector3(0, 0.95f, 0), new Vector3(0.7f, 0.28f, 0.3f), Palette.Silver, Palette.Lighter(Palette.Iron, 0.3f), 0.2f);
+        b.Box(new Vector3(0.38f, 0.95f, 0), new Vector3(0.1f, 0.32f, 0.34f), Color.white, Palette.Silver, 0.2f);
     });
 
     /// <summary>A time pick-up: an hourglass whose sand colour tells its value.</summary>
@@ -124,11 +124,11 @@ public static partial class LevelMeshes
         b.Box(new Vector3(0, 0.87f, 0), new Vector3(0.55f, 0.06f, 0.55f), Palette.WoodLight, Palette.Wood, 0.2f);
         foreach (var (x, z) in new[] { (-0.22f, -0.22f), (0.22f, 0.22f), (-0.22f, 0.22f), (0.22f, -0.22f) })
             b.Cylinder(new Vector3(x, 0.06f, z), 0.03f, 0.78f, Palette.Wood, Palette.Wood, 6);
-        var glass = Color.FromHex("#E8F2F8");
-        b.Cylinder(new Vector3(0, 0.06f, 0), 0.2f, 0.38f, glass, glass, 14, 0.04f);
-        b.Cylinder(new Vector3(0, 0.44f, 0), 0.04f, 0.38f, glass, glass, 14, 0.2f);
-        b.Cylinder(new Vector3(0, 0.06f, 0), 0.17f, 0.16f, sand, sand, 14, 0.1f);
-        b.Cylinder(new Vector3(0, 0.62f, 0), 0.12f, 0.14f, sand, sand, 14, 0.16f);
+        // Glass cannot be seen through here, so the bulbs take the sand's colour: full below, a little above.
+        var glass = Color.Lerp(sand, Color.white, 0.7f);
+        b.Cylinder(new Vector3(0, 0.06f, 0), 0.24f, 0.38f, Palette.Lighter(sand, 0.15f), sand, 14, 0.04f);
+        b.Cylinder(new Vector3(0, 0.44f, 0), 0.04f, 0.38f, glass, glass, 14, 0.24f);
+        b.Cylinder(new Vector3(0, 0.62f, 0), 0.14f, 0.1f, sand, sand, 14, 0.19f);
         // The value, as one to three notches on the top plate.
         for (var i = 0; i < Math.Clamp(seconds / 10, 1, 3); i++)
             b.Box(new Vector3(-0.12f + i * 0.12f, 0.91f, 0), new Vector3(0.07f, 0.03f, 0.2f), Palette.Symbol, Palette.Symbol, 0f);

@@ -27,7 +27,7 @@ public static partial class LevelMeshes
 
     public static Mesh BrickWall() => Get("wall-brick", b =>
     {
-        b.Box(new Vector3(0, WallHeight / 2, 0), new Vector3(1.84f, WallHeight, 1.84f), Palette.Mortar, Palette.Mortar, 0.02f);
+        b.Box(new Vector3(0, (WallHeight - 0.12f) / 2, 0), new Vector3(1.84f, WallHeight - 0.12f, 1.84f), Palette.Mortar, Palette.Mortar, 0.02f);
         const int rows = 7;
         var h = (WallHeight - 0.14f) / rows;
         for (var r = 0; r < rows; r++)
@@ -168,7 +168,9 @@ public static partial class LevelMeshes
     private static void Masonry(MeshBuilder b, Color stone, Color top, float height, int rows, int seed)
     {
         var rng = new Random(seed);
-        b.Box(new Vector3(0, height / 2, 0), new Vector3(1.84f, height, 1.84f), Palette.Darker(stone, 0.3f), Palette.Darker(stone, 0.3f), 0.02f);
+        // The core stops under the cap: two top faces at one height would flicker against each other.
+        var core = height - 0.12f;
+        b.Box(new Vector3(0, core / 2, 0), new Vector3(1.84f, core, 1.84f), Palette.Darker(stone, 0.3f), Palette.Darker(stone, 0.3f), 0.02f);
         var h = (height - 0.12f) / rows;
         for (var r = 0; r < rows; r++)
         {
