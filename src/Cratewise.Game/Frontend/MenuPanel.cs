@@ -26,6 +26,18 @@ public sealed class MenuPanel : Component
     {
         yield return null;
         EventSystem.current?.SetSelectedGameObject(null);
-        (lastSelected ?? defaultSelected)?.Select();
+        Usable(lastSelected)?.Select();
+    }
+
+    // The remembered control may be hidden now (a win panel shows different buttons for different levels):
+    // then the default, then the first control on show, so the focus always lands somewhere visible.
+    Selectable? Usable(Selectable? remembered)
+    {
+        foreach (var candidate in new[] { remembered, defaultSelected })
+        {
+            if (candidate is { isActiveAndEnabled: true } && candidate.IsInteractable())
+                return candidate;
+        }
+        return GetComponentsInChildren<Selectable>().FirstOrDefault(s => s.isActiveAndEnabled && s.IsInteractable());
     }
 }

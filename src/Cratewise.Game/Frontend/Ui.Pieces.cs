@@ -144,6 +144,10 @@ public sealed partial class Ui
         var focus = root.Add<UiFocus>();
         focus.control = button;
         focus.ring = ring;
+
+        // A panel's first button takes the keyboard and pad focus whenever the panel is shown.
+        if (root.gameObject.GetComponentInParent<UiPanelLook>() is { } panel && panel.GetComponent<MenuPanel>() == null)
+            panel.gameObject.AddComponent<MenuPanel>().defaultSelected = button;
         return root;
     }
 
