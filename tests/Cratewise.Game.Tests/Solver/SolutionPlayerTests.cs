@@ -1,5 +1,6 @@
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
+using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Solver;
 
@@ -36,5 +37,29 @@ public sealed class SolutionPlayerTests
         var model = new ModelGame(GameLevelReader.FromLevelData(record));
         model.TryPlay(result.Moves, out _);
         if (pushes >= 0) Assert.Equal(model.PushesLeft, report.PushesLeft);
+    }
+
+    [Fact]
+    public void EveryPackagedAdventureLevelIsSolvedAndItsAnswerWins()
+    {
+        var names = AdventureLevels.List.ToList();
+        if (LevelSource.ReadPackaged("W1-000") != null) names.Insert(0, "W1-000");
+        var failures = new List<string>();
+        foreach (var name in names)
+        {
+            var (record, _) = LevelSource.LoadRecord(name);
+            var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0, MaxStates = 5_000_000 });
+            if (result.Outcome != SolveOutcome.Solved || !result.WithinLimits)
+            {
+                failures.Add($"{name}: {result.Outcome} {result.Reason}{(result.Outcome == SolveOutcome.Solved ? " over its limits" : "")}");
+                continue;
+            }
+            // A tutorial's overlay lets only the move it is teaching work, so its layout is played as an own level.
+            var tutorial = name is "W1-001" or "W1-002";
+            if (tutorial) record.levelName += "-replay";
+            var report = SolutionPlayer.Play(record, result.Moves, packaged: !tutorial);
+            if (!report.Won) failures.Add($"{name}: {result.Solution}: {report}");
+        }
+        Assert.Empty(failures);
     }
 }

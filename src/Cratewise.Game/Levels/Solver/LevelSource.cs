@@ -63,8 +63,9 @@ public static class LevelSource
     /// <summary>The packaged level of that name ("W1-001"), or null.</summary>
     public static string? ReadPackaged(string name)
     {
-        var resource = name.StartsWith("Levels/") ? name : "Levels/" + name;
-        using var stream = typeof(LevelData).Assembly.GetManifestResourceStream(resource);
+        var assembly = typeof(LevelData).Assembly;
+        using var stream = assembly.GetManifestResourceStream(name.StartsWith("Levels/") ? name : "Levels/" + name)
+            ?? assembly.GetManifestResourceStream(name);
         if (stream == null) return null;
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
