@@ -20,6 +20,9 @@ public static class ZoumisFigure
     public static readonly Color HandleColor = Color.FromHex("#9A6A3E");
     public static readonly Color HeadColor = Color.FromHex("#8C96A6");
 
+    // The parts are modelled for a body about 1.2 units across; shown a little larger, it fills its cell better.
+    private const float SCALE = 1.2f;
+
     [ThreadStatic] private static Parts? cache;
 
     /// <summary>The meshes are made once per game thread and shared by every copy of the character.</summary>
@@ -62,6 +65,7 @@ public static class ZoumisFigure
         rig.animator = animator;
 
         var visual = new GameObject("Visual", root.transform);
+        visual.transform.localScale = new Vector3(SCALE, SCALE, SCALE);
         var pivot = GameObject.Create("Pivot", visual.transform, ZoumisRig.PivotRest);
         Show(new GameObject("Body", pivot.transform), parts.body, parts.material);
 

@@ -16,6 +16,8 @@ public sealed class TutoMarker : Component
     private const float BOB_HEIGHT = 0.18f;
     private const float BOB_PERIOD = 1.4f;
     private const float SPIN_SPEED = 60f;
+    // High enough to clear the character's head when it stands on the marker.
+    private const float CHEVRON_HEIGHT = 2.5f;
 
     public Transform? ring, chevron;
 
@@ -25,7 +27,7 @@ public sealed class TutoMarker : Component
         var phase = MathF.Sin(t * MathF.Tau / BOB_PERIOD);
         if (chevron is not null)
         {
-            chevron.localPosition = new Vector3(0, 1.9f + BOB_HEIGHT * phase, 0);
+            chevron.localPosition = new Vector3(0, CHEVRON_HEIGHT + BOB_HEIGHT * phase, 0);
             chevron.localRotation = Quat.Euler(0, t * SPIN_SPEED % 360f, 0);
         }
         if (ring is not null)
@@ -49,7 +51,7 @@ public sealed class TutoMarker : Component
 
         var chevron = new GameObject("Chevron", root.transform);
         chevron.AddComponent<MeshFilter>().mesh = new PlayerMeshBuilder()
-            .Cone(new Vector3(0, 0, 0), 0.3f, -0.45f, Glow, 4).Build("Marker chevron");
+            .Cone(new Vector3(0, 0, 0), 0.42f, -0.62f, Glow, 4).Build("Marker chevron");
         chevron.AddComponent<MeshRenderer>().material = new Material("Tutorial chevron", Color.white) { emission = Glow * 0.5f };
 
         marker.ring = ring.transform;
