@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Levels;
+using Cratewise.Progress;
 
 namespace Cratewise.Frontend;
 
@@ -10,7 +11,6 @@ namespace Cratewise.Frontend;
 /// </summary>
 public sealed class OptionManager : Component
 {
-    public const string ProgressFileName = "Levelprogress";
     public const int WorldCount = 8;
 
     [ThreadStatic] private static GameInstance<OptionManager> s_instance;
@@ -81,36 +81,9 @@ public sealed class OptionManager : Component
     /// <summary>Recounts the finished levels from the progress record, creating an empty record when there is none.</summary>
     public void CalculLevelsFinishedNumber()
     {
-        progressPerWorld = new int[WorldCount];
-        var path = Application.persistentDataPath + "/" + ProgressFileName;
-        nbOfLevelFinished = 0;
-        progress = 0;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                Engine.AtomicFile.WriteAllText(path, "");
-                return;
-            }
-            foreach (var entry in File.ReadAllLines(path)) Count(entry);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("The progress record cannot be read: " + e.Message);
-        }
-    }
-
-    private void Count(string entry)
-    {
-        if (entry.Contains("NbFinished")) return;
-        var fields = entry.Split('|');
-        var finished = fields.Length > 1 && fields[1] == "F";
-        if (finished)
-        {
-            nbOfLevelFinished++;
-            if (entry.Length > 1 && int.TryParse(entry.AsSpan(1, 1), out var world) && world < WorldCount) progressPerWorld[world]++;
-        }
-        if (finished && entry.StartsWith('W') && !entry.Contains('B') && fields[0] != "W1-000" && !entry.Contains("WebDemo"))
-            progress++;
+        var counts = ProgressRecord.Count(ProgressRecord.PathIn(Application.persistentDataPath));
+        nbOfLevelFinished = counts.nbOfLevelFinished;
+        progress = counts.progress;
+        progressPerWorld = [.. counts.progressPerWorld];
     }
 }
