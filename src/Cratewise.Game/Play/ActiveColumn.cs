@@ -11,6 +11,8 @@ namespace Cratewise.Play;
 public sealed class ActiveColumn : Component
 {
     public float spacing = 24f;
+    /// <summary>Room kept above and below the pieces; the panel's height follows what it shows.</summary>
+    public float padding = 56f;
     /// <summary>Children that never move (the panel's own shadow and body).</summary>
     public HashSet<string> fixedChildren = new(StringComparer.Ordinal);
 
@@ -44,6 +46,10 @@ public sealed class ActiveColumn : Component
             }
         }
         var total = pieces.Sum(p => p.sizeDelta.Y) + spacing * Math.Max(0, pieces.Count - 1);
+        if (transform is RectTransform own)
+        {
+            own.sizeDelta = own.sizeDelta with { Y = total + 2 * padding };
+        }
         var cursor = total / 2;
         foreach (var piece in pieces)
         {

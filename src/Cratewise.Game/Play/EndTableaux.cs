@@ -12,10 +12,15 @@ namespace Cratewise.Play;
 /// </summary>
 public static class EndTableaux
 {
-    public static readonly Vector3 WinPosition = new(-600, 0, -600);
-    public static readonly Vector3 LosePosition = new(600, 0, -600);
+    // The camera orbits 1.5 above a tableau and looks at a fixed height (0.2 at the win, -0.2 at the loss); the
+    // tableaux stand low enough for the character to sit in the middle of that view.
+    public static readonly Vector3 WinPosition = new(-600, -0.85f, -600);
+    public static readonly Vector3 LosePosition = new(600, -0.45f, -600);
 
-    private const float GROUND_RADIUS = 7f;
+    // The orbit passes close by; a smaller diorama leaves room for the end panel beside it.
+    private const float TABLEAU_SCALE = 0.7f;
+
+    private const float GROUND_RADIUS = 14f;
     private const float PODIUM_HEIGHT = 0.5f;
 
     private static readonly Color Gold = Color.FromHex("#E8B84A");
@@ -27,6 +32,7 @@ public static class EndTableaux
     {
         var root = new GameObject("ZoumiWinScene");
         root.transform.position = WinPosition;
+        root.transform.localScale = Vector3.One * TABLEAU_SCALE;
 
         Static(root, "Ground", new MeshBuilder()
             .Cylinder(new Vector3(0, -0.2f, 0), GROUND_RADIUS, 0.2f, look.ground, MeshBuilder.Scale(look.ground, 0.8f), 40));
@@ -69,6 +75,7 @@ public static class EndTableaux
     {
         var root = new GameObject("ZoumiLoseScene");
         root.transform.position = LosePosition;
+        root.transform.localScale = Vector3.One * TABLEAU_SCALE;
         var ground = MeshBuilder.Scale(look.ground, 0.7f);
 
         var pit = new MeshBuilder()
@@ -87,12 +94,12 @@ public static class EndTableaux
         Static(root, "Pit", pit);
 
         var figure = PlayerTemplate.CreateFigure("ZoumiLose", root.transform);
-        figure.transform.localPosition = new Vector3(0, -0.25f, 0);
+        // Sunk to its middle behind the stones: sitting at the bottom of the pit.
+        figure.transform.localPosition = new Vector3(0, -0.3f, 0);
         figure.transform.localRotation = Quat.Euler(0, 180, 0);
-        figure.GetComponent<Animator>()?.Play("FallInCreate", 0, 1f);
 
         var cloud = new GameObject("RainCloud", root.transform);
-        cloud.transform.localPosition = new Vector3(0, 2.6f, 0);
+        cloud.transform.localPosition = new Vector3(0, 2.1f, 0);
         var cloudMesh = new MeshBuilder()
             .Sphere(Vector3.Zero, new Vector3(0.7f, 0.38f, 0.5f), CloudGrey)
             .Sphere(new Vector3(0.55f, 0.08f, 0), new Vector3(0.45f, 0.3f, 0.4f), CloudGrey)

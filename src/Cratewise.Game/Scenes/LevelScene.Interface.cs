@@ -37,7 +37,7 @@ public static partial class LevelScene
         logic.panelLose = BuildLosePanel(canvas, logic);
         logic.panelPause = Column(canvas.Panel("PanelPause", PANEL_WIDTH, 560).Hidden(), p =>
         {
-            p.TranslatedLabel("Title", "TextPauseTitle", UiStyle.TITLE);
+            p.TranslatedLabel("Title", "TextPauseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
             p.TranslatedButton("ButtonResume", "ButtonResume", logic.ClosePauseMenu, UiIcon.Play, ButtonLook.Primary);
             p.TranslatedButton("ButtonRetry", "ButtonRetry", logic.WantRetry, UiIcon.Retry);
             p.TranslatedButton("ButtonQuit", "ButtonQuit", logic.WantExit, UiIcon.Home);
@@ -52,8 +52,9 @@ public static partial class LevelScene
 
     private static GameObject BuildWinPanel(Ui canvas, LogicManager logic)
     {
-        var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Hidden();
-        panel.TranslatedLabel("Title", "TextWinTitle", UiStyle.TITLE);
+        // The end panels stand aside, so the tableau in the middle of the screen stays in view.
+        var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Anchor(1, 0.5f).At(-EDGE * 2, 0).Hidden();
+        panel.TranslatedLabel("Title", "TextWinTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
         logic.buttonPanelWin =
         [
             panel.TranslatedButton("ButtonNextLevel", "ButtonNextLevel", logic.LoadNextLevel, UiIcon.Next, ButtonLook.Primary),
@@ -68,8 +69,8 @@ public static partial class LevelScene
 
     private static GameObject BuildLosePanel(Ui canvas, LogicManager logic)
     {
-        var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Hidden();
-        panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE);
+        var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Anchor(1, 0.5f).At(-EDGE * 2, 0).Hidden();
+        panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
         logic.textLoseMessage = TextOf(panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96));
         panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);
         panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);
