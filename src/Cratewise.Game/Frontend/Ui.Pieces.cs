@@ -38,10 +38,12 @@ public sealed partial class Ui
         return this;
     }
 
-    /// <summary>A text shown as given (numbers, names, server answers), one line high across its parent.</summary>
+    /// <summary>A text shown as given (numbers, names, server answers), one line high, as wide as its parent allows.</summary>
     public Ui Label(string name, string text, int size = UiStyle.BODY, Color? colour = null)
     {
-        var label = Child(name).StretchWide(0.5f, size * 1.6f, UiStyle.PADDING);
+        // A fixed size rather than a stretch, so that any column can stack it.
+        var width = Math.Max(rect.rectSize.X - 2 * UiStyle.PADDING, UiStyle.BUTTON_WIDTH);
+        var label = Child(name).Size(width, size * 1.6f);
         var t = label.Add<Text>();
         t.text = text;
         t.fontSize = Math.Max(size, UiStyle.SMALLEST);
