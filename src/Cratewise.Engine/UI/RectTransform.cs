@@ -40,54 +40,60 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in its own frame: the pivot sits at (0, 0), units are reference pixels before scale.</summary>
-    public Rect rect
-    {
-        get
-        {
-            var size = LocalSize();
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect rect => Frame().local;
 
     /// <summary>Size of the rectangle in reference pixels, before any scale.</summary>
-    public Vector2 rectSize => LocalSize();
+    public Vector2 rectSize => rect.size;
 
     private bool IsCanvasRoot => parent is not RectTransform && GetComponent<Canvas>() is not null;
 
-    private Vector2 LocalSize()
+    /// <summary>
+    /// This rectangle given its parent's: its own rectangle (pivot at the origin) and where that frame sits in canvas
+    /// space (canvas point = origin + scale * local point). Walking a tree passes each parent's result down.
+    /// </summary>
+    internal (Rect local, Vector2 origin, Vector2 scale) FrameWithin(Rect parentLocal, Vector2 parentOrigin, Vector2 parentScale)
     {
-        if (IsCanvasRoot) return Canvas.ScreenCanvasSize().size;
-        var pr = ParentLocalRect();
-        return new Vector2(pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
+        if (IsCanvasRoot)
+        {
+            var screen = Canvas.ScreenCanvasSize().size;
+            return (new Rect(-pivot.X * screen.X, -pivot.Y * screen.Y, screen.X, screen.Y), screen * pivot, Vector2.One);
+        }
+        var size = new Vector2(parentLocal.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, parentLocal.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
+        var anchorLo = new Vector2(parentLocal.x + parentLocal.width * anchorMin.X, parentLocal.y + parentLocal.height * anchorMin.Y);
+        var anchorHi = new Vector2(parentLocal.x + parentLocal.width * anchorMax.X, parentLocal.y + parentLocal.height * anchorMax.Y);
+        var pivotInParent = anchorLo + (anchorHi - anchorLo) * pivot + anchoredPosition;
+        var local = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        return (local, parentOrigin + parentScale * pivotInParent, parentScale * new Vector2(localScale.X, localScale.Y));
     }
 
-    /// <summary>The parent's rectangle in the parent's own frame; outside a rectangle parent, the whole canvas.</summary>
-    private Rect ParentLocalRect()
+    /// <summary>Outside a rectangle parent, the whole canvas is the parent, with its frame at the screen's corner.</summary>
+    internal static (Rect local, Vector2 origin, Vector2 scale) ScreenFrame()
     {
-        if (parent is RectTransform p) return p.rect;
         var s = Canvas.ScreenCanvasSize();
-        return new Rect(0, 0, s.width, s.height);
+        return (new Rect(0, 0, s.width, s.height), Vector2.Zero, Vector2.One);
+    }
+
+    internal (Rect local, Vector2 origin, Vector2 scale) Frame()
+    {
+        var (pl, po, ps) = parent is RectTransform p ? p.Frame() : ScreenFrame();
+        return FrameWithin(pl, po, ps);
     }
 
     /// <summary>Where this rectangle's own frame sits in canvas space: canvas point = origin + scale * local point.</summary>
     internal (Vector2 origin, Vector2 scale) CanvasFrame()
     {
-        var ownScale = new Vector2(localScale.X, localScale.Y);
-        if (IsCanvasRoot)
-        {
-            var size = Canvas.ScreenCanvasSize().size;
-            return (size * pivot, Vector2.One);
-        }
-        var pr = ParentLocalRect();
-        var anchorLo = new Vector2(pr.x + pr.width * anchorMin.X, pr.y + pr.height * anchorMin.Y);
-        var anchorHi = new Vector2(pr.x + pr.width * anchorMax.X, pr.y + pr.height * anchorMax.Y);
-        var pivotInParent = anchorLo + (anchorHi - anchorLo) * pivot + anchoredPosition;
-        if (parent is RectTransform p)
-        {
-            var (po, ps) = p.CanvasFrame();
-            return (po + ps * pivotInParent, ps * ownScale);
-        }
-        return (pivotInParent, ownScale);
+        var (_, o, s) = Frame();
+        return (o, s);
+    }
+
+    private Rect ParentLocalRect() => parent is RectTransform p ? p.rect : ScreenFrame().local;
+
+    /// <summary>A rectangle of a frame in canvas space.</summary>
+    internal static Rect ToCanvas(Rect local, Vector2 origin, Vector2 scale)
+    {
+        var a = origin + scale * new Vector2(local.x, local.y);
+        var b = origin + scale * new Vector2(local.xMax, local.yMax);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     /// <summary>The parent's rectangle in canvas space; outside a rectangle parent, the whole canvas.</summary>
@@ -96,11 +102,8 @@ public sealed class RectTransform : Transform
     /// <summary>This rectangle in canvas space (reference pixels, y up from the bottom left of the screen).</summary>
     public Rect CanvasRect()
     {
-        var (o, s) = CanvasFrame();
-        var r = rect;
-        var a = o + s * new Vector2(r.x, r.y);
-        var b = o + s * new Vector2(r.xMax, r.yMax);
-        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        var (local, o, s) = Frame();
+        return ToCanvas(local, o, s);
     }
 
     /// <summary>This rectangle in screen pixels, y up from the bottom left (as input positions are).</summary>
@@ -108,8 +111,10 @@ public sealed class RectTransform : Transform
     {
         var c = CanvasRect();
         var f = Canvas.ScreenScaleFactor();
-        return new Rect(c.x * f, c.y * f, c.width * f, c.height * f);
+        return ToScreen(c, f);
     }
+
+    internal static Rect ToScreen(Rect canvas, float f) => new(canvas.x * f, canvas.y * f, canvas.width * f, canvas.height * f);
 
     /// <summary>The centre of the rectangle in screen pixels (y up): where a test clicks it.</summary>
     public Vector2 ScreenCenter() => ScreenRect().center;

@@ -15,6 +15,10 @@ public sealed class Text : Graphic
 {
     private string value = "";
 
+    internal TextLayout? cachedLayout;
+    internal TextLayout.LayoutKey? cachedKey;
+
+    /// <summary>Labels let the pointer through to what lies below (the button they name); set it to catch clicks.</summary>
     public Text() => raycastTarget = false;
 
     public string text { get => value; set => this.value = value ?? ""; }

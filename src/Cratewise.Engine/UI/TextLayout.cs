@@ -49,6 +49,21 @@ public sealed class TextLayout
         return units * fontSize * (bold ? 1.06f : 1f);
     }
 
+    /// <summary>The layout of a text, reused while nothing that shapes it has changed (hosts ask every frame).</summary>
+    internal static TextLayout Cached(Text t, Vector2 box, float scale)
+    {
+        var key = new LayoutKey(t.text, t.fontSize, t.alignment, t.horizontalOverflow, t.fontStyle, t.resizeTextForBestFit,
+            t.resizeTextMinSize, t.resizeTextMaxSize, t.lineSpacing, box, scale, Measurer);
+        if (t.cachedLayout is { } c && t.cachedKey == key) return c;
+        var layout = Build(t, box, scale);
+        t.cachedLayout = layout;
+        t.cachedKey = key;
+        return layout;
+    }
+
+    internal readonly record struct LayoutKey(string text, int size, TextAnchor alignment, HorizontalWrapMode wrap, FontStyle style,
+        bool bestFit, int min, int max, float spacing, Vector2 box, float scale, TextMeasurer measurer);
+
     /// <summary>Lays out a text component in a box of the given size; <paramref name="scale"/> turns its sizes into the box's units.</summary>
     public static TextLayout Build(Text t, Vector2 box, float scale)
     {

@@ -27,7 +27,7 @@ public sealed class UIDrawItem
         {
             text = t.text;
             bold = t.bold;
-            textLayout = TextLayout.Build(t, rect.size, scale);
+            textLayout = TextLayout.Cached(t, rect.size, scale);
         }
     }
 

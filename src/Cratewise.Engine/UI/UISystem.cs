@@ -38,6 +38,9 @@ public sealed class UISystem
     private MoveDirection heldDirection = MoveDirection.None;
     private float nextRepeatAt;
     private bool selecting;
+    // Within the interface's own step the graphics are collected once and again only after a handler ran.
+    private List<Entry>? entries;
+    private bool inStep;
 
     internal UISystem(Engine engine)
     {
@@ -73,8 +76,17 @@ public sealed class UISystem
         if (selected is not null && selected.IsDestroyed) selected = null;
         if (canvases.Count == 0) return;
         ApplyLayout();
-        ProcessPointers();
-        ProcessNavigation();
+        inStep = true;
+        try
+        {
+            ProcessPointers();
+            ProcessNavigation();
+        }
+        finally
+        {
+            inStep = false;
+            entries = null;
+        }
         foreach (var s in selectables.ToArray()) s.RefreshState();
     }
 
@@ -82,14 +94,17 @@ public sealed class UISystem
     public void ApplyLayout()
     {
         foreach (var root in RootCanvases()) Layout(root.transform);
+        entries = null;
     }
 
     private void Layout(Transform t)
     {
-        if (!t.gameObject.activeInHierarchy) return;
-        foreach (var c in t.gameObject.GetComponents<ILayoutController>())
-            if (c is Component comp && comp.enabled) engine.Guard(comp, c.ApplyLayout);
-        foreach (var child in t.EnumerateChildren()) Layout(child);
+        if (!t.gameObject.activeSelf) return;
+        var components = t.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController l and Component { enabled: true, IsDestroyed: false } comp) engine.Guard(comp, l.ApplyLayout);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
     private List<Canvas> RootCanvases()
@@ -115,36 +130,46 @@ public sealed class UISystem
     internal List<Entry> CollectGraphics()
     {
         var list = new List<Entry>();
-        foreach (var root in RootCanvases()) Walk(root.transform, null, 1f, true, root.sortingOrder, list);
+        var f = Canvas.ScreenScaleFactor();
+        foreach (var root in RootCanvases())
+        {
+            var (pl, po, ps) = root.transform.parent is RectTransform p ? p.Frame() : RectTransform.ScreenFrame();
+            Walk(root.transform, pl, po, ps, f, null, 1f, true, root.sortingOrder, list);
+        }
         return list;
     }
 
-    private static void Walk(Transform t, Rect? clip, float alpha, bool blocks, int order, List<Entry> list)
+    /// <summary>Walks a tree top-down, passing each rectangle's frame to its children so every rectangle costs the same.</summary>
+    private static void Walk(Transform t, Rect parentLocal, Vector2 parentOrigin, Vector2 parentScale, float f,
+        Rect? clip, float alpha, bool blocks, int order, List<Entry> list)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
-        var group = go.GetComponent<CanvasGroup>();
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is CanvasGroup g) group = g;
+            else if (c is RectMask m) mask = m;
+        }
         if (group is { enabled: true })
         {
             alpha = group.ignoreParentGroups ? Mathf.Clamp01(group.alpha) : alpha * Mathf.Clamp01(group.alpha);
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
+        Rect local;
+        Vector2 origin, scale;
         if (t is RectTransform rt)
         {
-            Rect? screen = null;
-            foreach (var g in go.GetComponents<Graphic>())
-            {
-                if (!g.enabled) continue;
-                screen ??= rt.ScreenRect();
-                list.Add(new Entry(g, screen.Value, clip, alpha, blocks, order));
-            }
-            if (go.GetComponent<RectMask>() is { enabled: true })
-            {
-                var own = screen ?? rt.ScreenRect();
-                clip = clip is { } c ? Intersect(c, own) : own;
-            }
+            (local, origin, scale) = rt.FrameWithin(parentLocal, parentOrigin, parentScale);
+            var screen = RectTransform.ToScreen(RectTransform.ToCanvas(local, origin, scale), f);
+            foreach (var c in go.Components)
+                if (c is Graphic { enabled: true, IsDestroyed: false } g) list.Add(new Entry(g, screen, clip, alpha, blocks, order));
+            if (mask is { enabled: true }) clip = clip is { } cl ? Intersect(cl, screen) : screen;
         }
-        foreach (var child in t.EnumerateChildren()) Walk(child, clip, alpha, blocks, order, list);
+        else (local, origin, scale) = RectTransform.ScreenFrame();
+        foreach (var child in t.Children) Walk(child, local, origin, scale, f, clip, alpha, blocks, order, list);
     }
 
     private static Rect Intersect(Rect a, Rect b)
@@ -177,10 +202,10 @@ public sealed class UISystem
     /// <summary>The topmost graphic that stops the pointer at a screen point (pixels, y up), or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        var entries = CollectGraphics();
-        for (var i = entries.Count - 1; i >= 0; i--)
+        var list = inStep ? entries ??= CollectGraphics() : CollectGraphics();
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            var e = entries[i];
+            var e = list[i];
             if (!e.graphic.raycastTarget || !e.blocksRaycasts) continue;
             if (!e.screenRect.Contains(screenPoint)) continue;
             if (e.clip is { } clip && !clip.Contains(screenPoint)) continue;
@@ -316,7 +341,7 @@ public sealed class UISystem
     {
         var now = new List<Component>();
         for (var t = hit?.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.GetComponents<Component>())
+            foreach (var c in t.gameObject.Components)
                 if (c is IPointerEnterHandler or IPointerExitHandler && c.isActiveAndEnabled) now.Add(c);
         foreach (var old in p.hovered.ToArray())
             if (!now.Contains(old) && old is IPointerExitHandler exit && !old.IsDestroyed) Send(old, () => exit.OnPointerExit(p.data));
@@ -331,12 +356,16 @@ public sealed class UISystem
     private static Component? FindHandler<T>(GameObject? go) where T : class
     {
         for (var t = go?.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.GetComponents<Component>())
+            foreach (var c in t.gameObject.Components)
                 if (c is T && c.isActiveAndEnabled) return c;
         return null;
     }
 
-    private void Send(Component target, Action a) => engine.Guard(target, a);
+    private void Send(Component target, Action a)
+    {
+        engine.Guard(target, a);
+        entries = null;
+    }
 
     // Selection and navigation ------------------------------------------------------------------------------
 
