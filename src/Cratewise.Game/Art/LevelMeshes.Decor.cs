@@ -21,16 +21,17 @@ public static partial class LevelMeshes
     public static Mesh LanternWall() => Get("border-lantern", b =>
     {
         Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, 2, 29);
-        b.Cylinder(new Vector3(0, 1.2f, 0), 0.08f, 0.6f, Palette.Iron, Palette.Iron, 8);
-        b.Box(new Vector3(0, 2.0f, 0), new Vector3(0.42f, 0.08f, 0.42f), Palette.Iron, Palette.Iron, 0.2f);
-        foreach (var (x, z) in new[] { (-0.17f, -0.17f), (0.17f, -0.17f), (-0.17f, 0.17f), (0.17f, 0.17f) })
-            b.Box(new Vector3(x, 1.87f, z), new Vector3(0.05f, 0.34f, 0.05f), Palette.Iron, Palette.Iron, 0f);
-        b.Cylinder(new Vector3(0, 2.04f, 0), 0.26f, 0.18f, Palette.Iron, Palette.Iron, 8, topRadius: 0.05f);
+        b.Cylinder(new Vector3(0, 1.2f, 0), 0.1f, 0.5f, Palette.Iron, Palette.Iron, 8);
+        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f);
+        foreach (var (x, z) in new[] { (-0.28f, -0.28f), (0.28f, -0.28f), (-0.28f, 0.28f), (0.28f, 0.28f) })
+            b.Box(new Vector3(x, 1.98f, z), new Vector3(0.07f, 0.46f, 0.07f), Palette.Iron, Palette.Iron, 0f);
+        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f);
+        b.Sphere(new Vector3(0, 2.5f, 0), new Vector3(0.07f), Palette.Iron, 8, 5);
     });
 
     /// <summary>The lantern's flame, drawn with a glowing material of its own.</summary>
     public static Mesh LanternFlame() => Get("lantern-flame", b =>
-        b.Box(new Vector3(0, 1.87f, 0), new Vector3(0.28f, 0.3f, 0.28f), Palette.LampGlow, Palette.LampGlow, 0.3f));
+        b.Box(new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.42f, 0.46f), Palette.LampGlow, Palette.LampGlow, 0.3f));
 
     public static Mesh Column() => Get("border-column", b =>
     {
