@@ -51,17 +51,35 @@ public sealed class GeometryTests
 
         var groups = StaticBatcher.Merge(sources);
 
-        Assert.Equal(2, groups.Count);
-        var plain = groups.Single(g => g.Texture == 0);
-        Assert.Equal(90_000, plain.Chunks.Sum(c => c.Vertices.Length));
-        Assert.All(plain.Chunks, c => Assert.True(c.Vertices.Length <= MeshChunker.MaxVertices));
-        Assert.Equal(new Vector3(59_998, 0, 0), plain.Chunks[^1].Vertices[^3].Position);
-        Assert.Equal(GpuVertex.Pack(red), plain.Chunks[0].Vertices[0].Color);
-        Assert.Equal(new Vector3(59_999, 0, 1), plain.Max);
+        var plain = groups.Where(g => g.Texture == 0).ToList();
+        Assert.Equal(90_000, plain.Sum(g => g.Chunks.Sum(c => c.Vertices.Length)));
+        Assert.All(plain.SelectMany(g => g.Chunks), c => Assert.True(c.Vertices.Length <= MeshChunker.MaxVertices));
+        // Each merged piece covers one square of the ground, and its bounds say which.
+        Assert.Equal((int)Math.Ceiling(60_000 / StaticBatcher.ChunkSize), plain.Count);
+        Assert.All(plain, g => Assert.True(g.Max.X - g.Min.X <= StaticBatcher.ChunkSize + 1));
+        var last = plain.MaxBy(g => g.Max.X);
+        Assert.Equal(new Vector3(59_999, 0, 1), last.Max);
+        Assert.Equal(new Vector3(59_998, 0, 0), last.Chunks[^1].Vertices[^3].Position);
+        Assert.Equal(GpuVertex.Pack(red), plain[0].Chunks[0].Vertices[0].Color);
 
-        var textured = groups.Single(g => g.Texture == 9);
+        var textured = Assert.Single(groups, g => g.Texture == 9);
         Assert.Equal(new Vector3(3, 5, 3), textured.Chunks[0].Vertices[2].Position);
         Assert.Equal(Vector3.UnitY, textured.Chunks[0].Vertices[0].Normal);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, true)]     // straight ahead
+    [InlineData(0f, 0f, 10f, false)]     // behind the camera
+    [InlineData(40f, 0f, -10f, false)]   // far to the right
+    [InlineData(0f, 0f, -500f, false)]   // beyond the far plane
+    [InlineData(11f, 0f, -10f, true)]    // straddling the right edge
+    public void The_frustum_keeps_boxes_in_view_and_drops_the_rest(float x, float y, float z, bool visible)
+    {
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        var projection = Matrix4x4.Transpose(Raylib_cs.Raymath.MatrixPerspective(MathF.PI / 3, 16f / 9, 0.1f, 200f));
+        var frustum = new Frustum(view * projection);
+
+        Assert.Equal(visible, frustum.Intersects(new Vector3(x, y, z) - Vector3.One, new Vector3(x, y, z) + Vector3.One));
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Four builds of the lighting program: merged or placed geometry, with or without the shadow lookup.
     readonly LitShader?[] programs = new LitShader?[4];
     ShadowMap? shadowMap;
-    readonly List<(GpuMesh, Matrix4x4)> casters = [];
+    readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
+    readonly List<(GpuMesh, Matrix4x4)> movingCasters = [];
     readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
 
     public bool ShadowsAvailable => shadowMap?.Valid ?? true;
@@ -89,8 +90,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (frame.StaticBatches.Count > 0)
         {
             merged.Use();
+            var frustum = new Frustum(viewProjection);
             foreach (var batch in frame.StaticBatches)
             {
+                if (!frustum.Intersects(batch.BoundsMin, batch.BoundsMax))
+                    continue;
                 BindTexture(batch.Texture);
                 merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
                 batch.Mesh.Draw();
@@ -144,33 +148,46 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void RenderShadows(RenderFrame frame, int width, int height)
     {
-        casters.Clear();
+        stillCasters.Clear();
+        movingCasters.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var key = new HashCode();
         foreach (var batch in frame.StaticBatches)
         {
             min = Vector3.Min(min, batch.BoundsMin);
             max = Vector3.Max(max, batch.BoundsMax);
             if (batch.CastShadows)
-                casters.Add((batch.Mesh, Matrix4x4.Identity));
+            {
+                stillCasters.Add((batch.Mesh, Matrix4x4.Identity));
+                key.Add(batch.Id);
+            }
         }
+        // The level's extent frames the light; without one, whatever moves does.
+        var framedByLevel = stillCasters.Count > 0;
         foreach (var item in frame.Opaque)
         {
-            var p = item.World.Translation;
-            min = Vector3.Min(min, p - Vector3.One);
-            max = Vector3.Max(max, p + Vector3.One);
+            if (!framedByLevel)
+            {
+                var p = item.World.Translation;
+                min = Vector3.Min(min, p - Vector3.One);
+                max = Vector3.Max(max, p + Vector3.One);
+            }
             if (item.CastShadows)
-                casters.Add((item.Mesh, item.World));
+                movingCasters.Add((item.Mesh, item.World));
         }
-        if (casters.Count == 0)
+        if (stillCasters.Count == 0 && movingCasters.Count == 0)
             return;
         var center = (min + max) / 2f;
-        var radius = Vector3.Distance(min, max) / 2f;
+        var radius = Vector3.Distance(min, max) / 2f + (framedByLevel ? 2f : 0f);
         shadowMap!.Fit(frame.Light.ToLight, center, radius);
+        key.Add(frame.Light.ToLight);
+        key.Add(center);
+        key.Add(radius);
         // Only the far sides go into the map, so the lit side of a closed shape never shadows itself.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
-        shadowMap.Render(casters, width, height);
+        shadowMap.Render(stillCasters, key.ToHashCode(), movingCasters, width, height);
     }
 
     static void DrawParticles(List<ParticleQuad> particles, in CameraView camera)

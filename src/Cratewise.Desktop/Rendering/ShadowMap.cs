@@ -1,21 +1,31 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
-/// Depth seen from the sun, rendered into a depth texture before the main pass. The light's box is fitted
-/// around what casts and receives shadows each frame, so a small level gets sharp shadows.
+/// Depth seen from the sun, rendered into a depth texture before the main pass. The never-moving level is
+/// drawn into a map of its own only when it or the sun changes; each frame that map is copied and the
+/// moving things are drawn on top, so shadows cost little more than the moving things themselves.
 /// </summary>
-public sealed unsafe class ShadowMap : IDisposable
+public sealed unsafe partial class ShadowMap : IDisposable
 {
+    const uint ReadFramebuffer = 0x8CA8;
+    const uint DrawFramebuffer = 0x8CA9;
+    const int DepthBufferBit = 0x100;
+
     readonly Shader depthShader;
     readonly int mvpLocation;
     readonly uint framebuffer;
+    readonly uint staticFramebuffer;
+    readonly uint staticDepth;
+    long staticKey = long.MinValue;
 
     public uint DepthTexture { get; }
     public int Size { get; }
     public bool Valid { get; }
+    public int StaticRenders { get; private set; }
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 
     public ShadowMap(int size)
@@ -23,13 +33,20 @@ public sealed unsafe class ShadowMap : IDisposable
         Size = size;
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         mvpLocation = Raylib.GetShaderLocation(depthShader, "mvp");
-        framebuffer = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, DepthTexture, FramebufferAttachType.Depth,
-            FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(framebuffer) && depthShader.Id != Rlgl.GetShaderIdDefault();
+        (framebuffer, DepthTexture) = DepthTarget(size);
+        (staticFramebuffer, staticDepth) = DepthTarget(size);
+        Valid = framebuffer != 0 && staticFramebuffer != 0 && depthShader.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    static (uint Framebuffer, uint Depth) DepthTarget(int size)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
+        return complete ? (fbo, depth) : (0u, 0u);
     }
 
     /// <summary>Fits the light's orthographic box around a sphere of the scene.</summary>
@@ -47,22 +64,34 @@ public sealed unsafe class ShadowMap : IDisposable
         ViewProjection = view * projection * Matrix4x4.CreateTranslation(snapX, snapY, 0f);
     }
 
-    /// <summary>Draws the casters' depth; restores the target and viewport it found.</summary>
-    public void Render(IEnumerable<(GpuMesh Mesh, Matrix4x4 World)> casters, int restoreWidth, int restoreHeight)
+    /// <summary>
+    /// Draws the casters' depth; the still ones are redrawn only when <paramref name="stillKey"/> changes.
+    /// Restores the target and viewport it found.
+    /// </summary>
+    public void Render(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> still, long stillKey,
+        IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> moving, int restoreWidth, int restoreHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var previous = Rlgl.GetActiveFramebuffer();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableShader(depthShader.Id);
-        foreach (var (mesh, world) in casters)
+        Rlgl.Viewport(0, 0, Size, Size);
+
+        if (stillKey != staticKey)
         {
-            Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Transpose(world * ViewProjection));
-            mesh.Draw();
+            Rlgl.EnableFramebuffer(staticFramebuffer);
+            Rlgl.ClearScreenBuffers();
+            Draw(still);
+            staticKey = stillKey;
+            StaticRenders++;
         }
+        Rlgl.BindFramebuffer(ReadFramebuffer, staticFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Draw(moving);
+
         Rlgl.DisableShader();
         if (previous != 0)
             Rlgl.EnableFramebuffer(previous);
@@ -72,10 +101,25 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    void Draw(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
+    {
+        foreach (var (mesh, world) in casters)
+        {
+            Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Transpose(world * ViewProjection));
+            mesh.Draw();
+        }
+    }
+
+    // The bundled binding declares this one without its parameters.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY,
+        int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
-        // Unloading the framebuffer deletes its depth texture too.
+        // Unloading a framebuffer deletes its depth texture too.
         Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadFramebuffer(staticFramebuffer);
         Raylib.UnloadShader(depthShader);
     }
 }

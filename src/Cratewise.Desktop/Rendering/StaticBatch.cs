@@ -6,6 +6,10 @@ namespace Cratewise.Desktop.Rendering;
 public sealed class StaticBatch(GpuMesh mesh, uint texture, Vector3 emission, bool castShadows, Vector3 boundsMin, Vector3 boundsMax)
     : IDisposable
 {
+    static int lastId;
+
+    /// <summary>Distinct for every batch ever built, so a rebuilt level is never mistaken for the old one.</summary>
+    public int Id { get; } = Interlocked.Increment(ref lastId);
     public GpuMesh Mesh { get; } = mesh;
     public uint Texture { get; } = texture;
     public Vector3 Emission { get; } = emission;

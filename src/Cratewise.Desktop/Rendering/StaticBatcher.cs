@@ -11,7 +11,10 @@ public static class StaticBatcher
     /// <summary>One never-moving mesh with its draw-space matrix and material.</summary>
     public readonly record struct Source(MeshSource Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows);
 
-    readonly record struct Key(uint Texture, Vector3 Emission, bool CastShadows);
+    /// <summary>Merged pieces cover squares of this many world units, so the parts out of view can be skipped.</summary>
+    public const float ChunkSize = 16f;
+
+    readonly record struct Key(uint Texture, Vector3 Emission, bool CastShadows, int ChunkX, int ChunkZ);
 
     /// <summary>Bakes the sources into CPU-side merged chunks, grouped by what the shader cannot vary per vertex.</summary>
     public static List<(uint Texture, Vector3 Emission, bool CastShadows, List<MeshChunker.Chunk> Chunks, Vector3 Min, Vector3 Max)>
@@ -20,7 +23,9 @@ public static class StaticBatcher
         var groups = new Dictionary<Key, List<Source>>();
         foreach (var source in sources)
         {
-            var key = new Key(source.Texture, source.Emission, source.CastShadows);
+            var at = source.World.Translation;
+            var key = new Key(source.Texture, source.Emission, source.CastShadows,
+                (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
             if (!groups.TryGetValue(key, out var list))
                 groups[key] = list = [];
             list.Add(source);
