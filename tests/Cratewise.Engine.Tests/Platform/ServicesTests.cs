@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Cratewise.Engine.Tests.Platform;
+
+public sealed class ServicesTests
+{
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void TheLogFileHoldsOneLinePerEntryAndKeepsThePreviousRun()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (var first = new GameHost(folder, o => o.WriteLogFile = true))
+            {
+                first.Register(new SceneDefinition("MainMenu", () => { }));
+                first.LoadScene("MainMenu");
+                Debug.LogWarning("Attention, deux canvas");
+            }
+            using (var second = new GameHost(folder, o => o.WriteLogFile = true)) Debug.LogError("second run");
+
+            var old = File.ReadAllLines(Path.Combine(folder, "cratewise.old.log"));
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO Scene: MainMenu$", old[0]);
+            Assert.EndsWith(" WARNING Attention, deux canvas", old[1]);
+            Assert.EndsWith(" ERROR second run", Assert.Single(File.ReadAllLines(Path.Combine(folder, "cratewise.log"))));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void AnalyticsEventsAreKeptAndWrittenAsJsonLines()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new GameHost(folder, o => o.WriteAnalyticsFile = true);
+            Analytics.CustomEvent("play_level_standard", new Dictionary<string, object?> { ["level"] = "W1-001", ["pushes"] = 8 });
+            var e = Assert.Single(game.Engine.AnalyticsSink.Events);
+            Assert.Equal("W1-001", e.parameters["level"]);
+            using var line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))));
+            Assert.Equal("play_level_standard", line.RootElement.GetProperty("event").GetString());
+            Assert.Equal(8, line.RootElement.GetProperty("parameters").GetProperty("pushes").GetInt32());
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    private sealed class RecordingServices : HostServices
+    {
+        public readonly List<string> opened = [];
+        public override void OpenUrl(string url) => opened.Add(url);
+    }
+
+    [Fact]
+    public void OnlyWebLinksAreOpened()
+    {
+        using var game = new TestGame();
+        var services = new RecordingServices();
+        game.Engine.Services = services;
+        Application.OpenURL("https://example.org/feedback");
+        Application.OpenURL("file:///etc/passwd");
+        Application.OpenURL("javascript:alert(1)");
+        Assert.Equal(["https://example.org/feedback"], services.opened);
+        Assert.Equal(2, game.Engine.Log.Entries.Count(e => e.level == LogLevel.Warning));
+    }
+}
