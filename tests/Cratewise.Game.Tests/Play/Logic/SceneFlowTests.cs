@@ -102,4 +102,16 @@ public sealed class SceneFlowTests : IDisposable
         SceneManager.LoadScene(SceneRegistry.LOADING);
         Assert.True(host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
     }
+
+    [Fact]
+    public void Without_a_main_menu_the_start_scene_goes_on_with_the_first_unfinished_adventure_level()
+    {
+        var levels = AdventureLevels.List;
+        Assert.True(levels.Length >= 2);
+        ProgressRecord.MarkLevelFinished(ProgressRecord.PathIn(Application.persistentDataPath), levels[0], 4);
+
+        SceneRegistry.StartRun();
+        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 3));
+        Assert.Equal(levels[1], Options.nameLevelToLoad);
+    }
 }
