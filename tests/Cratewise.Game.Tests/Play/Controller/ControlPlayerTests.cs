@@ -293,6 +293,28 @@ public sealed class ControlPlayerTests
 
         Assert.False(stage.Player.activeSelf);
         Assert.False(stage.Controller.enabled);
+        Assert.Equal("FallInCreate", stage.PlayerAnimator.currentStateName);
+    }
+
+    [Fact]
+    public void A_filled_hole_is_plain_floor()
+    {
+        using var stage = new ControllerStage(
+        [
+            "111111",
+            "12YK01",
+            "111111",
+        ]);
+        stage.PassInputLock();
+        stage.Host.Tap(KeyCode.X);                       // nothing ahead: the player faces down
+        stage.Hold(KeyCode.Right, 0.3f);
+        stage.Host.Tap(KeyCode.X);
+        Assert.True(stage.Host.RunUntil(() => stage.At(2, 1).GetComponent<Create>() is null, 3f));
+
+        stage.Hold(KeyCode.Right, 1.5f);
+
+        Assert.False(stage.Logic.b_IsDead);
+        Assert.Equal(4, ControllerStage.CellOf(stage.Player).X);
     }
 
     [Fact]

@@ -47,6 +47,56 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void In_the_first_lesson_the_crate_only_moves_from_the_taught_spot_and_only_by_a_pull()
+    {
+        using var run = new TutorialRun("W1-001");
+        Assert.True(run.Host.RunUntil(() => Tuto.instance?.tutoText?.text.Length > 0 && Time.timeSinceLevelLoad > 4.1f, 6f));
+        var tuto = (Tuto1)Tuto.instance!;
+        var crate = tuto.caisse1!;
+
+        // Above the crate, facing down onto it: neither the spot nor the facing of the lesson.
+        WalkUntil(run, KeyCode.Up, () => Cell(run.Player!) == (1, 5));
+        WalkUntil(run, KeyCode.Right, () => Cell(run.Player!) == (4, 5));
+        Hold(run, 0.6f, KeyCode.Down);
+        Hold(run, 1f, KeyCode.Space, KeyCode.Down);
+        Hold(run, 1f, KeyCode.Space, KeyCode.Up);
+        Assert.Equal((4, 4), Cell(crate));
+        Assert.Equal(0, tuto.step);
+
+        // On the spot facing the crate the lesson goes on; a push is refused (the floor beyond closes), a pull works.
+        WalkUntil(run, KeyCode.Left, () => Cell(run.Player!) == (3, 5));
+        WalkUntil(run, KeyCode.Down, () => Cell(run.Player!) == (3, 4));
+        Hold(run, 0.4f, KeyCode.Right);
+        Assert.Equal(1, tuto.step);
+        Hold(run, 1f, KeyCode.Space, KeyCode.Right);
+        Assert.Equal((4, 4), Cell(crate));
+        Assert.False(tuto.sol1Caracteristics!.b_CanBeWalkOn);
+        Hold(run, 1f, KeyCode.Space, KeyCode.Left);
+        Assert.Equal((3, 4), Cell(crate));
+        Assert.Equal(2, tuto.step);
+        Assert.True(tuto.sol1Caracteristics.b_CanBeWalkOn);
+    }
+
+    private static (int, int) Cell(GameObject go)
+        => ((int)MathF.Round(go.transform.position.X / 2), (int)MathF.Round(go.transform.position.Z / 2));
+
+    private static void WalkUntil(TutorialRun run, KeyCode key, Func<bool> arrived)
+    {
+        run.Host.Press(key);
+        Assert.True(run.Host.RunUntil(arrived, 3f));
+        run.Host.Release(key);
+        run.Host.RunSeconds(0.4f);
+    }
+
+    private static void Hold(TutorialRun run, float seconds, params KeyCode[] keys)
+    {
+        foreach (var k in keys) run.Host.Press(k);
+        run.Host.RunSeconds(seconds);
+        foreach (var k in keys) run.Host.Release(k);
+        run.Host.RunSeconds(0.4f);
+    }
+
+    [Fact]
     public void On_the_desktop_the_instructions_name_the_keys_or_the_pad_buttons()
     {
         using var run = new TutorialRun("W1-001");
