@@ -112,4 +112,23 @@ public sealed class LevelBuilderTests
         Assert.Equal(ItemCatalogue.Templates.Select(t => t.TemplateName).Order(), names.Order());
         Assert.Empty(level.Warnings);
     }
+
+    [Fact]
+    public void Random_texts_of_every_character_build_without_an_error()
+    {
+        var rng = new Random(77);
+        var alphabet = ItemCatalogue.Characters + " .~\t\u00fcé";
+        for (var run = 0; run < 12; run++)
+        {
+            var lines = Enumerable.Range(0, rng.Next(1, 12)).Select(_ =>
+                new string(Enumerable.Range(0, rng.Next(0, 14)).Select(_ => alphabet[rng.Next(alphabet.Length)]).ToArray()));
+            var text = string.Join(rng.Next(3) switch { 0 => "\n", 1 => "\r\n", _ => "\r" }, lines);
+
+            using var level = new LevelFixture(text);
+            level.Run(0.5f);
+
+            Assert.Empty(level.Errors);
+            Assert.All(level.Warnings, w => Assert.StartsWith("Hey ! Le caractère ", w));
+        }
+    }
 }
