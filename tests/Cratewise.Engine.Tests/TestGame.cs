@@ -13,6 +13,9 @@ public sealed class TestGame : IDisposable
         {
             Host.Register(new SceneDefinition("Test", build));
             Host.LoadScene("Test");
+            // A fixture that throws while building would otherwise only leave a line in the log.
+            var failure = Engine.Log.Entries.FirstOrDefault(e => e.level == LogLevel.Error && e.message.StartsWith("Building scene"));
+            if (failure.message is not null) throw new InvalidOperationException(failure.message);
         }
     }
 

@@ -35,7 +35,15 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     public Transition transition { get; set; } = Transition.ColorTint;
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
     public SpriteState spriteState { get; set; }
-    public Graphic? targetGraphic { get; set; }
+    private Graphic? targetGraphicValue;
+
+    /// <summary>The graphic that shows the state; the object's own graphic unless another is set (found on first use,
+    /// so a scene builder can dress a widget right after adding it).</summary>
+    public Graphic? targetGraphic
+    {
+        get => targetGraphicValue is { IsDestroyed: false } g ? g : targetGraphicValue = gameObject.GetComponent<Graphic>();
+        set => targetGraphicValue = value;
+    }
     public Navigation navigation { get; set; } = Navigation.defaultNavigation;
 
     /// <summary>Called when this widget becomes the current selection (pad navigation, a click, or code).</summary>
@@ -54,7 +62,6 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     protected internal override void Awake()
     {
         if (transform is not RectTransform) gameObject.AddComponent(typeof(RectTransform));
-        targetGraphic ??= GetComponent<Graphic>();
     }
 
     protected internal override void OnEnable() => UISystem.Of(Engine.Current).Register(this);

@@ -234,4 +234,37 @@ public sealed class ButtonAndEventSystemTests
         Assert.Equal(expected, string.Join(",", clicks));
         Assert.Equal(interactable, front.IsInteractable());
     }
+
+    [Fact]
+    public void SpriteSwapButtonsShowTheirStatePicturesUnderThePointer()
+    {
+        Button? button = null;
+        Sprite Picture(string name) { var p = Sprite.Create(new Texture2D(2, 2)); p.name = name; return p; }
+        Sprite? normal = null;
+        using var game = new TestGame(() =>
+        {
+            button = Button("Mute", Canvas().transform, Vector2.Zero);
+            normal = Picture("sound on");
+            button.image!.sprite = normal;
+            button.transition = Transition.SpriteSwap;
+            button.spriteState = new SpriteState(highlightedSprite: Picture("on lit"), pressedSprite: Picture("on pressed"));
+        });
+        string Shown() => button!.image!.activeSprite!.name;
+        Assert.Equal("sound on", Shown());
+        game.Host.Input.MouseMove(button!.rectTransform.ScreenCenter());
+        game.Host.Step();
+        Assert.Equal("on lit", Shown());
+        game.Host.Input.MouseDown(button.rectTransform.ScreenCenter());
+        game.Host.Step();
+        Assert.Equal("on pressed", Shown());
+        game.Host.Input.MouseUp();
+        game.Host.Input.MouseMove(new Vector2(1, 1));
+        game.Host.Step();
+        // Clicked with the mouse, it is the selection: the selected look falls back to the highlighted picture.
+        Assert.Equal("on lit", Shown());
+        EventSystem.current.SetSelectedGameObject(null);
+        game.Host.Step();
+        Assert.Equal("sound on", Shown());
+        Assert.Same(normal, button.image!.sprite);
+    }
 }
