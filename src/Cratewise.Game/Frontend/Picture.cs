@@ -19,24 +19,41 @@ public sealed class Picture
         pixels = new Vector4[width * height];
     }
 
+    const int BLOCK = 8;
+
     /// <summary>Paints a shape given in pixel units over the picture, with one pixel of anti-aliasing.</summary>
     public Picture Fill(Sdf shapeInPixels, Vector4 colour, float blur = 0)
     {
         var soft = MathF.Max(blur, 1);
-        for (var y = 0; y < height; y++)
+        // Distances change by at most one pixel per pixel, so one look at a block's centre tells whether the
+        // whole block lies clear inside or outside the edge; only blocks on the edge are painted pixel by pixel.
+        var reach = BLOCK * 0.7072f + soft / 2;
+        for (var by = 0; by < height; by += BLOCK)
         {
-            for (var x = 0; x < width; x++)
+            for (var bx = 0; bx < width; bx += BLOCK)
             {
-                var d = shapeInPixels(new Vector2(x + 0.5f, y + 0.5f));
-                if (d >= soft / 2)
+                var d = shapeInPixels(new Vector2(bx + BLOCK / 2f, by + BLOCK / 2f));
+                if (d >= reach)
                     continue;
-                var coverage = Math.Clamp(0.5f - d / soft, 0, 1);
-                if (blur > 1)
-                    coverage = coverage * coverage * (3 - 2 * coverage);
-                Blend(ref pixels[y * width + x], colour with { W = colour.W * coverage });
+                var inside = d <= -reach;
+                for (var y = by; y < Math.Min(by + BLOCK, height); y++)
+                {
+                    for (var x = bx; x < Math.Min(bx + BLOCK, width); x++)
+                    {
+                        var coverage = inside ? 1 : Coverage(shapeInPixels(new Vector2(x + 0.5f, y + 0.5f)), soft, blur);
+                        if (coverage > 0)
+                            Blend(ref pixels[y * width + x], colour with { W = colour.W * coverage });
+                    }
+                }
             }
         }
         return this;
+    }
+
+    static float Coverage(float d, float soft, float blur)
+    {
+        var coverage = Math.Clamp(0.5f - d / soft, 0, 1);
+        return blur > 1 ? coverage * coverage * (3 - 2 * coverage) : coverage;
     }
 
     /// <summary>Paints a shape drawn in the (-1, -1)..(1, 1) box, scaled to fill the picture's shorter side.</summary>
