@@ -25,7 +25,7 @@ public sealed class LevelSolverTests
         var level = GameLevel(rows, pushes, hammer);
         var result = Solve(level);
         Assert.True(result.Outcome == SolveOutcome.Solved, $"{name}: {result.Outcome} {result.Reason}");
-        Assert.Equal(ReferenceFewestCrateMoves(level), result.CrateMoves);
+        Assert.Equal(ReferenceBest(level), (result.CrateMoves, result.Steps));
         Assert.True(result.Optimal && result.StepsOptimal && result.WithinLimits, name);
         Assert.True(PlayOn(level, result.Solution).Won, name);
     }
@@ -63,20 +63,23 @@ public sealed class LevelSolverTests
         Assert.True(Solve(GameLevel(rows, time: 5)).WithinLimits);
     }
 
-    [Fact]
-    public void ClassicCollectionsAreSolvedPushOptimal()
+    // Small classic puzzles where frozen crates, areas the player cannot reach and goals in corners all come up.
+    public static TheoryData<string> ClassicLevels => new()
     {
-        // Pushing the right crate first saves a detour; the reference search confirms the count.
-        var level = XsbReader.Read("""
-            ########
-            #  .   #
-            # $$ @ #
-            #  .   #
-            ########
-            """).Single();
+        "########\n#  .   #\n# $$ @ #\n#  .   #\n########",
+        "#######\n#.  ..#\n# $$  #\n#  $@ #\n#     #\n#######",
+        " #####\n #   ##\n## $  #\n#. $. #\n#  ## #\n# .$  #\n#  @ ##\n######",
+        "######\n#    #\n# #@ #\n# $. #\n#  $.#\n#    #\n######",
+        "#######\n#  .  #\n# $#$ #\n#. @ .#\n# $#$ #\n#  .  #\n#######",
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassicLevels))]
+    public void ClassicLevelsAreSolvedWithTheFewestPushes(string board)
+    {
+        var level = XsbReader.Read(board).Single();
         var result = Solve(level);
-        Assert.Equal(SolveOutcome.Solved, result.Outcome);
-        Assert.Equal(ReferenceFewestCrateMoves(level), result.CrateMoves);
+        Assert.Equal(ReferenceBest(level, maxPositions: 2_000_000), (result.CrateMoves, result.Steps));
         Assert.DoesNotContain(result.Moves, m => m.Kind is SolverMoveKind.Pull or SolverMoveKind.Shot);
     }
 

@@ -33,38 +33,36 @@ internal static class SolverFixtures
     }
 
     /// <summary>
-    /// The fewest crate moves that win, by trying every move in every position (walking costs nothing): slow,
-    /// but too simple to share a mistake with the solver.
+    /// The fewest crate moves that win, then the fewest steps, by trying every move in every position: slow, but
+    /// too simple to share a mistake with the solver.
     /// </summary>
-    public static int ReferenceFewestCrateMoves(SolverLevel level, int maxPositions = 200_000)
+    public static (int CrateMoves, int Steps) ReferenceBest(SolverLevel level, int maxPositions = 300_000)
     {
+        const long StepWeight = 1L << 20; // a crate move outweighs any number of steps
         var start = new ModelGame(level);
-        var best = new Dictionary<string, int> { [start.StateKey()] = 0 };
-        var queue = new LinkedList<(ModelGame Game, int Cost)>();
-        queue.AddFirst((start, 0));
+        var best = new Dictionary<string, long> { [start.StateKey()] = 0 };
+        var open = new PriorityQueue<ModelGame, long>();
+        open.Enqueue(start, 0);
         var all = new List<SolverMove>();
-        foreach (SolverMoveKind kind in Enum.GetValues<SolverMoveKind>())
-            foreach (PlayerDirection dir in Enum.GetValues<PlayerDirection>())
+        foreach (var kind in Enum.GetValues<SolverMoveKind>())
+            foreach (var dir in Enum.GetValues<PlayerDirection>())
                 all.Add(new SolverMove(kind, dir));
-        while (queue.Count > 0)
+        while (open.TryDequeue(out var game, out var cost))
         {
-            var (game, cost) = queue.First!.Value;
-            queue.RemoveFirst();
-            if (best[game.StateKey()] < cost) continue;
-            if (game.Won) return cost;
+            if (game.Won) return (game.CrateMoves, game.Steps);
+            if (best.TryGetValue(game.StateKey(), out var known) && known < cost) continue;
             foreach (var move in all)
             {
                 var next = game.Clone();
                 if (!next.TryApply(move, out _) || next.LostReason != null) continue;
-                var c = cost + (move.MovesCrate ? 1 : 0);
-                var key = next.StateKey();
-                if (best.TryGetValue(key, out var known) && known <= c) continue;
+                var c = next.CrateMoves * StepWeight + next.Steps;
+                var key = next.Won ? "won" : next.StateKey();
+                if (best.TryGetValue(key, out var seen) && seen <= c) continue;
                 best[key] = c;
                 if (best.Count > maxPositions) throw new InvalidOperationException("The reference search is too large for this fixture.");
-                if (move.MovesCrate) queue.AddLast((next, c));
-                else queue.AddFirst((next, c));
+                open.Enqueue(next, c);
             }
         }
-        return -1;
+        return (-1, -1);
     }
 }
