@@ -49,8 +49,8 @@ public static class ZoumisFigure
             .Ellipsoid(new Vector3(0, 0, 0.04f), new Vector3(0.17f, 0.1f, 0.24f), LimbColor, 14, 10)
             .Build("Zoumis foot");
         public readonly Mesh hammer = new PlayerMeshBuilder()
-            .Rod(new Vector3(0, -0.1f, 0), new Vector3(0, 0.62f, 0), 0.04f, HandleColor)
-            .BevelBox(new Vector3(0, 0.7f, 0.02f), new Vector3(0.22f, 0.2f, 0.42f), HeadColor, 0.12f)
+            .Rod(new Vector3(0, -0.1f, 0), new Vector3(0, 0.62f, 0), 0.05f, HandleColor)
+            .BevelBox(new Vector3(0, 0.72f, 0.02f), new Vector3(0.28f, 0.26f, 0.5f), HeadColor, 0.12f)
             .Build("Zoumis hammer");
         public readonly Material material = new("Zoumis") { smoothness = 0.45f };
     }
