@@ -88,6 +88,8 @@ public static class TouchControlsBuilder
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = disc;
         button.colors = new ColorBlock(Disc, Disc * 1.25f, DiscPressed, Disc, Disc.WithAlpha(0.25f));
+        // Held by a finger, never reached by pad navigation: the pad plays the level itself.
+        button.navigation = new Navigation(NavigationMode.None);
         button.onPress.AddListener(press);
         button.onRelease.AddListener(release);
 
