@@ -24,7 +24,7 @@ public static class ItemTemplates
     /// <summary>The template of one catalogue item.</summary>
     public static Prefab Template(ItemInfo item)
     {
-        if (item.Role == ItemRole.Player) return new Prefab(item.TemplateName, PlayerObject);
+        if (item.Role == ItemRole.Player) return new Prefab(item.TemplateName, PlayerTemplate.Create);
         return new Prefab(item.TemplateName, () => Build(item));
     }
 
@@ -40,15 +40,6 @@ public static class ItemTemplates
         ItemRole.PushPickup or ItemRole.HammerPickup or ItemRole.TimePickup => Pickup(item),
         _ => throw new InvalidOperationException($"Item {item.Index} has no template."),
     };
-
-    private static GameObject PlayerObject()
-    {
-        var go = PlayerTemplate.Create();
-        // The builder places by kind; the player template carries its marker, this only guards the kind.
-        var marker = go.GetComponent<Levels.Player>() ?? go.AddComponent<Levels.Player>();
-        marker.whatIsIt = ObjectType.Player;
-        return go;
-    }
 
     private static GameObject Floor(ItemInfo item)
     {
