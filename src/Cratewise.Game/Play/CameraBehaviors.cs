@@ -45,6 +45,14 @@ public sealed class CameraBehaviors : Component
     /// <summary>When set, the start frames the built level (distances and heights follow its size).</summary>
     public bool frameLevel;
 
+    /// <summary>
+    /// Where the point the camera aims at may go (x and z of the world), so that the view stays over the level:
+    /// a level smaller than the view is seen whole and still, a larger one scrolls with the player up to its
+    /// edges. Unset, the camera aims at its target wherever it is.
+    /// </summary>
+    public Vector2? lookMin;
+    public Vector2? lookMax;
+
     public Transform? victoireCamTarget;
     public Transform? defaiteCamTarget;
     public Camera? thisCamera;
@@ -178,9 +186,18 @@ public sealed class CameraBehaviors : Component
         {
             return;
         }
-        var t = target.position;
+        var t = KeptOverLevel(target.position);
         var aim = new Vector3(t.X, height, t.Z - zTranslate);
         myTransform.position = Vector3.Lerp(myTransform.position, aim, Mathf.Clamp01(Time.deltaTime * rate));
+    }
+
+    private Vector3 KeptOverLevel(Vector3 p)
+    {
+        if (lookMin is not { } min || lookMax is not { } max)
+        {
+            return p;
+        }
+        return new Vector3(Math.Clamp(p.X, min.X, max.X), p.Y, Math.Clamp(p.Z, min.Y, max.Y));
     }
 
     private void OrbitFrame()

@@ -58,9 +58,25 @@ public static class CameraFraming
         director.finalInGameHeight = follow.Y;
         director.inGameZtranslate = -follow.Z;
 
+        // The aimed-at point keeps the follow window over the level.
+        var (minX, maxX) = LookRange(levelMin.X, levelMax.X, halfX);
+        var (minZ, maxZ) = LookRange(levelMin.Z, levelMax.Z, halfZ);
+        director.lookMin = new Vector2(minX, minZ);
+        director.lookMax = new Vector2(maxX, maxZ);
+
         var introEnd = view.CameraPosition(look, followDistance * INTRO_END_FACTOR);
         director.finalIntroHeight = introEnd.Y;
         director.introZtranslate = -introEnd.Z;
+    }
+
+    private static (float min, float max) LookRange(float levelMin, float levelMax, float halfWindow)
+    {
+        if (levelMax - levelMin <= 2 * halfWindow)
+        {
+            var centre = (levelMin + levelMax) / 2;
+            return (centre, centre);
+        }
+        return (levelMin + halfWindow, levelMax - halfWindow);
     }
 
     private readonly struct View

@@ -178,4 +178,56 @@ public sealed class CameraBehaviorsTests
         var lookPoint = new Vector3(TableauAt.X, lookHeight, TableauAt.Z);
         Assert.True(Vector3.Dot(camera.forward, Vector3.Normalize(lookPoint - camera.position)) > 0.99f);
     }
+
+    private static string[] Square(int size)
+    {
+        var rows = new string[size];
+        for (var z = 0; z < size; z++)
+        {
+            var inner = z == size - 2 ? "2" + new string('M', size - 3) : new string('M', size - 2);
+            rows[z] = z == 0 ? "F" + new string('1', size - 1) : z == size - 1 ? new string('1', size) : "1" + inner + "1";
+        }
+        return rows;
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(25)]
+    public void The_whole_level_is_in_view_when_the_fly_in_starts(int size)
+    {
+        using var run = new LevelRun(Square(size));
+        var camera = CameraBehaviors.instance!;
+        var view = camera.transform;
+        var tanV = MathF.Tan(camera.thisCamera!.fieldOfView * Mathf.Deg2Rad / 2);
+        var tanH = tanV * Screen.width / Screen.height;
+        var far = (size - 0.5f) * Movements.SCALE;
+        foreach (var corner in new[] { new Vector3(-1, 0, -1), new Vector3(far, 0, -1), new Vector3(-1, 2, far), new Vector3(far, 2, far) })
+        {
+            var local = Vector3.Transform(corner - view.position, Quaternion.Inverse(view.rotation));
+            Assert.True(local.Z > 0);
+            Assert.InRange(MathF.Abs(local.X / local.Z), 0, tanH);
+            Assert.InRange(MathF.Abs(local.Y / local.Z), 0, tanV);
+        }
+    }
+
+    [Fact]
+    public void A_small_level_is_watched_whole_and_a_large_one_scrolls_only_up_to_its_edges()
+    {
+        using (var run = new LevelRun(Square(7)))
+        {
+            var camera = CameraBehaviors.instance!;
+            Assert.Equal(new Vector2(6, 6), camera.lookMin);
+            Assert.Equal(camera.lookMin, camera.lookMax);
+        }
+        using (var run = new LevelRun(Square(25)))
+        {
+            var camera = CameraBehaviors.instance!;
+            run.Host.RunSeconds(12);
+            // The player stands by the left wall near the front: the view stops at the level's corner.
+            var aim = camera.transform.position + camera.transform.forward * (camera.finalInGameHeight / MathF.Sin(52 * Mathf.Deg2Rad));
+            Assert.Equal(camera.lookMin!.Value.X, aim.X, 1);
+            Assert.Equal(camera.lookMin.Value.Y, aim.Z, 1);
+            Assert.True(camera.lookMin.Value.X > 2 && camera.lookMax!.Value.X < 46);
+        }
+    }
 }
