@@ -1,0 +1,73 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Progress;
+
+/// <summary>A level box of the level selection: finished, open or locked by the progress record.</summary>
+public class LevelCrate : Component
+{
+    public LevelCratesSprites? levelCratesSprites;
+    public Button? myButton;
+    public Image? myImage;
+    public string progressFilePath = "";
+
+    /// <summary>The level's name as the progress record writes it, set in the scene.</summary>
+    public string realfileName = "";
+
+    /// <summary>The adventure progress needed to open the box, set in the scene.</summary>
+    public int starNbToActivate;
+
+    public void Initialize()
+    {
+        progressFilePath = ProgressRecord.PathIn(Application.persistentDataPath);
+        LoadLvlListFile();
+    }
+
+    /// <summary>Puts the box in its state from the record and the adventure progress.</summary>
+    public virtual void LoadLvlListFile()
+    {
+        if (ProgressRecord.IsFinished(progressFilePath, realfileName))
+            MarkLevelFinished();
+        else if (Progress() < starNbToActivate)
+            Desactivate();
+        else
+            Activate();
+    }
+
+    protected virtual int Progress() => OptionManager.instance?.progress ?? 0;
+
+    public void MarkLevelFinished() => Show(interactable: true, Pictures()?.finished);
+
+    public void Activate() => Show(interactable: true, Pictures()?.open);
+
+    /// <summary>Locks the box; its picture stays as it was.</summary>
+    public void Desactivate() => Show(interactable: false, null);
+
+    void Show(bool interactable, Sprite? picture)
+    {
+        myButton ??= GetComponent<Button>();
+        myImage ??= transform.childCount > 0 ? transform.GetChild(0).GetComponent<Image>() : null;
+        if (myButton != null)
+            myButton.interactable = interactable;
+        if (myImage != null && picture != null)
+            myImage.sprite = picture;
+    }
+
+    LevelCratesSprites.BoxPictures? Pictures()
+    {
+        var table = levelCratesSprites ??= LevelCratesSprites.Shared;
+        return table.spriteState_worlds.Length > SetIndex() ? table.spriteState_worlds[SetIndex()] : null;
+    }
+
+    /// <summary>The picture set: the bonus one for a "B" fourth character, else the world of the first two characters.</summary>
+    public int SetIndex()
+    {
+        var boxName = name;
+        if (boxName.Length > 3 && boxName[3] == 'B')
+            return LevelCratesSprites.BONUS;
+        if (boxName.Length > 1 && boxName[0] == 'W' && boxName[1] is >= '0' and <= '7')
+            return boxName[1] - '0';
+        return 1;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+
+namespace Cratewise.Progress;
+
+/// <summary>
+/// The pictures of the level and world boxes: per world (and for the bonus levels) an open, a finished and a
+/// locked box, painted in the world's colour. The box's number is a text drawn over the picture.
+/// </summary>
+public sealed class LevelCratesSprites
+{
+    public const int worldCount = 9;
+    public const int BONUS = 8;
+    const int SIZE = 128;
+
+    /// <summary>One picture triple: open, finished, locked.</summary>
+    public readonly record struct BoxPictures(Sprite open, Sprite finished, Sprite disabled);
+
+    // Each world's key colour (workshop, meadow, beach, marsh, quarry, winter, castle, night), then the bonus gold.
+    static readonly string[] WorldColours =
+        ["#A9825A", "#5E9E4E", "#D9A94E", "#4F7F6E", "#83779A", "#6F98BF", "#4A5A8C", "#3B4272", "#C9962E"];
+
+    public Sprite w0Open = null!, w0Finished = null!, w0Disable = null!;
+    public Sprite w1Open = null!, w1Finished = null!, w1Disable = null!;
+    public Sprite w2Open = null!, w2Finished = null!, w2Disable = null!;
+    public Sprite w3Open = null!, w3Finished = null!, w3Disable = null!;
+    public Sprite w4Open = null!, w4Finished = null!, w4Disable = null!;
+    public Sprite w5Open = null!, w5Finished = null!, w5Disable = null!;
+    public Sprite w6Open = null!, w6Finished = null!, w6Disable = null!;
+    public Sprite w7Open = null!, w7Finished = null!, w7Disable = null!;
+    public Sprite bonusOpen = null!, bonusFinished = null!, bonusDisable = null!;
+
+    /// <summary>Entry i (0 to 7) holds world i's pictures, entry 8 the bonus ones.</summary>
+    public BoxPictures[] spriteState_worlds = [];
+
+    /// <summary>World box pictures: entry 0 for the practice world box, 1 to 5 for worlds 1 to 5.</summary>
+    public Sprite[] worldsIconeDisabled = [];
+    public Sprite[] worldsIconeOpen = [];
+    public Sprite[] worldsIconeFinished = [];
+
+    [ThreadStatic] static LevelCratesSprites? s_painted;
+
+    /// <summary>The table, painted once per game thread.</summary>
+    public static LevelCratesSprites Shared => s_painted ??= Paint();
+
+    static LevelCratesSprites Paint()
+    {
+        var sets = WorldColours.Select((hex, i) => PaintSet(Color.FromHex(hex), i == BONUS)).ToArray();
+        var table = new LevelCratesSprites();
+        (table.w0Open, table.w0Finished, table.w0Disable) = sets[0];
+        (table.w1Open, table.w1Finished, table.w1Disable) = sets[1];
+        (table.w2Open, table.w2Finished, table.w2Disable) = sets[2];
+        (table.w3Open, table.w3Finished, table.w3Disable) = sets[3];
+        (table.w4Open, table.w4Finished, table.w4Disable) = sets[4];
+        (table.w5Open, table.w5Finished, table.w5Disable) = sets[5];
+        (table.w6Open, table.w6Finished, table.w6Disable) = sets[6];
+        (table.w7Open, table.w7Finished, table.w7Disable) = sets[7];
+        (table.bonusOpen, table.bonusFinished, table.bonusDisable) = sets[BONUS];
+        table.BuildSpriteStates();
+        // The practice box (entry 0) and worlds 1 to 5 reuse the level boxes' looks of their world.
+        table.worldsIconeOpen = [.. sets[..6].Select(s => s.open)];
+        table.worldsIconeFinished = [.. sets[..6].Select(s => s.finished)];
+        table.worldsIconeDisabled = [.. sets[..6].Select(s => s.disabled)];
+        return table;
+    }
+
+    /// <summary>Gathers the 27 pictures into <see cref="spriteState_worlds"/>.</summary>
+    public void BuildSpriteStates() => spriteState_worlds =
+    [
+        new(w0Open, w0Finished, w0Disable), new(w1Open, w1Finished, w1Disable), new(w2Open, w2Finished, w2Disable),
+        new(w3Open, w3Finished, w3Disable), new(w4Open, w4Finished, w4Disable), new(w5Open, w5Finished, w5Disable),
+        new(w6Open, w6Finished, w6Disable), new(w7Open, w7Finished, w7Disable), new(bonusOpen, bonusFinished, bonusDisable),
+    ];
+
+    static BoxPictures PaintSet(Color colour, bool bonus)
+    {
+        var key = new Vector4(colour.r, colour.g, colour.b, 1);
+        var grey = new Vector4(0.42f, 0.45f, 0.5f, 1);
+        return new BoxPictures(
+            Box(key, bonus ? UiIcon.Star : null, badge: false),
+            Box(Vector4.Lerp(key, Vector4.One, 0.18f), UiIcon.Star, badge: true),
+            Box(Vector4.Lerp(key, grey, 0.75f), UiIcon.Lock, badge: true));
+    }
+
+    // A bevelled tile: a darker rim, a lighter top, and for finished and locked boxes a round badge in the corner.
+    static Sprite Box(Vector4 fill, UiIcon? icon, bool badge)
+    {
+        var picture = new Picture(SIZE, SIZE);
+        var half = new Vector2(SIZE / 2f);
+        var rim = fill * new Vector4(0.72f, 0.72f, 0.72f, 1);
+        picture.Fill(Shapes.Box(half, half - new Vector2(2), 24), rim);
+        picture.Fill(Shapes.Box(half + new Vector2(0, 4), half - new Vector2(10), 18), fill);
+        picture.Fill(Shapes.Box(half + new Vector2(0, 30), new Vector2(half.X - 18, 16), 14), Vector4.Lerp(fill, Vector4.One, 0.12f));
+        if (icon is { } mark)
+        {
+            var centre = badge ? new Vector2(SIZE - 30, 30) : new Vector2(SIZE - 30, SIZE - 30);
+            if (badge)
+                picture.Fill(Shapes.Circle(centre, 24), new Vector4(0.12f, 0.14f, 0.19f, 0.9f));
+            var glyph = IconShapes.For(mark);
+            var colour = mark == UiIcon.Star ? new Vector4(1, 0.82f, 0.3f, 1) : new Vector4(0.96f, 0.94f, 0.9f, 1);
+            picture.Fill(p => glyph((p - centre) / 16) * 16, colour);
+        }
+        return Sprite.Create(UiArt.ToTexture(picture, "levelBox"));
+    }
+}
