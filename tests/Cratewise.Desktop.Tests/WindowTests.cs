@@ -5,13 +5,19 @@ public sealed class WindowTests
 {
     static readonly string[] TestScene = ["--scene", "DesktopTest", "--dt", "0.02"];
 
-    static (Executable.Result Run, Picture Picture) Screenshot(params string[] extra)
+    static (Executable.Result Run, Picture Picture) Screenshot(string? script = null)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"cratewise-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
         try
         {
-            var run = Executable.Run([.. TestScene, "--data", data, "--frames", "5", "--screenshot", shot, .. extra], VirtualDisplay.Name);
+            string[] extra = [];
+            if (script != null)
+            {
+                File.WriteAllText(Path.Combine(data, "input.txt"), script);
+                extra = ["--input-script", Path.Combine(data, "input.txt")];
+            }
+            var run = Executable.Run([.. TestScene, "--data", data, "--frames", "10", "--screenshot", shot, .. extra], VirtualDisplay.Name);
             Assert.True(run.ExitCode == 0, run.Stderr);
             return (run, Picture.Load(shot));
         }
@@ -57,6 +63,27 @@ public sealed class WindowTests
         Assert.True(capHeightRow > 0, "the plain capitals were not drawn");
         var aboveCaps = picture.Region(left, accentedTop, right, accentedTop + (capHeightRow - 1) / 720.0).Count(Ink);
         Assert.True(aboveCaps > 40, $"only {aboveCaps} light pixels above the capitals: the accents are missing");
+    }
+
+    [DisplayFact]
+    public void A_camera_renders_off_screen_into_pixels_that_read_back_and_show_upright()
+    {
+        var (run, picture) = Screenshot("0.05 tap T\n");
+
+        // Seen from straight above: the far wall's warm top at the top of the picture, the cool sky at its bottom.
+        var line = Assert.Single(run.Stdout.Split('\n'), l => l.StartsWith("probe: thumbnail"));
+        var v = line.Split(' ').Skip(3).Where(t => int.TryParse(t, out _)).Select(int.Parse).ToArray();
+        Assert.True(v[0] > v[2] + 20, $"top of the read-back picture is not the wall: {line}");
+        Assert.True(v[5] > v[3], $"bottom of the read-back picture is not the sky: {line}");
+
+        // The same picture drawn in the interface (1560,360 size 320 at the reference, y up) keeps that way round.
+        var (left, right) = (1600.0 / 1920, 1840.0 / 1920);
+        var top = picture.Region(left, 418.0 / 1080, right, 428.0 / 1080).ToList();
+        var bottom = picture.Region(left, 712.0 / 1080, right, 718.0 / 1080).ToList();
+        var middle = picture.Region(left, 540.0 / 1080, right, 560.0 / 1080).ToList();
+        Assert.True(top.Average(p => p.R - p.B) > 20, $"top {top.Average(p => p.R)} {top.Average(p => p.B)}");
+        Assert.True(bottom.Average(p => p.B - p.R) > 10, $"bottom {bottom.Average(p => p.R)} {bottom.Average(p => p.B)}");
+        Assert.True(middle.Count(p => p.G > p.R + 30 && p.G > p.B + 30) > middle.Count / 2, "the floor in the middle");
     }
 
     [DisplayFact]

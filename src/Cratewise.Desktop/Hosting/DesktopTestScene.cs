@@ -67,6 +67,9 @@ public static class DesktopTestScene
         BuildInterface();
     }
 
+    /// <summary>Where the off-screen picture is shown once T is pressed (reference pixels, y up).</summary>
+    public static readonly Rect ThumbnailRect = new(1560f, 360f, 320f, 320f);
+
     public static readonly Vector2 ButtonCenter = new(1680f, 960f);
 
     static void BuildInterface()
@@ -91,6 +94,11 @@ public static class DesktopTestScene
             AccentedCapitals, 64, Color.white, bold: false, TextAnchor.MiddleLeft);
         Label(Child(glyphs.gameObject, "Plain").Place(new Vector2(0, 1), new Vector2(30, -110), new Vector2(580, 100)),
             PlainCapitals, 64, Color.white, bold: false, TextAnchor.MiddleLeft);
+
+        var thumbnailRect = Child(canvas, "Thumbnail").Place(Vector2.Zero, new Vector2(ThumbnailRect.x, ThumbnailRect.y), ThumbnailRect.size);
+        var thumbnail = thumbnailRect.gameObject.AddComponent<Image>();
+        thumbnail.enabled = false;
+        canvas.AddComponent<ThumbnailProbe>().target = thumbnail;
 
         var buttonRect = Child(canvas, "Button").Place(new Vector2(1, 0), new Vector2(-60, 60), new Vector2(360, 110));
         var card = buttonRect.gameObject.AddComponent<Image>();
@@ -162,6 +170,41 @@ public static class DesktopTestScene
     sealed class Spin : Component
     {
         protected override void Update() => transform.Rotate(new Vector3(0f, 45f * Time.deltaTime, 0f));
+    }
+
+    /// <summary>
+    /// On T: renders the grid from straight above into a picture, reads its pixels back and shows them,
+    /// the way the level editor makes its thumbnails.
+    /// </summary>
+    sealed class ThumbnailProbe : Component
+    {
+        const int Size = 256;
+        public Image? target;
+
+        protected override void Update()
+        {
+            if (!Input.GetKeyDown(KeyCode.T) || target == null)
+                return;
+            var eye = new GameObject("Thumbnail camera");
+            var camera = eye.AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+            eye.transform.position = new Vector3(9f, 20f, 9f);
+            eye.transform.rotation = Quat.Euler(90f, 0f, 0f);
+            var picture = new RenderTexture(Size, Size);
+            camera.targetTexture = picture;
+            camera.Render();
+            RenderTexture.active = picture;
+            var pixels = new Texture2D(Size, Size);
+            pixels.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
+            pixels.Apply();
+            RenderTexture.active = null;
+            Destroy(eye);
+            target.sprite = Sprite.Create(pixels);
+            target.enabled = true;
+            var top = pixels.GetPixel(Size / 2, Size - 8);
+            var bottom = pixels.GetPixel(Size / 2, 8);
+            Debug.Log($"probe: thumbnail top {top.r} {top.g} {top.b} bottom {bottom.r} {bottom.g} {bottom.b}");
+        }
     }
 
     /// <summary>Logs every key, click and typed text that reaches the engine, in the words tests look for.</summary>
