@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -20,11 +21,15 @@ public static partial class LevelScene
         var canvas = Ui.Canvas();
 
         logic.textPushLeftValue = canvas.Counter("PushLefValue", UiIcon.Push);
-        Ui.Of(logic.textPushLeftValue.gameObject).Anchor(0, 1).At(EDGE, -EDGE);
         logic.textHammerLeftValue = canvas.Counter("HammerLeftValue", UiIcon.Hammer);
-        Ui.Of(logic.textHammerLeftValue.gameObject).Anchor(0, 1).At(EDGE, -EDGE - COUNTER_STEP);
         timer.timeText = canvas.Counter("TimeValue", UiIcon.Clock);
-        Ui.Of(timer.timeText.gameObject).Anchor(0, 1).At(EDGE, -EDGE - 2 * COUNTER_STEP);
+        var counters = canvas.Add<CounterStack>();
+        counters.corner = new Vector2(EDGE, -EDGE);
+        counters.step = COUNTER_STEP;
+        foreach (var counter in new Component[] { logic.textPushLeftValue, logic.textHammerLeftValue, timer.timeText })
+        {
+            counters.counters.Add(Ui.Of(counter.gameObject).Anchor(0, 1).At(EDGE, -EDGE).rect);
+        }
 
         builder.levelNameText = TextOf(canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE));
 

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Play;
 
 namespace Cratewise.Game.Tests.Play.Logic;
@@ -85,5 +86,19 @@ public sealed class LevelTimerTests
         Assert.Contains(Debug.Entries, e => e.level == LogLevel.Error && e.message == "Il y a deux TimeManager sur scène !");
         Assert.True(second.IsDestroyed);
         Assert.Same(run.Timer, TimeManager.main);
+    }
+
+    [Fact]
+    public void Shown_counters_stack_from_the_corner_without_gaps()
+    {
+        using var run = new LevelRun(Room, pushes: 4, hammer: 0, time: 30);
+        run.Host.Step();
+        var push = (RectTransform)run.Logic.textPushLeftValue!.transform;
+        var time = (RectTransform)run.Timer.timeText!.transform;
+        Assert.Equal(push.anchoredPosition.Y - 116, time.anchoredPosition.Y);
+
+        run.Logic.IncHammerLeft(1);
+        run.Host.Step();
+        Assert.Equal(push.anchoredPosition.Y - 2 * 116, time.anchoredPosition.Y);
     }
 }
