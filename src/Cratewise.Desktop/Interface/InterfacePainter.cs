@@ -9,14 +9,12 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Cratewise.Desktop.Interface;
 
 /// <summary>
-/// Draws the engine's interface draw list over the 3D view: rounded panels with their soft shadow, pictures
-/// (plain, nine-sliced, filled, aspect-kept), and texts line by line as the engine laid them out.
+/// Draws the engine's interface draw list over the 3D view: rounded panels, pictures (plain, nine-sliced,
+/// filled, aspect-kept), and texts line by line as the engine laid them out. Shadows are the interface's own
+/// layers, drawn like any other panel.
 /// </summary>
 public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
 {
-    /// <summary>Rounded plates at least this large (reference pixels, both sides) get a drop shadow.</summary>
-    const float ShadowFromSize = 48f;
-
     Rect? activeClip;
     int screenHeight;
 
@@ -70,9 +68,6 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         var sprite = item.sprite;
         if (sprite == null)
         {
-            if (item.cornerRadius > 0.5f && item.color.a >= 0.5f
-                && item.rect.width >= ShadowFromSize * item.scale && item.rect.height >= ShadowFromSize * item.scale)
-                Painter.SoftShadow(rect, item.cornerRadius, item.scale, (byte)(60 * item.color.a));
             Painter.RoundedRect(rect, item.cornerRadius, color);
             return;
         }
