@@ -88,7 +88,16 @@ public sealed class GameHost : IDisposable
 
     public void RunScript(string scriptText) => Input.LoadScript(InputScript.Parse(scriptText));
 
-    public void Dispose() => Engine.Log.Dispose();
+    /// <summary>
+    /// Ends the game: every object is destroyed (so single instances registered by components let go of it) and
+    /// the log is closed. Tests that run several games on one thread rely on this.
+    /// </summary>
+    public void Dispose()
+    {
+        Engine.MakeCurrent();
+        foreach (var root in Engine.Scenes.AllRoots().ToArray()) Engine.DestroyNow(root);
+        Engine.Log.Dispose();
+    }
 }
 
 /// <summary>Options of a headless host; tests keep files in a temporary folder and logs in memory.</summary>
