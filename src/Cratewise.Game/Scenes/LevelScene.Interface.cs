@@ -31,7 +31,8 @@ public static partial class LevelScene
             counters.counters.Add(Ui.Of(counter.gameObject).Anchor(0, 1).At(EDGE, -EDGE).rect);
         }
 
-        builder.levelNameText = TextOf(canvas.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE));
+        var nameChip = canvas.Panel("LevelNameChip", 480, 72).Anchor(0.5f, 1).At(0, -EDGE);
+        builder.levelNameText = TextOf(nameChip.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Size(440, 56));
 
         logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -15,11 +16,14 @@ public static class LoadingScene
         var canvas = Ui.Canvas();
         canvas.Cover("Background", UiStyle.Cover);
         canvas.TranslatedLabel("Title", "TextLoading", UiStyle.TITLE, UiStyle.TextOnDark);
-        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextMuted).Anchor(1, 0).At(-40, 40);
+        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextMuted).Size(480, 40).Anchor(1, 1).At(-40, -40);
         var icon = canvas.Icon("ZoumisIcon", UiIcon.Play, 96, UiStyle.Focus);
+        // The picture rides on the bottom edge as the load moves it along.
+        icon.rect.pivot = new Vector2(0.5f, 0);
 
         var loading = canvas.Add<Loading>();
         loading.zoumisIcon = icon.rect;
         loading.textVersion = version.Get<Text>() ?? version.Add<Text>();
+        loading.textVersion.alignment = TextAnchor.MiddleRight;
     }
 }
