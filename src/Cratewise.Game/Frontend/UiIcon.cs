@@ -24,5 +24,6 @@ public enum UiIcon
     SoundOff,
     Gear,
     Arrow,
+    ArrowDown,
     Door,
 }
