@@ -37,6 +37,8 @@ public sealed class GameSetup
         });
         engine.MakeCurrent();
         engine.Resources.AddAssembly(typeof(GameConfig).Assembly);
+        // With --touch the mouse is a finger, so the game shows its on-screen controls as on a phone.
+        TouchInput.simulated = options.Touch;
         DisplaySettings.Apply(engine);
 
         var scenes = engine.Scenes;
