@@ -49,8 +49,12 @@ public sealed class WindowHost
             using var renderer = new SceneRenderer();
             // Atlas building warns about every glyph taller than the nominal size; that is expected.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            using var fonts = new FontLibrary(texts, line => log.WriteLine(line));
+            var allTexts = texts.ToList();
+            using var fonts = new FontLibrary(allTexts, line => log.WriteLine(line));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var missing = fonts.MissingGlyphs(allTexts);
+            if (missing.Count > 0)
+                log.WriteLine($"WARNING: the font {Path.GetFileName(fonts.Source)} has no glyph for {string.Join(", ", missing)}");
             var context = new WindowContext(renderer, fonts);
             var baseline = options.Benchmark ? MeasureBaseline(context) : [];
             using var game = createGame();

@@ -48,7 +48,10 @@ public sealed class WindowTests
     [DisplayFact]
     public void Accented_capitals_are_drawn_with_their_accents()
     {
-        var (_, picture) = Screenshot();
+        var (run, picture) = Screenshot();
+
+        // Every character of the four language files is in the font the window loaded.
+        Assert.DoesNotContain("has no glyph", run.Stderr);
 
         // Both rows sit in boxes of the same height; the plain capitals' top row is the cap height.
         const double left = 0.036, right = 0.34, accentedTop = 553.3 / 720, plainTop = 620.0 / 720, boxHeight = 66.7 / 720;

@@ -70,16 +70,24 @@ public sealed unsafe class FontLibrary : IDisposable
         return fonts[^1];
     }
 
-    /// <summary>Whether the loaded font really has a drawing for the codepoint (not the missing-glyph box).</summary>
+    /// <summary>Whether the loaded font really has a drawing for the codepoint (not an empty stand-in).</summary>
     public bool HasGlyph(int codepoint)
     {
         var font = regular[^1];
         var index = Raylib.GetGlyphIndex(font, codepoint);
-        if (font.Glyphs[index].Value != codepoint)
-            return false;
-        // A codepoint the file lacks still gets an atlas slot, but an empty one.
-        return codepoint == ' ' || codepoint == 0xA0 || font.Recs[index].Width > 0 && font.Glyphs[index].Image.Width > 0
-            || font.Recs[index].Width > 1;
+        // A codepoint the file lacks still gets a slot in the atlas, but with no size and no advance.
+        return font.Glyphs[index].Value == codepoint && (font.Recs[index].Width > 0 || font.Glyphs[index].AdvanceX > 0);
+    }
+
+    /// <summary>The characters of the texts that this font cannot draw (line breaks and controls aside).</summary>
+    public IReadOnlyList<string> MissingGlyphs(IEnumerable<string> texts)
+    {
+        var missing = new SortedSet<int>();
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+                if (!System.Text.Rune.IsControl(rune) && !HasGlyph(rune.Value))
+                    missing.Add(rune.Value);
+        return [.. missing.Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}")];
     }
 
     public Vector2 Measure(string text, float size, bool isBold = false) =>
