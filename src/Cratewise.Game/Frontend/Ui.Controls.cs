@@ -174,5 +174,9 @@ public sealed partial class Ui
         var focus = root.Add<UiFocus>();
         focus.control = control;
         focus.ring = ring;
+
+        // A panel's first control takes the keyboard and pad focus whenever the panel is shown.
+        if (root.gameObject.GetComponentInParent<UiPanelLook>() is { } panel && panel.GetComponent<MenuPanel>() == null)
+            panel.gameObject.AddComponent<MenuPanel>().defaultSelected = control;
     }
 }

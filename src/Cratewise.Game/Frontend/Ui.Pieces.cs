@@ -143,13 +143,7 @@ public sealed partial class Ui
         body.CrossFadeColor(normal);
         button.onClick.AddListener(onClick);
 
-        var focus = root.Add<UiFocus>();
-        focus.control = button;
-        focus.ring = ring;
-
-        // A panel's first button takes the keyboard and pad focus whenever the panel is shown.
-        if (root.gameObject.GetComponentInParent<UiPanelLook>() is { } panel && panel.GetComponent<MenuPanel>() == null)
-            panel.gameObject.AddComponent<MenuPanel>().defaultSelected = button;
+        Focusable(root, button, ring);
         return root;
     }
 
