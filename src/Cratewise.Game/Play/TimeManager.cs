@@ -20,7 +20,6 @@ public sealed class TimeManager : Component
     /// <summary>The timer of the current level scene; a timer destroyed with its scene reads as none.</summary>
     public static TimeManager? main => s_main.Live;
 
-
     public LogicManager? logicManager;
     public ValueText? timeText;
     public float timeLeft;

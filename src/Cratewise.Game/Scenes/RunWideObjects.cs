@@ -16,7 +16,7 @@ public static class RunWideObjects
         if (options == null)
         {
             var go = new GameObject("OptionManager");
-            // Survive the scene change that follows at once, before the manager's own start registers it.
+            // Made outside any scene build: it must survive the scene change that follows at once.
             Component.DontDestroyOnLoad(go);
             options = go.AddComponent<OptionManager>();
         }
