@@ -99,4 +99,14 @@ public sealed class LevelSolverTests
         Assert.Equal(SolveOutcome.Unknown, result.Outcome);
         Assert.Equal("state limit", result.Reason);
     }
+
+    [Fact]
+    public void TheWeightedFallbackFindsAWinningAnswerNoShorterThanTheExactOne()
+    {
+        var level = XsbReader.Read("###########\n#    #    #\n# $$   $$ #\n#  #. .#  #\n#  .. ..@ #\n#  #. .#  #\n# $$   $$ #\n#    #    #\n###########").Single();
+        var weighted = new LevelSearch(new SearchBoard(level), exactPlayer: false, int.MaxValue, 1L << 30, 0, 0, default, weight: 12);
+        Assert.Equal(SearchStop.Solved, weighted.Run());
+        Assert.True(PlayOn(level, MoveList.Format(weighted.Answer())).Won);
+        Assert.True(weighted.GoalMoves >= Solve(level).CrateMoves);
+    }
 }

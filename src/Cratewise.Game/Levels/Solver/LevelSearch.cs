@@ -23,6 +23,7 @@ internal sealed class LevelSearch
     private readonly long _maxStates;
     private readonly CancellationToken _cancel;
     private readonly int _k;
+    private readonly int _weight;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -62,10 +63,13 @@ internal sealed class LevelSearch
     private int _goalNode = -1;
     private readonly Stopwatch _clock = new();
 
+    /// <param name="weight">1 for the exact search; more makes the bound count that many times, which finds some
+    /// answer far sooner but proves nothing about it.</param>
     public LevelSearch(SearchBoard board, bool exactPlayer, int moveBound, long memoryCapBytes, double maxSeconds,
-        long maxStates, CancellationToken cancel)
+        long maxStates, CancellationToken cancel, int weight = 1)
     {
         _b = board;
+        _weight = weight;
         _exactPlayer = exactPlayer;
         _moveBound = moveBound;
         _memoryCap = memoryCapBytes;
@@ -132,7 +136,7 @@ internal sealed class LevelSearch
             _goalNode = root;
             return SearchStop.Solved;
         }
-        HeapPush(root, h, 0, h);
+        HeapPush(root, _weight * h, 0, h);
 
         while (_heapCount > 0)
         {
@@ -317,13 +321,13 @@ internal sealed class LevelSearch
         if (existing >= 0) Replace(existing, child);
         else if (!Insert(child)) return SearchStop.MemoryLimit;
 
-        if (isGoal && !_exactPlayer && moves == _curF)
+        if (isGoal && !_exactPlayer && (moves == _curF || _weight > 1))
         {
             // Nothing left in the open list can reach a goal in fewer crate moves.
             _goalNode = child;
             return null;
         }
-        HeapPush(child, moves + h, steps, h);
+        HeapPush(child, moves + _weight * h, steps, h);
         return null;
     }
 

@@ -4,10 +4,16 @@ namespace Cratewise.Levels.Solver;
 /// Finds the answer of a level with the fewest crate moves (pushes, pulls and shots), then the fewest steps.
 /// A first search merges player positions that differ only by walking and proves the crate moves; a second one,
 /// bounded by that figure, keeps the player's cell and so proves the steps as well, when time is left for it.
+/// When the first search runs out of time or memory, a weighted search may still find an answer, not proven
+/// the shortest.
 /// Every answer is played again on <see cref="ModelGame"/> before it is handed out.
 /// </summary>
 public static class LevelSolver
 {
+    // Share of the time limit the exact search may use before the weighted one takes over.
+    private const double ExactShare = 0.75;
+    private const int FallbackWeight = 12;
+
     public static SolverResult Solve(SolverLevel level, SolverOptions? options = null)
     {
         options ??= new SolverOptions();
@@ -15,11 +21,30 @@ public static class LevelSolver
         var board = new SearchBoard(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        var first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds,
+        // The exact search gets most of the time; if a limit stops it, a weighted one looks for any answer at all.
+        var exactSeconds = options.MaxSeconds > 0 && options.Fallback ? options.MaxSeconds * ExactShare : options.MaxSeconds;
+        var first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, exactSeconds,
             options.MaxStates, options.Cancel);
         var stop = first.Run();
         long states = first.States;
         var peak = first.PeakBytes;
+        var optimal = true;
+        if (stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit && options.Fallback && !options.Cancel.IsCancellationRequested)
+        {
+            var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
+            if (options.MaxSeconds <= 0 || left > 0)
+            {
+                first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds > 0 ? left : 0,
+                    options.MaxStates, options.Cancel, FallbackWeight);
+                if (first.Run() == SearchStop.Solved)
+                {
+                    stop = SearchStop.Solved;
+                    optimal = false;
+                }
+                states += first.States;
+                peak = Math.Max(peak, first.PeakBytes);
+            }
+        }
         if (stop != SearchStop.Solved)
         {
             return new SolverResult
@@ -41,11 +66,11 @@ public static class LevelSolver
 
         var answer = first.Answer();
         var stepsOptimal = false;
-        var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
-        if (options.ExactSteps && (options.MaxSeconds <= 0 || left > 0))
+        var remaining = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
+        if (optimal && options.ExactSteps && (options.MaxSeconds <= 0 || remaining > 0))
         {
             var second = new LevelSearch(board, exactPlayer: true, first.GoalMoves, options.MaxMemoryBytes,
-                options.MaxSeconds > 0 ? left : 0, options.MaxStates, options.Cancel);
+                options.MaxSeconds > 0 ? remaining : 0, options.MaxStates, options.Cancel);
             var exact = second.Run();
             states += second.States;
             peak = Math.Max(peak, second.PeakBytes);
@@ -69,7 +94,7 @@ public static class LevelSolver
             Moves = answer,
             CrateMoves = check.CrateMoves,
             Steps = check.Steps,
-            Optimal = true,
+            Optimal = optimal,
             StepsOptimal = stepsOptimal,
             WithinLimits = timed.Won,
             EstimatedSeconds = check.Seconds,

@@ -19,6 +19,9 @@ public sealed record SolverOptions
     /// <summary>After the fewest crate moves are proven, search again for the fewest steps among such answers.</summary>
     public bool ExactSteps { get; init; } = true;
 
+    /// <summary>When a limit stops the exact search, look for any answer, not proven the shortest.</summary>
+    public bool Fallback { get; init; } = true;
+
     public SolverTiming Timing { get; init; } = SolverTiming.Default;
 
     public CancellationToken Cancel { get; init; }
