@@ -25,6 +25,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     WindowContext? context;
     float runTime;
     bool quitFromScript;
+    double? sceneStepMs;
 
     public double? BuildMilliseconds { get; private set; }
 
@@ -71,7 +72,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Phases.Add("engine", elapsed);
         if (!ReferenceEquals(sceneBefore, Engine.Scenes.ActiveScene))
-            BuildMilliseconds = elapsed;
+            sceneStepMs = elapsed;
         runTime += deltaTime;
         audio!.Update(Engine);
         return !Engine.QuitRequested && !quitFromScript;
@@ -90,7 +91,14 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             var collectStart = Stopwatch.GetTimestamp();
             collector!.Collect(Engine, camera, frame);
             var renderStart = Stopwatch.GetTimestamp();
-            Phases.Add("collect", Stopwatch.GetElapsedTime(collectStart, renderStart).TotalMilliseconds);
+            var collectMs = Stopwatch.GetElapsedTime(collectStart, renderStart).TotalMilliseconds;
+            Phases.Add("collect", collectMs);
+            // A level's build ends when its still geometry is merged and on the GPU, the frame after its scene.
+            if (sceneStepMs is { } stepMs)
+            {
+                BuildMilliseconds = stepMs + collectMs;
+                sceneStepMs = null;
+            }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
             Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
             Phases.Describe($"{windowContext.Renderer.LastDrawCalls} draw calls, {frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices, "

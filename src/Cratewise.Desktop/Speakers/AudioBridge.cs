@@ -6,7 +6,7 @@ namespace Cratewise.Desktop.Speakers;
 /// Plays what the engine's sources ask for: each source's current clip as one voice (restarted, looped or
 /// stopped with it) and one-shots as voices of their own; volumes follow the source and its mixer group.
 /// </summary>
-public sealed class AudioBridge(AudioOutput output)
+public sealed class AudioBridge(IVoiceOutput output)
 {
     readonly Dictionary<AudioSource, int> currentVoice = new(ReferenceEqualityComparer.Instance);
 

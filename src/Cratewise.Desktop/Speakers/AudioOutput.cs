@@ -6,7 +6,7 @@ namespace Cratewise.Desktop.Speakers;
 /// The sound device: clips become raylib sounds on first use; every play gets its own alias so that
 /// one-shots of the same clip overlap. Without a device every call quietly does nothing.
 /// </summary>
-public sealed class AudioOutput : IDisposable
+public sealed class AudioOutput : IVoiceOutput, IDisposable
 {
     readonly Dictionary<object, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     readonly List<Voice> voices = [];
@@ -31,7 +31,6 @@ public sealed class AudioOutput : IDisposable
             info("Audio: no sound device could be opened; the game runs without sound.");
     }
 
-    /// <summary>Starts a sound; returns a voice id (0 when nothing plays).</summary>
     public int Play(object clipKey, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, object owner, float volume, bool loop)
     {
         if (!Available || !TryGetSound(clipKey, pcm, out var sound))
@@ -59,9 +58,6 @@ public sealed class AudioOutput : IDisposable
 
     public void Stop(int voiceId) => Remove(v => v.Id == voiceId);
 
-    public void StopAll(object owner) => Remove(v => ReferenceEquals(v.Owner, owner));
-
-    /// <summary>Once a frame: restarts looping voices and frees finished ones.</summary>
     public void Update()
     {
         if (!Available)

@@ -1,0 +1,17 @@
+namespace Cratewise.Desktop.Speakers;
+
+/// <summary>Something that plays voices: the sound device, or a stand-in in tests.</summary>
+public interface IVoiceOutput
+{
+    /// <summary>Starts a sound; returns a voice id (0 when nothing plays).</summary>
+    int Play(object clipKey, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, object owner, float volume, bool loop);
+
+    bool IsPlaying(int voiceId);
+
+    void SetVolume(int voiceId, float volume);
+
+    void Stop(int voiceId);
+
+    /// <summary>Once a frame: restarts looping voices and frees finished ones.</summary>
+    void Update();
+}
