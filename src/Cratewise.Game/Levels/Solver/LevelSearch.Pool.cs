@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Cratewise.Levels.Solver;
+
+/// <summary>The node pool, the position table and the open list, all in flat arrays.</summary>
+internal sealed partial class LevelSearch
+{
+    private ulong CrateHash(ushort[] crates, ulong extras)
+    {
+        var h = 0UL;
+        var stride = _b.Cells + 1;
+        for (var i = 0; i < _k; i++)
+        {
+            var cell = crates[i] == SearchBoard.Gone ? _b.Cells : crates[i];
+            h ^= _b.ZobristCrate[_b.GroupOfSlot[i] * stride + cell];
+        }
+        while (extras != 0)
+        {
+            h ^= _b.ZobristExtra[BitOperations.TrailingZeroCount(extras)];
+            extras &= extras - 1;
+        }
+        return h;
+    }
+
+    private int NewNode(ushort[] crates, ulong extras, ulong hash, ushort player, ushort key, int parent, int action, int moves, int steps)
+    {
+        var n = _count++;
+        Array.Copy(crates, 0, _crates, n * _k, _k);
+        _extras[n] = extras;
+        _hash[n] = hash;
+        _player[n] = player;
+        _keyPlayer[n] = key;
+        _parent[n] = parent;
+        _action[n] = action;
+        _moves[n] = (ushort)Math.Min(moves, ushort.MaxValue);
+        _steps[n] = steps;
+        _flags[n] = 0;
+        return n;
+    }
+
+    private long BytesPerNode => _k * 2L + 8 + 8 + 2 + 2 + 4 + 4 + 4 + 2 + 1;
+
+    private long MemoryFor(long nodes, long tableSize, long heapSize) => nodes * BytesPerNode + tableSize * 4 + heapSize * 12;
+
+    private bool Grow(int capacity)
+    {
+        var tableSize = Math.Max(_table.Length, 1 << 13);
+        while (tableSize < capacity * 2L) tableSize *= 2;
+        if (MemoryFor(capacity, tableSize, Math.Max(_heapKey.Length, capacity)) > _memoryCap && _capacity > 0) return false;
+        Array.Resize(ref _crates, capacity * _k);
+        Array.Resize(ref _extras, capacity);
+        Array.Resize(ref _hash, capacity);
+        Array.Resize(ref _player, capacity);
+        Array.Resize(ref _keyPlayer, capacity);
+        Array.Resize(ref _parent, capacity);
+        Array.Resize(ref _action, capacity);
+        Array.Resize(ref _steps, capacity);
+        Array.Resize(ref _moves, capacity);
+        Array.Resize(ref _flags, capacity);
+        _capacity = capacity;
+        if (tableSize != _table.Length) Rehash((int)tableSize);
+        UpdatePeak();
+        return true;
+    }
+
+    private void UpdatePeak()
+    {
+        var bytes = MemoryFor(_capacity, _table.Length, _heapKey.Length);
+        if (bytes > PeakBytes) PeakBytes = bytes;
+    }
+
+    private void Rehash(int size)
+    {
+        _table = new int[size];
+        _tableMask = size - 1;
+        _tableCount = 0;
+        for (var n = 0; n < _count; n++)
+        {
+            if (IsCurrent(n)) Place(n);
+        }
+    }
+
+    // Replaced nodes stay in the pool (the open list may still point at them) but leave the table.
+    private bool[] _replaced = [];
+
+    private bool IsCurrent(int n) => n >= _replaced.Length || !_replaced[n];
+
+    private void Place(int n)
+    {
+        var i = (int)(_hash[n] >> 20) & _tableMask;
+        while (_table[i] != 0) i = (i + 1) & _tableMask;
+        _table[i] = n + 1;
+        _tableCount++;
+    }
+
+    private bool Insert(int n)
+    {
+        Place(n);
+        return true;
+    }
+
+    private void Replace(int old, int n)
+    {
+        var i = (int)(_hash[old] >> 20) & _tableMask;
+        while (_table[i] != old + 1) i = (i + 1) & _tableMask;
+        _table[i] = n + 1;
+        if (_replaced.Length <= old) Array.Resize(ref _replaced, Math.Max(_capacity, old + 1));
+        _replaced[old] = true;
+    }
+
+    private int Lookup(ulong hash, ushort[] crates, ulong extras, ushort key, bool goal)
+    {
+        var i = (int)(hash >> 20) & _tableMask;
+        while (true)
+        {
+            var e = _table[i];
+            if (e == 0) return -1;
+            var n = e - 1;
+            if (_hash[n] == hash && _keyPlayer[n] == key && _extras[n] == extras && ((_flags[n] & FlagGoal) != 0) == goal
+                && SameCrates(n, crates)) return n;
+            i = (i + 1) & _tableMask;
+        }
+    }
+
+    private int Find(int node)
+    {
+        Array.Copy(_crates, node * _k, _child, 0, _k);
+        return Lookup(_hash[node], _child, _extras[node], _keyPlayer[node], (_flags[node] & FlagGoal) != 0);
+    }
+
+    private bool SameCrates(int n, ushort[] crates) =>
+        _crates.AsSpan(n * _k, _k).SequenceEqual(crates);
+
+    private void HeapPush(int node, int f, int steps, int h)
+    {
+        if (_heapCount == _heapKey.Length)
+        {
+            var size = Math.Max(1024, _heapKey.Length * 2);
+            Array.Resize(ref _heapKey, size);
+            Array.Resize(ref _heapNode, size);
+            UpdatePeak();
+        }
+        // Fewest crate moves first. Exact searches then take the fewest steps; the fast one takes the position
+        // nearest its goal, newest first, which reaches an answer in the last layer soonest.
+        long key = _exactPlayer
+            ? (long)f << 40 | (long)Math.Min(steps, (1 << 24) - 1) << 16 | (long)Math.Min(h, 0xFFFF)
+            : (long)f << 40 | (long)Math.Min(h, 0xFFFF) << 24 | (long)((1 << 24) - 1 - (_sequence++ & ((1 << 24) - 1)));
+        var i = _heapCount++;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (_heapKey[parent] <= key) break;
+            _heapKey[i] = _heapKey[parent];
+            _heapNode[i] = _heapNode[parent];
+            i = parent;
+        }
+        _heapKey[i] = key;
+        _heapNode[i] = node;
+    }
+
+    private int HeapPop(out int f)
+    {
+        var top = _heapNode[0];
+        f = (int)(_heapKey[0] >> 40);
+        var last = --_heapCount;
+        if (last > 0)
+        {
+            var key = _heapKey[last];
+            var node = _heapNode[last];
+            var i = 0;
+            while (true)
+            {
+                var child = 2 * i + 1;
+                if (child >= last) break;
+                if (child + 1 < last && _heapKey[child + 1] < _heapKey[child]) child++;
+                if (_heapKey[child] >= key) break;
+                _heapKey[i] = _heapKey[child];
+                _heapNode[i] = _heapNode[child];
+                i = child;
+            }
+            _heapKey[i] = key;
+            _heapNode[i] = node;
+        }
+        return top;
+    }
+}

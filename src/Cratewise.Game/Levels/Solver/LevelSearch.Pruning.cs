@@ -1,0 +1,170 @@
+namespace Cratewise.Levels.Solver;
+
+/// <summary>Positions that cannot lead to a win: dead cells, frozen crates, and areas that must be opened first.</summary>
+internal sealed partial class LevelSearch
+{
+    private bool IsDeadlocked(int group, int cell, int from)
+    {
+        if (_b.DeadForGroup[group][cell] && ColourIsTight(_b.GroupColour[group])) return true;
+        if (!_b.PureClassic) return false;
+        // Freeze check with the crate on its new cell.
+        var saved = _crateAt[from];
+        _crateAt[from] = 0;
+        _crateAt[cell] = saved;
+        try
+        {
+            _wallGen++;
+            return Frozen(cell) == 2;
+        }
+        finally
+        {
+            _crateAt[cell] = 0;
+            _crateAt[from] = saved;
+        }
+    }
+
+    /// <summary>Whether every crate of this colour is needed on a switch (so none may stray where no switch can be reached).</summary>
+    private bool ColourIsTight(int colour)
+    {
+        if (colour is < 0 or >= 5) return false;
+        var alive = 0;
+        for (var i = 0; i < _k; i++)
+            if (_child[i] != SearchBoard.Gone && _b.GroupColour[_b.GroupOfSlot[i]] == colour) alive++;
+        return alive <= _b.SwitchesOfColour[colour].Length;
+    }
+
+    /// <summary>
+    /// 0 when the crate at <paramref name="c"/> can still move along some axis, 1 when it and the crates that hold
+    /// it are frozen on goals, 2 when a frozen crate among them stands off a goal. Only the crates on the way of
+    /// the recursion count as walls, so every conclusion rests on crates that are themselves frozen.
+    /// </summary>
+    private int Frozen(int c)
+    {
+        _wallMark[c] = _wallGen;
+        var result = 0;
+        var h = Axis(c, _b.Offset[2], _b.Offset[3]);
+        if (h != 0)
+        {
+            var v = Axis(c, _b.Offset[0], _b.Offset[1]);
+            if (v != 0) result = Math.Max(Math.Max(h, v), _b.SwitchColour[c] < 0 ? 2 : 1);
+        }
+        _wallMark[c] = 0;
+        return result;
+    }
+
+    private int Axis(int c, int o1, int o2)
+    {
+        int a = c + o1, b = c + o2;
+        if (_b.Kind[a] == SearchBoard.Blocked || _wallMark[a] == _wallGen || _b.Kind[b] == SearchBoard.Blocked || _wallMark[b] == _wallGen) return 1;
+        var dead = _b.DeadForGroup[0];
+        if (dead[a] && dead[b]) return 1;
+        if (_crateAt[a] != 0)
+        {
+            var r = Frozen(a);
+            if (r != 0) return r;
+        }
+        if (_crateAt[b] != 0)
+        {
+            var r = Frozen(b);
+            if (r != 0) return r;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Looks for an area the player cannot reach whose crates can only be pushed into it, every such push being
+    /// possible now, and which still needs work. Some push of those crates must come first in an answer (and the
+    /// other pushes can wait for it without costing a move), so only those pushes are tried. A corral is only used
+    /// when nothing but walls and its own crates block its crates, so that no other crate's move could change it.
+    /// </summary>
+    private bool FindCorral(int reached)
+    {
+        _seenGen++;
+        var bestCount = int.MaxValue;
+        List<int>? best = null;
+        for (var i = 0; i < _k; i++)
+        {
+            var crate = _cur[i];
+            for (var d = 0; d < 4; d++)
+            {
+                var start = crate + _b.Offset[d];
+                if (_b.Kind[start] != SearchBoard.Floor || _crateAt[start] != 0 || _stamp[start] == _gen) continue;
+                if (_seen[start] == _seenGen) continue; // already part of an area looked at
+                var pushes = CheckCorral(start);
+                if (pushes != null && pushes.Count < bestCount)
+                {
+                    bestCount = pushes.Count;
+                    best = pushes;
+                }
+            }
+        }
+        if (best == null) return false;
+        _allowedPushes.Clear();
+        _allowedPushes.AddRange(best);
+        return true;
+    }
+
+    private readonly List<int> _areaCrates = [];
+
+    private List<int>? CheckCorral(int start)
+    {
+        // Mark the area: _corral[c] == mark for its free cells, mark + 1 for its crates.
+        var mark = ++_corralGen * 2;
+        _seen[start] = _seenGen;
+        int head = 0, tail = 0;
+        _corralQueue[tail++] = start;
+        _corral[start] = mark;
+        var needsWork = false;
+        _areaCrates.Clear();
+        while (head < tail)
+        {
+            var c = _corralQueue[head++];
+            if (_b.SwitchColour[c] >= 0) needsWork = true;
+            for (var d = 0; d < 4; d++)
+            {
+                var n = c + _b.Offset[d];
+                if (_crateAt[n] != 0)
+                {
+                    if (_corral[n] != mark + 1)
+                    {
+                        _corral[n] = mark + 1; // a crate of the area
+                        _areaCrates.Add(n);
+                    }
+                    continue;
+                }
+                if (_b.Kind[n] != SearchBoard.Floor || _corral[n] == mark) continue;
+                _corral[n] = mark;
+                _seen[n] = _seenGen;
+                _corralQueue[tail++] = n;
+            }
+        }
+        foreach (var crate in _areaCrates) if (_b.SwitchColour[crate] < 0) needsWork = true;
+        if (!needsWork) return null;
+
+        var pushes = new List<int>();
+        var dead = _b.DeadForGroup[0];
+        foreach (var crate in _areaCrates)
+        {
+            for (var d = 0; d < 4; d++)
+            {
+                var o = _b.Offset[d];
+                int from = crate - o, to = crate + o;
+                // Where the player would stand.
+                if (_b.Kind[from] != SearchBoard.Floor || _corral[from] == mark + 1 || _corral[from] == mark) continue;
+                if (_crateAt[from] != 0) return null; // another crate: its move could open this push later
+                if (_stamp[from] != _gen) return null; // a spot in another unreachable area
+                // The player can stand there now; where would the crate go?
+                if (_b.Kind[to] != SearchBoard.Floor || _corral[to] == mark + 1) continue;
+                if (_crateAt[to] != 0) return null;
+                if (_corral[to] == mark)
+                {
+                    if (!dead[to]) pushes.Add(crate * 4 + d);
+                    continue;
+                }
+                if (dead[to]) continue;
+                return null; // a push out of the area: not a corral that must be opened first
+            }
+        }
+        return pushes.Count == 0 ? null : pushes;
+    }
+}
