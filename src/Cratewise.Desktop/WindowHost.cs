@@ -16,6 +16,7 @@ public sealed class WindowHost
 
     readonly CommandLineOptions options;
     readonly TextWriter log;
+    double? startupMs;
 
     public WindowHost(CommandLineOptions options, TextWriter log)
     {
@@ -76,7 +77,6 @@ public sealed class WindowHost
         var frameTimes = new List<double>();
         var presentTimes = new List<double>();
         var previous = clock.Elapsed.TotalSeconds;
-        double? startupMs = null;
         var gameSeconds = 0.0;
         var frames = 0;
         var running = true;
@@ -102,7 +102,7 @@ public sealed class WindowHost
             Raylib.EndDrawing();
             presentTimes.Add(clock.Elapsed.TotalMilliseconds - presentStart);
 
-            startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            NotePresented();
             frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
             if (last)
                 running = false;
@@ -132,10 +132,14 @@ public sealed class WindowHost
             Raylib.DrawRectangleGradientV(0, 0, context.Width, context.Height, new Color(95, 168, 232, 255), new Color(232, 244, 255, 255));
             context.Fonts.Draw("Cratewise", new System.Numerics.Vector2(20, 20), 28 * context.InterfaceScale, Color.White);
             Raylib.EndDrawing();
+            NotePresented();
             times.Add(clock.Elapsed.TotalMilliseconds - start);
         }
         return times;
     }
+
+    /// <summary>Process start to the first frame on screen, whatever that frame showed.</summary>
+    void NotePresented() => startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     static void UpdateSize(WindowContext context)
     {

@@ -21,10 +21,11 @@ static class Executable
         return Path.Combine(root.FullName, "src", "Cratewise.Desktop", "bin", config.Name, tfm.Name, "cratewise.dll");
     }
 
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null)
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

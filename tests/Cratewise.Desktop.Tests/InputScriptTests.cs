@@ -10,10 +10,11 @@ public sealed class InputScriptTests
         0.30 up Right
         0.40 click 1680 960
         0.50 type héllo
+        0.55 screenshot during.png
         0.60 quit
         """;
 
-    static Executable.Result RunScript(bool headless)
+    static (Executable.Result Run, bool Screenshot) RunScript(bool headless)
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-script-").FullName;
         try
@@ -21,7 +22,8 @@ public sealed class InputScriptTests
             var script = Path.Combine(folder, "input.txt");
             File.WriteAllText(script, Script);
             string[] args = ["--scene", "DesktopTest", "--data", Path.Combine(folder, "data"), "--dt", "0.02", "--input-script", script, "--frames", "200"];
-            return Executable.Run(headless ? [.. args, "--headless"] : args, headless ? null : VirtualDisplay.Name);
+            var run = Executable.Run(headless ? [.. args, "--headless"] : args, headless ? null : VirtualDisplay.Name, workingDirectory: folder);
+            return (run, File.Exists(Path.Combine(folder, "during.png")));
         }
         finally
         {
@@ -40,8 +42,19 @@ public sealed class InputScriptTests
     }
 
     [DisplayFact]
-    public void In_the_window() => AssertReached(RunScript(headless: false));
+    public void In_the_window()
+    {
+        var (run, screenshot) = RunScript(headless: false);
+        AssertReached(run);
+        Assert.True(screenshot, "the script's screenshot was not written");
+    }
 
     [Fact]
-    public void Headless_without_a_display() => AssertReached(RunScript(headless: true));
+    public void Headless_without_a_display()
+    {
+        var (run, screenshot) = RunScript(headless: true);
+        AssertReached(run);
+        Assert.False(screenshot);
+        Assert.Contains("Screenshot during.png skipped", run.Stderr);
+    }
 }

@@ -5,15 +5,18 @@ namespace Cratewise.Desktop.Interface;
 
 /// <summary>
 /// The interface font at a few atlas sizes; each text is drawn from the smallest atlas at least as large
-/// as it appears on screen, so glyphs are only ever scaled down a little.
+/// as it appears on screen, so glyphs are only ever scaled down a little. An atlas is made the first time a
+/// text needs it: making one costs about as much as its size squared, and a window rarely needs them all.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
-    static readonly int[] AtlasSizes = [24, 40, 72];
+    static readonly int[] AtlasSizes = [24, 48, 80];
 
-    readonly Font[] regular;
-    readonly Font[] bold;
-    readonly bool ownsFonts;
+    readonly string? regularFile;
+    readonly string? boldFile;
+    readonly Font?[] regular = new Font?[AtlasSizes.Length];
+    readonly Font?[] bold = new Font?[AtlasSizes.Length];
+    readonly Font fallback;
 
     public string Source { get; }
     public int[] Codepoints { get; }
@@ -21,59 +24,62 @@ public sealed unsafe class FontLibrary : IDisposable
     public FontLibrary(IEnumerable<string> texts, Action<string> log)
     {
         Codepoints = GlyphSet.Codepoints(texts);
-        var files = FontFiles.Find();
-        regular = new Font[AtlasSizes.Length];
-        bold = new Font[AtlasSizes.Length];
-        if (files is { } found && TryLoad(found.Regular, regular))
+        fallback = Raylib.GetFontDefault();
+        if (FontFiles.Find() is { } found && Load(found.Regular, AtlasSizes[0]) is { } probe)
         {
-            ownsFonts = true;
+            regularFile = found.Regular;
+            boldFile = found.Bold;
+            regular[0] = probe;
             Source = found.Regular;
-            if (found.Bold == null || !TryLoad(found.Bold, bold))
-                Array.Copy(regular, bold, regular.Length);
         }
         else
         {
-            var fallback = Raylib.GetFontDefault();
-            Array.Fill(regular, fallback);
-            Array.Fill(bold, fallback);
             Source = "raylib default font";
             log("No DejaVu Sans, Noto Sans or Segoe UI font found; using raylib's built-in font (accented letters may be missing).");
         }
     }
 
-    bool TryLoad(string path, Font[] into)
+    Font? Load(string path, int size)
     {
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            var font = Raylib.LoadFontEx(path, AtlasSizes[i], Codepoints, Codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            {
-                for (var j = 0; j < i; j++)
-                    Raylib.UnloadFont(into[j]);
-                return false;
-            }
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            into[i] = font;
-        }
-        return true;
+        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return null;
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     public Font For(float pixelSize, bool isBold = false)
     {
-        var fonts = isBold ? bold : regular;
+        if (regularFile == null)
+            return fallback;
+        var index = AtlasSizes.Length - 1;
         for (var i = 0; i < AtlasSizes.Length; i++)
+        {
             if (AtlasSizes[i] >= pixelSize * 0.95f)
-                return fonts[i];
-        return fonts[^1];
+            {
+                index = i;
+                break;
+            }
+        }
+        var fonts = isBold && boldFile != null ? bold : regular;
+        if (fonts[index] is { } loaded)
+            return loaded;
+        // Atlas building warns about every glyph taller than the nominal size; that is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = Load(fonts == bold ? boldFile! : regularFile, AtlasSizes[index]);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A bold file that will not load falls back to the regular one, and that to the smallest atlas.
+        fonts[index] = font ?? (fonts == bold ? For(pixelSize) : regular[0]!.Value);
+        return fonts[index]!.Value;
     }
 
     /// <summary>Whether the loaded font really has a drawing for the codepoint (not an empty stand-in).</summary>
     public bool HasGlyph(int codepoint)
     {
-        var font = regular[^1];
+        var font = regular[0] ?? fallback;
         var index = Raylib.GetGlyphIndex(font, codepoint);
         // A codepoint the file lacks still gets a slot in the atlas, but with no size and no advance.
         return font.Glyphs[index].Value == codepoint && (font.Recs[index].Width > 0 || font.Glyphs[index].AdvanceX > 0);
@@ -101,12 +107,9 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (!ownsFonts)
-            return;
-        foreach (var font in regular)
-            Raylib.UnloadFont(font);
-        if (!ReferenceEquals(bold, regular) && bold[0].Texture.Id != regular[0].Texture.Id)
-            foreach (var font in bold)
-                Raylib.UnloadFont(font);
+        var unloaded = new HashSet<uint>();
+        foreach (var font in regular.Concat(bold))
+            if (font is { } f && f.Texture.Id != fallback.Texture.Id && unloaded.Add(f.Texture.Id))
+                Raylib.UnloadFont(f);
     }
 }
