@@ -7,11 +7,12 @@ namespace Cratewise.Game.Tests.Solver;
 /// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
 public sealed class SolutionPlayerTests
 {
-    private static LevelData Record(string rows, int pushes = -1, int hammer = 0) => new()
+    private static LevelData Record(string rows, int pushes = -1, int hammer = 0, int time = 0) => new()
     {
         levelName = "replay-test",
         pushes = pushes,
         hammer = hammer,
+        time = time,
         level = rows,
     };
 
@@ -27,9 +28,10 @@ public sealed class SolutionPlayerTests
     [InlineData("a hammer picked up", "111111\n1T2ê0F\n111111", -1, 0)]
     [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
     [InlineData("a neutral crate in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0)]
-    public void TheSolversAnswerWinsInTheGame(string name, string rows, int pushes, int hammer)
+    [InlineData("five colours, a hole, a pick-up and the clock", "1111111111\n1M0MM0MMM1\n1M5MM1M6M1\n1MM4MMMMMF\n1MMMMAMMM1\n1M7M1MMDM1\n1MMMCMM3M1\n1M2MMM9MB1\n1MMMMMMMM1\n1111111111", 30, 0, 120)]
+    public void TheSolversAnswerWinsInTheGame(string name, string rows, int pushes, int hammer, int time = 0)
     {
-        var record = Record(rows, pushes, hammer);
+        var record = Record(rows, pushes, hammer, time);
         var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
         Assert.Equal(SolveOutcome.Solved, result.Outcome);
         var report = SolutionPlayer.Play(record, result.Moves);
