@@ -47,6 +47,17 @@ public sealed class LevelSolverTests
         Assert.Equal(expected, Solve(GameLevel("11111F1\n1500A21\n1111111", pushes)).Outcome);
     }
 
+    [Theory]
+    [InlineData("11111\n12501\n11111", -1, "the level has no door")]
+    [InlineData("11111F1\n1500AA1\n1200001\n1111111", -1, "2 switches of one colour but 1 crates of it")]
+    [InlineData("1111F1\n1A0521\n111111", 0, "no sequence of moves wins within the push budget")]
+    [InlineData("111F1\n12501\n11A11\n11111", -1, "no sequence of moves wins")]
+    public void AnUnsolvableLevelSaysWhy(string rows, int pushes, string reason)
+    {
+        var result = Solve(GameLevel(rows, pushes));
+        Assert.Equal((SolveOutcome.Unsolvable, reason), (result.Outcome, result.Reason));
+    }
+
     [Fact]
     public void WithoutBlowsOrPullsTheLevelIsUnsolvable()
     {

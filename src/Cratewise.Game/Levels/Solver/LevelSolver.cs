@@ -53,7 +53,7 @@ public static class LevelSolver
                 Outcome = stop == SearchStop.Exhausted ? SolveOutcome.Unsolvable : SolveOutcome.Unknown,
                 Reason = stop switch
                 {
-                    SearchStop.Exhausted => board.UnlimitedPushes ? "no sequence of moves wins" : "no sequence of moves wins within the push budget",
+                    SearchStop.Exhausted => WhyUnsolvable(board),
                     SearchStop.TimeLimit => "time limit",
                     SearchStop.MemoryLimit => "memory limit",
                     _ => "state limit",
@@ -102,6 +102,18 @@ public static class LevelSolver
             Seconds = clock.Elapsed.TotalSeconds,
             PeakBytes = peak,
         };
+    }
+
+    /// <summary>The plainest reason a designer can act on.</summary>
+    private static string WhyUnsolvable(SearchBoard board)
+    {
+        if (!board.HasDoor && !board.GoalByCover) return "the level has no door";
+        for (var colour = 0; colour < 5; colour++)
+        {
+            if (board.SwitchesOfColour[colour].Length > board.CratesOfColour[colour])
+                return $"{board.SwitchesOfColour[colour].Length} switches of one colour but {board.CratesOfColour[colour]} crates of it";
+        }
+        return board.UnlimitedPushes ? "no sequence of moves wins" : "no sequence of moves wins within the push budget";
     }
 
     private static SolverLevel WithClassicRules(SolverLevel level) => Copy(level, classic: true, time: level.Time);
