@@ -101,7 +101,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
             Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
-            Phases.Describe($"{windowContext.Renderer.LastDrawCalls} draw calls, {frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices, "
+            Phases.Describe($"{windowContext.Renderer.LastDrawCalls} draw calls of {windowContext.Renderer.LastVertices} vertices; "
+                + $"{frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices in {frame.StaticBatches.Count} pieces, "
                 + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
         var uiStart = Stopwatch.GetTimestamp();

@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShadowsAvailable => shadowMap?.Valid ?? true;
     public int LastDrawCalls { get; private set; }
+    public int LastVertices { get; private set; }
 
     public SceneRenderer()
     {
@@ -32,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(RenderFrame frame, int width, int height)
     {
         LastDrawCalls = 0;
+        LastVertices = 0;
         var shadowStrength = frame.ShadowStrength;
         var lightViewProjection = Matrix4x4.Identity;
         if (shadowStrength > 0f && ShadowsAvailable)
@@ -99,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
                 batch.Mesh.Draw();
                 LastDrawCalls += batch.Mesh.DrawCalls;
+                LastVertices += batch.Mesh.VertexCount;
             }
             placed.Use();
         }
@@ -142,6 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         program.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit);
         item.Mesh.Draw();
         LastDrawCalls += item.Mesh.DrawCalls;
+        LastVertices += item.Mesh.VertexCount;
     }
 
     static void BindTexture(uint texture) => Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());

@@ -12,7 +12,7 @@ public static class StaticBatcher
     public readonly record struct Source(MeshSource Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows);
 
     /// <summary>Merged pieces cover squares of this many world units, so the parts out of view can be skipped.</summary>
-    public const float ChunkSize = 16f;
+    public const float ChunkSize = 8f;
 
     readonly record struct Key(uint Texture, Vector3 Emission, bool CastShadows, int ChunkX, int ChunkZ);
 
