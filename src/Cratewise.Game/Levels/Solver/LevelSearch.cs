@@ -13,7 +13,7 @@ namespace Cratewise.Levels.Solver;
 internal sealed partial class LevelSearch
 {
     private const int KindCollect = 0, KindPush = 1, KindPull = 2, KindShot = 3, KindHammer = 4, KindDoor = 5;
-    private const byte FlagExpanded = 1, FlagGoal = 2;
+    private const byte FlagExpanded = 1, FlagGoal = 2, FlagDead = 4;
 
     private readonly SearchBoard _b;
     private readonly bool _exactPlayer;
@@ -285,15 +285,7 @@ internal sealed partial class LevelSearch
         // The player's own cell may hold a pick-up it just reached.
         if (!goal) extras = Pass(player, extras);
 
-        var h = slot >= 0 ? Heuristic(_child) : HeuristicOf(parent);
-        if (h >= SearchBoard.Infinite) return null;
-        if (moves + h > _moveBound) return null;
-        if (!_b.UnlimitedPushes)
-        {
-            var left = _b.InitialPushes + PickupSum(extras & _b.PushPickupMask) - moves;
-            if (h > left + PushPickupsLeft(extras)) return null;
-        }
-        var isGoal = goal || _b.GoalByCover && h == 0;
+        var isGoal = goal || _b.GoalByCover && AllCovered(slot, from, newTo);
 
         int key;
         if (_exactPlayer || isGoal) key = player;
@@ -306,18 +298,34 @@ internal sealed partial class LevelSearch
         var crateHash = CrateHash(_child, extras);
         var hash = crateHash ^ _b.ZobristPlayer[key] ^ (isGoal ? 0x9e3779b97f4a7c15UL : 0);
 
+        // The table is asked before the bound is worked out: most positions reached are known already.
         var existing = Lookup(hash, _child, extras, (ushort)key, isGoal);
         if (existing >= 0)
         {
             if (_moves[existing] < moves || _moves[existing] == moves && _steps[existing] <= steps) return null;
-            if ((_flags[existing] & FlagExpanded) != 0 && _moves[existing] <= moves) return null;
+            if ((_flags[existing] & (FlagExpanded | FlagDead)) != 0 && _moves[existing] <= moves) return null;
         }
+
+        var h = isGoal ? 0 : slot >= 0 ? Heuristic(_child) : HeuristicOf(parent);
+        var dead = h >= SearchBoard.Infinite || moves + h > _moveBound;
+        if (!dead && !_b.UnlimitedPushes)
+        {
+            var left = _b.InitialPushes + PickupSum(extras & _b.PushPickupMask) - moves;
+            dead = h > left + PushPickupsLeft(extras);
+        }
+        if (dead && existing >= 0) return null;
         if (_count >= _capacity && !Grow(_capacity * 2)) return SearchStop.MemoryLimit;
         if (_maxStates > 0 && _count >= _maxStates) return SearchStop.StateLimit;
         var child = NewNode(_child, extras, hash, (ushort)player, (ushort)key, parent, action, moves, steps);
         if (isGoal) _flags[child] |= FlagGoal;
         if (existing >= 0) Replace(existing, child);
         else if (!Insert(child)) return SearchStop.MemoryLimit;
+        if (dead)
+        {
+            // Kept so that reaching it again costs a lookup, not another bound.
+            _flags[child] |= FlagDead;
+            return null;
+        }
 
         if (isGoal && !_exactPlayer && (moves == _curF || _weight > 1))
         {
@@ -327,6 +335,23 @@ internal sealed partial class LevelSearch
         }
         HeapPush(child, moves + _weight * h, steps, h);
         return null;
+    }
+
+    /// <summary>Every switch covered by a crate of its colour once the crate in <paramref name="slot"/> went from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private bool AllCovered(int slot, int from, int to)
+    {
+        for (var colour = 0; colour < 5; colour++)
+        {
+            foreach (var s in _b.SwitchesOfColour[colour])
+            {
+                int occupant;
+                if (slot >= 0 && s == to) occupant = slot;
+                else if (slot >= 0 && s == from) return false;
+                else occupant = _crateAt[s] - 1;
+                if (occupant < 0 || _b.GroupColour[_b.GroupOfSlot[occupant]] != colour) return false;
+            }
+        }
+        return true;
     }
 
     private ulong Pass(int cell, ulong extras)
