@@ -47,7 +47,9 @@ public sealed class WindowHost
         var status = 0;
         try
         {
-            using var renderer = new SceneRenderer();
+            using var renderer = CreateRenderer();
+            if (renderer == null)
+                return 1;
             // Atlas building warns about every glyph taller than the nominal size; that is expected.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var allTexts = texts.ToList();
@@ -136,6 +138,19 @@ public sealed class WindowHost
             times.Add(clock.Elapsed.TotalMilliseconds - start);
         }
         return times;
+    }
+
+    SceneRenderer? CreateRenderer()
+    {
+        try
+        {
+            return new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.WriteLine($"cratewise: {e.Message}; this machine needs OpenGL 3.3");
+            return null;
+        }
     }
 
     /// <summary>Process start to the first frame on screen, whatever that frame showed.</summary>
