@@ -57,7 +57,8 @@ public sealed class GameSetup
         return new GameSetup(engine, input, first, folders);
     }
 
-    static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) => scenes.BuildList.Append(DesktopTestScene.Name).Distinct();
+    static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) =>
+        scenes.BuildList.Append(DesktopTestScene.Name).Distinct().Where(scenes.IsRegistered);
 
     /// <summary>Asks for the first scene (built at the start of the first frame); a level that cannot be played is a bad option.</summary>
     public void LoadFirstScene(CommandLineOptions options)
