@@ -15,7 +15,9 @@ public static class SolverCommand
         "usage: cratewise level solve FILE... [--classic] [--max-seconds N] [--max-memory-mb N] [--max-states N]\n" +
         "                             [--jobs N] [--json] [--moves]\n" +
         "       cratewise level replay FILE MOVES|@PATH\n" +
-        "FILE is a level file, a level record in JSON, a packaged level name, or a collection in the classic text form.";
+        "FILE is a level file, a level record in JSON, a packaged level name, or a collection in the classic text form.\n" +
+        "Each level may use --max-seconds (default 60, 0 for none) and --max-memory-mb (default 2048); by default as\n" +
+        "many levels run side by side as there are cores and memory for.";
 
     /// <param name="args">The arguments after "level": "solve ..." or "replay ...".</param>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -47,7 +49,7 @@ public static class SolverCommand
         var options = new SolverOptions();
         var json = false;
         var withMoves = false;
-        var jobs = Environment.ProcessorCount;
+        var jobs = 0;
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
@@ -82,6 +84,12 @@ public static class SolverCommand
             }
         }
         if (files.Count == 0) return UsageError(stderr, "no level given");
+        if (jobs == 0)
+        {
+            // One level per core, as long as each can have its whole memory allowance.
+            var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+            jobs = (int)Math.Clamp(memory / Math.Max(options.MaxMemoryBytes, 1), 1, Environment.ProcessorCount);
+        }
 
         var levels = new List<SolverLevel>();
         var failed = false;
