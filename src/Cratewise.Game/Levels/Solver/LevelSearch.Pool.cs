@@ -73,7 +73,6 @@ internal sealed partial class LevelSearch
     {
         _table = new int[size];
         _tableMask = size - 1;
-        _tableCount = 0;
         for (var n = 0; n < _count; n++)
         {
             if (IsCurrent(n)) Place(n);
@@ -90,14 +89,9 @@ internal sealed partial class LevelSearch
         var i = (int)(_hash[n] >> 20) & _tableMask;
         while (_table[i] != 0) i = (i + 1) & _tableMask;
         _table[i] = n + 1;
-        _tableCount++;
     }
 
-    private bool Insert(int n)
-    {
-        Place(n);
-        return true;
-    }
+    private void Insert(int n) => Place(n);
 
     private void Replace(int old, int n)
     {

@@ -77,7 +77,7 @@ internal sealed partial class LevelSearch
     /// other pushes can wait for it without costing a move), so only those pushes are tried. A corral is only used
     /// when nothing but walls and its own crates block its crates, so that no other crate's move could change it.
     /// </summary>
-    private bool FindCorral(int reached)
+    private bool FindCorral()
     {
         _seenGen++;
         var bestCount = int.MaxValue;

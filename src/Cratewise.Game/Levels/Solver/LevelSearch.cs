@@ -35,7 +35,7 @@ internal sealed partial class LevelSearch
     private byte[] _flags = [];
 
     private int[] _table = [];
-    private int _tableMask, _tableCount;
+    private int _tableMask;
 
     private long[] _heapKey = [];
     private int[] _heapNode = [];
@@ -53,7 +53,6 @@ internal sealed partial class LevelSearch
     private int _corralGen, _seenGen;
     private readonly int[] _wallMark;
     private int _wallGen;
-    private readonly int[] _cost = new int[64];
     private int[] _costBuffer = new int[64];
     private readonly int[] _columnCell = new int[64], _columnTable = new int[64];
     private readonly Assignment _assignment = new();
@@ -177,7 +176,7 @@ internal sealed partial class LevelSearch
             var doorOpen = _b.HasDoor && DoorOpen();
 
             var reached = Walk(_player[node], extras);
-            var corral = _b.PureClassic && !_exactPlayer && FindCorral(reached);
+            var corral = _b.PureClassic && !_exactPlayer && FindCorral();
 
             for (var qi = 0; qi < reached; qi++)
             {
@@ -319,7 +318,7 @@ internal sealed partial class LevelSearch
         var child = NewNode(_child, extras, hash, (ushort)player, (ushort)key, parent, action, moves, steps);
         if (isGoal) _flags[child] |= FlagGoal;
         if (existing >= 0) Replace(existing, child);
-        else if (!Insert(child)) return SearchStop.MemoryLimit;
+        else Insert(child);
         if (dead)
         {
             // Kept so that reaching it again costs a lookup, not another bound.
