@@ -35,6 +35,32 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void The_level_command_gets_the_arguments_after_its_name()
+    {
+        var folder = Directory.CreateTempSubdirectory("cratewise-level-").FullName;
+        try
+        {
+            var json = Path.Combine(folder, "Tiny.json");
+            var file = Path.Combine(folder, "Tiny.lvl");
+            File.WriteAllText(json, """{"levelName":"Tiny","authorName":"me","pushes":5,"hammer":0,"time":0,"level":"1111\n1205\n1111"}""");
+
+            var encode = Executable.Run(["level", "encode", json, file], display: null);
+            var show = Executable.Run(["level", "show", file], display: null);
+            var usage = Executable.Run(["level"], display: null);
+
+            Assert.True(encode.ExitCode == 0, encode.Stderr);
+            Assert.True(show.ExitCode == 0, show.Stderr);
+            Assert.Contains("1205", show.Stdout);
+            Assert.Equal(2, usage.ExitCode);
+            Assert.StartsWith("usage: cratewise level", usage.Stderr);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options()
     {
         var run = Executable.Run(["--help"], display: null);

@@ -48,11 +48,4 @@ public static class KeyNames
     /// <summary>The raylib keys that stand for an engine key name; empty for pad buttons and unknown names.</summary>
     public static IReadOnlyList<KeyboardKey> KeyboardKeys(string engineName) =>
         Keyboard.TryGetValue(engineName, out var keys) ? keys : [];
-
-    /// <summary>The pad button number of names "Pad0".."Pad15", or -1.</summary>
-    public static int PadButton(string engineName) =>
-        engineName.StartsWith("Pad", StringComparison.Ordinal) && int.TryParse(engineName.AsSpan(3), out var n)
-        && n >= 0 && n < PadButtons.Length && engineName.Length == (n < 10 ? 4 : 5)
-            ? n
-            : -1;
 }

@@ -33,8 +33,6 @@ public sealed unsafe class GpuResources : IDisposable
     readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
     int frame;
 
-    public int MeshCount => meshes.Count;
-
     /// <summary>The engine mesh as plain arrays (cached per version).</summary>
     public MeshSource Source(EngineMesh mesh)
     {

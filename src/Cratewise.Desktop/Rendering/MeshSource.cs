@@ -33,6 +33,4 @@ public sealed record MeshSource(
     }
 
     public GpuMesh Upload() => new(MeshChunker.Split(LocalVertices(), Triangles));
-
-    public static uint[] PackColors(IReadOnlyList<Vector4> colors) => [.. colors.Select(GpuVertex.Pack)];
 }

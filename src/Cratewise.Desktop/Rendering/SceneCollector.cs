@@ -19,9 +19,6 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
     List<StaticBatch> batches = [];
     long batchedSignature = -1;
 
-    public int StaticBatchCount => batches.Count;
-    public int StaticRebuilds { get; private set; }
-
     /// <summary>The cameras that draw to the screen, back to front.</summary>
     public static List<Camera> ScreenCameras(Engine.Engine engine)
     {
@@ -105,7 +102,6 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
                 batch.Dispose();
             batches = StaticBatcher.Build(staticSources);
             batchedSignature = hash;
-            StaticRebuilds++;
         }
         frame.StaticBatches.AddRange(batches);
     }

@@ -25,7 +25,6 @@ public sealed unsafe partial class ShadowMap : IDisposable
     public uint DepthTexture { get; }
     public int Size { get; }
     public bool Valid { get; }
-    public int StaticRenders { get; private set; }
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 
     public ShadowMap(int size)
@@ -84,7 +83,6 @@ public sealed unsafe partial class ShadowMap : IDisposable
             Rlgl.ClearScreenBuffers();
             Draw(still);
             staticKey = stillKey;
-            StaticRenders++;
         }
         Rlgl.BindFramebuffer(ReadFramebuffer, staticFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
