@@ -110,33 +110,55 @@ internal sealed partial class LevelSearch
     {
         // Mark the area: _corral[c] == mark for its free cells, mark + 1 for its crates.
         var mark = ++_corralGen * 2;
-        _seen[start] = _seenGen;
-        int head = 0, tail = 0;
-        _corralQueue[tail++] = start;
-        _corral[start] = mark;
-        var needsWork = false;
         _areaCrates.Clear();
-        while (head < tail)
+        var tail = 0;
+        var head = 0;
+        var needsWork = false;
+
+        void Add(int cell)
         {
-            var c = _corralQueue[head++];
-            if (_b.SwitchColour[c] >= 0) needsWork = true;
-            for (var d = 0; d < 4; d++)
+            _corral[cell] = mark;
+            _seen[cell] = _seenGen;
+            _corralQueue[tail++] = cell;
+        }
+
+        Add(start);
+        while (true)
+        {
+            while (head < tail)
             {
-                var n = c + _b.Offset[d];
-                if (_crateAt[n] != 0)
+                var c = _corralQueue[head++];
+                if (_b.SwitchColour[c] >= 0) needsWork = true;
+                for (var d = 0; d < 4; d++)
                 {
-                    if (_corral[n] != mark + 1)
+                    var n = c + _b.Offset[d];
+                    if (_crateAt[n] != 0)
                     {
-                        _corral[n] = mark + 1; // a crate of the area
-                        _areaCrates.Add(n);
+                        if (_corral[n] != mark + 1)
+                        {
+                            _corral[n] = mark + 1; // a crate of the area
+                            _areaCrates.Add(n);
+                        }
+                        continue;
                     }
-                    continue;
+                    if (_b.Kind[n] != SearchBoard.Floor || _corral[n] == mark) continue;
+                    Add(n);
                 }
-                if (_b.Kind[n] != SearchBoard.Floor || _corral[n] == mark) continue;
-                _corral[n] = mark;
-                _seen[n] = _seenGen;
-                _corralQueue[tail++] = n;
             }
+            // Another unreachable area that a crate of this one touches from the other side joins it: the walls and
+            // crates around the union still hold everything in.
+            var grown = false;
+            foreach (var crate in _areaCrates)
+            {
+                for (var d = 0; d < 4; d++)
+                {
+                    var n = crate + _b.Offset[d];
+                    if (_b.Kind[n] != SearchBoard.Floor || _crateAt[n] != 0 || _corral[n] == mark || _stamp[n] == _gen) continue;
+                    Add(n);
+                    grown = true;
+                }
+            }
+            if (!grown) break;
         }
         foreach (var crate in _areaCrates) if (_b.SwitchColour[crate] < 0) needsWork = true;
         if (!needsWork) return null;
@@ -152,7 +174,6 @@ internal sealed partial class LevelSearch
                 // Where the player would stand.
                 if (_b.Kind[from] != SearchBoard.Floor || _corral[from] == mark + 1 || _corral[from] == mark) continue;
                 if (_crateAt[from] != 0) return null; // another crate: its move could open this push later
-                if (_stamp[from] != _gen) return null; // a spot in another unreachable area
                 // The player can stand there now; where would the crate go?
                 if (_b.Kind[to] != SearchBoard.Floor || _corral[to] == mark + 1) continue;
                 if (_crateAt[to] != 0) return null;
