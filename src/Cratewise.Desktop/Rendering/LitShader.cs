@@ -8,7 +8,7 @@ public sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
     readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
-        shadowSize, shadowStrength, texture0, shadowMap, unlit;
+        shadowSize, shadowStrength, texture0, shadowMap, unlit, smoothness;
 
     public uint Id => shader.Id;
     public bool Valid { get; }
@@ -38,6 +38,7 @@ public sealed unsafe class LitShader : IDisposable
         texture0 = Location("texture0");
         shadowMap = Location("shadowMap");
         unlit = Location("unlit");
+        smoothness = Location("smoothness");
     }
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);
@@ -60,7 +61,8 @@ public sealed unsafe class LitShader : IDisposable
     public void Use() => Rlgl.EnableShader(shader.Id);
 
     /// <summary>Per-object state; matrices are in System.Numerics (row vector) convention.</summary>
-    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive, bool isUnlit = false)
+    public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive, bool isUnlit = false,
+        float smoothness = DrawItem.DefaultSmoothness)
     {
         SetMatrix(model, world);
         SetMatrix(mvp, world * viewProjection);
@@ -72,6 +74,7 @@ public sealed unsafe class LitShader : IDisposable
         SetVec4(colDiffuse, color);
         SetVec3(emission, emissive);
         SetFloat(unlit, isUnlit ? 1f : 0f);
+        SetFloat(this.smoothness, Math.Clamp(smoothness, 0f, 1f));
     }
 
     static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));

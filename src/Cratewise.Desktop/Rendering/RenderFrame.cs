@@ -37,7 +37,12 @@ public readonly record struct SkyGradient(Vector4 Top, Vector4 Horizon);
 
 /// <summary>One mesh drawn on its own with a draw-space matrix.</summary>
 public readonly record struct DrawItem(
-    GpuMesh Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows, bool Unlit = false);
+    GpuMesh Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows, bool Unlit = false,
+    float Smoothness = DrawItem.DefaultSmoothness)
+{
+    /// <summary>The engine material's own default: a soft, small highlight.</summary>
+    public const float DefaultSmoothness = 0.3f;
+}
 
 /// <summary>A camera-facing square of a particle effect.</summary>
 public readonly record struct ParticleQuad(Vector3 Position, float Size, Vector4 Color, bool Additive = false);

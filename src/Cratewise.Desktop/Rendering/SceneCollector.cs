@@ -74,16 +74,18 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
             var color = material != null ? ToVector(material.color) : Vector4.One;
             var emission = material != null ? new Vector3(material.emission.r, material.emission.g, material.emission.b) : Vector3.Zero;
             var texture = gpu.Texture(material?.mainTexture);
+            var smoothness = material?.smoothness ?? DrawItem.DefaultSmoothness;
             var world = DrawSpace.Transform(go.transform.localToWorldMatrix);
             var transparent = material is { transparent: true } || color.W < 0.999f;
             var unlit = material is { unlit: true };
             if (go.isStatic && !transparent && !unlit)
             {
-                staticSources.Add(new StaticBatcher.Source(gpu.Source(mesh), world, color, emission, texture, renderer.castShadows));
+                staticSources.Add(new StaticBatcher.Source(gpu.Source(mesh), world, color, emission, texture, renderer.castShadows, smoothness));
                 signature.Add(mesh.id);
                 signature.Add(mesh.version);
                 signature.Add(color);
                 signature.Add(emission);
+                signature.Add(smoothness);
                 signature.Add(texture);
                 signature.Add(world.Translation);
                 continue;
@@ -91,7 +93,7 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
             var gpuMesh = gpu.Mesh(mesh);
             if (gpuMesh == null)
                 continue;
-            var item = new DrawItem(gpuMesh, world, color, emission, texture, renderer.castShadows && !transparent && !unlit, unlit);
+            var item = new DrawItem(gpuMesh, world, color, emission, texture, renderer.castShadows && !transparent && !unlit, unlit, smoothness);
             (transparent ? frame.Transparent : frame.Opaque).Add(item);
         }
 

@@ -98,7 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (!frustum.Intersects(batch.BoundsMin, batch.BoundsMax))
                     continue;
                 BindTexture(batch.Texture);
-                merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission);
+                merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission, smoothness: batch.Smoothness);
                 batch.Mesh.Draw();
                 LastDrawCalls += batch.Mesh.DrawCalls;
                 LastVertices += batch.Mesh.VertexCount;
@@ -142,7 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)
     {
         BindTexture(item.Texture);
-        program.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit);
+        program.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit, item.Smoothness);
         item.Mesh.Draw();
         LastDrawCalls += item.Mesh.DrawCalls;
         LastVertices += item.Mesh.VertexCount;

@@ -70,6 +70,7 @@ static class ShaderSources
         uniform float shadowSize;
         uniform float shadowStrength;
         uniform float unlit;
+        uniform float smoothness;
 
         out vec4 finalColor;
 
@@ -125,7 +126,10 @@ static class ShaderSources
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y) + lightColor * 0.1;
             vec3 viewDir = normalize(viewPos - fragPosition);
             vec3 halfway = normalize(toLight + viewDir);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.12 : 0.0;
+            // Smoother surfaces get a tighter, brighter highlight; the default 0.3 is a soft sheen.
+            float specular = diffuse > 0.0
+                ? pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness
+                : 0.0;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * visibility)
                      + lightColor * specular * visibility
                      + emission;

@@ -9,29 +9,30 @@ namespace Cratewise.Desktop.Rendering;
 public static class StaticBatcher
 {
     /// <summary>One never-moving mesh with its draw-space matrix and material.</summary>
-    public readonly record struct Source(MeshSource Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows);
+    public readonly record struct Source(MeshSource Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows,
+        float Smoothness = DrawItem.DefaultSmoothness);
 
     /// <summary>Merged pieces cover squares of this many world units, so the parts out of view can be skipped.</summary>
     public const float ChunkSize = 8f;
 
-    readonly record struct Key(uint Texture, Vector3 Emission, bool CastShadows, int ChunkX, int ChunkZ);
+    readonly record struct Key(uint Texture, Vector3 Emission, float Smoothness, bool CastShadows, int ChunkX, int ChunkZ);
 
     /// <summary>Bakes the sources into CPU-side merged chunks, grouped by what the shader cannot vary per vertex.</summary>
-    public static List<(uint Texture, Vector3 Emission, bool CastShadows, List<MeshChunker.Chunk> Chunks, Vector3 Min, Vector3 Max)>
+    public static List<(uint Texture, Vector3 Emission, float Smoothness, bool CastShadows, List<MeshChunker.Chunk> Chunks, Vector3 Min, Vector3 Max)>
         Merge(IEnumerable<Source> sources)
     {
         var groups = new Dictionary<Key, List<Source>>();
         foreach (var source in sources)
         {
             var at = source.World.Translation;
-            var key = new Key(source.Texture, source.Emission, source.CastShadows,
+            var key = new Key(source.Texture, source.Emission, source.Smoothness, source.CastShadows,
                 (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
             if (!groups.TryGetValue(key, out var list))
                 groups[key] = list = [];
             list.Add(source);
         }
 
-        var result = new List<(uint, Vector3, bool, List<MeshChunker.Chunk>, Vector3, Vector3)>();
+        var result = new List<(uint, Vector3, float, bool, List<MeshChunker.Chunk>, Vector3, Vector3)>();
         foreach (var (key, list) in groups)
         {
             var chunks = new List<MeshChunker.Chunk>();
@@ -71,7 +72,7 @@ public static class StaticBatcher
             }
             Flush(chunks, vertices, indices);
             if (chunks.Count > 0)
-                result.Add((key.Texture, key.Emission, key.CastShadows, chunks, min, max));
+                result.Add((key.Texture, key.Emission, key.Smoothness, key.CastShadows, chunks, min, max));
         }
         return result;
     }
@@ -80,8 +81,8 @@ public static class StaticBatcher
     public static List<StaticBatch> Build(IEnumerable<Source> sources)
     {
         var batches = new List<StaticBatch>();
-        foreach (var (texture, emission, castShadows, chunks, min, max) in Merge(sources))
-            batches.Add(new StaticBatch(new GpuMesh(chunks), texture, emission, castShadows, min, max));
+        foreach (var (texture, emission, smoothness, castShadows, chunks, min, max) in Merge(sources))
+            batches.Add(new StaticBatch(new GpuMesh(chunks), texture, emission, smoothness, castShadows, min, max));
         return batches;
     }
 
