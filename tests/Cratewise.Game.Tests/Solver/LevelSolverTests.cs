@@ -82,6 +82,8 @@ public sealed class LevelSolverTests
         " #####\n #   ##\n## $  #\n#. $. #\n#  ## #\n# .$  #\n#  @ ##\n######",
         "######\n#    #\n# #@ #\n# $. #\n#  $.#\n#    #\n######",
         "#######\n#  .  #\n# $#$ #\n#. @ .#\n# $#$ #\n#  .  #\n#######",
+        // The room behind the crate on its goal is closed off but needs nothing: that crate must stay put.
+        "#########\n#   #   #\n# $@*   #\n#.  #   #\n#########",
     };
 
     [Theory]
