@@ -13,6 +13,8 @@ namespace Cratewise.Desktop.Hosting;
 public static class DesktopTestScene
 {
     public const string Name = "DesktopTest";
+    /// <summary>The drawing cost's reference: 25 x 25 lit tiles, a wall all round, 12 crates, shadows on High.</summary>
+    public const string BenchmarkName = "DesktopBenchmark";
     public const string AccentedLine = "Énergie déjà là · Niño señor ¿Qué? · Größe Bären für Öl";
     /// <summary>Capitals with accents and the same capitals without, drawn side by side for the glyph check.</summary>
     public const string AccentedCapitals = "ÉÀÇÑÜÖÄ";
@@ -125,6 +127,44 @@ public static class DesktopTestScene
         label.color = color;
         label.bold = bold;
         label.alignment = alignment;
+    }
+
+    public static void BuildBenchmark()
+    {
+        const int size = 25;
+        RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
+        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
+        RenderSettings.ambientIntensity = 0.45f;
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>().fieldOfView = 50f;
+        cameraObject.transform.position = new Vector3(24f, 44f, -16f);
+        cameraObject.transform.LookAt(new Vector3(24f, 0f, 22f));
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().color = Color.FromHex("#FFF2E0");
+        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
+
+        var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
+        var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
+        var crate = Box("Crate", Color.FromHex("#E0A060"), Color.FromHex("#9C6B3C"));
+        var level = new GameObject("Level3D");
+        for (var x = 0; x < size; x++)
+        {
+            for (var z = 0; z < size; z++)
+            {
+                Place(tile, level, $"X{x} Z{z} Tile", new Vector3(x * 2f, -0.2f, z * 2f), new Vector3(1.92f, 0.4f, 1.92f), true);
+                if (x == 0 || z == 0 || x == size - 1 || z == size - 1)
+                    Place(wall, level, $"X{x} Z{z} Wall", new Vector3(x * 2f, 0.9f, z * 2f), new Vector3(2f, 1.8f, 2f), true);
+            }
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            var spinner = Place(crate, level, $"Crate {i}", new Vector3(8f + i % 4 * 10f, 0.85f, 8f + i / 4 * 12f), new Vector3(1.7f), false);
+            spinner.AddComponent<Spin>();
+        }
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        Label(Child(canvas, "Name").Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 60)), "25 x 25", 40,
+            Color.white, bold: true, TextAnchor.MiddleCenter);
     }
 
     static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)

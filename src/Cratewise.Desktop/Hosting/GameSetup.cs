@@ -44,6 +44,7 @@ public sealed class GameSetup
         var scenes = engine.Scenes;
         GameScenes.Register();
         scenes.Register(new SceneDefinition(DesktopTestScene.Name, DesktopTestScene.Build), inBuildList: false);
+        scenes.Register(new SceneDefinition(DesktopTestScene.BenchmarkName, DesktopTestScene.BuildBenchmark), inBuildList: false);
         var first = options.SceneName;
         if (first != null && !scenes.IsRegistered(first))
             throw new CommandLineException($"--scene: no scene named '{first}' (scenes: {string.Join(", ", RegisteredNames(scenes))})");
@@ -58,7 +59,7 @@ public sealed class GameSetup
     }
 
     static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) =>
-        scenes.BuildList.Append(DesktopTestScene.Name).Distinct().Where(scenes.IsRegistered);
+        scenes.BuildList.Append(DesktopTestScene.Name).Append(DesktopTestScene.BenchmarkName).Distinct().Where(scenes.IsRegistered);
 
     /// <summary>Asks for the first scene (built at the start of the first frame); a level that cannot be played is a bad option.</summary>
     public void LoadFirstScene(CommandLineOptions options)
