@@ -12,7 +12,13 @@ public static partial class LevelScene
 {
     private const float EDGE = 40f;
     private const float COUNTER_STEP = 116f;
+    private const float NAME_CHIP_WIDTH = 520f;
+    private const int TIME_LOW = 10;
+    private const int TIME_LAST = 5;
     private const float PANEL_WIDTH = 760f;
+    private const float END_PANEL_MARGIN = EDGE * 2;
+    // What the end panels take from the right of the screen; the tableau's character stands in the rest.
+    private const float END_PANEL_RESERVE = PANEL_WIDTH + END_PANEL_MARGIN;
 
     private static readonly HashSet<string> s_panelDecoration = ["Shadow", "Body", "Focus"];
 
@@ -31,8 +37,18 @@ public static partial class LevelScene
             counters.counters.Add(Ui.Of(counter.gameObject).Anchor(0, 1).At(EDGE, -EDGE).rect);
         }
 
-        var nameChip = canvas.Panel("LevelNameChip", 480, 72).Anchor(0.5f, 1).At(0, -EDGE);
-        builder.levelNameText = TextOf(nameChip.Label("LevelName", "", UiStyle.BODY, UiStyle.TextOnDark).Size(440, 56));
+        // No loss comes from the hammer, so its counter never turns to a warning colour; the clock warns early.
+        logic.textHammerLeftValue.levels = [int.MinValue];
+        timer.timeText.levels = [TIME_LOW, TIME_LAST, int.MinValue];
+
+        // As tall as the counters beside it, and read at a glance: button-sized, shrunk only for a long name.
+        var nameChip = canvas.Panel("LevelNameChip", NAME_CHIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE);
+        var levelName = TextOf(nameChip.Label("LevelName", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(NAME_CHIP_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT));
+        levelName.horizontalOverflow = HorizontalWrapMode.Overflow;
+        levelName.resizeTextForBestFit = true;
+        levelName.resizeTextMaxSize = UiStyle.BUTTON;
+        levelName.resizeTextMinSize = UiStyle.SMALLEST;
+        builder.levelNameText = levelName;
 
         logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
 
@@ -59,7 +75,7 @@ public static partial class LevelScene
     private static GameObject BuildWinPanel(Ui canvas, LogicManager logic)
     {
         // The end panels stand aside, so the tableau in the middle of the screen stays in view.
-        var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Anchor(1, 0.5f).At(-EDGE * 2, 0).Hidden();
+        var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Anchor(1, 0.5f).At(-END_PANEL_MARGIN, 0).Hidden();
         panel.TranslatedLabel("Title", "TextWinTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
         logic.buttonPanelWin =
         [
@@ -75,7 +91,7 @@ public static partial class LevelScene
 
     private static GameObject BuildLosePanel(Ui canvas, LogicManager logic)
     {
-        var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Anchor(1, 0.5f).At(-EDGE * 2, 0).Hidden();
+        var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Anchor(1, 0.5f).At(-END_PANEL_MARGIN, 0).Hidden();
         panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
         logic.textLoseMessage = TextOf(panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96));
         panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);

@@ -56,8 +56,8 @@ public static partial class LevelScene
         music.clip = LevelMusicClips.Music(world);
         music.Play();
 
-        var win = EndTableaux.BuildWin(look);
-        var lose = EndTableaux.BuildLose(look);
+        var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
+        var lose = EndTableaux.BuildLose(look, END_PANEL_RESERVE);
         camera.victoireCamTarget = win.transform;
         camera.defaiteCamTarget = lose.transform;
 
