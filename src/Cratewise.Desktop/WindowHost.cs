@@ -116,7 +116,8 @@ public sealed class WindowHost
             Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, baseline, benchmarked?.BuildMilliseconds,
                 startupMs ?? 0, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
             if (benchmarked != null)
-                log.WriteLine($"frame parts (median/p99): {benchmarked.Phases.Summary()}  present {FrameStats.Percentile(presentTimes, 0.5):0.00}/{FrameStats.Percentile(presentTimes, 0.99):0.00} ms");
+                log.WriteLine($"frame parts (median/p99): {benchmarked.Phases.Summary()}  present {FrameStats.Percentile(presentTimes, 0.5):0.00}/{FrameStats.Percentile(presentTimes, 0.99):0.00} ms; "
+                    + $"{GC.CollectionCount(0)} quick and {GC.CollectionCount(2)} full collections");
         }
         return 0;
     }
