@@ -5,12 +5,14 @@ public sealed class WindowTests
 {
     static readonly string[] TestScene = ["--scene", "DesktopTest", "--dt", "0.02"];
 
-    static (Executable.Result Run, Picture Picture) Screenshot(string? script = null)
+    static (Executable.Result Run, Picture Picture) Screenshot(string? script = null, int? quality = null)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"cratewise-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
         try
         {
+            if (quality is { } preset)
+                File.WriteAllText(Path.Combine(data, "display.json"), $"{{\"Quality\":{preset}}}");
             string[] extra = [];
             if (script != null)
             {
@@ -43,6 +45,20 @@ public sealed class WindowTests
         // The dark panel behind the title, and the light button card at the bottom right.
         Assert.True(picture.Region(0.45, 0.06, 0.6, 0.1).All(p => p.R < 70 && p.B < 90), "title panel");
         Assert.True(picture.Region(0.8, 0.86, 0.84, 0.92).All(p => p.R > 220 && p.G > 220), "button");
+    }
+
+    [DisplayFact]
+    public void The_high_preset_casts_shadows_and_the_default_does_not()
+    {
+        var (_, plain) = Screenshot(quality: 1);
+        var (_, shadowed) = Screenshot(quality: 2);
+
+        // Behind and right of the middle crate (the sun is in front, to the left), and open floor further down.
+        static double Green(Picture p, double l, double t, double r, double b) => p.Region(l, t, r, b).Average(c => c.G);
+        var shade = (plain: Green(plain, 0.557, 0.55, 0.567, 0.61), shadowed: Green(shadowed, 0.557, 0.55, 0.567, 0.61));
+        var open = (plain: Green(plain, 0.6, 0.75, 0.64, 0.8), shadowed: Green(shadowed, 0.6, 0.75, 0.64, 0.8));
+        Assert.True(shade.plain - shade.shadowed > 30, $"no shadow behind the crate: {shade}");
+        Assert.True(Math.Abs(open.plain - open.shadowed) < 8, $"open floor changed: {open}");
     }
 
     [DisplayFact]
