@@ -36,11 +36,10 @@ public static class LevelSolver
             {
                 first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds > 0 ? left : 0,
                     options.MaxStates, options.Cancel, FallbackWeight);
-                if (first.Run() == SearchStop.Solved)
-                {
-                    stop = SearchStop.Solved;
-                    optimal = false;
-                }
+                var second = first.Run();
+                if (second == SearchStop.Solved) optimal = false;
+                // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
+                if (second is SearchStop.Solved or SearchStop.Exhausted) stop = second;
                 states += first.States;
                 peak = Math.Max(peak, first.PeakBytes);
             }
