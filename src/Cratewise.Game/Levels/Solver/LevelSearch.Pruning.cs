@@ -14,6 +14,7 @@ internal sealed partial class LevelSearch
         try
         {
             _wallGen++;
+            _freezeBudget = FreezeBudget;
             return Frozen(cell) == 2;
         }
         finally
@@ -38,8 +39,14 @@ internal sealed partial class LevelSearch
     /// it are frozen on goals, 2 when a frozen crate among them stands off a goal. Only the crates on the way of
     /// the recursion count as walls, so every conclusion rests on crates that are themselves frozen.
     /// </summary>
+    // A large block of crates could make the check below branch without end; past this many crates looked at, it
+    // answers "can still move", which is always safe.
+    private const int FreezeBudget = 2000;
+    private int _freezeBudget;
+
     private int Frozen(int c)
     {
+        if (--_freezeBudget < 0) return 0;
         _wallMark[c] = _wallGen;
         var result = 0;
         var h = Axis(c, _b.Offset[2], _b.Offset[3]);
