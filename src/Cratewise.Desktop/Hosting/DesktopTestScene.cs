@@ -99,6 +99,7 @@ public static class DesktopTestScene
 
         var thumbnailRect = Child(canvas, "Thumbnail").Place(Vector2.Zero, new Vector2(ThumbnailRect.x, ThumbnailRect.y), ThumbnailRect.size);
         var thumbnail = thumbnailRect.gameObject.AddComponent<Image>();
+        thumbnail.cornerRadius = 40f;
         thumbnail.enabled = false;
         canvas.AddComponent<ThumbnailProbe>().target = thumbnail;
 

@@ -80,8 +80,56 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
             source = FilledSource(source, item.fillAmount, item.fillMethod);
         if (item.imageType == ImageType.Sliced && sprite.border != Vector4.Zero)
             DrawSliced(texture, sprite, source, rect, item.scale, color);
+        else if (item.cornerRadius > 0.5f)
+            DrawRoundedPart(texture, sprite.texture, source, rect, item.cornerRadius, color);
         else
             DrawPart(texture, sprite.texture, source, rect, color);
+    }
+
+    /// <summary>A picture clipped to a rounded rectangle: a fan of triangles whose corners follow the arcs.</summary>
+    static void DrawRoundedPart(uint textureId, Engine.Texture2D picture, Rect source, Rectangle dest, float radius, Raylib_cs.Color color)
+    {
+        const int ArcSegments = 8;
+        radius = MathF.Min(radius, MathF.Min(dest.Width, dest.Height) / 2f);
+        var outline = new List<Vector2>(4 * (ArcSegments + 1));
+        // Corner centres clockwise from the top left on screen, each with the angle its arc starts at.
+        (float X, float Y, float Start)[] corners =
+        [
+            (dest.X + radius, dest.Y + radius, MathF.PI),
+            (dest.X + dest.Width - radius, dest.Y + radius, 1.5f * MathF.PI),
+            (dest.X + dest.Width - radius, dest.Y + dest.Height - radius, 0f),
+            (dest.X + radius, dest.Y + dest.Height - radius, 0.5f * MathF.PI),
+        ];
+        foreach (var (cx, cy, start) in corners)
+        {
+            for (var i = 0; i <= ArcSegments; i++)
+            {
+                var angle = start + 0.5f * MathF.PI * i / ArcSegments;
+                outline.Add(new Vector2(cx + MathF.Cos(angle) * radius, cy + MathF.Sin(angle) * radius));
+            }
+        }
+        var center = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        void Vertex(Vector2 p)
+        {
+            var fx = (p.X - dest.X) / dest.Width;
+            var fy = (p.Y - dest.Y) / dest.Height;
+            // Rows are stored bottom first, so the top of the screen rectangle is the top of the source.
+            Rlgl.TexCoord2f((source.x + fx * source.width) / picture.width, (source.y + (1f - fy) * source.height) / picture.height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        // Starting a triangle list resets the batch's texture, so the texture is set after it begins.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < outline.Count; i++)
+        {
+            // Counter-clockwise on a y-down screen, the order raylib's own shapes use.
+            Vertex(center);
+            Vertex(outline[(i + 1) % outline.Count]);
+            Vertex(outline[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Draws a part of a picture given in its pixels (y up) into a screen rectangle (y down).</summary>
