@@ -7,88 +7,87 @@ public static partial class LevelMeshes
 {
     public static Mesh WindowWall() => Get("border-window", b =>
     {
-        Masonry(b, Palette.Stone, Palette.StoneTop, WallHeight, 3, 19);
+        Masonry(b, Palette.Stone, Palette.StoneTop, WallHeight, LevelPicture.Masonry);
         for (var side = 0; side < 4; side++)
             b.Turned(side * 90f, v =>
             {
-                v.Box(new Vector3(0, 1.05f, 0.96f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0.05f);
-                v.Box(new Vector3(0, 1.05f, 1.0f), new Vector3(0.07f, 0.8f, 0.05f), Palette.WoodLight, Palette.Wood, 0f);
-                v.Box(new Vector3(0, 1.05f, 1.0f), new Vector3(0.7f, 0.07f, 0.05f), Palette.WoodLight, Palette.Wood, 0f);
-                v.Box(new Vector3(0, 0.62f, 1.0f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0.2f);
+                v.Box(new Vector3(0, 1.05f, 0.97f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0.05f, hidden: AgainstWall);
+                v.Box(new Vector3(0, 1.05f, 1.01f), new Vector3(0.07f, 0.8f, 0.05f), Palette.WoodLight, Palette.Wood, 0f, hidden: AgainstWall);
+                v.Box(new Vector3(0, 1.05f, 1.01f), new Vector3(0.7f, 0.07f, 0.05f), Palette.WoodLight, Palette.Wood, 0f, hidden: AgainstWall);
+                v.Box(new Vector3(0, 0.62f, 1.01f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0.2f, hidden: AgainstWall);
             });
     });
 
     public static Mesh LanternWall() => Get("border-lantern", b =>
     {
-        Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, 2, 29);
-        b.Cylinder(new Vector3(0, 1.2f, 0), 0.1f, 0.5f, Palette.Iron, Palette.Iron, 8);
-        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f);
+        Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, LevelPicture.Masonry);
+        b.Cylinder(new Vector3(0, 1.2f, 0), 0.1f, 0.5f, Palette.Iron, Palette.Iron, 8, bottomCap: false);
+        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f, hidden: BoxFaces.Bottom);
         foreach (var (x, z) in new[] { (-0.28f, -0.28f), (0.28f, -0.28f), (-0.28f, 0.28f), (0.28f, 0.28f) })
-            b.Box(new Vector3(x, 1.98f, z), new Vector3(0.07f, 0.46f, 0.07f), Palette.Iron, Palette.Iron, 0f);
-        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f);
+            b.Box(new Vector3(x, 1.98f, z), new Vector3(0.07f, 0.46f, 0.07f), Palette.Iron, Palette.Iron, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
+        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f, bottomCap: false);
         b.Sphere(new Vector3(0, 2.5f, 0), new Vector3(0.07f), Palette.Iron, 8, 5);
     });
 
     /// <summary>The lantern's flame, drawn with a glowing material of its own.</summary>
     public static Mesh LanternFlame() => Get("lantern-flame", b =>
-        b.Box(new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.42f, 0.46f), Palette.LampGlow, Palette.LampGlow, 0.3f));
+        b.Box(new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.42f, 0.46f), Palette.LampGlow, Palette.LampGlow, 0.3f, hidden: BoxFaces.Bottom));
 
     public static Mesh Column() => Get("border-column", b =>
     {
         TileBase(b, Palette.TileGap);
         Tile(b, Palette.Marble, Palette.MarbleVein);
-        b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.3f, 0.2f, 1.3f), Palette.Marble, Palette.MarbleVein, 0.2f);
-        b.Cylinder(new Vector3(0, 0.2f, 0), 0.45f, 1.6f, Palette.Marble, Palette.Darker(Palette.Marble, 0.05f), 18);
+        b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.3f, 0.2f, 1.3f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
+        b.Cylinder(new Vector3(0, 0.2f, 0), 0.45f, 1.6f, Palette.Marble, Palette.Darker(Palette.Marble, 0.05f), 18, bottomCap: false);
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8;
-            b.Box(new Vector3(MathF.Sin(a) * 0.45f, 1.0f, MathF.Cos(a) * 0.45f), new Vector3(0.06f, 1.5f, 0.06f), Palette.MarbleVein, Palette.MarbleVein, 0f);
+            b.Box(new Vector3(MathF.Sin(a) * 0.45f, 1.0f, MathF.Cos(a) * 0.45f), new Vector3(0.06f, 1.5f, 0.06f), Palette.MarbleVein, Palette.MarbleVein, 0f,
+                hidden: BoxFaces.Bottom | BoxFaces.Top);
         }
-        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f);
+        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
     });
 
     public static Mesh Fence() => Get("border-fence", b =>
     {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        GrassTile(b);
         foreach (var x in new[] { -0.75f, 0f, 0.75f })
         {
-            b.Box(new Vector3(x, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), Palette.WoodLight, Palette.Wood, 0.2f);
-            b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false);
+            b.Box(new Vector3(x, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), Palette.WoodLight, Palette.Wood, 0.2f, hidden: BoxFaces.Bottom);
+            b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false, bottomCap: false);
         }
         foreach (var y in new[] { 0.45f, 0.85f })
-            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0.2f);
+            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0.2f, hidden: BoxFaces.Bottom);
     });
 
     public static Mesh PineTree() => Get("border-pine", b =>
     {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
-        b.Cylinder(Vector3.Zero, 0.16f, 0.6f, Palette.Trunk, Palette.Trunk, 8);
+        GrassTile(b);
+        b.Cylinder(Vector3.Zero, 0.16f, 0.6f, Palette.Trunk, Palette.Trunk, 8, bottomCap: false);
         for (var i = 0; i < 3; i++)
         {
             var r = 0.85f - i * 0.2f;
             var shade = i % 2 == 0 ? Palette.Pine : Palette.Lighter(Palette.Pine, 0.1f);
-            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f);
+            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f, bottomCap: false);
         }
     });
 
     public static Mesh PalmTree() => Get("border-palm", b =>
     {
         TileBase(b, Palette.Darker(Palette.Sand, 0.35f));
-        Tile(b, Palette.Sand, Palette.Darker(Palette.Sand, 0.12f));
+        Tile(b, Palette.Sand, Palette.Darker(Palette.Sand, 0.12f), LevelPicture.Sand);
         var top = Vector3.Zero;
         for (var i = 0; i < 6; i++)
         {
             var p = new Vector3(i * 0.06f, i * 0.33f, 0);
-            b.Cylinder(p, 0.16f - i * 0.01f, 0.33f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.14f - i * 0.01f);
+            b.Cylinder(p, 0.16f - i * 0.01f, 0.33f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.14f - i * 0.01f, bottomCap: false);
             top = p + new Vector3(0, 0.33f, 0);
         }
         for (var i = 0; i < 6; i++)
         {
             var yaw = i * 60f * Mathf.Deg2Rad;
             b.With(Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.45f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
-                v => v.Box(Vector3.Zero, new Vector3(0.95f, 0.05f, 0.3f), Palette.LeafLight, Palette.Leaf, 0.3f));
+                v => v.Box(Vector3.Zero, new Vector3(0.95f, 0.05f, 0.3f), Palette.LeafLight, Palette.Leaf, 0.3f, hidden: BoxFaces.Bottom));
         }
         b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.1f), Palette.Trunk, 8, 5);
         b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.1f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
@@ -96,19 +95,17 @@ public static partial class LevelMeshes
 
     public static Mesh Rock() => Get("obstacle-rock", b =>
     {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        GrassTile(b);
         var rock = Color.FromHex("#9A968F");
-        b.With(Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationZ(0.12f), v => v.Box(new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.95f, 1.1f), Palette.Lighter(rock, 0.2f), rock, 0.3f));
-        b.With(Matrix4x4.CreateRotationY(-0.3f), v => v.Box(new Vector3(0.55f, 0.25f, 0.45f), new Vector3(0.6f, 0.5f, 0.55f), Palette.Lighter(rock, 0.15f), Palette.Darker(rock, 0.1f), 0.3f));
-        b.Box(new Vector3(-0.55f, 0.18f, -0.5f), new Vector3(0.45f, 0.36f, 0.4f), Palette.Lighter(rock, 0.1f), Palette.Darker(rock, 0.15f), 0.3f);
+        b.With(Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationZ(0.12f), v => v.Box(new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.95f, 1.1f), Palette.Lighter(rock, 0.2f), rock, 0.3f, hidden: BoxFaces.Bottom));
+        b.With(Matrix4x4.CreateRotationY(-0.3f), v => v.Box(new Vector3(0.55f, 0.25f, 0.45f), new Vector3(0.6f, 0.5f, 0.55f), Palette.Lighter(rock, 0.15f), Palette.Darker(rock, 0.1f), 0.3f, hidden: BoxFaces.Bottom));
+        b.Box(new Vector3(-0.55f, 0.18f, -0.5f), new Vector3(0.45f, 0.36f, 0.4f), Palette.Lighter(rock, 0.1f), Palette.Darker(rock, 0.15f), 0.3f, hidden: BoxFaces.Bottom);
     });
 
     public static Mesh Tree() => Get("obstacle-tree", b =>
     {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
-        b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f);
+        GrassTile(b);
+        b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
         b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 14, 9, Palette.Leaf);
         b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 10, 7, Palette.Leaf);
         b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 7, Palette.Leaf);
@@ -116,8 +113,7 @@ public static partial class LevelMeshes
 
     public static Mesh Bush() => Get("obstacle-bush", b =>
     {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f));
+        GrassTile(b);
         b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 12, 8, Palette.Leaf);
         b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 6, Palette.Leaf);
         b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 10, 6, Palette.Leaf);
@@ -128,12 +124,12 @@ public static partial class LevelMeshes
     public static Mesh Barrel() => Get("obstacle-barrel", b =>
     {
         TileBase(b, Palette.WoodDark);
-        Tile(b, Palette.Planks, Palette.Darker(Palette.Planks, 0.1f));
-        b.Cylinder(Vector3.Zero, 0.55f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.65f);
-        b.Cylinder(new Vector3(0, 0.6f, 0), 0.65f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.55f);
+        Tile(b, Palette.Planks, Palette.Darker(Palette.Planks, 0.1f), LevelPicture.Planks);
+        b.Cylinder(Vector3.Zero, 0.55f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.65f, bottomCap: false);
+        b.Cylinder(new Vector3(0, 0.6f, 0), 0.65f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.55f, bottomCap: false);
         foreach (var y in new[] { 0.15f, 1.05f })
-            b.Cylinder(new Vector3(0, y, 0), 0.6f, 0.08f, Palette.Iron, Palette.Iron, 16);
-        b.Cylinder(new Vector3(0, 0.56f, 0), 0.665f, 0.08f, Palette.Iron, Palette.Iron, 16);
+            b.Cylinder(new Vector3(0, y, 0), 0.6f, 0.08f, Palette.Iron, Palette.Iron, 16, bottomCap: false);
+        b.Cylinder(new Vector3(0, 0.56f, 0), 0.665f, 0.08f, Palette.Iron, Palette.Iron, 16, bottomCap: false);
     });
 
     /// <summary>A pit: a rim at floor level around a deep, dark shaft (earth) or a low water surface (water).</summary>
@@ -146,20 +142,20 @@ public static partial class LevelMeshes
         for (var side = 0; side < 4; side++)
             b.Turned(side * 90f, v =>
             {
-                v.Box(new Vector3(0, -0.1f, 0.96f), new Vector3(Cell, 0.2f, 0.08f), rimTop, rim, 0.2f);
+                v.Box(new Vector3(0, -0.1f, 0.96f), new Vector3(Cell, 0.2f, 0.08f), rimTop, rim, 0.2f, hidden: BoxFaces.Bottom);
                 // Inner walls darken towards the bottom, which reads as depth from the camera.
                 v.Face([new Vector3(-inner / 2, 0, inner / 2), new Vector3(inner / 2, 0, inner / 2), new Vector3(inner / 2, -depth, inner / 2), new Vector3(-inner / 2, -depth, inner / 2)],
                     water ? Palette.WaterDeep : Palette.EarthDeep, new Vector3(0, 0, -1));
             });
         if (water)
         {
-            b.Box(new Vector3(0, -0.45f, 0), new Vector3(inner, 0.05f, inner), Palette.Water, Palette.WaterDeep, 0f);
-            b.Box(new Vector3(-0.3f, -0.42f, 0.2f), new Vector3(0.6f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f);
-            b.Box(new Vector3(0.35f, -0.42f, -0.3f), new Vector3(0.4f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f);
+            b.Box(new Vector3(0, -0.45f, 0), new Vector3(inner, 0.05f, inner), Palette.Water, Palette.WaterDeep, 0f, hidden: BoxFaces.Bottom);
+            b.Box(new Vector3(-0.3f, -0.42f, 0.2f), new Vector3(0.6f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f, hidden: BoxFaces.Bottom);
+            b.Box(new Vector3(0.35f, -0.42f, -0.3f), new Vector3(0.4f, 0.01f, 0.05f), Palette.Lighter(Palette.Water, 0.4f), Palette.Water, 0f, hidden: BoxFaces.Bottom);
         }
         else
         {
-            b.Box(new Vector3(0, -depth, 0), new Vector3(inner, 0.05f, inner), Color.FromHex("#1A120D"), Color.FromHex("#1A120D"), 0f);
+            b.Box(new Vector3(0, -depth, 0), new Vector3(inner, 0.05f, inner), Color.FromHex("#1A120D"), Color.FromHex("#1A120D"), 0f, hidden: BoxFaces.Bottom);
         }
     });
 

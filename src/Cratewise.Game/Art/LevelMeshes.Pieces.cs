@@ -15,7 +15,8 @@ public static partial class LevelMeshes
         var wood = colour is null ? Palette.NeutralWood : lit ? Color.Lerp(colour.Base, colour.Lit, 0.55f) : colour.Base;
         var band = colour is null ? Palette.Lighter(Palette.NeutralWood, 0.12f) : lit ? colour.Lit : Palette.Lighter(colour.Base, 0.35f);
         var frame = Palette.Darker(wood, 0.3f);
-        b.Box(new Vector3(0, s / 2, 0), new Vector3(s, s, s), Palette.Lighter(frame, 0.1f), frame, 0.08f);
+        // Crates are only ever seen from above: no bottoms, and the planks show no face against the crate.
+        b.Box(new Vector3(0, s / 2, 0), new Vector3(s, s, s), Palette.Lighter(frame, 0.1f), frame, 0.08f, hidden: BoxFaces.Bottom);
         var plank = (s - 0.3f) / 3;
         for (var side = 0; side < 4; side++)
             b.Turned(side * 90f, v =>
@@ -23,7 +24,8 @@ public static partial class LevelMeshes
                 for (var i = 0; i < 3; i++)
                 {
                     var c = i == 1 ? band : (i == 0 ? wood : Palette.Lighter(wood, 0.05f));
-                    v.Box(new Vector3(0, 0.15f + plank * i + plank / 2, s / 2), new Vector3(s - 0.28f, plank - 0.05f, 0.1f), Palette.Lighter(c, 0.12f), c, 0.15f);
+                    v.Box(new Vector3(0, 0.15f + plank * i + plank / 2, s / 2), new Vector3(s - 0.28f, plank - 0.05f, 0.1f), Palette.Lighter(c, 0.12f), c, 0.15f,
+                        hidden: BoxFaces.Back | BoxFaces.Bottom);
                 }
                 if (colour is not null)
                     v.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s / 2, s / 2 + 0.05f), w => Symbol(w, colour.Symbol, 0.3f));
@@ -31,7 +33,7 @@ public static partial class LevelMeshes
         for (var i = 0; i < 3; i++)
         {
             var c = i == 1 ? band : wood;
-            b.Box(new Vector3(0, s, -plank + plank * i), new Vector3(s - 0.28f, 0.08f, plank - 0.05f), Palette.Lighter(c, 0.15f), c, 0.2f);
+            b.Box(new Vector3(0, s, -plank + plank * i), new Vector3(s - 0.28f, 0.08f, plank - 0.05f), Palette.Lighter(c, 0.15f), c, 0.2f, hidden: BoxFaces.Bottom);
         }
         if (colour is not null) b.At(new Vector3(0, s + 0.04f, 0), w => Symbol(w, colour.Symbol, 0.34f));
     });
@@ -43,12 +45,12 @@ public static partial class LevelMeshes
         Tile(b, Palette.Darker(Palette.Stone, 0.2f), Palette.Darker(Palette.Stone, 0.35f));
         var rim = lit ? colour.Lit : Palette.Darker(colour.Base, 0.1f);
         var plate = lit ? Color.Lerp(colour.Base, colour.Lit, 0.4f) : Palette.Darker(colour.Base, 0.45f);
-        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Palette.Lighter(rim, 0.1f), rim, 0.3f);
-        b.Box(new Vector3(0, 0.07f, 0), new Vector3(1.3f, 0.06f, 1.3f), plate, plate, 0.3f);
+        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Palette.Lighter(rim, 0.1f), rim, 0.3f, hidden: BoxFaces.Bottom);
+        b.Box(new Vector3(0, 0.07f, 0), new Vector3(1.3f, 0.06f, 1.3f), plate, plate, 0.3f, hidden: BoxFaces.Bottom);
         b.At(new Vector3(0, 0.1f, 0), w =>
         {
             var outline = Symbols.Outline(colour.Symbol, 0.46f);
-            w.Extrude(outline, 0, 0.015f, Palette.SymbolOutline, Palette.SymbolOutline);
+            w.Extrude(outline, 0.015f, 0.015f, Palette.SymbolOutline, Palette.SymbolOutline);
             w.Extrude(Symbols.Outline(colour.Symbol, 0.38f), 0.015f, 0.03f, lit ? Palette.Symbol : Palette.Darker(Palette.Symbol, 0.45f), Palette.SymbolOutline);
         });
     });
@@ -58,13 +60,14 @@ public static partial class LevelMeshes
     {
         var c = colour.Lit.WithAlpha(0.45f);
         for (var side = 0; side < 4; side++)
-            b.Turned(side * 90f, v => v.Box(new Vector3(0, 0.12f, 0.86f), new Vector3(1.84f, 0.05f, 0.12f), c, c, 0f));
+            b.Turned(side * 90f, v => v.Box(new Vector3(0, 0.12f, 0.86f), new Vector3(1.84f, 0.05f, 0.12f), c, c, 0f, hidden: BoxFaces.Bottom));
     });
 
     /// <summary>An outlined symbol lying in the xz plane, raised a little above y = 0.</summary>
     public static void Symbol(MeshBuilder b, SymbolShape shape, float radius)
     {
-        b.Extrude(Symbols.Outline(shape, radius * 1.2f), 0, 0.02f, Palette.SymbolOutline, Palette.SymbolOutline);
+        // The dark rim is a flat disc: its edge is too thin to see, the raised symbol on it gives the relief.
+        b.Extrude(Symbols.Outline(shape, radius * 1.2f), 0.02f, 0.02f, Palette.SymbolOutline, Palette.SymbolOutline);
         b.Extrude(Symbols.Outline(shape, radius), 0.02f, 0.04f, Palette.Symbol, Palette.SymbolOutline);
     }
 
@@ -74,21 +77,22 @@ public static partial class LevelMeshes
         TileBase(b, Palette.TileGap);
         Tile(b, Palette.StoneTop, Palette.Stone);
         foreach (var x in new[] { -0.82f, 0.82f })
-            b.Box(new Vector3(x, 1.1f, 0), new Vector3(0.36f, 2.2f, 1.2f), Palette.StoneTop, Palette.Stone, 0.1f);
-        b.Box(new Vector3(0, 2.3f, 0), new Vector3(Cell, 0.36f, 1.3f), Palette.StoneTop, Palette.Stone, 0.1f);
+            b.Box(new Vector3(x, 1.1f, 0), new Vector3(0.36f, 2.2f, 1.2f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom | BoxFaces.Top);
+        b.Box(new Vector3(0, 2.3f, 0), new Vector3(Cell, 0.36f, 1.3f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom);
         b.At(new Vector3(0, 2.3f, 0.66f), w => w.With(Matrix4x4.CreateRotationX(MathF.PI / 2), v => Symbol(v, SymbolShape.Star, 0.14f)));
-        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.3f, 0.08f, 1.3f), Palette.Darker(Palette.Stone, 0.1f), Palette.Darker(Palette.Stone, 0.2f), 0.2f);
+        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.3f, 0.08f, 1.3f), Palette.Darker(Palette.Stone, 0.1f), Palette.Darker(Palette.Stone, 0.2f), 0.2f, hidden: BoxFaces.Bottom);
     });
 
     /// <summary>One door leaf, hinged at its origin and reaching towards +x.</summary>
     public static Mesh DoorLeaf(bool mirrored) => Get("door-leaf-" + mirrored, b =>
     {
         var dir = mirrored ? -1f : 1f;
-        b.Box(new Vector3(dir * 0.32f, 0.98f, 0), new Vector3(0.64f, 1.94f, 0.12f), Palette.WoodLight, Palette.Wood, 0.1f);
+        b.Box(new Vector3(dir * 0.32f, 0.98f, 0), new Vector3(0.64f, 1.94f, 0.12f), Palette.WoodLight, Palette.Wood, 0.1f, hidden: BoxFaces.Bottom);
         for (var i = 0; i < 3; i++)
-            b.Box(new Vector3(dir * (0.12f + i * 0.2f), 0.98f, 0.07f), new Vector3(0.16f, 1.84f, 0.04f), Palette.Lighter(Palette.Wood, 0.1f), Palette.Darker(Palette.Wood, 0.1f), 0.15f);
+            b.Box(new Vector3(dir * (0.12f + i * 0.2f), 0.98f, 0.07f), new Vector3(0.16f, 1.84f, 0.04f), Palette.Lighter(Palette.Wood, 0.1f), Palette.Darker(Palette.Wood, 0.1f), 0.15f,
+                hidden: BoxFaces.Back | BoxFaces.Bottom);
         foreach (var y in new[] { 0.4f, 1.55f })
-            b.Box(new Vector3(dir * 0.32f, y, 0.1f), new Vector3(0.6f, 0.1f, 0.04f), Palette.Iron, Palette.Iron, 0.1f);
+            b.Box(new Vector3(dir * 0.32f, y, 0.1f), new Vector3(0.6f, 0.1f, 0.04f), Palette.Iron, Palette.Iron, 0.1f, hidden: BoxFaces.Back | BoxFaces.Bottom);
         b.Sphere(new Vector3(dir * 0.55f, 1.0f, 0.13f), new Vector3(0.05f), Palette.Gold, 8, 5);
     });
 

@@ -13,10 +13,14 @@ public sealed class MeshBuilder
     private readonly List<Vector3> vertices = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Color32> colors = [];
+    private readonly List<Vector2> uv = [];
     private readonly List<int> triangles = [];
     private Matrix4x4 current = Matrix4x4.Identity;
 
     public int VertexCount => vertices.Count;
+
+    /// <summary>The picture coordinate of everything added without a picture of its own.</summary>
+    public Vector2 PlainUv { get; set; }
 
     /// <summary>Adds what <paramref name="build"/> adds, moved by <paramref name="transform"/> (then by any outer one).</summary>
     public MeshBuilder With(Matrix4x4 transform, Action<MeshBuilder> build)
@@ -34,7 +38,7 @@ public sealed class MeshBuilder
         With(Matrix4x4.CreateFromQuaternion(Quat.Euler(0, yDegrees, 0)), build);
 
     /// <summary>A flat polygon (convex, in order around its centre); its normal is made to point away from <paramref name="outside"/>'s opposite.</summary>
-    public MeshBuilder Face(IReadOnlyList<Vector3> corners, Color color, Vector3? outside = null)
+    public MeshBuilder Face(IReadOnlyList<Vector3> corners, Color color, Vector3? outside = null, IReadOnlyList<Vector2>? uvs = null)
     {
         var a = Vector3.Transform(corners[0], current);
         var b = Vector3.Transform(corners[1], current);
@@ -49,11 +53,12 @@ public sealed class MeshBuilder
         if (flip) normal = -normal;
         var start = vertices.Count;
         Color32 c32 = color;
-        foreach (var p in corners)
+        for (var i = 0; i < corners.Count; i++)
         {
-            vertices.Add(Vector3.Transform(p, current));
+            vertices.Add(Vector3.Transform(corners[i], current));
             normals.Add(normal);
             colors.Add(c32);
+            uv.Add(uvs is null ? PlainUv : uvs[i]);
         }
         for (var i = 1; i + 1 < corners.Count; i++)
         {
@@ -63,49 +68,131 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A box with chamfered edges; <paramref name="bevel"/> is the chamfer as a fraction of the shortest edge.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color top, Color side, float bevel = 0.08f, Color? bottom = null)
+    /// <summary>
+    /// A box with chamfered edges; <paramref name="bevel"/> is the chamfer as a fraction of the shortest edge.
+    /// Faces in <paramref name="hidden"/> lie flush against something and are left out: the faces next to them run
+    /// straight to that side, unbevelled, so nothing opens up. Pictures from the level atlas may cover the top and
+    /// the four sides, stretched over the whole box.
+    /// </summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color top, Color side, float bevel = 0.08f, Color? bottom = null,
+        BoxFaces hidden = BoxFaces.None, LevelPicture? topPicture = null, LevelPicture? sidePicture = null)
     {
         var h = size / 2;
         var c = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * bevel;
+        if (c < 0) c = 0;
         var bot = bottom ?? Scale(side, 0.7f);
-        Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
+        var upper = Color.Lerp(top, side, 0.5f);
+        var lower = Color.Lerp(side, bot, 0.5f);
 
-        // The six faces, inset by the chamfer.
-        Face([P(-h.X + c, h.Y, -h.Z + c), P(-h.X + c, h.Y, h.Z - c), P(h.X - c, h.Y, h.Z - c), P(h.X - c, h.Y, -h.Z + c)], top, Vector3.UnitY);
-        Face([P(-h.X + c, -h.Y, -h.Z + c), P(h.X - c, -h.Y, -h.Z + c), P(h.X - c, -h.Y, h.Z - c), P(-h.X + c, -h.Y, h.Z - c)], bot, -Vector3.UnitY);
-        for (var s = -1; s <= 1; s += 2)
+        bool Shown(int axis, int sign) => (hidden & FaceFlag(axis, sign)) == 0;
+        float Inset(int axis, int sign) => c > 0 && Shown(axis, sign) ? c : 0;
+        float Lo(int axis) => -Get(h, axis) + Inset(axis, -1);
+        float Hi(int axis) => Get(h, axis) - Inset(axis, 1);
+
+        // The six faces, inset where a bevel meets them.
+        for (var axis = 0; axis < 3; axis++)
+        for (var sign = -1; sign <= 1; sign += 2)
         {
-            Face([P(s * h.X, -h.Y + c, -h.Z + c), P(s * h.X, h.Y - c, -h.Z + c), P(s * h.X, h.Y - c, h.Z - c), P(s * h.X, -h.Y + c, h.Z - c)], side, new Vector3(s, 0, 0));
-            Face([P(-h.X + c, -h.Y + c, s * h.Z), P(-h.X + c, h.Y - c, s * h.Z), P(h.X - c, h.Y - c, s * h.Z), P(h.X - c, -h.Y + c, s * h.Z)], side, new Vector3(0, 0, s));
+            if (!Shown(axis, sign)) continue;
+            var (b, d) = Others(axis);
+            var plane = sign * Get(h, axis);
+            Vector3[] corners =
+            [
+                Compose(axis, plane, b, Lo(b), d, Lo(d)), Compose(axis, plane, b, Lo(b), d, Hi(d)),
+                Compose(axis, plane, b, Hi(b), d, Hi(d)), Compose(axis, plane, b, Hi(b), d, Lo(d)),
+            ];
+            var picture = axis == 1 ? (sign > 0 ? topPicture : null) : sidePicture;
+            Vector2[]? uvs = null;
+            if (picture is { } pic)
+            {
+                // Across the face: x (or z on the x sides) to the right, z (or y on the sides) upwards.
+                var (uAxis, vAxis) = axis switch { 0 => (2, 1), 1 => (0, 2), _ => (0, 1) };
+                uvs = [.. corners.Select(p => LevelAtlas.Uv(pic, (Get(p, uAxis) + Get(h, uAxis)) / (2 * Get(h, uAxis)), (Get(p, vAxis) + Get(h, vAxis)) / (2 * Get(h, vAxis))))];
+            }
+            var color = axis == 1 ? (sign > 0 ? top : bot) : side;
+            Face([.. corners.Select(p => center + p)], color, Compose(axis, sign, b, 0, d, 0), uvs);
         }
         if (c <= 0) return this;
 
-        // Edge bevels: a shade between the two faces they join.
-        var upper = Color.Lerp(top, side, 0.5f);
-        var lower = Color.Lerp(side, bot, 0.5f);
-        for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
+        // Edge bevels between two shown faces: a shade between the two.
+        for (var a = 0; a < 3; a++)
+        for (var b = a + 1; b < 3; b++)
         {
-            var col = sy > 0 ? upper : lower;
-            Face([P(sx * h.X, sy * (h.Y - c), -h.Z + c), P(sx * (h.X - c), sy * h.Y, -h.Z + c), P(sx * (h.X - c), sy * h.Y, h.Z - c), P(sx * h.X, sy * (h.Y - c), h.Z - c)], col, new Vector3(sx, sy, 0));
-            Face([P(-h.X + c, sy * (h.Y - c), sx * h.Z), P(-h.X + c, sy * h.Y, sx * (h.Z - c)), P(h.X - c, sy * h.Y, sx * (h.Z - c)), P(h.X - c, sy * (h.Y - c), sx * h.Z)], col, new Vector3(0, sy, sx));
+            var d = 3 - a - b;
+            for (var s = -1; s <= 1; s += 2)
+            for (var t = -1; t <= 1; t += 2)
+            {
+                if (!Shown(a, s) || !Shown(b, t)) continue;
+                var onA = (s * Get(h, a), t * (Get(h, b) - c));
+                var onB = (s * (Get(h, a) - c), t * Get(h, b));
+                var color = a == 1 ? (s > 0 ? upper : lower) : b == 1 ? (t > 0 ? upper : lower) : side;
+                Face([
+                    center + Compose(a, onA.Item1, b, onA.Item2, d, Lo(d)), center + Compose(a, onB.Item1, b, onB.Item2, d, Lo(d)),
+                    center + Compose(a, onB.Item1, b, onB.Item2, d, Hi(d)), center + Compose(a, onA.Item1, b, onA.Item2, d, Hi(d)),
+                ], color, Compose(a, s, b, t, d, 0));
+            }
         }
-        for (var sx = -1; sx <= 1; sx += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
-            Face([P(sx * h.X, -h.Y + c, sz * (h.Z - c)), P(sx * h.X, h.Y - c, sz * (h.Z - c)), P(sx * (h.X - c), h.Y - c, sz * h.Z), P(sx * (h.X - c), -h.Y + c, sz * h.Z)], side, new Vector3(sx, 0, sz));
-        // Corner triangles.
+        // Corner triangles where three shown faces meet.
         for (var sx = -1; sx <= 1; sx += 2)
         for (var sy = -1; sy <= 1; sy += 2)
         for (var sz = -1; sz <= 1; sz += 2)
+        {
+            if (!Shown(0, sx) || !Shown(1, sy) || !Shown(2, sz)) continue;
+            Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
             Face([P(sx * h.X, sy * (h.Y - c), sz * (h.Z - c)), P(sx * (h.X - c), sy * h.Y, sz * (h.Z - c)), P(sx * (h.X - c), sy * (h.Y - c), sz * h.Z)],
                 sy > 0 ? upper : lower, new Vector3(sx, sy, sz));
+        }
         return this;
+    }
+
+    /// <summary>
+    /// A floor slab seen only from above: its top, and chamfers sloping down to the full outline at
+    /// <paramref name="chamfer"/> below it; its sides and bottom sit inside the base under it.
+    /// </summary>
+    public MeshBuilder Slab(Vector3 topCenter, Vector2 size, float chamfer, Color top, Color edge, LevelPicture? picture = null)
+    {
+        var hx = size.X / 2;
+        var hz = size.Y / 2;
+        var c = chamfer;
+        Vector3 P(float x, float y, float z) => topCenter + new Vector3(x, y, z);
+        Vector3[] inner = [P(-hx + c, 0, -hz + c), P(-hx + c, 0, hz - c), P(hx - c, 0, hz - c), P(hx - c, 0, -hz + c)];
+        Vector3[] outer = [P(-hx, -c, -hz), P(-hx, -c, hz), P(hx, -c, hz), P(hx, -c, -hz)];
+        Vector2[]? uvs = picture is { } pic
+            ? [.. inner.Select(p => LevelAtlas.Uv(pic, (p.X - topCenter.X + hx) / size.X, (p.Z - topCenter.Z + hz) / size.Y))]
+            : null;
+        Face(inner, top, Vector3.UnitY, uvs);
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            var mid = (outer[i] + outer[j]) / 2 - topCenter;
+            Face([outer[i], inner[i], inner[j], outer[j]], edge, new Vector3(mid.X, 0, mid.Z) + Vector3.UnitY * hx);
+        }
+        return this;
+    }
+
+    private static BoxFaces FaceFlag(int axis, int sign) => axis switch
+    {
+        0 => sign < 0 ? BoxFaces.Left : BoxFaces.Right,
+        1 => sign < 0 ? BoxFaces.Bottom : BoxFaces.Top,
+        _ => sign < 0 ? BoxFaces.Back : BoxFaces.Front,
+    };
+
+    private static (int, int) Others(int axis) => axis switch { 0 => (1, 2), 1 => (0, 2), _ => (0, 1) };
+
+    private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    private static Vector3 Compose(int a, float va, int b, float vb, int d, float vd)
+    {
+        Span<float> v = stackalloc float[3];
+        v[a] = va;
+        v[b] = vb;
+        v[d] = vd;
+        return new Vector3(v[0], v[1], v[2]);
     }
 
     /// <summary>An upright cylinder (or a cone frustum when the radii differ) standing on <paramref name="baseCenter"/>.</summary>
     public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, Color top, Color side, int segments = 16,
-        float topRadius = -1, bool smooth = true)
+        float topRadius = -1, bool smooth = true, bool bottomCap = true)
     {
         if (topRadius < 0) topRadius = radius;
         var ring0 = new Vector3[segments];
@@ -117,31 +204,40 @@ public sealed class MeshBuilder
             ring0[i] = baseCenter + dir * radius;
             ring1[i] = baseCenter + dir * topRadius + Vector3.UnitY * height;
         }
-        var slope = (radius - topRadius) / MathF.Max(height, 1e-4f);
-        for (var i = 0; i < segments; i++)
+        if (smooth)
         {
-            var j = (i + 1) % segments;
-            if (smooth)
+            // Two rings of shared vertices; the seam repeats its first pair so the rings close.
+            var slope = (radius - topRadius) / MathF.Max(height, 1e-4f);
+            var start = vertices.Count;
+            for (var k = 0; k <= segments; k++)
             {
-                var start = vertices.Count;
-                foreach (var (p, k) in new[] { (ring0[i], i), (ring1[i], i), (ring1[j], j), (ring0[j], j) })
+                var a = k * MathF.Tau / segments;
+                var n = Vector3.Normalize(Vector3.TransformNormal(Vector3.Normalize(new Vector3(MathF.Sin(a), slope, MathF.Cos(a))), current));
+                foreach (var p in new[] { ring0[k % segments], ring1[k % segments] })
                 {
-                    var a = k * MathF.Tau / segments;
-                    var n = Vector3.Normalize(new Vector3(MathF.Sin(a), slope, MathF.Cos(a)));
                     vertices.Add(Vector3.Transform(p, current));
-                    normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, current)));
+                    normals.Add(n);
                     colors.Add(side);
+                    uv.Add(PlainUv);
                 }
-                triangles.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
             }
-            else
+            for (var k = 0; k < segments; k++)
             {
+                var b0 = start + 2 * k;
+                triangles.AddRange([b0, b0 + 3, b0 + 1, b0, b0 + 2, b0 + 3]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < segments; i++)
+            {
+                var j = (i + 1) % segments;
                 var mid = (ring0[i] + ring0[j]) / 2 - baseCenter;
                 Face([ring0[i], ring1[i], ring1[j], ring0[j]], side, new Vector3(mid.X, 0, mid.Z));
             }
         }
         if (topRadius > 0) Face([.. ring1.Reverse()], top, Vector3.UnitY);
-        Face([.. ring0], Scale(side, 0.7f), -Vector3.UnitY);
+        if (bottomCap) Face([.. ring0], Scale(side, 0.7f), -Vector3.UnitY);
         return this;
     }
 
@@ -161,6 +257,7 @@ public sealed class MeshBuilder
                 vertices.Add(Vector3.Transform(center + unit * radii, current));
                 normals.Add(Vector3.Normalize(Vector3.TransformNormal(unit / radii, current)));
                 colors.Add(col);
+                uv.Add(PlainUv);
             }
         }
         var row = slices + 1;
@@ -175,22 +272,45 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>An outline in the xz plane (clockwise seen from above) raised from <paramref name="y0"/> to <paramref name="y1"/>.</summary>
+    /// <summary>
+    /// An outline in the xz plane (clockwise seen from above) raised from <paramref name="y0"/> to <paramref name="y1"/>.
+    /// The top is fanned from its centre, so stars and other outlines that are not convex come out right.
+    /// </summary>
     public MeshBuilder Extrude(IReadOnlyList<Vector2> outline, float y0, float y1, Color top, Color side)
     {
         var center = Vector2.Zero;
         foreach (var p in outline) center += p;
         center /= outline.Count;
-        var topFace = outline.Select(p => new Vector3(p.X, y1, p.Y)).ToArray();
-        // Star shapes are not convex: fan them from their centre instead of from a corner.
+        var up = Vector3.TransformNormal(Vector3.UnitY, current);
+        var p0 = Vector3.Transform(new Vector3(center.X, y1, center.Y), current);
+        var p1 = Vector3.Transform(new Vector3(outline[0].X, y1, outline[0].Y), current);
+        var p2 = Vector3.Transform(new Vector3(outline[1].X, y1, outline[1].Y), current);
+        var normal = Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0));
+        var flip = Vector3.Dot(normal, up) < 0;
+        if (flip) normal = -normal;
+        Color32 c32 = top;
+        var start = vertices.Count;
+        foreach (var p in outline.Prepend(center))
+        {
+            vertices.Add(Vector3.Transform(new Vector3(p.X, y1, p.Y), current));
+            normals.Add(normal);
+            colors.Add(c32);
+            uv.Add(PlainUv);
+        }
         for (var i = 0; i < outline.Count; i++)
         {
             var j = (i + 1) % outline.Count;
-            Face([new Vector3(center.X, y1, center.Y), topFace[i], topFace[j]], top, Vector3.UnitY);
+            if (flip) triangles.AddRange([start, start + 1 + j, start + 1 + i]);
+            else triangles.AddRange([start, start + 1 + i, start + 1 + j]);
+        }
+        if (y1 <= y0) return this;
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var j = (i + 1) % outline.Count;
             var a = outline[i];
             var b = outline[j];
             var mid = (a + b) / 2 - center;
-            if (y1 > y0) Face([new(a.X, y0, a.Y), new(a.X, y1, a.Y), new(b.X, y1, b.Y), new(b.X, y0, b.Y)], side, new Vector3(mid.X, 0, mid.Y));
+            Face([new(a.X, y0, a.Y), new(a.X, y1, a.Y), new(b.X, y1, b.Y), new(b.X, y0, b.Y)], side, new Vector3(mid.X, 0, mid.Y));
         }
         return this;
     }
@@ -202,7 +322,7 @@ public sealed class MeshBuilder
             vertices = [.. vertices],
             normals = [.. normals],
             colors = [.. colors],
-            uv = new Vector2[vertices.Count],
+            uv = [.. uv],
             triangles = [.. triangles],
         };
         mesh.MarkChanged();

@@ -7,8 +7,8 @@ namespace Cratewise.Scenes;
 /// <summary>Small pieces the level templates are assembled from: meshes on objects, effects, sound players.</summary>
 public static class TemplateParts
 {
-    /// <summary>Vertex colours carry the look; the materials only say how it is lit.</summary>
-    public static readonly Material Solid = new("level-solid", Color.white);
+    /// <summary>Vertex colours carry the look, the shared atlas the painted detail; the materials only say how it is lit.</summary>
+    public static readonly Material Solid = new("level-solid", Color.white) { mainTexture = LevelAtlas.Texture };
     public static readonly Material Shadow = new("level-shadow", Color.white) { transparent = true, unlit = true };
     public static readonly Material Glow = new("level-glow", Color.white) { transparent = true, emission = new Color(0.9f, 0.9f, 0.9f) };
     public static readonly Material Flame = new("level-flame", Color.white) { emission = Palette.LampGlow };
