@@ -7,7 +7,14 @@
 # as the puzzles stay credited to him.
 set -euo pipefail
 here="$(cd "$(dirname "$0")/../.." && pwd)"
-collection="${1:-$here/../shared/data/microban_155.xsb}"
+collection="${1:-}"
+if [ -z "$collection" ]; then
+  # shared/ lies beside the repository (or beside the folder of work trees).
+  for base in "$here/.." "$here/../.."; do
+    if [ -f "$base/shared/data/microban_155.xsb" ]; then collection="$base/shared/data/microban_155.xsb"; break; fi
+  done
+fi
+if [ -z "$collection" ]; then echo "usage: $0 [COLLECTION.xsb] (microban_155.xsb not found beside the repository)" >&2; exit 2; fi
 echo "Levels: Microban by David W. Skinner ($collection)"
 dotnet build "$here/src/Cratewise.Desktop" -c Release --nologo -v quiet >/dev/null
 dotnet "$here/src/Cratewise.Desktop/bin/Release/net10.0/cratewise.dll" level solve "$collection" \
