@@ -13,6 +13,7 @@ public sealed class WindowHost
     const int BaselineFrames = 120;
     const int DefaultBenchmarkFrames = 600;
     const float LongestStep = 0.1f;
+    const string NoWindow = "cratewise: no display could be reached, so no window can open; --headless runs the game without one";
 
     readonly CommandLineOptions options;
     readonly TextWriter log;
@@ -27,6 +28,11 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the frame/second limit is reached; returns the exit status.</summary>
     public int Run(Func<IWindowGame> createGame, IEnumerable<string> texts, bool msaa = false)
     {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            log.WriteLine(NoWindow);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Benchmark)
@@ -37,7 +43,7 @@ public sealed class WindowHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cratewise");
         if (!Raylib.IsWindowReady())
         {
-            log.WriteLine("cratewise: could not open a window (is a display available? try --headless)");
+            log.WriteLine(NoWindow);
             return 1;
         }
         // Escape belongs to the game (back and pause), not to raylib's close shortcut.

@@ -18,6 +18,23 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_says_so_and_fails()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
+        try
+        {
+            var run = Executable.Run(["--data", data, "--frames", "3"], display: null);
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("--headless", Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_level_that_does_not_exist_is_a_bad_value()
     {
         var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
