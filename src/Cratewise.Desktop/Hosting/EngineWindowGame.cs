@@ -48,7 +48,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         collector = new SceneCollector(gpu);
         services = new DesktopServices(Engine, context.Renderer, collector);
         Engine.Services = services;
-        audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line));
+        audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line), line => Engine.Log.Write(LogLevel.Warning, line));
         audio = new AudioBridge(audioOutput);
         painter = new InterfacePainter(context.Fonts, gpu);
         painter.InstallMeasurer();

@@ -21,8 +21,11 @@ public sealed class AudioOutput : IVoiceOutput, IDisposable
         public bool Loop { get; set; }
     }
 
-    public AudioOutput(Action<string> info)
+    readonly Action<string> warn;
+
+    public AudioOutput(Action<string> info, Action<string> warn)
     {
+        this.warn = warn;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         QuietNativeErrors.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -92,9 +95,20 @@ public sealed class AudioOutput : IVoiceOutput, IDisposable
     bool TryGetSound(object key, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, out Sound sound)
     {
         if (sounds.TryGetValue(key, out sound))
-            return true;
-        var data = pcm();
-        if (data is not { } clip || clip.Samples.Length == 0)
+            return sound.FrameCount > 0;
+        (float[] Samples, int Channels, int SampleRate)? data;
+        try
+        {
+            data = pcm();
+        }
+        catch (Exception e)
+        {
+            // A sound whose making failed stays silent; the game goes on.
+            warn($"Sound {key} could not be made: {e.Message}");
+            sounds[key] = default;
+            return false;
+        }
+        if (data is not { } clip || clip.Samples.Length == 0 || clip.Channels < 1 || clip.SampleRate < 1)
             return false;
         var wave = Raylib.LoadWaveFromMemory(".wav", WaveFile.FromSamples(clip.Samples, clip.Channels, clip.SampleRate));
         sound = Raylib.LoadSoundFromWave(wave);
@@ -110,7 +124,7 @@ public sealed class AudioOutput : IVoiceOutput, IDisposable
         foreach (var voice in voices)
             Raylib.UnloadSoundAlias(voice.Alias);
         voices.Clear();
-        foreach (var sound in sounds.Values)
+        foreach (var sound in sounds.Values.Where(s => s.FrameCount > 0))
             Raylib.UnloadSound(sound);
         sounds.Clear();
         Raylib.CloseAudioDevice();
