@@ -36,7 +36,7 @@ public sealed class CameraBehaviors : Component
     public float inGameZtranslate = 11.5f;
     public float introAcceleration = 0.02f;
     public float introMaxSpeed = 1.6f;
-    public float inGameSpeed = 2.5f;
+    public float inGameSpeed = 3.2f;
     public float orbitRotationSpeed = 20f;
     public float introTime = 3.5f;
     public float orbitTargetLookHeight = WIN_LOOK_HEIGHT;
@@ -44,6 +44,14 @@ public sealed class CameraBehaviors : Component
 
     /// <summary>When set, the start frames the built level (distances and heights follow its size).</summary>
     public bool frameLevel;
+
+    /// <summary>
+    /// Interface heights, in reference units, that the framed level keeps clear of: the counters along the top,
+    /// anything along the bottom, and the tutorial's instructions when the level has them.
+    /// </summary>
+    public float viewTopReserve;
+    public float viewBottomReserve;
+    public float tutorialBottomReserve;
 
     /// <summary>
     /// Where the point the camera aims at may go (x and z of the world), so that the view stays over the level:

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Levels;
 
 namespace Cratewise.Play;
 
 /// <summary>
 /// Chooses the camera director's distances from the size of the built level, so that the fly-in starts with the
-/// whole level in view and the follow view keeps a few cells around the player on any level up to 25x25.
+/// whole level in view and the follow view keeps a few cells around the player on any level up to 25x25. The
+/// level is framed in the band of the screen that the interface leaves clear (counters above, the tutorial's
+/// instructions below), and the player is kept near that band's middle.
 /// </summary>
 public static class CameraFraming
 {
@@ -18,6 +21,11 @@ public static class CameraFraming
     // Walls stand up to this high; their tops must stay in frame too.
     private const float WALL_HEIGHT = 2f;
     private const float MARGIN = 0.92f;
+    // Near the level's edges the view goes this far past them, so a player by a border wall keeps room around it
+    // instead of being pressed against the screen's edge.
+    private const float EDGE_SLACK = 1.5f * Movements.SCALE;
+    // A little air between the framed level and the interface above and below it, as a part of the screen height.
+    private const float BAND_AIR = 0.02f;
 
     public static void Apply(CameraBehaviors director, Vector3 playerPosition)
     {
@@ -37,7 +45,8 @@ public static class CameraFraming
         var fov = camera?.fieldOfView ?? 50f;
         var aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
         var pitch = director.myTransform.eulerAngles.X;
-        var view = new View(pitch, fov, aspect);
+        var (bottom, top) = ClearBand(director);
+        var view = new View(pitch, fov, aspect, bottom, top);
         var scale = Movements.SCALE;
 
         // The whole level, seen from straight behind the player.
@@ -71,12 +80,32 @@ public static class CameraFraming
 
     private static (float min, float max) LookRange(float levelMin, float levelMax, float halfWindow)
     {
+        var centre = (levelMin + levelMax) / 2;
         if (levelMax - levelMin <= 2 * halfWindow)
         {
-            var centre = (levelMin + levelMax) / 2;
             return (centre, centre);
         }
-        return (levelMin + halfWindow, levelMax - halfWindow);
+        var min = levelMin + halfWindow - EDGE_SLACK;
+        var max = levelMax - halfWindow + EDGE_SLACK;
+        return min < max ? (min, max) : (centre, centre);
+    }
+
+    /// <summary>
+    /// The screen's clear band as heights from the bottom (0) to the top (1): the director's interface reserves,
+    /// and the tutorial's instruction panel when the level has one.
+    /// </summary>
+    private static (float bottom, float top) ClearBand(CameraBehaviors director)
+    {
+        var scale = CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+        var canvasHeight = Math.Max(1, Screen.height) / scale;
+        var below = director.viewBottomReserve;
+        if (Tuto.instance != null)
+        {
+            below = Math.Max(below, director.tutorialBottomReserve);
+        }
+        var bottom = Math.Clamp(below / canvasHeight + BAND_AIR, 0, 0.4f);
+        var top = Math.Clamp(1 - director.viewTopReserve / canvasHeight - BAND_AIR, 0.6f, 1);
+        return (bottom, top);
     }
 
     private readonly struct View
@@ -85,17 +114,26 @@ public static class CameraFraming
         private readonly Vector3 up;
         private readonly float tanHalfV;
         private readonly float tanHalfH;
+        // The clear band in the view's vertical measure (-1 bottom edge, 1 top edge) and its middle.
+        private readonly float low;
+        private readonly float high;
+        private readonly float middle;
 
-        public View(float pitchDegrees, float fovDegrees, float aspect)
+        public View(float pitchDegrees, float fovDegrees, float aspect, float bottom, float top)
         {
             var p = pitchDegrees * Mathf.Deg2Rad;
             forward = new Vector3(0, -MathF.Sin(p), MathF.Cos(p));
             up = new Vector3(0, MathF.Cos(p), MathF.Sin(p));
-            tanHalfV = MathF.Tan(fovDegrees * Mathf.Deg2Rad / 2) * MARGIN;
-            tanHalfH = tanHalfV * aspect;
+            tanHalfV = MathF.Tan(fovDegrees * Mathf.Deg2Rad / 2);
+            tanHalfH = tanHalfV * aspect * MARGIN;
+            low = 2 * bottom - 1;
+            high = 2 * top - 1;
+            middle = (low + high) / 2;
         }
 
-        public Vector3 CameraPosition(Vector3 look, float distance) => look - forward * distance;
+        /// <summary>Where the camera stands so that the look point shows in the middle of the clear band.</summary>
+        public Vector3 CameraPosition(Vector3 look, float distance) =>
+            look - forward * distance - up * (middle * distance * tanHalfV);
 
         /// <summary>The smallest distance from the look point at which every corner of the box is in view.</summary>
         public float DistanceToFrame(Vector3 look, Vector3 min, Vector3 max)
@@ -123,9 +161,12 @@ public static class CameraFraming
                 var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
                 var r = corner - eye;
                 var depth = Vector3.Dot(r, forward);
-                if (depth <= 0.1f
-                    || MathF.Abs(Vector3.Dot(r, up)) > depth * tanHalfV
-                    || MathF.Abs(r.X) > depth * tanHalfH)
+                if (depth <= 0.1f)
+                {
+                    return false;
+                }
+                var height = Vector3.Dot(r, up) / (depth * tanHalfV);
+                if (height < low || height > high || MathF.Abs(r.X) > depth * tanHalfH)
                 {
                     return false;
                 }

@@ -13,7 +13,7 @@ namespace Cratewise.Scenes;
 public static partial class LevelScene
 {
     // The camera looks down at the level from behind; the director keeps this orientation while following.
-    private const float CAMERA_PITCH = 52f;
+    private const float CAMERA_PITCH = 55f;
     private const float CAMERA_FOV = 45f;
 
     // One warm light from the front left, high above the horizon.
@@ -84,6 +84,8 @@ public static partial class LevelScene
         camera.fieldOfView = CAMERA_FOV;
         var director = go.AddComponent<CameraBehaviors>();
         director.frameLevel = true;
+        director.viewTopReserve = EDGE + UiStyle.ICON_BUTTON;
+        director.tutorialBottomReserve = TutoTemplates.PANEL_TOP;
         return director;
     }
 

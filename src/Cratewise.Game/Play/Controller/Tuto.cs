@@ -103,6 +103,9 @@ public abstract class Tuto : Component
         if (wording != shownWording) SetText(textKey);
     }
 
+    /// <summary>Height of the instruction panel's middle above the bottom edge of the interface.</summary>
+    public const float PANEL_Y = 160f;
+
     /// <summary>The panel sits along the bottom edge of the interface, beneath the counters.</summary>
     private void DockInstructionPanel()
     {
@@ -116,7 +119,7 @@ public abstract class Tuto : Component
         tutoTextBackground.localScale = Vector3.One;
         tutoTextBackground.anchorMin = new Vector2(0, 0);
         tutoTextBackground.anchorMax = new Vector2(1, 0);
-        tutoTextBackground.anchoredPosition = new Vector2(-27.5f, 160f);
+        tutoTextBackground.anchoredPosition = new Vector2(-27.5f, PANEL_Y);
     }
 
     protected static GridCell CellOf(Vector3 position)

@@ -211,23 +211,76 @@ public sealed class CameraBehaviorsTests
     }
 
     [Fact]
-    public void A_small_level_is_watched_whole_and_a_large_one_scrolls_only_up_to_its_edges()
+    public void A_small_level_is_watched_whole_and_still()
     {
-        using (var run = new LevelRun(Square(7)))
+        using var run = new LevelRun(Square(7));
+        var camera = CameraBehaviors.instance!;
+        Assert.Equal(new Vector2(6, 6), camera.lookMin);
+        Assert.Equal(camera.lookMin, camera.lookMax);
+    }
+
+    private static string[] Room(int columns, int rows)
+    {
+        var lines = new string[rows];
+        for (var z = 0; z < rows; z++)
         {
-            var camera = CameraBehaviors.instance!;
-            Assert.Equal(new Vector2(6, 6), camera.lookMin);
-            Assert.Equal(camera.lookMin, camera.lookMax);
+            var inner = z == rows - 2 ? "2" + new string('M', columns - 3) : new string('M', columns - 2);
+            lines[z] = z == 0 ? "F" + new string('1', columns - 1) : z == rows - 1 ? new string('1', columns) : "1" + inner + "1";
         }
-        using (var run = new LevelRun(Square(25)))
+        return lines;
+    }
+
+    /// <summary>Where a world point shows on the screen: 0 to 1 from the left and from the bottom.</summary>
+    private static Vector2 OnScreen(Vector3 point)
+    {
+        var camera = CameraBehaviors.instance!;
+        var view = camera.transform;
+        var local = Vector3.Transform(point - view.position, Quaternion.Inverse(view.rotation));
+        Assert.True(local.Z > 0);
+        var tanV = MathF.Tan(camera.thisCamera!.fieldOfView * Mathf.Deg2Rad / 2);
+        var tanH = tanV * Screen.width / Screen.height;
+        return new Vector2((1 + local.X / (local.Z * tanH)) / 2, (1 + local.Y / (local.Z * tanV)) / 2);
+    }
+
+    [Theory]
+    [InlineData(8, 7)]
+    [InlineData(12, 10)]
+    [InlineData(25, 25)]
+    public void Following_keeps_the_player_and_the_cells_around_it_clear_of_the_screen_edges(int columns, int rows)
+    {
+        using var run = new LevelRun(Room(columns, rows));
+        run.Host.RunSeconds(8);
+        var player = GameObject.FindWithTag("Player")!.transform;
+        var cell = Movements.SCALE;
+        var corners = new[] { (1, 1), (columns - 2, 1), (1, rows - 2), (columns - 2, rows - 2), (columns / 2, rows / 2) };
+        foreach (var (column, row) in corners)
         {
-            var camera = CameraBehaviors.instance!;
-            run.Host.RunSeconds(12);
-            // The player stands by the left wall near the front: the view stops at the level's corner.
-            var aim = camera.transform.position + camera.transform.forward * (camera.finalInGameHeight / MathF.Sin(52 * Mathf.Deg2Rad));
-            Assert.Equal(camera.lookMin!.Value.X, aim.X, 1);
-            Assert.Equal(camera.lookMin.Value.Y, aim.Z, 1);
-            Assert.True(camera.lookMin.Value.X > 2 && camera.lookMax!.Value.X < 46);
+            // The camera settles on the player standing anywhere, by the border walls included.
+            player.position = new Vector3(column * cell, 0, row * cell);
+            run.Host.RunSeconds(5);
+            var seen = OnScreen(player.position);
+            Assert.InRange(seen.X, 0.3f, 0.7f);
+            Assert.InRange(seen.Y, 0.2f, 0.7f);
+            foreach (var around in new[] { new Vector3(-cell, 0, 0), new Vector3(cell, 0, 0), new Vector3(0, 0, -cell), new Vector3(0, 0, cell) })
+            {
+                seen = OnScreen(player.position + around);
+                Assert.InRange(seen.X, 0.2f, 0.8f);
+                // Above the bottom edge, and below the counters along the top.
+                Assert.InRange(seen.Y, 0.06f, 0.8f);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_tutorial_level_is_framed_above_its_instructions()
+    {
+        using var run = new LevelRun(Room(8, 7), name: "W1-002");
+        run.Host.RunSeconds(8);
+        var panelTop = TutoTemplates.PANEL_TOP / 1080f;
+        var near = -Movements.SCALE / 2;
+        foreach (var x in new[] { -Movements.SCALE / 2, 7.5f * Movements.SCALE })
+        {
+            Assert.True(OnScreen(new Vector3(x, 0, near)).Y > panelTop);
         }
     }
 }
