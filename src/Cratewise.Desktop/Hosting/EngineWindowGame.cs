@@ -97,6 +97,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             if (sceneStepMs is { } stepMs)
             {
                 BuildMilliseconds = stepMs + collectMs;
+                Phases.Add("level build: engine", stepMs);
+                Phases.Add("level build: merge", collectMs);
                 sceneStepMs = null;
             }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
