@@ -28,6 +28,19 @@ public sealed partial class Ui
     /// <summary>A full-screen cover (the loading screen) that also keeps clicks from what lies beneath.</summary>
     public Ui Cover(string name, Color colour) => Child(name).Stretch().Box(colour, 0, hits: true);
 
+    /// <summary>
+    /// Dims the whole screen behind this panel while it is shown, so that a question or a menu stands out from the
+    /// moving scene. Pointers still reach what lies beneath.
+    /// </summary>
+    public Ui Backdrop(Color colour)
+    {
+        // Far larger than any screen in reference units, whatever the panel's place.
+        const float beyondTheScreen = -8000;
+        var backdrop = Child(BACKDROP).Stretch(beyondTheScreen).Box(colour, 0, hits: false);
+        backdrop.transform.SetAsFirstSibling();
+        return this;
+    }
+
     /// <summary>Gives this rectangle a plain rounded box.</summary>
     public Ui Box(Color colour, float radius = UiStyle.RADIUS, bool hits = true)
     {

@@ -151,9 +151,10 @@ public sealed partial class Ui
     }
 
     // The panel's own shadow and body are not content.
-    static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS;
+    static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS or BACKDROP;
 
     const string SHADOW = "Shadow";
     const string BODY = "Body";
     const string FOCUS = "Focus";
+    const string BACKDROP = "Backdrop";
 }

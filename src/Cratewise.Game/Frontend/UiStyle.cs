@@ -24,6 +24,7 @@ public static class UiStyle
     public static readonly Color CardLight = Color.FromHex("#F7F3EA");
     public static readonly Color Shadow = new(0.04f, 0.05f, 0.08f, 0.45f);
     public static readonly Color Cover = Color.FromHex("#141821").WithAlpha(0.92f);
+    public static readonly Color Dim = Color.FromHex("#141821").WithAlpha(0.4f);
 
     public static readonly Color TextOnDark = Color.FromHex("#F4EFE6");
     public static readonly Color TextOnLight = Color.FromHex("#283040");

@@ -57,7 +57,7 @@ public static partial class LevelScene
 
         logic.panelWin = BuildWinPanel(canvas, logic);
         logic.panelLose = BuildLosePanel(canvas, logic);
-        logic.panelPause = Column(canvas.Panel("PanelPause", PANEL_WIDTH, 560).Hidden(), p =>
+        logic.panelPause = Column(canvas.Panel("PanelPause", PANEL_WIDTH, 560).Backdrop(UiStyle.Dim).Hidden(), p =>
         {
             p.TranslatedLabel("Title", "TextPauseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
             p.TranslatedButton("ButtonResume", "ButtonResume", logic.ClosePauseMenu, UiIcon.Play, ButtonLook.Primary);
@@ -102,7 +102,7 @@ public static partial class LevelScene
 
     private static GameObject Confirmation(Ui canvas, string name, string questionKey, Action yes, Action no)
     {
-        var panel = canvas.Panel(name, PANEL_WIDTH, 420).Hidden();
+        var panel = canvas.Panel(name, PANEL_WIDTH, 420).Backdrop(UiStyle.Dim).Hidden();
         panel.TranslatedLabel("Question", questionKey, UiStyle.BODY).Size(PANEL_WIDTH - 96, 96);
         var buttons = panel.Child("Buttons").Size(PANEL_WIDTH - 96, UiStyle.BUTTON_HEIGHT);
         buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);
