@@ -10,7 +10,7 @@ namespace Cratewise.Game.Tests.Solver;
 /// </summary>
 public sealed class RandomLevelTests
 {
-    private static string GameRows(Random random)
+    internal static string GameRows(Random random)
     {
         const int W = 7, H = 6;
         var grid = new char[H, W];
@@ -142,5 +142,27 @@ public sealed class RandomLevelTests
             var result = Solve(level);
             Assert.True(ReferenceBest(level, maxPositions: 2_000_000) == (result.CrateMoves, result.Steps), $"{rows}{result.Outcome} {result.Solution}");
         }
+    }
+
+    [Fact]
+    public void AnswersToRandomLevelsWinInTheGame()
+    {
+        var random = new Random(7);
+        var failures = new List<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            var record = new Cratewise.Levels.LevelData
+            {
+                levelName = "random",
+                level = GameRows(random),
+                pushes = random.Next(3) == 0 ? -1 : 2 + random.Next(5),
+                hammer = random.Next(2),
+            };
+            var result = Solve(Cratewise.Levels.Solver.GameLevelReader.FromLevelData(record));
+            if (result.Outcome != SolveOutcome.Solved) continue;
+            var report = SolutionPlayer.Play(record, result.Moves);
+            if (!report.Won) failures.Add($"{record.level}pushes {record.pushes}, hammer {record.hammer}: {result.Solution}: {report}");
+        }
+        Assert.Empty(failures);
     }
 }
