@@ -37,7 +37,8 @@ public static partial class LevelAtlas
     private static Texture2D Paint()
     {
         var pixels = new Color32[Size * Size];
-        foreach (var picture in Enum.GetValues<LevelPicture>())
+        // The squares do not overlap, so they are painted side by side: the level build waits for this.
+        Parallel.ForEach(Enum.GetValues<LevelPicture>(), picture =>
         {
             var canvas = new Canvas(pixels, (int)picture);
             switch (picture)
@@ -59,7 +60,7 @@ public static partial class LevelAtlas
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
                 case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
             }
-        }
+        });
         var result = new Texture2D(Size, Size) { name = "level-atlas", filterBilinear = true };
         result.SetPixels32(pixels);
         result.Apply();

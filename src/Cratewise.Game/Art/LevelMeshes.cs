@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Cratewise.Engine;
 
@@ -14,22 +15,19 @@ public static partial class LevelMeshes
     public const float WallHeight = 1.8f;
     public const float CrateSize = 1.6f;
 
-    private static readonly Dictionary<string, Mesh> cache = [];
-    private static readonly Lock gate = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> cache = new();
 
-    /// <summary>A mesh built on first use and kept for the run; copies of a template share it.</summary>
-    public static Mesh Get(string name, Action<MeshBuilder> build)
-    {
-        lock (gate)
+    /// <summary>
+    /// A mesh built on first use and kept for the run; copies of a template share it. Different meshes may be
+    /// built at the same time on different threads; a mesh asked for while it is being built is waited for.
+    /// </summary>
+    public static Mesh Get(string name, Action<MeshBuilder> build) =>
+        cache.GetOrAdd(name, key => new Lazy<Mesh>(() =>
         {
-            if (cache.TryGetValue(name, out var mesh)) return mesh;
             var b = new MeshBuilder { PlainUv = LevelAtlas.PlainUv };
             build(b);
-            mesh = b.Build(name);
-            cache[name] = mesh;
-            return mesh;
-        }
-    }
+            return b.Build(key);
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // ---- Floors --------------------------------------------------------------------------------------------
     // A floor cell is a dark base and one slab on it: the slab's detail is painted, and only what the camera can

@@ -13,6 +13,25 @@ public static class UiArt
 
     [ThreadStatic] static Dictionary<string, Sprite>? s_sprites;
 
+    // The icons' pixels are the same for every game, so the process paints them once, all side by side in the
+    // background as soon as the interface is first drawn from: a scene that shows many icons then finds them
+    // ready instead of painting them one after another on its first frame. A scene that asks for an icon still
+    // being painted waits for that one only; one nobody has started yet it paints itself.
+    static readonly Dictionary<UiIcon, Lazy<byte[]>> s_iconPixels = Enum.GetValues<UiIcon>()
+        .ToDictionary(icon => icon, icon => new Lazy<byte[]>(() => PaintIcon(icon), LazyThreadSafetyMode.ExecutionAndPublication));
+    static readonly Lazy<byte[]> s_circlePixels = new(
+        () => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(Shapes.Circle(Vector2.Zero, 0.98f), Vector4.One).ToRgba32(),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static UiArt()
+    {
+        ThreadPool.QueueUserWorkItem(_ => _ = s_circlePixels.Value);
+        foreach (var pixels in s_iconPixels.Values)
+            ThreadPool.QueueUserWorkItem(_ => _ = pixels.Value);
+    }
+
+    static byte[] PaintIcon(UiIcon icon) => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One).ToRgba32();
+
     static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
 
     /// <summary>A white rounded box; its corners keep their radius at any size.</summary>
@@ -44,11 +63,10 @@ public static class UiArt
         return Sliced(new Picture(size, size).Fill(Shapes.Box(half, half - new Vector2(blur), radius), Vector4.One, blur * 2), edge);
     });
 
-    public static Sprite Circle() => Cached("circle", () =>
-        Sprite.Create(ToTexture(new Picture(ICON_SIZE, ICON_SIZE).FillInBox(Shapes.Circle(Vector2.Zero, 0.98f), Vector4.One), "circle")));
+    public static Sprite Circle() => Cached("circle", () => Sprite.Create(ToTexture(s_circlePixels.Value, ICON_SIZE, ICON_SIZE, "circle")));
 
     public static Sprite Icon(UiIcon icon) => Cached("icon" + icon, () =>
-        Sprite.Create(ToTexture(new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One), icon.ToString())));
+        Sprite.Create(ToTexture(s_iconPixels[icon].Value, ICON_SIZE, ICON_SIZE, icon.ToString())));
 
     static Sprite Cached(string key, Func<Sprite> make)
     {
@@ -64,10 +82,11 @@ public static class UiArt
         return sprite;
     }
 
-    public static Texture2D ToTexture(Picture picture, string name)
+    public static Texture2D ToTexture(Picture picture, string name) => ToTexture(picture.ToRgba32(), picture.width, picture.height, name);
+
+    static Texture2D ToTexture(byte[] bytes, int width, int height, string name)
     {
-        var texture = new Texture2D(picture.width, picture.height) { name = name };
-        var bytes = picture.ToRgba32();
+        var texture = new Texture2D(width, height) { name = name };
         var pixels = texture.RawPixels;
         for (var i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);

@@ -13,12 +13,49 @@ namespace Cratewise.Scenes;
 public static class ItemTemplates
 {
     private const float CrateSpeed = 4f;
+    private const float CrateShadow = 1.05f;
+    private const float PickupShadow = 0.4f;
+
+    private static int looksStarted;
 
     public static List<Prefab?> Create()
     {
+        PrepareLooks();
         var list = new List<Prefab?>(ItemCatalogue.Count);
         foreach (var item in ItemCatalogue.All) list.Add(item.HasTemplate ? Template(item) : null);
         return list;
+    }
+
+    /// <summary>
+    /// Paints the level picture and builds every template's meshes on worker threads, once per run, so the level
+    /// built a moment later finds them made instead of making them one by one on its first frame.
+    /// </summary>
+    public static void PrepareLooks()
+    {
+        if (Interlocked.Exchange(ref looksStarted, 1) != 0) return;
+        ThreadPool.QueueUserWorkItem(_ => _ = LevelAtlas.Texture);
+        foreach (var item in ItemCatalogue.All.Where(i => i.HasTemplate && i.Role != ItemRole.Player))
+            ThreadPool.QueueUserWorkItem(_ => MeshesOf(item));
+    }
+
+    /// <summary>Every mesh a template shows or swaps to.</summary>
+    private static Mesh[] MeshesOf(ItemInfo item)
+    {
+        var colour = CrateColour.ForTag(item.Tag);
+        return item.Role switch
+        {
+            ItemRole.Floor => [FloorMesh(item.Index)],
+            ItemRole.Wall or ItemRole.Border or ItemRole.Obstacle => item.Index == 67 ? [WallMesh(item.Index), LevelMeshes.LanternFlame()] : [WallMesh(item.Index)],
+            ItemRole.Hole => [LevelMeshes.Pit(item.Index == 20)],
+            ItemRole.Crate => [LevelMeshes.Crate(colour, lit: false), LevelMeshes.Crate(colour, lit: true), LevelMeshes.ShadowBlob(CrateShadow)],
+            ItemRole.Switch => [LevelMeshes.SwitchPlate(colour!, lit: false), LevelMeshes.SwitchPlate(colour!, lit: true), LevelMeshes.SwitchGlow(colour!)],
+            ItemRole.Door => [LevelMeshes.DoorFrame(), LevelMeshes.DoorLeaf(false), LevelMeshes.DoorLeaf(true)],
+            ItemRole.Breakable => [LevelMeshes.CrackedWall(), LevelMeshes.Rubble(1), LevelMeshes.Rubble(2)],
+            ItemRole.PushPickup => [LevelMeshes.PushCoin(item.Value), LevelMeshes.ShadowBlob(PickupShadow)],
+            ItemRole.HammerPickup => [LevelMeshes.HammerToken(), LevelMeshes.ShadowBlob(PickupShadow)],
+            ItemRole.TimePickup => [LevelMeshes.Hourglass(item.Value), LevelMeshes.ShadowBlob(PickupShadow)],
+            _ => [],
+        };
     }
 
     /// <summary>The template of one catalogue item.</summary>
@@ -120,7 +157,7 @@ public static class ItemTemplates
     {
         var colour = CrateColour.ForTag(item.Tag);
         var go = new GameObject(item.TemplateName) { tag = item.Tag };
-        TemplateParts.ShadowBlob(go, 1.05f);
+        TemplateParts.ShadowBlob(go, CrateShadow);
         var crate = go.AddComponent<Levels.Create>();
         crate.whatIsIt = ObjectType.Caisse;
         crate.moveSpeed = CrateSpeed;
@@ -238,7 +275,7 @@ public static class ItemTemplates
         };
         pickup.value = item.Value;
         pickup.collectSound = LevelSounds.Pick(item.Role switch { ItemRole.PushPickup => 0, ItemRole.HammerPickup => 1, _ => 2 });
-        TemplateParts.ShadowBlob(go, 0.4f);
+        TemplateParts.ShadowBlob(go, PickupShadow);
         var mesh = item.Role switch
         {
             ItemRole.PushPickup => LevelMeshes.PushCoin(item.Value),
