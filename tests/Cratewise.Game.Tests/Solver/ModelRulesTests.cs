@@ -108,5 +108,11 @@ public sealed class ModelRulesTests
         Assert.True(PlayOn(GameLevel(rows, time: 5), walk).Won);
         // A time pick-up on the way buys the missing seconds.
         Assert.True(PlayOn(GameLevel(rows.Replace("12000", "12ë00"), time: 2), walk).Won);
+
+        // A door that the last push opened is waited for while it swings open.
+        var timing = SolverTiming.Default;
+        var door = PlayOn(GameLevel("11F11\n1A521\n11111"), "Lu");
+        Assert.True(door.Won);
+        Assert.Equal(timing.SecondsOf(SolverMoveKind.Push) + SolverTiming.DoorOpenSeconds + timing.SecondsOf(SolverMoveKind.Walk), door.Seconds, 3);
     }
 }

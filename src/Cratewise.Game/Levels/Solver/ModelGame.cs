@@ -36,7 +36,11 @@ public sealed class ModelGame
         HammerLeft = level.Hammer;
         TimeLeft = level.Time;
         UnlimitedPushes = level.Pushes < 0;
+        _doorOpenedAt = double.NegativeInfinity;
     }
+
+    // When the door last opened, by the time estimate; a door open from the start is open long before anyone gets there.
+    private double _doorOpenedAt;
 
     private ModelGame(ModelGame other)
     {
@@ -57,6 +61,7 @@ public sealed class ModelGame
         MovesPlayed = other.MovesPlayed;
         Won = other.Won;
         LostReason = other.LostReason;
+        _doorOpenedAt = other._doorOpenedAt;
     }
 
     public ModelGame Clone() => new(this);
@@ -136,14 +141,17 @@ public sealed class ModelGame
             return Refuse(out error, "the classic rules have no pulls or shots");
         var d = (int)move.Direction;
         var ahead = Step(PlayerCell, d);
+        var wasOpen = move.MovesCrate && DoorOpen;
         switch (move.Kind)
         {
             case SolverMoveKind.Walk:
                 if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead))
                     return Refuse(out error, "the way is blocked");
+                if (_cells[ahead] == SolverCell.Door) Wait(_doorOpenedAt + SolverTiming.DoorOpenSeconds - Seconds);
                 PlayerCell = ahead;
                 Steps++;
                 Spend(move.Kind);
+                if (Over) break;
                 if (_cells[ahead] == SolverCell.Hole) LostReason = LoseFall;
                 else if (_cells[ahead] == SolverCell.Door) Won = true;
                 else Collect(ahead);
@@ -217,6 +225,7 @@ public sealed class ModelGame
                 break;
         }
         MovesPlayed++;
+        if (move.MovesCrate && !wasOpen && DoorOpen) _doorOpenedAt = Seconds;
         if (!Over && _level.DoorCell < 0 && _level.ClassicRules && _level.SwitchCount > 0 && DoorOpen) Won = true;
         return true;
     }
@@ -270,9 +279,15 @@ public sealed class ModelGame
         }
     }
 
-    private void Spend(SolverMoveKind kind)
+    private void Spend(SolverMoveKind kind) => Spend(_timing.SecondsOf(kind));
+
+    private void Wait(double seconds)
     {
-        var s = _timing.SecondsOf(kind);
+        if (seconds > 0) Spend(seconds);
+    }
+
+    private void Spend(double s)
+    {
         Seconds += s;
         if (_level.Time <= 0 || Over) return;
         TimeLeft -= s;
