@@ -57,16 +57,17 @@ public static class EndTableaux
         {
             loop = true,
             emissionRate = 45,
-            startLifetime = 2.2f,
-            startSpeed = 1.6f,
-            speedJitter = 0.8f,
+            startLifetime = 2.4f,
+            // A gentle upward fountain that rains down around the character, never out towards the camera.
+            startSpeed = 1.2f,
+            speedJitter = 0.4f,
             startSize = 0.09f,
             endSize = 0.06f,
             startColor = Color.FromHex("#FFD65A"),
             endColor = Color.FromHex("#FF7A9A").WithAlpha(0.6f),
-            gravity = 1.4f,
-            shapeRadius = 1.6f,
-            spread = 1f,
+            gravity = 1.2f,
+            shapeRadius = 1.2f,
+            spread = 0.55f,
             maxParticles = 160,
         };
         particles.Play();
