@@ -31,10 +31,19 @@ public sealed class SolutionPlayer : IDisposable
     private readonly string _folder;
     private readonly bool _ownFolder;
     private readonly GameHost _host;
+    private readonly SolverLevel? _model;
 
     /// <param name="packaged">Play the packaged adventure level of the record's name rather than the record itself.</param>
     public SolutionPlayer(LevelData level, bool packaged, string? dataFolder = null)
     {
+        try
+        {
+            _model = GameLevelReader.FromLevelData(level);
+        }
+        catch (FormatException)
+        {
+            _model = null; // the game itself will say what is wrong with the level
+        }
         _ownFolder = dataFolder == null;
         _folder = dataFolder ?? Directory.CreateTempSubdirectory("cratewise-replay-").FullName;
         _host = new GameHost(_folder) { DeltaTime = FRAME };
@@ -75,11 +84,16 @@ public sealed class SolutionPlayer : IDisposable
             var problem = Debug.Entries.LastOrDefault(e => e.level != LogLevel.Info).message;
             return Report(0, moves.Count, $"the level did not start (scene \"{SceneManager.GetActiveScene().name}\"{(problem != null ? ", " + problem : "")})");
         }
+        // The model plays along, so that the first move after which the game and the model disagree is named.
+        var model = _model != null ? new ModelGame(_model) : null;
         for (var i = 0; i < moves.Count; i++)
         {
             if (Over) return Report(i, moves.Count, $"the level ended before move {i + 1}");
             var why = Perform(moves[i]);
             if (why != null) return Report(i, moves.Count, $"move {i + 1} ({moves[i]}) {why}, the player at {Describe(PlayerCell)}");
+            if (model == null || !model.TryApply(moves[i], out _)) model = null;
+            else if (!Over && Difference(model) is { } difference)
+                return Report(i + 1, moves.Count, $"after move {i + 1} ({moves[i]}) the game and the model part: {difference}");
         }
         _host.RunUntil(() => Over, 2f);
         return Report(moves.Count, moves.Count, Over ? "" : "every move was played but the door was not reached");
@@ -98,6 +112,24 @@ public sealed class SolutionPlayer : IDisposable
     }
 
     private GridCell PlayerCell => Control_Player.CellOf(Controller!.transform.position);
+
+    /// <summary>Where the game's player and crates differ from the model's, or null.</summary>
+    private string? Difference(ModelGame model)
+    {
+        var level = _model!;
+        var expected = new GridCell(level.X(model.PlayerCell), 0, level.Z(model.PlayerCell));
+        if (PlayerCell.X != expected.X || PlayerCell.Z != expected.Z)
+            return $"the model has the player at {Describe(expected)}, the game at {Describe(PlayerCell)}";
+        for (var cell = 0; cell < level.Cells.Length; cell++)
+        {
+            var at = new GridCell(level.X(cell), 0, level.Z(cell));
+            var inModel = model.CrateAt(cell) >= 0;
+            var inGame = Movements.At(at.X, 1, at.Z)?.GetComponent<Create>().IsAlive() ?? false;
+            if (inModel != inGame)
+                return inModel ? $"the model has a crate at {Describe(at)}, the game none" : $"the game has a crate at {Describe(at)}, the model none";
+        }
+        return null;
+    }
 
     private static string Describe(GridCell c) => $"column {c.X}, row {c.Z}";
 
