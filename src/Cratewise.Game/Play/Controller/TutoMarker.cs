@@ -18,6 +18,9 @@ public sealed class TutoMarker : Component
     private const float SPIN_SPEED = 60f;
     // High enough to clear the character's head when it stands on the marker.
     private const float CHEVRON_HEIGHT = 2.5f;
+    // Seen from the slanted camera a point that high shows well beyond its cell; the chevron leans towards the
+    // camera so that on screen it hangs just above its ring, by about this much of the floor.
+    private const float CHEVRON_SCREEN_LEAD = 0.8f;
 
     public Transform? ring, chevron;
 
@@ -27,7 +30,7 @@ public sealed class TutoMarker : Component
         var phase = MathF.Sin(t * MathF.Tau / BOB_PERIOD);
         if (chevron is not null)
         {
-            chevron.localPosition = new Vector3(0, CHEVRON_HEIGHT + BOB_HEIGHT * phase, 0);
+            chevron.localPosition = TowardsCamera() + new Vector3(0, CHEVRON_HEIGHT + BOB_HEIGHT * phase, 0);
             chevron.localRotation = Quat.Euler(0, t * SPIN_SPEED % 360f, 0);
         }
         if (ring is not null)
@@ -35,6 +38,26 @@ public sealed class TutoMarker : Component
             var s = 1f + 0.06f * phase;
             ring.localScale = new Vector3(s, 1, s);
         }
+    }
+
+    private static Vector3 TowardsCamera()
+    {
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            return Vector3.Zero;
+        }
+        var forward = camera.transform.forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        var across = flat.Length();
+        if (across < 1e-3f || forward.Y >= 0)
+        {
+            return Vector3.Zero;
+        }
+        // How far beyond its cell a point at the chevron's height shows on the floor.
+        var beyond = CHEVRON_HEIGHT * across / -forward.Y;
+        var lean = MathF.Max(0, beyond - CHEVRON_SCREEN_LEAD);
+        return new Vector3(-flat.X / across * lean, 0, -flat.Y / across * lean);
     }
 
     public static GameObject Build(Transform parent)
