@@ -47,12 +47,12 @@ public static partial class LevelAtlas
             }, color);
         }
 
-        /// <summary>An ellipse whose edge fades out, for soft mounds and patches.</summary>
-        public void Blob(Vector2 center, Vector2 radii, Color color, float alpha) =>
+        /// <summary>An ellipse whose edge fades out over <paramref name="softness"/> of its radius, for mounds and patches.</summary>
+        public void Blob(Vector2 center, Vector2 radii, Color color, float alpha, float softness = 0.35f) =>
             Cover(center - radii, center + radii, p =>
             {
                 var d = ((p - center) / radii).Length();
-                return alpha * Math.Clamp((1f - d) / 0.35f, 0, 1);
+                return alpha * Math.Clamp((1f - d) / softness, 0, 1);
             }, color);
 
         private void Cover(Vector2 min, Vector2 max, Func<Vector2, float> coverage, Color color)

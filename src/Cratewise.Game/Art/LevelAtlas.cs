@@ -122,10 +122,10 @@ public static partial class LevelAtlas
         {
             var p = new Vector2(0.12f + rng.NextSingle() * 0.76f, 0.12f + rng.NextSingle() * 0.76f);
             var r = new Vector2(0.1f + rng.NextSingle() * 0.04f, 0.08f + rng.NextSingle() * 0.03f);
-            // A lit cushion: darker rim below, lighter crown above.
-            c.Blob(p + new Vector2(0, -0.015f), r, Palette.MossDark, 0.7f);
-            c.Blob(p, r, Palette.Lighter(Palette.Moss, 0.14f), 0.9f);
-            c.Blob(p + new Vector2(-0.02f, 0.02f), r * 0.45f, Palette.Lighter(Palette.Moss, 0.28f), 0.6f);
+            // A lit cushion: its shadow below and to the right, a lighter crown towards the sun.
+            c.Blob(p + new Vector2(0.018f, -0.022f), r, Palette.Darker(Palette.MossDark, 0.1f), 0.9f, 0.2f);
+            c.Blob(p, r, Palette.Lighter(Palette.Moss, 0.12f), 1f, 0.15f);
+            c.Blob(p + new Vector2(-0.025f, 0.02f), r * 0.5f, Palette.Lighter(Palette.Moss, 0.3f), 0.8f, 0.5f);
         }
     }
 
@@ -133,12 +133,14 @@ public static partial class LevelAtlas
     {
         c.Mottle(Palette.Snow, 0.03f, 4);
         var rng = new Random(4);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var p = new Vector2(0.15f + rng.NextSingle() * 0.7f, 0.15f + rng.NextSingle() * 0.7f);
-            var r = new Vector2(0.14f + rng.NextSingle() * 0.05f, 0.11f + rng.NextSingle() * 0.04f);
-            c.Blob(p + new Vector2(0.02f, -0.03f), r, Palette.SnowShade, 0.8f);
-            c.Blob(p, r * 0.92f, Color.white, 0.9f);
+            var p = new Vector2(0.18f + rng.NextSingle() * 0.64f, 0.18f + rng.NextSingle() * 0.64f);
+            var r = new Vector2(0.15f + rng.NextSingle() * 0.05f, 0.12f + rng.NextSingle() * 0.04f);
+            // Drifts: a cool shadow on the side away from the sun under a bright, softly lit mound.
+            c.Blob(p + new Vector2(0.026f, -0.034f), r, Palette.Darker(Palette.SnowShade, 0.3f), 1f, 0.3f);
+            c.Blob(p, r * 0.94f, Palette.SnowShade, 1f, 0.25f);
+            c.Blob(p + new Vector2(-0.03f, 0.025f), r * 0.55f, Color.white, 1f, 0.6f);
         }
     }
 
@@ -171,9 +173,10 @@ public static partial class LevelAtlas
     private static void PaintMarble(Canvas c)
     {
         PaintFlags(c, 2, Palette.Marble, Palette.Darker(Palette.MarbleVein, 0.45f), 0f, 1, checker: true);
-        c.Line(new Vector2(0.18f, 0.3f), new Vector2(0.46f, 0.62f), 0.008f, Palette.MarbleVein);
-        c.Line(new Vector2(0.46f, 0.62f), new Vector2(0.82f, 0.74f), 0.006f, Palette.MarbleVein);
-        c.Line(new Vector2(0.6f, 0.2f), new Vector2(0.78f, 0.42f), 0.005f, Palette.MarbleVein);
+        var vein = Palette.Darker(Palette.MarbleVein, 0.12f);
+        c.Line(new Vector2(0.12f, 0.26f), new Vector2(0.46f, 0.62f), 0.014f, vein);
+        c.Line(new Vector2(0.46f, 0.62f), new Vector2(0.86f, 0.76f), 0.011f, vein);
+        c.Line(new Vector2(0.58f, 0.16f), new Vector2(0.8f, 0.44f), 0.009f, vein);
     }
 
     private static void PaintPlanks(Canvas c)
