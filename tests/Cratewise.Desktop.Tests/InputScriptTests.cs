@@ -14,14 +14,15 @@ public sealed class InputScriptTests
         0.60 quit
         """;
 
-    static (Executable.Result Run, bool Screenshot) RunScript(bool headless)
+    static (Executable.Result Run, bool Screenshot) RunScript(bool headless, string script = Script, params string[] extra)
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-script-").FullName;
         try
         {
-            var script = Path.Combine(folder, "input.txt");
-            File.WriteAllText(script, Script);
-            string[] args = ["--scene", "DesktopTest", "--data", Path.Combine(folder, "data"), "--dt", "0.02", "--input-script", script, "--frames", "200"];
+            var scriptFile = Path.Combine(folder, "input.txt");
+            File.WriteAllText(scriptFile, script);
+            string[] args = ["--scene", "DesktopTest", "--data", Path.Combine(folder, "data"), "--dt", "0.02", "--input-script", scriptFile,
+                "--frames", "200", .. extra];
             var run = Executable.Run(headless ? [.. args, "--headless"] : args, headless ? null : VirtualDisplay.Name, workingDirectory: folder);
             return (run, File.Exists(Path.Combine(folder, "during.png")));
         }
@@ -47,6 +48,16 @@ public sealed class InputScriptTests
         var (run, screenshot) = RunScript(headless: false);
         AssertReached(run);
         Assert.True(screenshot, "the script's screenshot was not written");
+    }
+
+    [Fact]
+    public void With_touch_a_press_is_finger_0_and_still_works_the_button()
+    {
+        var (run, _) = RunScript(headless: true, "0.1 touch 1680 960\n0.2 release\n0.3 quit\n", "--touch");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("probe: ")).ToList();
+        Assert.Equal(["probe: touch 0 Began", "probe: touch 0 Ended", "probe: button clicked"], lines);
     }
 
     [Fact]
