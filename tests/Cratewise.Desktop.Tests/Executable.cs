@@ -21,6 +21,19 @@ static class Executable
         return Path.Combine(root.FullName, "src", "Cratewise.Desktop", "bin", config.Name, tfm.Name, "cratewise.dll");
     }
 
+    /// <summary>
+    /// Runs in a window on the virtual display. When many test runs share a loaded machine, the display now and
+    /// then refuses a connection; the run is tried again then, and only then.
+    /// </summary>
+    public static Result RunInWindow(IEnumerable<string> args, string? workingDirectory = null)
+    {
+        var list = args.ToList();
+        Result result = Run(list, VirtualDisplay.Name, workingDirectory: workingDirectory);
+        for (var attempt = 1; attempt < 3 && result.ExitCode != 0 && result.Stderr.Contains("Failed to open display"); attempt++)
+            result = Run(list, VirtualDisplay.Name, workingDirectory: workingDirectory);
+        return result;
+    }
+
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -23,7 +23,9 @@ public sealed class InputScriptTests
             File.WriteAllText(scriptFile, script);
             string[] args = ["--scene", "DesktopTest", "--data", Path.Combine(folder, "data"), "--dt", "0.02", "--input-script", scriptFile,
                 "--frames", "200", .. extra];
-            var run = Executable.Run(headless ? [.. args, "--headless"] : args, headless ? null : VirtualDisplay.Name, workingDirectory: folder);
+            var run = headless
+                ? Executable.Run([.. args, "--headless"], display: null, workingDirectory: folder)
+                : Executable.RunInWindow(args, workingDirectory: folder);
             return (run, File.Exists(Path.Combine(folder, "during.png")));
         }
         finally

@@ -19,8 +19,8 @@ public sealed class WindowTests
                 File.WriteAllText(Path.Combine(data, "input.txt"), script);
                 extra = ["--input-script", Path.Combine(data, "input.txt")];
             }
-            var run = Executable.Run([.. TestScene, "--data", data, "--frames", "10", "--screenshot", shot, .. extra], VirtualDisplay.Name);
-            Assert.True(run.ExitCode == 0, run.Stderr);
+            var run = Executable.RunInWindow([.. TestScene, "--data", data, "--frames", "10", "--screenshot", shot, .. extra]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}{run.Stdout}");
             return (run, Picture.Load(shot));
         }
         finally
@@ -111,7 +111,7 @@ public sealed class WindowTests
         var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
         try
         {
-            var run = Executable.Run([.. TestScene, "--data", data, "--benchmark", "--frames", "20"], VirtualDisplay.Name);
+            var run = Executable.RunInWindow([.. TestScene, "--data", data, "--benchmark", "--frames", "20"]);
 
             Assert.True(run.ExitCode == 0, run.Stderr);
             var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
