@@ -82,6 +82,9 @@ public sealed class LevelSolverTests
         " #####\n #   ##\n## $  #\n#. $. #\n#  ## #\n# .$  #\n#  @ ##\n######",
         "######\n#    #\n# #@ #\n# $. #\n#  $.#\n#    #\n######",
         "#######\n#  .  #\n# $#$ #\n#. @ .#\n# $#$ #\n#  .  #\n#######",
+        // Goals at the end of a dead-end lane: a crate pushed in goes to the far end at once.
+        "#######\n#.#   #\n#.# $ #\n#.  $ #\n#  @$ #\n#######",
+        "########\n#...   #\n###$$$ #\n#   @  #\n########",
         // The room behind the crate on its goal is closed off but needs nothing: that crate must stay put.
         "#########\n#   #   #\n# $@*   #\n#.  #   #\n#########",
     };

@@ -195,4 +195,34 @@ internal sealed partial class LevelSearch
         }
         return pushes.Count == 0 ? null : pushes;
     }
+
+    /// <summary>
+    /// A crate pushed along <paramref name="o"/> onto <paramref name="t"/>, in a lane one cell wide that ends in a
+    /// wall, can only go deeper: the player cannot get past it and no other crate can get in. If the deepest free cell
+    /// of the lane is a goal, nothing else can ever fill it, so every answer pushes this crate there, and doing it at
+    /// once costs no extra push (the steps may differ, which is why only the push-counting search uses this).
+    /// Returns how many pushes more take the crate there, or 0.
+    /// </summary>
+    private int GoalTunnelEnd(int t, int o)
+    {
+        var side = o is 1 or -1 ? _b.Width : 1;
+        bool Lane(int c) => _b.Kind[c + side] == SearchBoard.Blocked && _b.Kind[c - side] == SearchBoard.Blocked;
+        if (!Lane(t)) return 0;
+        var end = t;
+        var count = 0;
+        while (_b.Kind[end + o] == SearchBoard.Floor && _crateAt[end + o] == 0)
+        {
+            if (!Lane(end + o)) return 0;
+            end += o;
+            count++;
+        }
+        if (count == 0 || _b.SwitchColour[end] < 0) return 0;
+        var beyond = end + o;
+        while (_crateAt[beyond] != 0)
+        {
+            if (!Lane(beyond)) return 0;
+            beyond += o;
+        }
+        return _b.Kind[beyond] == SearchBoard.Blocked ? count : 0;
+    }
 }

@@ -24,6 +24,7 @@ internal sealed partial class LevelSearch
     private readonly CancellationToken _cancel;
     private readonly int _k;
     private readonly int _weight;
+    private readonly bool _macros;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -76,6 +77,8 @@ internal sealed partial class LevelSearch
         _maxStates = maxStates;
         _cancel = cancel;
         _k = board.CrateCount;
+        // Macros keep the fewest pushes but not the fewest steps, so the exact-steps search goes without them.
+        _macros = board.PureClassic && board.UnlimitedPushes && !exactPlayer;
         _cur = new ushort[_k];
         _child = new ushort[_k];
         var n = board.Cells;
@@ -194,7 +197,11 @@ internal sealed partial class LevelSearch
                         if (_b.GroupCanPush[g] && CrateMayEnter(n + o, extras)
                             && (!corral || _allowedPushes.Contains(n * 4 + d)))
                         {
-                            var stop = Child(node, slot, n, n + o, extras, n, moves + 1, steps + dq + 1, Action(KindPush, d, q));
+                            var to = n + o;
+                            var extra = _macros ? GoalTunnelEnd(to, o) : 0;
+                            // A crate pushed into a dead-end lane of goals goes all the way in at once.
+                            var stop = Child(node, slot, n, to + extra * o, extras, to + (extra - 1) * o, moves + 1 + extra,
+                                steps + dq + 1 + extra, Action(KindPush, d, q, extra));
                             if (stop != null) return stop;
                         }
                         if (corral) continue;
@@ -246,7 +253,8 @@ internal sealed partial class LevelSearch
         }
     }
 
-    private static int Action(int kind, int direction, int cell) => kind | direction << 3 | cell << 5;
+    // Kind (3 bits), direction (2), the cell the player acts from (16), then how many pushes more follow at once.
+    private static int Action(int kind, int direction, int cell, int repeat = 0) => kind | direction << 3 | cell << 5 | repeat << 21;
 
     /// <summary>
     /// Makes the position after one action. <paramref name="slot"/> is the crate that moves (or -1), from
@@ -399,7 +407,7 @@ internal sealed partial class LevelSearch
         {
             var parent = chain[i - 1];
             var action = _action[chain[i]];
-            int kind = action & 7, dir = (action >> 3) & 3, cell = action >> 5;
+            int kind = action & 7, dir = (action >> 3) & 3, cell = (action >> 5) & 0xFFFF, repeat = action >> 21;
             Array.Copy(_crates, parent * _k, _cur, 0, _k);
             for (var j = 0; j < _k; j++) if (_cur[j] != SearchBoard.Gone) _crateAt[_cur[j]] = j + 1;
             Walk(_player[parent], _extras[parent]);
@@ -410,6 +418,7 @@ internal sealed partial class LevelSearch
             path.Reverse();
             moves.AddRange(path);
             var d = (PlayerDirection)dir;
+            for (var r = 0; r < repeat; r++) moves.Add(new SolverMove(SolverMoveKind.Push, d));
             moves.Add(kind switch
             {
                 KindPush => new SolverMove(SolverMoveKind.Push, d),
