@@ -22,6 +22,9 @@ public sealed class CameraBehaviors : Component
     public const float DOOR_LOOK_OPEN = 4f;
     private const float WIN_LOOK_HEIGHT = 0.2f;
     private const float LOSE_LOOK_HEIGHT = -0.2f;
+    // After the camera turns to a new target (the door, back to the player) its follow rate grows from nothing
+    // over this long, so a long swing across a large level sets off smoothly instead of with a jolt.
+    private const float RETARGET_EASE = 0.6f;
 
     [ThreadStatic] private static GameInstance<CameraBehaviors> s_instance;
 
@@ -70,6 +73,9 @@ public sealed class CameraBehaviors : Component
     public float speed;
     public Door? exitDoor;
     public bool exitShown;
+
+    /// <summary>Seconds since the followed target last changed; the follow eases in over the first of them.</summary>
+    private float retargetTimer = RETARGET_EASE;
 
     protected override void Awake()
     {
@@ -141,7 +147,7 @@ public sealed class CameraBehaviors : Component
         {
             return;
         }
-        target = exitDoor.transform;
+        Retarget(exitDoor.transform);
         exitShown = true;
         StartCoroutine(DoorRoutine(DOOR_LOOK_OPEN));
     }
@@ -153,7 +159,7 @@ public sealed class CameraBehaviors : Component
         {
             return;
         }
-        target = exitDoor.transform;
+        Retarget(exitDoor.transform);
         StartCoroutine(DoorRoutine(DOOR_LOOK_START));
     }
 
@@ -168,7 +174,7 @@ public sealed class CameraBehaviors : Component
         yield return new WaitForSeconds(delay);
         if (camMode == CameraMode.Follow)
         {
-            target = player;
+            Retarget(player);
         }
     }
 
@@ -185,7 +191,21 @@ public sealed class CameraBehaviors : Component
         MoveTowardsAim(finalIntroHeight, introZtranslate, speed);
     }
 
-    private void FollowFrame() => MoveTowardsAim(finalInGameHeight, inGameZtranslate, inGameSpeed);
+    private void FollowFrame()
+    {
+        retargetTimer += Time.deltaTime;
+        var ease = Mathf.Clamp01(retargetTimer / RETARGET_EASE);
+        MoveTowardsAim(finalInGameHeight, inGameZtranslate, inGameSpeed * ease * ease * (3 - 2 * ease));
+    }
+
+    private void Retarget(Transform? next)
+    {
+        if (next != target)
+        {
+            retargetTimer = 0;
+        }
+        target = next;
+    }
 
     // Interpolating a fraction of the remaining way every frame eases the move out; the growing intro speed eases it in.
     private void MoveTowardsAim(float height, float zTranslate, float rate)

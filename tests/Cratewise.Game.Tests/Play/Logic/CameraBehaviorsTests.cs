@@ -138,12 +138,22 @@ public sealed class CameraBehaviorsTests
         using var stage = new CameraStage();
         stage.PassIntro();
         stage.Host.RunSeconds(2.1f);
+        Assert.Same(stage.Player, stage.Director.target);
 
         var aim = new Vector3(PlayerAt.X, stage.Director.finalInGameHeight, PlayerAt.Z - stage.Director.inGameZtranslate);
-        var before = Vector3.Distance(stage.Director.transform.position, aim);
-        stage.Host.Step();
-        var after = Vector3.Distance(stage.Director.transform.position, aim);
-        Assert.Equal(before * (1 - Frame * stage.Director.inGameSpeed), after, 3);
+        float Step()
+        {
+            var before = Vector3.Distance(stage.Director.transform.position, aim);
+            stage.Host.Step();
+            return Vector3.Distance(stage.Director.transform.position, aim) / before;
+        }
+        var steady = 1 - Frame * stage.Director.inGameSpeed;
+
+        // Just back from the door, the swing sets off slower than the steady rate...
+        Assert.True(Step() > steady + 0.05f);
+        // ...and soon covers the same share of the remaining way every frame.
+        stage.Host.RunSeconds(1);
+        Assert.Equal(steady, Step(), 3);
 
         stage.Host.RunSeconds(10);
         Assert.True(Vector3.Distance(stage.Director.transform.position, aim) < 0.01f);
