@@ -11,7 +11,7 @@ namespace Cratewise.Levels.Solver;
 public static class LevelSolver
 {
     // Share of the time limit the exact search may use before the weighted one takes over.
-    private const double ExactShare = 0.75;
+    private const double ExactShare = 0.85;
     private const int FallbackWeight = 12;
 
     public static SolverResult Solve(SolverLevel level, SolverOptions? options = null)
