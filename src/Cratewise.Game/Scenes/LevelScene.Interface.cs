@@ -13,6 +13,7 @@ public static partial class LevelScene
     private const float EDGE = 40f;
     private const float COUNTER_STEP = 116f;
     private const float NAME_CHIP_WIDTH = 520f;
+    private const int LOSE_MESSAGE_SIZE = 36;
     private const int TIME_LOW = 10;
     private const int TIME_LAST = 5;
     private const float PANEL_WIDTH = 760f;
@@ -93,7 +94,12 @@ public static partial class LevelScene
     {
         var panel = canvas.Panel("PanelLose", PANEL_WIDTH, 600).Anchor(1, 0.5f).At(-END_PANEL_MARGIN, 0).Hidden();
         panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
-        logic.textLoseMessage = TextOf(panel.Label("TextLoseMessage", "", UiStyle.BODY, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 96));
+        // The reason of the loss is the panel's news: larger than body text, shrunk only to fit a long one.
+        var message = TextOf(panel.Label("TextLoseMessage", "", LOSE_MESSAGE_SIZE, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 120));
+        message.resizeTextForBestFit = true;
+        message.resizeTextMaxSize = LOSE_MESSAGE_SIZE;
+        message.resizeTextMinSize = UiStyle.SMALLEST;
+        logic.textLoseMessage = message;
         panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);
         panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);
         Restacked(panel);
