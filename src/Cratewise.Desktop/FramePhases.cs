@@ -2,17 +2,25 @@ using System.Globalization;
 
 namespace Cratewise.Desktop;
 
-/// <summary>Accumulated time per named part of the frame.</summary>
-public sealed class FramePhases
+/// <summary>Accumulated time per named part of the frame; records nothing unless a benchmark asked for it.</summary>
+public sealed class FramePhases(bool recording)
 {
     readonly Dictionary<string, List<double>> samples = [];
     string lastFrame = "";
 
+    public bool Recording { get; } = recording;
+
     /// <summary>What the last frame drew, in words.</summary>
-    public void Describe(string text) => lastFrame = text;
+    public void Describe(Func<string> text)
+    {
+        if (Recording)
+            lastFrame = text();
+    }
 
     public void Add(string phase, double milliseconds)
     {
+        if (!Recording)
+            return;
         if (!samples.TryGetValue(phase, out var list))
             samples[phase] = list = [];
         list.Add(milliseconds);

@@ -108,10 +108,12 @@ public sealed class WindowHost
                 Screenshots.SaveScreen(options.Screenshot, line => log.WriteLine(line));
             var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            presentTimes.Add(clock.Elapsed.TotalMilliseconds - presentStart);
+            if (options.Benchmark)
+                presentTimes.Add(clock.Elapsed.TotalMilliseconds - presentStart);
 
             NotePresented();
-            frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (options.Benchmark)
+                frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
             if (last)
                 running = false;
         }

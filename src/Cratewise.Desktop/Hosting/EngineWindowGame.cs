@@ -30,7 +30,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     public double? BuildMilliseconds { get; private set; }
 
     /// <summary>Where the frame time goes (milliseconds per frame), for the benchmark's second line.</summary>
-    public FramePhases Phases { get; } = new();
+    public FramePhases Phases { get; }
 
     Engine.Engine Engine => setup.Engine;
 
@@ -39,6 +39,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         this.setup = setup;
         this.options = options;
         this.log = log;
+        Phases = new FramePhases(options.Benchmark);
     }
 
     public void Start(WindowContext windowContext)
@@ -103,7 +104,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
             Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
-            Phases.Describe($"{windowContext.Renderer.LastDrawCalls} draw calls of {windowContext.Renderer.LastVertices} vertices; "
+            Phases.Describe(() => $"{windowContext.Renderer.LastDrawCalls} draw calls of {windowContext.Renderer.LastVertices} vertices; "
                 + $"{frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices in {frame.StaticBatches.Count} pieces, "
                 + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
