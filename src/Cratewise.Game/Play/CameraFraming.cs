@@ -22,8 +22,11 @@ public static class CameraFraming
     private const float WALL_HEIGHT = 2f;
     private const float MARGIN = 0.92f;
     // Near the level's edges the view goes this far past them, so a player by a border wall keeps room around it
-    // instead of being pressed against the screen's edge.
-    private const float EDGE_SLACK = 1.5f * Movements.SCALE;
+    // instead of being pressed against the screen's edge. Less on the near side: seen from above and behind, the
+    // front wall already stands tall there and more would only show sky below the level.
+    private const float SIDE_SLACK = 1.5f * Movements.SCALE;
+    private const float NEAR_SLACK = 0.5f * Movements.SCALE;
+    private const float FAR_SLACK = 1f * Movements.SCALE;
     // A little air between the framed level and the interface above and below it, as a part of the screen height.
     private const float BAND_AIR = 0.02f;
 
@@ -68,8 +71,8 @@ public static class CameraFraming
         director.inGameZtranslate = -follow.Z;
 
         // The aimed-at point keeps the follow window over the level.
-        var (minX, maxX) = LookRange(levelMin.X, levelMax.X, halfX);
-        var (minZ, maxZ) = LookRange(levelMin.Z, levelMax.Z, halfZ);
+        var (minX, maxX) = LookRange(levelMin.X, levelMax.X, halfX, SIDE_SLACK, SIDE_SLACK);
+        var (minZ, maxZ) = LookRange(levelMin.Z, levelMax.Z, halfZ, NEAR_SLACK, FAR_SLACK);
         director.lookMin = new Vector2(minX, minZ);
         director.lookMax = new Vector2(maxX, maxZ);
 
@@ -78,15 +81,15 @@ public static class CameraFraming
         director.introZtranslate = -introEnd.Z;
     }
 
-    private static (float min, float max) LookRange(float levelMin, float levelMax, float halfWindow)
+    private static (float min, float max) LookRange(float levelMin, float levelMax, float halfWindow, float lowSlack, float highSlack)
     {
         var centre = (levelMin + levelMax) / 2;
         if (levelMax - levelMin <= 2 * halfWindow)
         {
             return (centre, centre);
         }
-        var min = levelMin + halfWindow - EDGE_SLACK;
-        var max = levelMax - halfWindow + EDGE_SLACK;
+        var min = levelMin + halfWindow - lowSlack;
+        var max = levelMax - halfWindow + highSlack;
         return min < max ? (min, max) : (centre, centre);
     }
 
