@@ -28,8 +28,9 @@ static class Executable
     public static Result RunInWindow(IEnumerable<string> args, string? workingDirectory = null)
     {
         var list = args.ToList();
-        Result result = Run(list, VirtualDisplay.Name, workingDirectory: workingDirectory);
-        for (var attempt = 1; attempt < 3 && result.ExitCode != 0 && result.Stderr.Contains("Failed to open display"); attempt++)
+        var result = Run(list, VirtualDisplay.Name, workingDirectory: workingDirectory);
+        // raylib reports on stdout.
+        for (var attempt = 1; attempt < 3 && result.ExitCode != 0 && result.Stdout.Contains("Failed to open display"); attempt++)
             result = Run(list, VirtualDisplay.Name, workingDirectory: workingDirectory);
         return result;
     }

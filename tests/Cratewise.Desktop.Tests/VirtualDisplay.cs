@@ -3,9 +3,13 @@ using System.Diagnostics;
 namespace Cratewise.Desktop.Tests;
 
 /// <summary>
-/// One Xvfb server for the whole test run, started on a free display number that it picks itself.
-/// Tests that need it are skipped with a reason when no Xvfb is installed.
+/// One Xvfb server for the whole test run. Tests that need it are skipped with a reason when no Xvfb is installed.
 /// </summary>
+/// <remarks>
+/// The display number is drawn at random from a high range rather than left to the server: a server looking for a
+/// free low number replaces the socket of each running server it passes, which leaves those unreachable, and other
+/// test runs on the same machine start servers that way.
+/// </remarks>
 static class VirtualDisplay
 {
     static readonly Lazy<string?> Shared = new(Start);
@@ -21,13 +25,26 @@ static class VirtualDisplay
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
             return null;
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var number = Random.Shared.Next(200, 20_000);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+                continue;
+            if (StartOn(xvfb, number) is { } name)
+                return name;
+        }
+        return null;
+    }
+
+    static string? StartOn(string xvfb, int number)
+    {
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
         try
         {
@@ -42,9 +59,10 @@ static class VirtualDisplay
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync();
+        // The server writes its number once it takes connections, and exits if the number was taken after all.
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
         {
-            server.Kill();
+            try { server.Kill(); } catch (InvalidOperationException) { }
             return null;
         }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
