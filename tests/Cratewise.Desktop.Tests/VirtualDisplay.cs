@@ -6,9 +6,8 @@ namespace Cratewise.Desktop.Tests;
 /// One Xvfb server for the whole test run. Tests that need it are skipped with a reason when no Xvfb is installed.
 /// </summary>
 /// <remarks>
-/// The display number is drawn at random from a high range rather than left to the server: a server looking for a
-/// free low number replaces the socket of each running server it passes, which leaves those unreachable, and other
-/// test runs on the same machine start servers that way.
+/// The display number is drawn at random from a high range: other test runs on the same machine start servers
+/// counting up from 0 (or down from 99), and keeping clear of those numbers keeps the runs out of each other's way.
 /// </remarks>
 static class VirtualDisplay
 {
