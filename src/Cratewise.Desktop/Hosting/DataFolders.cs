@@ -26,7 +26,7 @@ public sealed record DataFolders(string Data, string? Config)
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var dataHome = environment("XDG_DATA_HOME");
         var configHome = environment("XDG_CONFIG_HOME");
-        // The base directory spec says relative values are to be ignored.
+        // XDG folders must be absolute; a relative value is ignored, as desktops do.
         if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
             dataHome = Path.Combine(home, ".local", "share");
         if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
