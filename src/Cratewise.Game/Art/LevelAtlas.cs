@@ -37,8 +37,7 @@ public static partial class LevelAtlas
     private static Texture2D Paint()
     {
         var pixels = new Color32[Size * Size];
-        // The squares do not overlap, so they are painted side by side: the level build waits for this.
-        Parallel.ForEach(Enum.GetValues<LevelPicture>(), picture =>
+        foreach (var picture in Enum.GetValues<LevelPicture>())
         {
             var canvas = new Canvas(pixels, (int)picture);
             switch (picture)
@@ -60,7 +59,7 @@ public static partial class LevelAtlas
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
                 case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
             }
-        });
+        }
         var result = new Texture2D(Size, Size) { name = "level-atlas", filterBilinear = true };
         result.SetPixels32(pixels);
         result.Apply();

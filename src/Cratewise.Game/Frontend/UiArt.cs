@@ -13,21 +13,37 @@ public static class UiArt
 
     [ThreadStatic] static Dictionary<string, Sprite>? s_sprites;
 
-    // The icons' pixels are the same for every game, so the process paints them once, all side by side in the
-    // background as soon as the interface is first drawn from: a scene that shows many icons then finds them
-    // ready instead of painting them one after another on its first frame. A scene that asks for an icon still
-    // being painted waits for that one only; one nobody has started yet it paints itself.
-    static readonly Dictionary<UiIcon, Lazy<byte[]>> s_iconPixels = Enum.GetValues<UiIcon>()
-        .ToDictionary(icon => icon, icon => new Lazy<byte[]>(() => PaintIcon(icon), LazyThreadSafetyMode.ExecutionAndPublication));
-    static readonly Lazy<byte[]> s_circlePixels = new(
-        () => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(Shapes.Circle(Vector2.Zero, 0.98f), Vector4.One).ToRgba32(),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    // The icons' pixels are the same for every game, so the process keeps them once painted. A first screen
+    // usually shows a single icon; as soon as a second one is asked for, the screen is a busy one, and one worker
+    // paints all the others in turn in the background, so they are ready, or nearly, when asked for. Whoever asks
+    // for an icon not painted yet paints it at once rather than wait for the worker to reach it.
+    static readonly byte[]?[] s_iconPixels = new byte[]?[Enum.GetValues<UiIcon>().Length];
+    static byte[]? s_circlePixels;
+    static int s_iconsAskedFor;
 
-    static UiArt()
+    static byte[] IconPixels(UiIcon icon)
     {
-        ThreadPool.QueueUserWorkItem(_ => _ = s_circlePixels.Value);
-        foreach (var pixels in s_iconPixels.Values)
-            ThreadPool.QueueUserWorkItem(_ => _ = pixels.Value);
+        if (Volatile.Read(ref s_iconPixels[(int)icon]) is { } pixels)
+            return pixels;
+        if (Interlocked.Increment(ref s_iconsAskedFor) == 2)
+        {
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                for (var i = 0; i < s_iconPixels.Length; i++)
+                    if (Volatile.Read(ref s_iconPixels[i]) == null)
+                        Interlocked.CompareExchange(ref s_iconPixels[i], PaintIcon((UiIcon)i), null);
+                CirclePixels();
+            });
+        }
+        return Interlocked.CompareExchange(ref s_iconPixels[(int)icon], PaintIcon(icon), null) ?? s_iconPixels[(int)icon]!;
+    }
+
+    static byte[] CirclePixels()
+    {
+        if (Volatile.Read(ref s_circlePixels) is { } pixels)
+            return pixels;
+        var painted = new Picture(ICON_SIZE, ICON_SIZE).FillInBox(Shapes.Circle(Vector2.Zero, 0.98f), Vector4.One).ToRgba32();
+        return Interlocked.CompareExchange(ref s_circlePixels, painted, null) ?? painted;
     }
 
     static byte[] PaintIcon(UiIcon icon) => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One).ToRgba32();
@@ -63,10 +79,10 @@ public static class UiArt
         return Sliced(new Picture(size, size).Fill(Shapes.Box(half, half - new Vector2(blur), radius), Vector4.One, blur * 2), edge);
     });
 
-    public static Sprite Circle() => Cached("circle", () => Sprite.Create(ToTexture(s_circlePixels.Value, ICON_SIZE, ICON_SIZE, "circle")));
+    public static Sprite Circle() => Cached("circle", () => Sprite.Create(ToTexture(CirclePixels(), ICON_SIZE, ICON_SIZE, "circle")));
 
     public static Sprite Icon(UiIcon icon) => Cached("icon" + icon, () =>
-        Sprite.Create(ToTexture(s_iconPixels[icon].Value, ICON_SIZE, ICON_SIZE, icon.ToString())));
+        Sprite.Create(ToTexture(IconPixels(icon), ICON_SIZE, ICON_SIZE, icon.ToString())));
 
     static Sprite Cached(string key, Func<Sprite> make)
     {

@@ -27,35 +27,13 @@ public static class ItemTemplates
     }
 
     /// <summary>
-    /// Paints the level picture and builds every template's meshes on worker threads, once per run, so the level
-    /// built a moment later finds them made instead of making them one by one on its first frame.
+    /// Starts painting the level picture on a worker, once per run: the scene goes on building meanwhile, and the
+    /// level laid out at its start finds the picture ready.
     /// </summary>
     public static void PrepareLooks()
     {
         if (Interlocked.Exchange(ref looksStarted, 1) != 0) return;
         ThreadPool.QueueUserWorkItem(_ => _ = LevelAtlas.Texture);
-        foreach (var item in ItemCatalogue.All.Where(i => i.HasTemplate && i.Role != ItemRole.Player))
-            ThreadPool.QueueUserWorkItem(_ => MeshesOf(item));
-    }
-
-    /// <summary>Every mesh a template shows or swaps to.</summary>
-    private static Mesh[] MeshesOf(ItemInfo item)
-    {
-        var colour = CrateColour.ForTag(item.Tag);
-        return item.Role switch
-        {
-            ItemRole.Floor => [FloorMesh(item.Index)],
-            ItemRole.Wall or ItemRole.Border or ItemRole.Obstacle => item.Index == 67 ? [WallMesh(item.Index), LevelMeshes.LanternFlame()] : [WallMesh(item.Index)],
-            ItemRole.Hole => [LevelMeshes.Pit(item.Index == 20)],
-            ItemRole.Crate => [LevelMeshes.Crate(colour, lit: false), LevelMeshes.Crate(colour, lit: true), LevelMeshes.ShadowBlob(CrateShadow)],
-            ItemRole.Switch => [LevelMeshes.SwitchPlate(colour!, lit: false), LevelMeshes.SwitchPlate(colour!, lit: true), LevelMeshes.SwitchGlow(colour!)],
-            ItemRole.Door => [LevelMeshes.DoorFrame(), LevelMeshes.DoorLeaf(false), LevelMeshes.DoorLeaf(true)],
-            ItemRole.Breakable => [LevelMeshes.CrackedWall(), LevelMeshes.Rubble(1), LevelMeshes.Rubble(2)],
-            ItemRole.PushPickup => [LevelMeshes.PushCoin(item.Value), LevelMeshes.ShadowBlob(PickupShadow)],
-            ItemRole.HammerPickup => [LevelMeshes.HammerToken(), LevelMeshes.ShadowBlob(PickupShadow)],
-            ItemRole.TimePickup => [LevelMeshes.Hourglass(item.Value), LevelMeshes.ShadowBlob(PickupShadow)],
-            _ => [],
-        };
     }
 
     /// <summary>The template of one catalogue item.</summary>

@@ -7,8 +7,12 @@ namespace Cratewise.Scenes;
 /// <summary>Small pieces the level templates are assembled from: meshes on objects, effects, sound players.</summary>
 public static class TemplateParts
 {
-    /// <summary>Vertex colours carry the look, the shared atlas the painted detail; the materials only say how it is lit.</summary>
-    public static readonly Material Solid = new("level-solid", Color.white) { mainTexture = LevelAtlas.Texture };
+    /// <summary>
+    /// Vertex colours carry the look, the shared level picture the painted detail; the materials only say how it
+    /// is lit. The picture is given to the material by the first piece placed with it, not here: it is painted on
+    /// a worker while the scene builds, and the player and tableaux made meanwhile must not wait for it.
+    /// </summary>
+    public static readonly Material Solid = new("level-solid", Color.white);
     public static readonly Material Shadow = new("level-shadow", Color.white) { transparent = true, unlit = true };
     public static readonly Material Glow = new("level-glow", Color.white) { transparent = true, emission = new Color(0.9f, 0.9f, 0.9f) };
     public static readonly Material Flame = new("level-flame", Color.white) { emission = Palette.LampGlow };
@@ -19,6 +23,7 @@ public static class TemplateParts
         filter.mesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.material = material ?? Solid;
+        if (renderer.material == Solid && Solid.mainTexture is null) Solid.mainTexture = LevelAtlas.Texture;
         renderer.castShadows = castShadows;
         return filter;
     }
