@@ -46,6 +46,7 @@ public sealed class WindowHost
             log.WriteLine(NoWindow);
             return 1;
         }
+        WindowIcon.Apply();
         // Escape belongs to the game (back and pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -33,7 +33,9 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
         {
             foreach (var key in keys)
             {
-                if (Raylib.IsKeyDown(key))
+                // A held erase key lifts for one frame at each of the system's repeats, so text fields see a
+                // fresh press and keep deleting, as they do everywhere else.
+                if (Raylib.IsKeyDown(key) && !(RepeatsInText(engineKey) && Raylib.IsKeyPressedRepeat(key)))
                 {
                     snapshot.held.Add(engineKey);
                     break;
@@ -108,6 +110,8 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
         if (stick.LengthSquared() > snapshot.padStick.LengthSquared())
             snapshot.padStick = stick;
     }
+
+    static bool RepeatsInText(KeyCode key) => key is KeyCode.Backspace or KeyCode.Delete;
 
     static unsafe string Utf8(sbyte* text) => text == null ? "Gamepad" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)text) ?? "Gamepad";
 }
