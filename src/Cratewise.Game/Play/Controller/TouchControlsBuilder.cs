@@ -18,6 +18,7 @@ public static class TouchControlsBuilder
     private const float ARROW_SIZE = 124f;
     private const float HAND_SIZE = 180f;
     private const float ACTION_SIZE = 150f;
+    private const float MARKER_SIZE = 140f;
 
     private static readonly Color Disc = Color.FromHex("#1E2430").WithAlpha(0.55f);
     private static readonly Color DiscPressed = Color.FromHex("#3E9A5A").WithAlpha(0.8f);
@@ -38,10 +39,15 @@ public static class TouchControlsBuilder
 
         BuildPad(parent, controls);
 
-        var marker = Rect("TouchPoint", parent, new Vector2(0, 0), Vector2.Zero, new Vector2(140, 140));
-        var ring = marker.gameObject.AddComponent<Image>();
+        // A light ring on a dark disc, so the swipe's start reads on bright floors and dark ones alike.
+        var marker = Rect("TouchPoint", parent, new Vector2(0, 0), Vector2.Zero, new Vector2(MARKER_SIZE, MARKER_SIZE));
+        var disc = marker.gameObject.AddComponent<Image>();
+        disc.color = Disc;
+        disc.cornerRadius = MARKER_SIZE / 2;
+        disc.raycastTarget = false;
+        var ring = Rect("Ring", marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MARKER_SIZE, MARKER_SIZE)).gameObject.AddComponent<Image>();
         ring.sprite = ControlIcons.SwipeMarker();
-        ring.color = Glyph.WithAlpha(0.7f);
+        ring.color = Glyph.WithAlpha(0.9f);
         ring.raycastTarget = false;
 
         controls.handImage = ActionButton("Main", parent, new Vector2(-PAD_MARGIN - HAND_SIZE / 2, PAD_MARGIN + HAND_SIZE / 2 + 20), HAND_SIZE,
