@@ -44,10 +44,9 @@ public sealed unsafe class FontLibrary : IDisposable
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             return null;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Atlas sizes sit close enough together that no text is shrunk much below its atlas, so plain
+        // bilinear filtering is enough; mipmaps would cost a tenth of a second at start-up here.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -88,12 +87,12 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>The characters of the texts that this font cannot draw (line breaks and controls aside).</summary>
     public IReadOnlyList<string> MissingGlyphs(IEnumerable<string> texts)
     {
-        var missing = new SortedSet<int>();
+        var seen = new HashSet<int>();
         foreach (var text in texts)
             foreach (var rune in text.EnumerateRunes())
-                if (!System.Text.Rune.IsControl(rune) && !HasGlyph(rune.Value))
-                    missing.Add(rune.Value);
-        return [.. missing.Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}")];
+                if (!System.Text.Rune.IsControl(rune))
+                    seen.Add(rune.Value);
+        return [.. seen.Where(c => !HasGlyph(c)).Order().Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}")];
     }
 
     public Vector2 Measure(string text, float size, bool isBold = false) =>

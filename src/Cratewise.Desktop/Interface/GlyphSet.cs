@@ -20,7 +20,7 @@ public static class GlyphSet
 
     public static int[] Codepoints(IEnumerable<string> texts)
     {
-        var set = new SortedSet<int>();
+        var set = new HashSet<int>();
         foreach (var (first, last) in Ranges)
             for (var c = first; c <= last; c++)
                 set.Add(c);
@@ -35,6 +35,6 @@ public static class GlyphSet
                     set.Add(rune.Value);
             }
         }
-        return [.. set];
+        return [.. set.Order()];
     }
 }
