@@ -65,7 +65,8 @@ public static class IconShapes
         UiIcon.SoundOn => Union(Speaker(), Arc(V(0.05f, 0), 0.42f, 0.13f, -50, 50), Arc(V(0.05f, 0), 0.75f, 0.13f, -50, 50)),
         UiIcon.SoundOff => Union(Speaker(), Segment(V(0.3f, -0.3f), V(0.85f, 0.3f), 0.15f), Segment(V(0.3f, 0.3f), V(0.85f, -0.3f), 0.15f)),
         UiIcon.Gear => Gear(),
-        UiIcon.Arrow => Rotate(ArrowRight(V(-0.7f, 0), V(0.2f, 0), 0.3f, 0.55f), 90),
+        // The pad's arrows: a plain, soft-cornered triangle reads better at thumb size than a stemmed arrow.
+        UiIcon.Arrow => Grow(Polygon(V(-0.62f, -0.38f), V(0, 0.5f), V(0.62f, -0.38f)), 0.1f),
         UiIcon.ArrowDown => Rounded(Polygon(V(-0.8f, 0.35f), V(0.8f, 0.35f), V(0, -0.5f))),
         UiIcon.Door => Union(
             Subtract(Box(V(0, -0.1f), V(0.55f, 0.85f), 0.3f), Box(V(0, -0.2f), V(0.38f, 0.72f), 0.2f)),
