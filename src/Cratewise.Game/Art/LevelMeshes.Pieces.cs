@@ -24,7 +24,8 @@ public static partial class LevelMeshes
                 for (var i = 0; i < 3; i++)
                 {
                     var c = i == 1 ? band : (i == 0 ? wood : Palette.Lighter(wood, 0.05f));
-                    v.Box(new Vector3(0, 0.15f + plank * i + plank / 2, s / 2), new Vector3(s - 0.28f, plank - 0.05f, 0.1f), Palette.Lighter(c, 0.12f), c, 0.15f,
+                    // A chamfer on a band this thin would be under a pixel wide: the bands stay square.
+                    v.Box(new Vector3(0, 0.15f + plank * i + plank / 2, s / 2), new Vector3(s - 0.28f, plank - 0.05f, 0.1f), Palette.Lighter(c, 0.12f), c, 0f,
                         hidden: BoxFaces.Back | BoxFaces.Bottom);
                 }
                 if (colour is not null)
@@ -33,7 +34,7 @@ public static partial class LevelMeshes
         for (var i = 0; i < 3; i++)
         {
             var c = i == 1 ? band : wood;
-            b.Box(new Vector3(0, s, -plank + plank * i), new Vector3(s - 0.28f, 0.08f, plank - 0.05f), Palette.Lighter(c, 0.15f), c, 0.2f, hidden: BoxFaces.Bottom);
+            b.Box(new Vector3(0, s, -plank + plank * i), new Vector3(s - 0.28f, 0.08f, plank - 0.05f), Palette.Lighter(c, 0.15f), c, 0f, hidden: BoxFaces.Bottom);
         }
         if (colour is not null) b.At(new Vector3(0, s + 0.04f, 0), w => Symbol(w, colour.Symbol, 0.34f));
     });

@@ -44,12 +44,10 @@ public static partial class LevelMeshes
         const float inner = TileSize / 2 - 0.02f;
         const float top = -0.02f;
         const float bottom = -0.38f;
+        b.Frame(new Vector3(0, top, 0), new Vector2(outer), new Vector2(inner), gap);
         for (var side = 0; side < 4; side++)
             b.Turned(side * 90f, v =>
-            {
-                v.Face([new Vector3(-outer, top, outer), new Vector3(outer, top, outer), new Vector3(inner, top, inner), new Vector3(-inner, top, inner)], gap, Vector3.UnitY);
-                v.Face([new Vector3(-outer, bottom, outer), new Vector3(-outer, top, outer), new Vector3(outer, top, outer), new Vector3(outer, bottom, outer)], gap, Vector3.UnitZ);
-            });
+                v.Face([new Vector3(-outer, bottom, outer), new Vector3(-outer, top, outer), new Vector3(outer, top, outer), new Vector3(outer, bottom, outer)], gap, Vector3.UnitZ));
     }
 
     /// <summary>

@@ -170,6 +170,47 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A flat, level frame between an outer and an inner rectangle (both centred on <paramref name="center"/>),
+    /// facing up: eight shared corners, as every part of it has the same normal and colour.
+    /// </summary>
+    public MeshBuilder Frame(Vector3 center, Vector2 outerHalf, Vector2 innerHalf, Color color)
+    {
+        Vector3[] outer =
+        [
+            center + new Vector3(-outerHalf.X, 0, -outerHalf.Y), center + new Vector3(-outerHalf.X, 0, outerHalf.Y),
+            center + new Vector3(outerHalf.X, 0, outerHalf.Y), center + new Vector3(outerHalf.X, 0, -outerHalf.Y),
+        ];
+        Vector3[] inner =
+        [
+            center + new Vector3(-innerHalf.X, 0, -innerHalf.Y), center + new Vector3(-innerHalf.X, 0, innerHalf.Y),
+            center + new Vector3(innerHalf.X, 0, innerHalf.Y), center + new Vector3(innerHalf.X, 0, -innerHalf.Y),
+        ];
+        var up = Vector3.TransformNormal(Vector3.UnitY, current);
+        var p0 = Vector3.Transform(outer[0], current);
+        var normal = Vector3.Normalize(Vector3.Cross(Vector3.Transform(outer[1], current) - p0, Vector3.Transform(outer[2], current) - p0));
+        var flip = Vector3.Dot(normal, up) < 0;
+        if (flip) normal = -normal;
+        Color32 c32 = color;
+        var start = vertices.Count;
+        foreach (var p in outer.Concat(inner))
+        {
+            vertices.Add(Vector3.Transform(p, current));
+            normals.Add(normal);
+            colors.Add(c32);
+            uv.Add(PlainUv);
+        }
+        // Each side is the trapezoid outer i, outer j, inner j, inner i, wound like the outer rectangle.
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            int[] quad = [start + i, start + j, start + 4 + j, start + 4 + i];
+            if (flip) triangles.AddRange([quad[0], quad[2], quad[1], quad[0], quad[3], quad[2]]);
+            else triangles.AddRange([quad[0], quad[1], quad[2], quad[0], quad[2], quad[3]]);
+        }
+        return this;
+    }
+
     private static BoxFaces FaceFlag(int axis, int sign) => axis switch
     {
         0 => sign < 0 ? BoxFaces.Left : BoxFaces.Right,
