@@ -31,6 +31,7 @@ public static partial class LevelScene
 
         var level3D = new GameObject("Level3D");
         var builder = level3D.AddComponent<LoadLevel>();
+        level3D.AddComponent<LowFrontWalls>();
         builder.listeItems = ItemTemplates.Create();
 
         var managers = new GameObject("Managers");
