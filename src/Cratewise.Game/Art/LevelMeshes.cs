@@ -45,9 +45,10 @@ public static partial class LevelMeshes
         const float top = -0.02f;
         const float bottom = -0.38f;
         b.Frame(new Vector3(0, top, 0), new Vector2(outer), new Vector2(inner), gap);
-        for (var side = 0; side < 4; side++)
-            b.Turned(side * 90f, v =>
-                v.Face([new Vector3(-outer, bottom, outer), new Vector3(-outer, top, outer), new Vector3(outer, top, outer), new Vector3(outer, bottom, outer)], gap, Vector3.UnitZ));
+        // The sides only show where a level ends without a border; they share their corners.
+        Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
+        b.Skirt([.. corners.Select(c => new Vector3(c.X * outer, top, c.Z * outer))], [.. corners.Select(c => new Vector3(c.X * outer, bottom, c.Z * outer))],
+            [.. corners.Select(Vector3.Normalize)], gap);
     }
 
     /// <summary>
@@ -60,7 +61,7 @@ public static partial class LevelMeshes
     public static Mesh StoneFloor() => Get("floor-stone", b =>
     {
         TileBase(b, Palette.TileGap);
-        // Four flags per cell read as a paved floor without drawing lines over it.
+        // Four flags per cell, their joints painted, read as a paved floor.
         Tile(b, Palette.StoneTop, Palette.Stone, LevelPicture.StoneFlags);
     });
 

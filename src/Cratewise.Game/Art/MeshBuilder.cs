@@ -161,11 +161,41 @@ public sealed class MeshBuilder
             ? [.. inner.Select(p => LevelAtlas.Uv(pic, (p.X - topCenter.X + hx) / size.X, (p.Z - topCenter.Z + hz) / size.Y))]
             : null;
         Face(inner, top, Vector3.UnitY, uvs);
-        for (var i = 0; i < 4; i++)
+        // The chamfer is a pixel or two wide on screen: its four strips share their corners, rounded there.
+        Vector3[] slopes = [.. outer.Select(p => Vector3.Normalize(new Vector3(MathF.Sign(p.X - topCenter.X), 1, MathF.Sign(p.Z - topCenter.Z))))];
+        Skirt(inner, outer, slopes, edge);
+        return this;
+    }
+
+    /// <summary>
+    /// A closed band from one ring of corners down to another (same count, same order), each corner shared by
+    /// the two sides it joins and lit with the normal given for it.
+    /// </summary>
+    public MeshBuilder Skirt(IReadOnlyList<Vector3> upper, IReadOnlyList<Vector3> lower, IReadOnlyList<Vector3> cornerNormals, Color color)
+    {
+        var n = upper.Count;
+        Color32 c32 = color;
+        var start = vertices.Count;
+        for (var k = 0; k < n; k++)
         {
-            var j = (i + 1) % 4;
-            var mid = (outer[i] + outer[j]) / 2 - topCenter;
-            Face([outer[i], inner[i], inner[j], outer[j]], edge, new Vector3(mid.X, 0, mid.Z) + Vector3.UnitY * hx);
+            foreach (var p in new[] { upper[k], lower[k] })
+            {
+                vertices.Add(Vector3.Transform(p, current));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(cornerNormals[k], current)));
+                colors.Add(c32);
+                uv.Add(PlainUv);
+            }
+        }
+        for (var k = 0; k < n; k++)
+        {
+            var j = (k + 1) % n;
+            int u0 = start + 2 * k, l0 = u0 + 1, u1 = start + 2 * j, l1 = u1 + 1;
+            // Wound towards the side's outward direction, like every other face.
+            var a = vertices[u0];
+            var face = Vector3.Cross(vertices[u1] - a, vertices[l1] - a);
+            var outward = normals[u0] + normals[u1];
+            if (Vector3.Dot(face, outward) >= 0) triangles.AddRange([u0, u1, l1, u0, l1, l0]);
+            else triangles.AddRange([u0, l1, u1, u0, l0, l1]);
         }
         return this;
     }
