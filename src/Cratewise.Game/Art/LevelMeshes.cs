@@ -30,8 +30,8 @@ public static partial class LevelMeshes
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // ---- Floors --------------------------------------------------------------------------------------------
-    // A floor cell is a dark base and one slab on it: the slab's detail is painted, and only what the camera can
-    // see is built (the base's bottom and the slab's buried sides are left out).
+    // A floor cell is a dark base and one slab on it: the slab's detail is painted, and the slab's buried sides
+    // are left out.
 
     /// <summary>
     /// The darker base under every tile, so the gaps between tiles show the grid. Its top is only the joint
@@ -49,6 +49,8 @@ public static partial class LevelMeshes
         Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
         b.Skirt([.. corners.Select(c => new Vector3(c.X * outer, top, c.Z * outer))], [.. corners.Select(c => new Vector3(c.X * outer, bottom, c.Z * outer))],
             [.. corners.Select(Vector3.Normalize)], gap);
+        // The camera never sees the bottom, but the High preset's shadows on the floor come out hollow without it.
+        b.Face([.. corners.Select(c => new Vector3(c.X * outer, bottom, c.Z * outer))], gap, -Vector3.UnitY);
     }
 
     /// <summary>
