@@ -1,7 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
-using AtomicFile = Cratewise.Engine.AtomicFile;
 
 namespace Cratewise.Scenes;
 
