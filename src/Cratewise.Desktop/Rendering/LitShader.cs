@@ -10,6 +10,14 @@ public sealed unsafe class LitShader : IDisposable
     readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
         shadowSize, shadowStrength, texture0, shadowMap, unlit, smoothness;
 
+    // What was last sent, so that unchanged values are not sent again: every upload makes the driver
+    // rebuild the program's constants before the next draw.
+    Matrix4x4 lastWorld, lastMvp;
+    Vector4 lastColor;
+    Vector3 lastEmission;
+    float lastUnlit, lastSmoothness;
+    bool objectSent;
+
     public uint Id => shader.Id;
     public bool Valid { get; }
 
@@ -56,6 +64,7 @@ public sealed unsafe class LitShader : IDisposable
         SetFloat(shadowSize, shadowMapSize);
         SetFloat(shadowStrength, shadowStrengthValue);
         SetMatrix(lightVP, lightViewProjection);
+        objectSent = false;
     }
 
     public void Use() => Rlgl.EnableShader(shader.Id);
@@ -64,17 +73,45 @@ public sealed unsafe class LitShader : IDisposable
     public void SetObject(in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 color, Vector3 emissive, bool isUnlit = false,
         float smoothness = DrawItem.DefaultSmoothness)
     {
-        SetMatrix(model, world);
-        SetMatrix(mvp, world * viewProjection);
-        // The inverse transpose keeps normals right under squash and stretch; the transpose cancels with
-        // the one that turns our convention into OpenGL's.
-        if (!Matrix4x4.Invert(world, out var inverse))
-            inverse = Matrix4x4.Identity;
-        Rlgl.SetUniformMatrix(normal, inverse);
-        SetVec4(colDiffuse, color);
-        SetVec3(emission, emissive);
-        SetFloat(unlit, isUnlit ? 1f : 0f);
-        SetFloat(this.smoothness, Math.Clamp(smoothness, 0f, 1f));
+        var mvpValue = world * viewProjection;
+        if (!objectSent || world != lastWorld)
+        {
+            SetMatrix(model, world);
+            // The inverse transpose keeps normals right under squash and stretch; the transpose cancels with
+            // the one that turns our convention into OpenGL's.
+            if (!Matrix4x4.Invert(world, out var inverse))
+                inverse = Matrix4x4.Identity;
+            Rlgl.SetUniformMatrix(normal, inverse);
+            lastWorld = world;
+        }
+        if (!objectSent || mvpValue != lastMvp)
+        {
+            SetMatrix(mvp, mvpValue);
+            lastMvp = mvpValue;
+        }
+        if (!objectSent || color != lastColor)
+        {
+            SetVec4(colDiffuse, color);
+            lastColor = color;
+        }
+        if (!objectSent || emissive != lastEmission)
+        {
+            SetVec3(emission, emissive);
+            lastEmission = emissive;
+        }
+        var unlitValue = isUnlit ? 1f : 0f;
+        if (!objectSent || unlitValue != lastUnlit)
+        {
+            SetFloat(unlit, unlitValue);
+            lastUnlit = unlitValue;
+        }
+        var smoothnessValue = Math.Clamp(smoothness, 0f, 1f);
+        if (!objectSent || smoothnessValue != lastSmoothness)
+        {
+            SetFloat(this.smoothness, smoothnessValue);
+            lastSmoothness = smoothnessValue;
+        }
+        objectSent = true;
     }
 
     static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));

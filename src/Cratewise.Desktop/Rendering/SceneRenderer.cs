@@ -19,6 +19,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
     readonly List<(GpuMesh, Matrix4x4)> movingCasters = [];
     readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
+    readonly List<(float Distance, DrawItem Item)> sortedOpaque = [];
+    readonly List<(float Distance, StaticBatch Batch)> sortedBatches = [];
+    static readonly Comparison<(float Distance, DrawItem Item)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<(float Distance, DrawItem Item)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, StaticBatch Batch)> NearestBatchFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public bool ShadowsAvailable => shadowMap?.Valid ?? true;
     public int LastDrawCalls { get; private set; }
@@ -87,16 +92,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.ActiveTextureSlot(0);
 
-        foreach (var item in frame.Opaque)
-            DrawItem(placed, item, viewProjection);
+        // Opaque things go nearest first, so that the software rasterizer's depth test throws away the
+        // hidden pixels before shading them; the small placed pieces stand on the level, so they go first.
+        if (frame.Opaque.Count > 0)
+        {
+            sortedOpaque.Clear();
+            foreach (var item in frame.Opaque)
+                sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            sortedOpaque.Sort(NearestFirst);
+            foreach (var (_, item) in sortedOpaque)
+                DrawItem(placed, item, viewProjection);
+        }
         if (frame.StaticBatches.Count > 0)
         {
-            merged.Use();
             var frustum = new Frustum(viewProjection);
+            sortedBatches.Clear();
             foreach (var batch in frame.StaticBatches)
             {
-                if (!frustum.Intersects(batch.BoundsMin, batch.BoundsMax))
-                    continue;
+                if (frustum.Intersects(batch.BoundsMin, batch.BoundsMax))
+                    sortedBatches.Add((DistanceSquaredToBox(camera.Position, batch.BoundsMin, batch.BoundsMax), batch));
+            }
+            sortedBatches.Sort(NearestBatchFirst);
+            merged.Use();
+            foreach (var (_, batch) in sortedBatches)
+            {
                 BindTexture(batch.Texture);
                 merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission, smoothness: batch.Smoothness);
                 batch.Mesh.Draw();
@@ -111,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             sortedTransparent.Clear();
             foreach (var item in frame.Transparent)
                 sortedTransparent.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
-            sortedTransparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            sortedTransparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var (_, item) in sortedTransparent)
                 DrawItem(placed, item, viewProjection);
@@ -147,6 +166,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastDrawCalls += item.Mesh.DrawCalls;
         LastVertices += item.Mesh.VertexCount;
     }
+
+    static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(point, Vector3.Clamp(point, min, max));
 
     static void BindTexture(uint texture) => Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
 
