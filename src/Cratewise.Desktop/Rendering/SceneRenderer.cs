@@ -92,6 +92,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.ActiveTextureSlot(0);
 
+        // Opaque things are written, not blended: blending makes the rasterizer read back every pixel.
+        Rlgl.DisableColorBlend();
         // Opaque things go nearest first, so that the software rasterizer's depth test throws away the
         // hidden pixels before shading them; the small placed pieces stand on the level, so they go first.
         if (frame.Opaque.Count > 0)
@@ -125,6 +127,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             placed.Use();
         }
 
+        Rlgl.EnableColorBlend();
         if (frame.Transparent.Count > 0)
         {
             sortedTransparent.Clear();
