@@ -60,7 +60,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ClearBackground(Colors.ToRaylib(frame.Background));
-        if (frame.Sky is { } sky)
+        // A perspective sky waits until the opaque pieces are down (see DrawSkyBehind), so that the pixels
+        // they cover are never painted twice.
+        var skyBehind = frame.Sky != null && !frame.Camera.Orthographic;
+        if (frame.Sky is { } sky && !skyBehind)
             Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky.Top), Colors.ToRaylib(sky.Horizon));
         Rlgl.DrawRenderBatchActive();
 
@@ -127,6 +130,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             placed.Use();
         }
 
+        if (skyBehind)
+        {
+            DrawSkyBehind(frame.Sky!.Value, camera, width, height);
+            placed.Use();
+        }
         Rlgl.EnableColorBlend();
         if (frame.Transparent.Count > 0)
         {
@@ -168,6 +176,46 @@ public sealed unsafe class SceneRenderer : IDisposable
         item.Mesh.Draw();
         LastDrawCalls += item.Mesh.DrawCalls;
         LastVertices += item.Mesh.VertexCount;
+    }
+
+    /// <summary>
+    /// The sky gradient as a rectangle filling the view just inside the far plane: the depth test keeps it
+    /// to the pixels nothing opaque has covered. A plane facing the camera projects without perspective
+    /// distortion, so its colours run down the screen exactly as a flat gradient would.
+    /// </summary>
+    void DrawSkyBehind(SkyGradient sky, in CameraView camera, int width, int height)
+    {
+        var distance = camera.Far * 0.99f;
+        var halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * Math.Max(1, width) / Math.Max(1, height) * 1.1f;
+        var forward = Vector3.Normalize(camera.Forward);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Normalize(Vector3.Cross(right, forward));
+        var center = camera.Position + forward * distance;
+        var top = Colors.ToRaylib(sky.Top);
+        var horizon = Colors.ToRaylib(sky.Horizon);
+        var seeThrough = top.A < 255 || horizon.A < 255;
+        Rlgl.DisableShader();
+        if (seeThrough)
+            Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Vertex(center - right * halfWidth + up * halfHeight, 0, 0);
+        Vertex(center + right * halfWidth + up * halfHeight, 1, 0);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Vertex(center + right * halfWidth - up * halfHeight, 1, 1);
+        Vertex(center - right * halfWidth - up * halfHeight, 0, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        if (seeThrough)
+            Rlgl.DisableColorBlend();
     }
 
     static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>

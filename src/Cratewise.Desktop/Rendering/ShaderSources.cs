@@ -19,7 +19,11 @@ static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        // Every value handed to the fragments costs the software rasterizer set-up work per triangle,
+        // so the light-space position exists only where shadows are looked up.
+        #ifdef SHADOWS
         out vec4 fragLightSpace;
+        #endif
 
         // Merged level geometry is already in world space, and a software renderer pays for every
         // matrix product on every vertex, so that variant skips them.
@@ -37,8 +41,6 @@ static class ShaderSources
             fragColor = vertexColor;
         #ifdef SHADOWS
             fragLightSpace = lightVP * world;
-        #else
-            fragLightSpace = vec4(0.0, 0.0, 2.0, 1.0);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -57,7 +59,9 @@ static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef SHADOWS
         in vec4 fragLightSpace;
+        #endif
 
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
@@ -85,7 +89,7 @@ static class ShaderSources
         {
         #ifndef SHADOWS
             return 1.0;
-        #endif
+        #else
             if (shadowStrength <= 0.0)
                 return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
@@ -102,6 +106,7 @@ static class ShaderSources
             float s11 = depthTest(base + vec2(1.0, 1.0), depth);
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             return mix(1.0, lit, shadowStrength);
+        #endif
         }
 
         void main()
