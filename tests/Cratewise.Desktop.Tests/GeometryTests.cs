@@ -67,26 +67,6 @@ public sealed class GeometryTests
         Assert.Equal(Vector3.UnitY, textured.Chunks[0].Vertices[0].Normal);
     }
 
-    [Fact]
-    public void Faces_pressed_back_to_back_between_neighbours_are_left_out_and_the_rest_kept()
-    {
-        // The side of one cell at x = 1 facing +x, and its neighbour's facing -x on the same corners.
-        var side = new MeshSource([new(0.5f, 0, 0), new(0.5f, 1, 0), new(0.5f, 0, 1)], null, null, null, [0, 1, 2]);
-        var facing = new MeshSource([new(-0.5f, 0, 0), new(-0.5f, 0, 1), new(-0.5f, 1, 0)], null, null, null, [0, 1, 2]);
-        var top = new MeshSource([new(0, 1, 0), new(1, 1, 0), new(1, 1, 1)], null, null, null, [0, 1, 2]);
-        StaticBatcher.Source At(MeshSource mesh, float x) =>
-            new(mesh, Matrix4x4.CreateTranslation(x, 0, 0), Vector4.One, Vector3.Zero, 0, true);
-
-        var pressed = StaticBatcher.Merge([At(side, 0.5f), At(facing, 1.5f), At(top, 0f)]);
-        // The same face twice, both turned the same way, is no hidden pair.
-        var doubled = StaticBatcher.Merge([At(side, 0.5f), At(side, 0.5f)]);
-
-        var kept = Assert.Single(Assert.Single(pressed).Chunks);
-        Assert.Equal(3, kept.Indices.Length);
-        Assert.Equal(1f, kept.Vertices[kept.Indices[0]].Position.Y);
-        Assert.Equal(6, Assert.Single(Assert.Single(doubled).Chunks).Indices.Length);
-    }
-
     [Theory]
     [InlineData(0f, 0f, -10f, true)]     // straight ahead
     [InlineData(0f, 0f, 10f, false)]     // behind the camera

@@ -40,35 +40,30 @@ public static class StaticBatcher
             var indices = new List<ushort>();
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            var baked = new List<(Source Source, GpuVertex[] Vertices)>();
             foreach (var source in list)
             {
                 var mesh = source.Mesh;
                 if (mesh.Positions.Length == 0 || mesh.Triangles.Length < 3)
                     continue;
-                var own = new GpuVertex[mesh.Positions.Length];
-                Bake(source, own.AsSpan(), ref min, ref max);
                 if (mesh.Positions.Length > MeshChunker.MaxVertices)
                 {
                     // Too big to share a chunk: it gets its own pieces.
+                    var own = new GpuVertex[mesh.Positions.Length];
+                    Bake(source, own.AsSpan(), ref min, ref max);
                     chunks.AddRange(MeshChunker.Split(own, mesh.Triangles));
                     continue;
                 }
-                baked.Add((source, own));
-            }
-            var hidden = HiddenFaces(baked);
-            for (var s = 0; s < baked.Count; s++)
-            {
-                var (source, bakedVertices) = baked[s];
-                if (vertices.Count + bakedVertices.Length > MeshChunker.MaxVertices)
+                if (vertices.Count + mesh.Positions.Length > MeshChunker.MaxVertices)
                     Flush(chunks, vertices, indices);
                 var start = vertices.Count;
-                vertices.AddRange(bakedVertices);
-                var triangles = source.Mesh.Triangles;
+                var baked = new GpuVertex[mesh.Positions.Length];
+                Bake(source, baked, ref min, ref max);
+                vertices.AddRange(baked);
+                var triangles = mesh.Triangles;
                 for (var t = 0; t + 2 < triangles.Length; t += 3)
                 {
-                    if ((uint)triangles[t] >= (uint)bakedVertices.Length || (uint)triangles[t + 1] >= (uint)bakedVertices.Length
-                        || (uint)triangles[t + 2] >= (uint)bakedVertices.Length || hidden.Contains((s, t)))
+                    if ((uint)triangles[t] >= (uint)baked.Length || (uint)triangles[t + 1] >= (uint)baked.Length
+                        || (uint)triangles[t + 2] >= (uint)baked.Length)
                         continue;
                     indices.Add((ushort)(start + triangles[t]));
                     indices.Add((ushort)(start + triangles[t + 1]));
@@ -90,54 +85,6 @@ public static class StaticBatcher
             batches.Add(new StaticBatch(new GpuMesh(chunks), texture, emission, smoothness, castShadows, min, max));
         return batches;
     }
-
-    readonly record struct Corner(long X, long Y, long Z);
-
-    /// <summary>
-    /// Faces pressed against a face of a neighbour, back to back on the same three corners (the sides
-    /// between two floor cells): neither can ever be seen, and a software renderer pays for each.
-    /// </summary>
-    static HashSet<(int Source, int Triangle)> HiddenFaces(List<(Source Source, GpuVertex[] Vertices)> baked)
-    {
-        var hidden = new HashSet<(int, int)>();
-        var open = new Dictionary<(Corner, Corner, Corner), List<(int Source, int Triangle, Vector3 Normal)>>();
-        for (var s = 0; s < baked.Count; s++)
-        {
-            var (source, vertices) = baked[s];
-            var triangles = source.Mesh.Triangles;
-            for (var t = 0; t + 2 < triangles.Length; t += 3)
-            {
-                if ((uint)triangles[t] >= (uint)vertices.Length || (uint)triangles[t + 1] >= (uint)vertices.Length
-                    || (uint)triangles[t + 2] >= (uint)vertices.Length)
-                    continue;
-                var a = vertices[triangles[t]].Position;
-                var b = vertices[triangles[t + 1]].Position;
-                var c = vertices[triangles[t + 2]].Position;
-                var normal = Vector3.Cross(b - a, c - a);
-                if (normal.LengthSquared() < 1e-12f)
-                    continue;
-                Span<Corner> corners = [Snap(a), Snap(b), Snap(c)];
-                corners.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y != q.Y ? p.Y.CompareTo(q.Y) : p.Z.CompareTo(q.Z));
-                var key = (corners[0], corners[1], corners[2]);
-                if (!open.TryGetValue(key, out var faces))
-                    open[key] = faces = [];
-                var partner = faces.FindIndex(f => f.Source != s && Vector3.Dot(f.Normal, normal) < 0f);
-                if (partner >= 0)
-                {
-                    hidden.Add((faces[partner].Source, faces[partner].Triangle));
-                    hidden.Add((s, t));
-                    faces.RemoveAt(partner);
-                }
-                else
-                {
-                    faces.Add((s, t, normal));
-                }
-            }
-        }
-        return hidden;
-    }
-
-    static Corner Snap(Vector3 p) => new((long)MathF.Round(p.X * 4096f), (long)MathF.Round(p.Y * 4096f), (long)MathF.Round(p.Z * 4096f));
 
     static void Bake(in Source source, Span<GpuVertex> into, ref Vector3 min, ref Vector3 max)
     {
