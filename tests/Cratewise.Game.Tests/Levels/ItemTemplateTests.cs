@@ -5,23 +5,8 @@ using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
 
-public sealed class ItemTemplateTests : IDisposable
+public sealed class ItemTemplateTests() : HeadlessGameTest("cratewise-templates-")
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-templates-").FullName;
-    private readonly GameHost host;
-
-    public ItemTemplateTests()
-    {
-        host = new GameHost(folder);
-        host.Engine.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
-
     [Fact]
     public void Every_catalogue_item_has_a_template_of_its_kind_and_tag()
     {

@@ -4,23 +4,8 @@ using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
 
-public sealed class LevelLookTests : IDisposable
+public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-looks-").FullName;
-    private readonly GameHost host;
-
-    public LevelLookTests()
-    {
-        host = new GameHost(folder);
-        host.Engine.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
-
     [Fact]
     public void Copies_of_a_template_share_its_meshes_and_every_vertex_samples_the_level_picture()
     {

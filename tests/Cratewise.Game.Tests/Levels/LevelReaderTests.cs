@@ -5,25 +5,10 @@ using Cratewise.Levels;
 
 namespace Cratewise.Game.Tests.Levels;
 
-public sealed class LevelReaderTests : IDisposable
+public sealed class LevelReaderTests() : HeadlessGameTest("cratewise-readers-")
 {
     private const string Missing = "This file doesn't exist !";
     private const string Corrupted = "File is corrupted. ";
-
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-readers-").FullName;
-    private readonly GameHost host;
-
-    public LevelReaderTests()
-    {
-        host = new GameHost(folder);
-        host.Engine.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
 
     private string[] Warnings() => Debug.Entries.Where(e => e.level == LogLevel.Warning).Select(e => e.message).ToArray();
 

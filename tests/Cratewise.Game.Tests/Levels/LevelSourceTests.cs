@@ -7,23 +7,8 @@ using Cratewise.Scenes;
 namespace Cratewise.Game.Tests.Levels;
 
 /// <summary>Where the builder finds its record: own files, downloaded files, packaged levels, either file form.</summary>
-public sealed class LevelSourceTests : IDisposable
+public sealed class LevelSourceTests() : HeadlessGameTest("cratewise-sources-")
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-sources-").FullName;
-    private readonly GameHost host;
-
-    public LevelSourceTests()
-    {
-        host = new GameHost(folder);
-        host.Engine.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
-
     private string Errors() => string.Join("\n", Debug.Entries.Where(e => e.level == LogLevel.Error).Select(e => e.message));
 
     private string ShownName() => GameObject.Find("Canvas/LevelName")!.GetComponent<Text>()!.text;
