@@ -21,7 +21,7 @@ public static class FrameStats
         static string F(double v) => Math.Round(v, 3).ToString(CultureInfo.InvariantCulture);
         var build = buildMs is { } b ? F(b) : "null";
         return $"{{\"frames\":{frameMs.Count},\"median_ms\":{F(Percentile(frameMs, 0.5))},\"p99_ms\":{F(Percentile(frameMs, 0.99))}," +
-               $"\"max_ms\":{F(frameMs.Count > 0 ? frameMs.Max() : 0)},\"baseline_p99_ms\":{F(Percentile(baselineMs, 0.99))}," +
+               $"\"max_ms\":{F(frameMs.Count > 0 ? frameMs.Max() : 0)},\"baseline_median_ms\":{F(Percentile(baselineMs, 0.5))},\"baseline_p99_ms\":{F(Percentile(baselineMs, 0.99))}," +
                $"\"build_ms\":{build},\"startup_ms\":{F(startupMs)},\"peak_mb\":{F(peakMb)}}}";
     }
 }
