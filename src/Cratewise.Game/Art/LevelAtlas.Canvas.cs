@@ -30,8 +30,8 @@ public static partial class LevelAtlas
             }
         }
 
-        public void Rect(Vector2 min, Vector2 max, Color color) =>
-            Cover(min, max, p => Coverage(p.X - min.X) * Coverage(max.X - p.X) * Coverage(p.Y - min.Y) * Coverage(max.Y - p.Y), color);
+        public void Rect(Vector2 min, Vector2 max, Color color, float alpha = 1f) =>
+            Cover(min, max, p => alpha * Coverage(p.X - min.X) * Coverage(max.X - p.X) * Coverage(p.Y - min.Y) * Coverage(max.Y - p.Y), color);
 
         public void Disc(Vector2 center, float radius, Color color) =>
             Cover(center - new Vector2(radius), center + new Vector2(radius), p => Coverage(radius - Vector2.Distance(p, center)), color);

@@ -59,11 +59,32 @@ public static partial class LevelAtlas
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
                 case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
             }
+            if (FloorTile.ForPicture(picture) is { } tile) PaintTileEdge(canvas, tile);
         }
         var result = new Texture2D(Size, Size) { name = "level-atlas", filterBilinear = true };
         result.SetPixels32(pixels);
         result.Apply();
         return result;
+    }
+
+    /// <summary>
+    /// The joint around a floor tile and the tile's bevel: lit along its far and left edges, shaded along the
+    /// near and right ones, like the flags painted inside some tiles. Each cell carries half of the joint.
+    /// </summary>
+    private static void PaintTileEdge(Canvas c, FloorTile tile)
+    {
+        // Faces sample one pixel inside the square (see Uv), so the joint is painted that much wider.
+        const float joint = (1f - LevelMeshes.TileFraction) / 2f + 1f / CellPixels;
+        const float rim = 0.016f;
+        const float inner = joint + rim;
+        c.Rect(new Vector2(joint, joint), new Vector2(1 - joint, inner), Palette.Darker(tile.Side, 0.3f), 0.65f);
+        c.Rect(new Vector2(1 - inner, joint), new Vector2(1 - joint, 1 - joint), Palette.Darker(tile.Side, 0.3f), 0.65f);
+        c.Rect(new Vector2(joint, 1 - inner), new Vector2(1 - inner, 1 - joint), Palette.Lighter(tile.Top, 0.3f), 0.5f);
+        c.Rect(new Vector2(joint, inner), new Vector2(inner, 1 - inner), Palette.Lighter(tile.Top, 0.3f), 0.5f);
+        c.Rect(Vector2.Zero, new Vector2(1, joint), tile.Gap);
+        c.Rect(new Vector2(0, 1 - joint), Vector2.One, tile.Gap);
+        c.Rect(Vector2.Zero, new Vector2(joint, 1), tile.Gap);
+        c.Rect(new Vector2(1 - joint, 0), Vector2.One, tile.Gap);
     }
 
     /// <summary>Blades as short strokes, lighter in their upper half like the lit tips of real grass.</summary>

@@ -42,8 +42,7 @@ public static partial class LevelMeshes
     /// <summary>A low plate with the colour's symbol; off it is dark, lit it shines in the colour.</summary>
     public static Mesh SwitchPlate(CrateColour colour, bool lit) => Get($"switch-{colour.Tag}-{lit}", b =>
     {
-        TileBase(b, Palette.TileGap);
-        Tile(b, Palette.Darker(Palette.Stone, 0.2f), Palette.Darker(Palette.Stone, 0.35f));
+        PlainCell(b, Palette.Darker(Palette.Stone, 0.2f), Palette.TileGap);
         var rim = lit ? colour.Lit : Palette.Darker(colour.Base, 0.1f);
         var plate = lit ? Color.Lerp(colour.Base, colour.Lit, 0.4f) : Palette.Darker(colour.Base, 0.45f);
         b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Palette.Lighter(rim, 0.1f), rim, 0.3f, hidden: BoxFaces.Bottom);
@@ -75,8 +74,7 @@ public static partial class LevelMeshes
     /// <summary>The exit door's frame: two stone posts, a lintel and a step, in the outer wall line.</summary>
     public static Mesh DoorFrame() => Get("door-frame", b =>
     {
-        TileBase(b, Palette.TileGap);
-        Tile(b, Palette.StoneTop, Palette.Stone);
+        PlainCell(b, Palette.StoneTop, Palette.TileGap);
         foreach (var x in new[] { -0.82f, 0.82f })
             b.Box(new Vector3(x, 1.1f, 0), new Vector3(0.36f, 2.2f, 1.2f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom | BoxFaces.Top);
         b.Box(new Vector3(0, 2.3f, 0), new Vector3(Cell, 0.36f, 1.3f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom);

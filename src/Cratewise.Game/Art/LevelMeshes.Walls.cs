@@ -108,8 +108,7 @@ public static partial class LevelMeshes
     /// <summary>What a broken wall leaves: a floor tile under a scatter of broken blocks, in two arrangements.</summary>
     public static Mesh Rubble(int variant) => Get("rubble-" + variant, b =>
     {
-        TileBase(b, Palette.TileGap);
-        Tile(b, Palette.Darker(Palette.Paving, 0.05f), Palette.Darker(Palette.Paving, 0.2f), LevelPicture.Paving);
+        FloorCell(b, FloorTile.Paving);
         var stone = Color.FromHex("#B39C86");
         var rng = new Random(variant == 1 ? 81 : 82);
         var pieces = variant == 1 ? 6 : 8;

@@ -30,95 +30,47 @@ public static partial class LevelMeshes
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // ---- Floors --------------------------------------------------------------------------------------------
-    // A floor cell is a dark base and one slab on it: the slab's detail is painted, and the slab's buried sides
-    // are left out.
+    // A floor cell is one square the size of the cell: the tile, its bevel and the darker joint around it are
+    // painted (see FloorTile). The sides of the level are a band of their own along its outline (LevelEdge).
 
-    /// <summary>
-    /// The darker base under every tile, so the gaps between tiles show the grid. Its top is only the joint
-    /// around the tile, reaching just under the tile's chamfer: a full square hidden under the tile would still
-    /// be painted pixel by pixel, and the floor fills most of the screen.
-    /// </summary>
-    public static void TileBase(MeshBuilder b, Color gap)
+    /// <summary>The tile fraction of the cell; the rest is the joint, half of it on each side.</summary>
+    public const float TileFraction = TileSize / Cell;
+
+    /// <summary>A floor cell with its top at y = 0, painted with the tile's picture.</summary>
+    public static void FloorCell(MeshBuilder b, FloorTile tile)
     {
-        const float outer = Cell / 2;
-        const float inner = TileSize / 2 - 0.02f;
-        const float top = -0.02f;
-        const float bottom = -0.38f;
-        b.Frame(new Vector3(0, top, 0), new Vector2(outer), new Vector2(inner), gap);
-        // The sides only show where a level ends without a border; they share their corners.
-        Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
-        b.Skirt([.. corners.Select(c => new Vector3(c.X * outer, top, c.Z * outer))], [.. corners.Select(c => new Vector3(c.X * outer, bottom, c.Z * outer))],
-            [.. corners.Select(Vector3.Normalize)], gap);
-        // The camera never sees the bottom, but the High preset's shadows on the floor come out hollow without it.
-        b.Face([.. corners.Select(c => new Vector3(c.X * outer, bottom, c.Z * outer))], gap, -Vector3.UnitY);
+        const float h = Cell / 2;
+        Vector3[] corners = [new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)];
+        b.Face(corners, Color.white, Vector3.UnitY, [.. corners.Select(p => LevelAtlas.Uv(tile.Picture, (p.X + h) / Cell, (p.Z + h) / Cell))]);
     }
 
-    /// <summary>
-    /// A tile whose top is at y = 0, chamfered down into the base. With a picture that carries its own colours
-    /// the top is left white; <paramref name="top"/> and <paramref name="side"/> then only shade the chamfer.
-    /// </summary>
-    public static void Tile(MeshBuilder b, Color top, Color side, LevelPicture? picture = null, float size = TileSize) =>
-        b.Slab(Vector3.Zero, new Vector2(size), 0.03f, picture is null ? top : Color.white, Color.Lerp(top, side, 0.5f), picture);
-
-    public static Mesh StoneFloor() => Get("floor-stone", b =>
+    /// <summary>A cell of one plain colour: the tile and the joint ring around it, for the pieces that stand on a bare plate.</summary>
+    public static void PlainCell(MeshBuilder b, Color top, Color gap)
     {
-        TileBase(b, Palette.TileGap);
-        // Four flags per cell, their joints painted, read as a paved floor.
-        Tile(b, Palette.StoneTop, Palette.Stone, LevelPicture.StoneFlags);
-    });
-
-    public static Mesh SandFloor() => Get("floor-sand", b =>
-    {
-        TileBase(b, Palette.Darker(Palette.Sand, 0.35f));
-        Tile(b, Palette.Sand, Palette.Darker(Palette.Sand, 0.12f), LevelPicture.Sand);
-    });
-
-    public static Mesh GrassFloor() => Get("floor-grass", b => GrassTile(b));
-
-    /// <summary>The grass cell that meadow borders and obstacles stand on.</summary>
-    public static void GrassTile(MeshBuilder b, LevelPicture picture = LevelPicture.Grass)
-    {
-        TileBase(b, Palette.Darker(Palette.Grass, 0.45f));
-        Tile(b, Palette.Grass, Palette.Darker(Palette.Grass, 0.18f), picture);
+        const float h = TileSize / 2;
+        b.Frame(Vector3.Zero, new Vector2(Cell / 2), new Vector2(h), gap);
+        b.Face([new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)], top, Vector3.UnitY);
     }
 
-    public static Mesh FlowerFloor() => Get("floor-flowers", b => GrassTile(b, LevelPicture.Flowers));
+    public static Mesh StoneFloor() => Get("floor-stone", b => FloorCell(b, FloorTile.Stone));
 
-    public static Mesh PlankFloor() => Get("floor-planks", b =>
-    {
-        TileBase(b, Palette.WoodDark);
-        Tile(b, Palette.Planks, Palette.Darker(Palette.Planks, 0.1f), LevelPicture.Planks);
-    });
+    public static Mesh SandFloor() => Get("floor-sand", b => FloorCell(b, FloorTile.Sand));
 
-    public static Mesh PavingFloor() => Get("floor-paving", b =>
-    {
-        TileBase(b, Palette.Darker(Palette.Paving, 0.5f));
-        Tile(b, Palette.Paving, Palette.Darker(Palette.Paving, 0.2f), LevelPicture.Paving);
-    });
+    public static Mesh GrassFloor() => Get("floor-grass", b => FloorCell(b, FloorTile.Grass));
 
-    public static Mesh IceFloor() => Get("floor-ice", b =>
-    {
-        TileBase(b, Palette.Darker(Palette.Ice, 0.35f));
-        Tile(b, Palette.IceTop, Palette.Ice, LevelPicture.Ice);
-    });
+    public static Mesh FlowerFloor() => Get("floor-flowers", b => FloorCell(b, FloorTile.Flowers));
 
-    public static Mesh MossFloor() => Get("floor-moss", b =>
-    {
-        TileBase(b, Palette.Darker(Palette.MossDark, 0.4f));
-        Tile(b, Palette.Moss, Palette.MossDark, LevelPicture.Moss);
-    });
+    public static Mesh PlankFloor() => Get("floor-planks", b => FloorCell(b, FloorTile.Planks));
 
-    public static Mesh MarbleFloor() => Get("floor-marble", b =>
-    {
-        TileBase(b, Palette.Darker(Palette.MarbleVein, 0.45f));
-        Tile(b, Palette.Marble, Palette.Darker(Palette.Marble, 0.1f), LevelPicture.MarbleFlags);
-    });
+    public static Mesh PavingFloor() => Get("floor-paving", b => FloorCell(b, FloorTile.Paving));
 
-    public static Mesh SnowFloor() => Get("floor-snow", b =>
-    {
-        TileBase(b, Palette.SnowShade);
-        Tile(b, Palette.Snow, Palette.SnowShade, LevelPicture.Snow);
-    });
+    public static Mesh IceFloor() => Get("floor-ice", b => FloorCell(b, FloorTile.Ice));
+
+    public static Mesh MossFloor() => Get("floor-moss", b => FloorCell(b, FloorTile.Moss));
+
+    public static Mesh MarbleFloor() => Get("floor-marble", b => FloorCell(b, FloorTile.Marble));
+
+    public static Mesh SnowFloor() => Get("floor-snow", b => FloorCell(b, FloorTile.Snow));
 
     public static Mesh BridgeFloor() => Get("floor-bridge", b =>
     {

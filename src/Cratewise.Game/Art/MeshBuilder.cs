@@ -38,7 +38,8 @@ public sealed class MeshBuilder
         With(Matrix4x4.CreateFromQuaternion(Quat.Euler(0, yDegrees, 0)), build);
 
     /// <summary>A flat polygon (convex, in order around its centre); its normal is made to point away from <paramref name="outside"/>'s opposite.</summary>
-    public MeshBuilder Face(IReadOnlyList<Vector3> corners, Color color, Vector3? outside = null, IReadOnlyList<Vector2>? uvs = null)
+    public MeshBuilder Face(IReadOnlyList<Vector3> corners, Color color, Vector3? outside = null, IReadOnlyList<Vector2>? uvs = null,
+        IReadOnlyList<Color>? cornerColors = null)
     {
         var a = Vector3.Transform(corners[0], current);
         var b = Vector3.Transform(corners[1], current);
@@ -57,7 +58,7 @@ public sealed class MeshBuilder
         {
             vertices.Add(Vector3.Transform(corners[i], current));
             normals.Add(normal);
-            colors.Add(c32);
+            colors.Add(cornerColors is null ? c32 : (Color32)cornerColors[i]);
             uv.Add(uvs is null ? PlainUv : uvs[i]);
         }
         for (var i = 1; i + 1 < corners.Count; i++)
@@ -141,61 +142,6 @@ public sealed class MeshBuilder
             Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
             Face([P(sx * h.X, sy * (h.Y - c), sz * (h.Z - c)), P(sx * (h.X - c), sy * h.Y, sz * (h.Z - c)), P(sx * (h.X - c), sy * (h.Y - c), sz * h.Z)],
                 sy > 0 ? upper : lower, new Vector3(sx, sy, sz));
-        }
-        return this;
-    }
-
-    /// <summary>
-    /// A floor slab seen only from above: its top, and chamfers sloping down to the full outline at
-    /// <paramref name="chamfer"/> below it; its sides and bottom sit inside the base under it.
-    /// </summary>
-    public MeshBuilder Slab(Vector3 topCenter, Vector2 size, float chamfer, Color top, Color edge, LevelPicture? picture = null)
-    {
-        var hx = size.X / 2;
-        var hz = size.Y / 2;
-        var c = chamfer;
-        Vector3 P(float x, float y, float z) => topCenter + new Vector3(x, y, z);
-        Vector3[] inner = [P(-hx + c, 0, -hz + c), P(-hx + c, 0, hz - c), P(hx - c, 0, hz - c), P(hx - c, 0, -hz + c)];
-        Vector3[] outer = [P(-hx, -c, -hz), P(-hx, -c, hz), P(hx, -c, hz), P(hx, -c, -hz)];
-        Vector2[]? uvs = picture is { } pic
-            ? [.. inner.Select(p => LevelAtlas.Uv(pic, (p.X - topCenter.X + hx) / size.X, (p.Z - topCenter.Z + hz) / size.Y))]
-            : null;
-        Face(inner, top, Vector3.UnitY, uvs);
-        // The chamfer is a pixel or two wide on screen: its four strips share their corners, rounded there.
-        Vector3[] slopes = [.. outer.Select(p => Vector3.Normalize(new Vector3(MathF.Sign(p.X - topCenter.X), 1, MathF.Sign(p.Z - topCenter.Z))))];
-        Skirt(inner, outer, slopes, edge);
-        return this;
-    }
-
-    /// <summary>
-    /// A closed band from one ring of corners down to another (same count, same order), each corner shared by
-    /// the two sides it joins and lit with the normal given for it.
-    /// </summary>
-    public MeshBuilder Skirt(IReadOnlyList<Vector3> upper, IReadOnlyList<Vector3> lower, IReadOnlyList<Vector3> cornerNormals, Color color)
-    {
-        var n = upper.Count;
-        Color32 c32 = color;
-        var start = vertices.Count;
-        for (var k = 0; k < n; k++)
-        {
-            foreach (var p in new[] { upper[k], lower[k] })
-            {
-                vertices.Add(Vector3.Transform(p, current));
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(cornerNormals[k], current)));
-                colors.Add(c32);
-                uv.Add(PlainUv);
-            }
-        }
-        for (var k = 0; k < n; k++)
-        {
-            var j = (k + 1) % n;
-            int u0 = start + 2 * k, l0 = u0 + 1, u1 = start + 2 * j, l1 = u1 + 1;
-            // Wound towards the side's outward direction, like every other face.
-            var a = vertices[u0];
-            var face = Vector3.Cross(vertices[u1] - a, vertices[l1] - a);
-            var outward = normals[u0] + normals[u1];
-            if (Vector3.Dot(face, outward) >= 0) triangles.AddRange([u0, u1, l1, u0, l1, l0]);
-            else triangles.AddRange([u0, l1, u1, u0, l0, l1]);
         }
         return this;
     }

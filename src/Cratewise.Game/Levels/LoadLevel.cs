@@ -1,3 +1,4 @@
+using Cratewise.Art;
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
@@ -55,6 +56,7 @@ public sealed class LoadLevel : Component
 
         Movements.InitializeDatas(tabLevel3d, listeItems, GameObject.FindWithTag(ItemCatalogue.TagPlayer));
         RotateDoor();
+        AddEdge();
         options.levelData = levelData;
         if (levelNameText is not null) levelNameText.text = DisplayName(options);
         Destroy(this);
@@ -208,6 +210,16 @@ public sealed class LoadLevel : Component
     {
         tabLevel3d[x, 0, z] = floor;
         if (item is not null) tabLevel3d[x, 1, z] = item;
+    }
+
+    /// <summary>The earth band along the level's outline, under every cell that has something in it.</summary>
+    private void AddEdge()
+    {
+        var filled = new bool[tabLevel3d.GetLength(0), tabLevel3d.GetLength(2)];
+        for (var x = 0; x < filled.GetLength(0); x++)
+        for (var z = 0; z < filled.GetLength(1); z++)
+            filled[x, z] = tabLevel3d[x, 0, z] is not null;
+        LevelEdge.AddTo(goLevelParent!, filled, scale);
     }
 
     /// <summary>Turns the door to face away from the neighbour that is also a door cell (clamped to the grid).</summary>

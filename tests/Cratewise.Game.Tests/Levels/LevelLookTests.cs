@@ -41,4 +41,33 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
         Assert.All(top, p => Assert.Equal(plain, p.uv));
         Assert.Contains(wall.uv, uv => uv != plain);
     }
+
+    [Fact]
+    public void The_earth_band_runs_along_every_open_side_of_the_outline_in_one_piece_per_straight_stretch()
+    {
+        // An L of five cells (x across, z along) with a hole in the corner of its bounding square:
+        //   z=2  X .
+        //   z=1  X .
+        //   z=0  X X X
+        var filled = new bool[3, 3];
+        foreach (var (x, z) in new[] { (0, 0), (1, 0), (2, 0), (0, 1), (0, 2) }) filled[x, z] = true;
+        var mesh = LevelEdge.Build(filled, 2f)!;
+
+        // Six straight stretches, each one quad facing away from the cells.
+        Assert.Equal(6 * 4, mesh.vertices.Length);
+        var length = 0f;
+        for (var q = 0; q < 6; q++)
+        {
+            var corners = mesh.vertices.Skip(q * 4).Take(4).ToArray();
+            var normal = mesh.normals[q * 4];
+            var middle = (corners[0] + corners[2]) / 2;
+            var inside = middle - normal * 0.5f;
+            Assert.True(filled[(int)MathF.Round(inside.X / 2), (int)MathF.Round(inside.Z / 2)], $"side at {middle} faces into the level");
+            Assert.Equal(-LevelEdge.Depth, corners.Min(c => c.Y), 4);
+            length += corners.Max(c => MathF.Max(MathF.Abs(c.X - middle.X), MathF.Abs(c.Z - middle.Z))) * 2;
+        }
+        // The outline of the L: 12 cell sides of 2 units.
+        Assert.Equal(24f, length, 3);
+        Assert.Null(LevelEdge.Build(new bool[2, 2], 2f));
+    }
 }
