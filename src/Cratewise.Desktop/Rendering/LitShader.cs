@@ -24,12 +24,13 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader(bool staticGeometry, bool shadows)
     {
         var defines = new List<string>();
-        if (staticGeometry)
-            defines.Add("STATIC_GEOMETRY");
         if (shadows)
             defines.Add("SHADOWS");
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.LitVertex, [.. defines]),
-            ShaderSources.With(ShaderSources.LitFragment, [.. defines]));
+        shader = staticGeometry
+            ? Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.VertexLitVertex, [.. defines]),
+                ShaderSources.With(ShaderSources.VertexLitFragment, [.. defines]))
+            : Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.LitVertex, [.. defines]),
+                ShaderSources.With(ShaderSources.LitFragment, [.. defines]));
         Valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         mvp = Location("mvp");
         model = Location("matModel");

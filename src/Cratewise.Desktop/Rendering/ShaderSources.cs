@@ -25,17 +25,10 @@ static class ShaderSources
         out vec4 fragLightSpace;
         #endif
 
-        // Merged level geometry is already in world space, and a software renderer pays for every
-        // matrix product on every vertex, so that variant skips them.
         void main()
         {
-        #ifdef STATIC_GEOMETRY
-            vec4 world = vec4(vertexPosition, 1.0);
-            fragNormal = vertexNormal;
-        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-        #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -46,12 +39,161 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>A source with feature switches turned on after its version line.</summary>
+    /// <summary>A source with feature switches turned on after its version line and the lighting put in.</summary>
     public static string With(string source, params string[] defines)
     {
         var newline = source.IndexOf('\n');
-        return source[..(newline + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(newline + 1)..];
+        return (source[..(newline + 1)] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[(newline + 1)..])
+            .Replace("#include_lighting", Lighting).Replace("#include_shading", Shading);
     }
+
+    /// <summary>
+    /// The light model, shared by the per-pixel and the per-vertex programs so that both kinds of surface are
+    /// lit alike. Needs the uniforms toLight, lightColor, ambientColor, viewPos, smoothness and emission (and
+    /// the shadow map's when SHADOWS is on) declared before it.
+    /// </summary>
+    const string Lighting = """
+        // Slightly wrapped diffuse: faces turned a little away from the sun still catch some of it, which
+        // keeps the toy-like look soft. Takes dot(normal, toLight).
+        float wrappedDiffuse(float facing)
+        {
+            return clamp((facing + 0.2) / 1.2, 0.0, 1.0);
+        }
+
+        // Smoother surfaces get a tighter, brighter highlight; the default 0.3 is a soft sheen.
+        float specularLight(vec3 n, vec3 position, float diffuse)
+        {
+            if (diffuse <= 0.0)
+                return 0.0;
+            vec3 halfway = normalize(toLight + normalize(viewPos - position));
+            return pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness;
+        }
+        """;
+
+    /// <summary>The fragment side of the light model: the shadow lookup and the sum of the light's parts.</summary>
+    const string Shading = """
+        // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps the
+        // sides turned away from it readable. normalY is the normal's upward part.
+        vec3 shade(vec3 albedo, float normalY, float diffuse, float specular, float visibility)
+        {
+            vec3 ambient = ambientColor * (0.8 + 0.2 * normalY) + lightColor * 0.1;
+            return albedo * (ambient + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
+        }
+
+        #ifdef SHADOWS
+        float depthTest(vec2 texel, float depth)
+        {
+            return depth > texture(shadowMap, (texel + 0.5) / shadowSize).r ? 0.0 : 1.0;
+        }
+        #endif
+
+        // Four taps around the sample point, weighted by where it falls between them: soft edges for the price
+        // of four reads. Takes dot(normal, toLight), which sets the depth bias.
+        float lightVisibility(float facing)
+        {
+        #ifndef SHADOWS
+            return 1.0;
+        #else
+            if (shadowStrength <= 0.0)
+                return 1.0;
+            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
+                return 1.0;
+            float slope = 1.0 - clamp(facing, 0.0, 1.0);
+            float depth = p.z - (0.0008 + 0.0025 * slope);
+            vec2 texel = p.xy * shadowSize - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            float s00 = depthTest(base, depth);
+            float s10 = depthTest(base + vec2(1.0, 0.0), depth);
+            float s01 = depthTest(base + vec2(0.0, 1.0), depth);
+            float s11 = depthTest(base + vec2(1.0, 1.0), depth);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return mix(1.0, lit, shadowStrength);
+        #endif
+        }
+        """;
+
+    /// <summary>
+    /// The merged level pieces, lit at their corners: they are flat faces under one sun, so diffuse and ambient
+    /// are the same all over a face, and the soft sheen changes slowly enough to be spread between corners. The
+    /// software rasterizer then shades most of the screen with a picture read and a few products, and carries
+    /// fewer values per triangle. Their vertices are already in world space.
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform float smoothness;
+        #ifdef SHADOWS
+        out vec4 fragLightSpace;
+        #endif
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        // The normal's upward part, the diffuse and the specular amounts.
+        out vec3 fragLight;
+
+        #include_lighting
+
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            float diffuse = wrappedDiffuse(dot(n, toLight));
+            fragLight = vec3(n.y, diffuse, specularLight(n, vertexPosition, diffuse));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * colDiffuse;
+        #ifdef SHADOWS
+            fragLightSpace = lightVP * vec4(vertexPosition, 1.0);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        #ifdef SHADOWS
+        in vec4 fragLightSpace;
+        #endif
+
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec3 emission;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform float shadowSize;
+        uniform float shadowStrength;
+        uniform float smoothness;
+
+        out vec4 finalColor;
+
+        #include_lighting
+        #include_shading
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            // The wrapped diffuse undone, for the shadow's depth bias.
+            float visibility = fragLight.y > 0.0 ? lightVisibility(fragLight.y * 1.2 - 0.2) : 1.0;
+            finalColor = vec4(shade(albedo.rgb, fragLight.x, fragLight.y, fragLight.z, visibility), albedo.a);
+        }
+        """;
 
     public const string LitFragment = """
         #version 330
@@ -78,36 +220,8 @@ static class ShaderSources
 
         out vec4 finalColor;
 
-        float depthTest(vec2 texel, float depth)
-        {
-            return depth > texture(shadowMap, (texel + 0.5) / shadowSize).r ? 0.0 : 1.0;
-        }
-
-        // Four taps around the sample point, weighted by where it falls between them: soft edges for
-        // the price of four reads.
-        float lightVisibility(vec3 normal)
-        {
-        #ifndef SHADOWS
-            return 1.0;
-        #else
-            if (shadowStrength <= 0.0)
-                return 1.0;
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
-            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0)
-                return 1.0;
-            float slope = 1.0 - clamp(dot(normal, toLight), 0.0, 1.0);
-            float depth = p.z - (0.0008 + 0.0025 * slope);
-            vec2 texel = p.xy * shadowSize - 0.5;
-            vec2 base = floor(texel);
-            vec2 f = texel - base;
-            float s00 = depthTest(base, depth);
-            float s10 = depthTest(base + vec2(1.0, 0.0), depth);
-            float s01 = depthTest(base + vec2(0.0, 1.0), depth);
-            float s11 = depthTest(base + vec2(1.0, 1.0), depth);
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
-            return mix(1.0, lit, shadowStrength);
-        #endif
-        }
+        #include_lighting
+        #include_shading
 
         void main()
         {
@@ -122,23 +236,11 @@ static class ShaderSources
             // other side (double-sided drawing) is the one to turn around.
             if (gl_FrontFacing)
                 n = -n;
-            // Slightly wrapped diffuse: faces turned a little away from the sun still catch some of it,
-            // which keeps the toy-like look soft.
-            float diffuse = clamp((dot(n, toLight) + 0.2) / 1.2, 0.0, 1.0);
-            float visibility = diffuse > 0.0 ? lightVisibility(n) : 1.0;
-            // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps
-            // the sides turned away from it readable.
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y) + lightColor * 0.1;
-            vec3 viewDir = normalize(viewPos - fragPosition);
-            vec3 halfway = normalize(toLight + viewDir);
-            // Smoother surfaces get a tighter, brighter highlight; the default 0.3 is a soft sheen.
-            float specular = diffuse > 0.0
-                ? pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness
-                : 0.0;
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * visibility)
-                     + lightColor * specular * visibility
-                     + emission;
-            finalColor = vec4(lit, albedo.a);
+            float facing = dot(n, toLight);
+            float diffuse = wrappedDiffuse(facing);
+            float visibility = diffuse > 0.0 ? lightVisibility(facing) : 1.0;
+            float specular = specularLight(n, fragPosition, diffuse);
+            finalColor = vec4(shade(albedo.rgb, n.y, diffuse, specular, visibility), albedo.a);
         }
         """;
 
