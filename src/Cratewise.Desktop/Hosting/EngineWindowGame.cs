@@ -75,7 +75,9 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         if (!ReferenceEquals(sceneBefore, Engine.Scenes.ActiveScene))
             sceneStepMs = elapsed;
         runTime += deltaTime;
+        var audioStart = Stopwatch.GetTimestamp();
         audio!.Update(Engine);
+        Phases.Add("sound", Stopwatch.GetElapsedTime(audioStart).TotalMilliseconds);
         return !Engine.QuitRequested && !quitFromScript;
     }
 

@@ -104,19 +104,19 @@ public static partial class LevelMeshes
     {
         FloorCell(b, FloorTile.Grass);
         b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
-        b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 14, 9, Palette.Leaf);
-        b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 10, 7, Palette.Leaf);
-        b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 7, Palette.Leaf);
+        b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
+        b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
+        b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
     });
 
     public static Mesh Bush() => Get("obstacle-bush", b =>
     {
         FloorCell(b, FloorTile.Grass);
-        b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 12, 8, Palette.Leaf);
-        b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 10, 6, Palette.Leaf);
-        b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 10, 6, Palette.Leaf);
+        b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 11, 7, Palette.Leaf);
+        b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
+        b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 9, 6, Palette.Leaf);
         foreach (var p in new[] { new Vector3(0.2f, 0.9f, 0.3f), new Vector3(-0.35f, 0.7f, 0.35f), new Vector3(0.5f, 0.55f, -0.3f) })
-            b.Sphere(p, new Vector3(0.07f), Color.FromHex("#D9534F"), 6, 4);
+            b.Sphere(p, new Vector3(0.07f), Color.FromHex("#D9534F"), 5, 3);
     });
 
     public static Mesh Barrel() => Get("obstacle-barrel", b =>

@@ -51,7 +51,7 @@ public static partial class LevelMeshes
         {
             var outline = Symbols.Outline(colour.Symbol, 0.46f);
             w.Extrude(outline, 0.015f, 0.015f, Palette.SymbolOutline, Palette.SymbolOutline);
-            w.Extrude(Symbols.Outline(colour.Symbol, 0.38f), 0.015f, 0.03f, lit ? Palette.Symbol : Palette.Darker(Palette.Symbol, 0.45f), Palette.SymbolOutline);
+            w.Extrude(Symbols.Outline(colour.Symbol, 0.38f), 0.03f, 0.03f, lit ? Palette.Symbol : Palette.Darker(Palette.Symbol, 0.45f), Palette.SymbolOutline);
         });
     });
 
@@ -66,9 +66,9 @@ public static partial class LevelMeshes
     /// <summary>An outlined symbol lying in the xz plane, raised a little above y = 0.</summary>
     public static void Symbol(MeshBuilder b, SymbolShape shape, float radius)
     {
-        // The dark rim is a flat disc: its edge is too thin to see, the raised symbol on it gives the relief.
+        // Two flat discs, the symbol a little above its dark rim: edges this thin would be under a pixel.
         b.Extrude(Symbols.Outline(shape, radius * 1.2f), 0.02f, 0.02f, Palette.SymbolOutline, Palette.SymbolOutline);
-        b.Extrude(Symbols.Outline(shape, radius), 0.02f, 0.04f, Palette.Symbol, Palette.SymbolOutline);
+        b.Extrude(Symbols.Outline(shape, radius), 0.04f, 0.04f, Palette.Symbol, Palette.SymbolOutline);
     }
 
     /// <summary>The exit door's frame: two stone posts, a lintel and a step, in the outer wall line.</summary>

@@ -283,8 +283,10 @@ public sealed class MeshBuilder
         {
             var a = start + s * row + i;
             var b = a + row;
-            // Seen from outside, a (upper) → b+1 → a+1 runs clockwise.
-            triangles.AddRange([a, b + 1, a + 1, a, b, b + 1]);
+            // Seen from outside, a (upper) → b+1 → a+1 runs clockwise. Triangles with two corners on a pole
+            // have no area and are left out.
+            if (s > 0) triangles.AddRange([a, b + 1, a + 1]);
+            if (s < stacks - 1) triangles.AddRange([a, b, b + 1]);
         }
         return this;
     }

@@ -7,7 +7,7 @@ public static class Symbols
     /// <summary>The outline of a symbol of the given radius in the xz plane, going round clockwise seen from above.</summary>
     public static Vector2[] Outline(SymbolShape shape, float radius) => shape switch
     {
-        SymbolShape.Circle => Regular(20, radius, 0),
+        SymbolShape.Circle => Regular(16, radius, 0),
         SymbolShape.Triangle => Regular(3, radius * 1.1f, 0),
         SymbolShape.Square => Regular(4, radius * 1.05f, 45),
         SymbolShape.Diamond => Stretch(Regular(4, radius * 1.15f, 0), 0.72f),

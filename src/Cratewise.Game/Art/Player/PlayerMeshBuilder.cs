@@ -44,7 +44,9 @@ internal sealed class PlayerMeshBuilder
             {
                 var a = start + r * stride + s;
                 var b = a + stride;
-                Quad(a, a + 1, b + 1, b);
+                // The triangles of the first and last rings that would have two corners on a pole have no area.
+                if (r > 0) OrientedTriangle(a, a + 1, b + 1, normals[a] + normals[a + 1] + normals[b + 1]);
+                if (r < rings - 1) OrientedTriangle(a, b + 1, b, normals[a] + normals[b + 1] + normals[b]);
             }
         }
         return this;

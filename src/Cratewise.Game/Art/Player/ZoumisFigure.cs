@@ -29,27 +29,27 @@ public static class ZoumisFigure
     private sealed class Parts
     {
         public readonly Mesh body = new PlayerMeshBuilder()
-            .Ellipsoid(Vector3.Zero, new Vector3(0.6f, 0.55f, 0.58f), BodyColor, 28, 20)
-            .Ellipsoid(new Vector3(0, -0.1f, 0.2f), new Vector3(0.4f, 0.38f, 0.4f), BellyColor, 22, 16)
-            .Ellipsoid(new Vector3(-0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 10, 6, 0)
-            .Ellipsoid(new Vector3(0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 10, 6, 0)
-            .Rod(new Vector3(0, 0.5f, -0.02f), new Vector3(0.02f, 0.72f, -0.06f), 0.025f, SproutColor)
-            .Ellipsoid(new Vector3(0.09f, 0.75f, -0.06f), new Vector3(0.1f, 0.03f, 0.05f), SproutColor, 12, 6)
-            .Ellipsoid(new Vector3(-0.07f, 0.74f, -0.05f), new Vector3(0.08f, 0.025f, 0.045f), SproutColor, 12, 6)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.6f, 0.55f, 0.58f), BodyColor, 22, 14)
+            .Ellipsoid(new Vector3(0, -0.1f, 0.2f), new Vector3(0.4f, 0.38f, 0.4f), BellyColor, 16, 10)
+            .Ellipsoid(new Vector3(-0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 8, 5, 0)
+            .Ellipsoid(new Vector3(0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 8, 5, 0)
+            .Rod(new Vector3(0, 0.5f, -0.02f), new Vector3(0.02f, 0.72f, -0.06f), 0.025f, SproutColor, 6)
+            .Ellipsoid(new Vector3(0.09f, 0.75f, -0.06f), new Vector3(0.1f, 0.03f, 0.05f), SproutColor, 8, 4)
+            .Ellipsoid(new Vector3(-0.07f, 0.74f, -0.05f), new Vector3(0.08f, 0.025f, 0.045f), SproutColor, 8, 4)
             .Build("Zoumis body");
         public readonly Mesh eye = new PlayerMeshBuilder()
-            .Ellipsoid(Vector3.Zero, new Vector3(0.15f, 0.19f, 0.1f), EyeWhite, 16, 12, 0.05f)
-            .Ellipsoid(new Vector3(0, -0.01f, 0.07f), new Vector3(0.085f, 0.11f, 0.05f), Pupil, 14, 10, 0)
-            .Ellipsoid(new Vector3(0.03f, 0.04f, 0.115f), new Vector3(0.03f, 0.035f, 0.012f), EyeWhite, 8, 6, 0)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.15f, 0.19f, 0.1f), EyeWhite, 12, 9, 0.05f)
+            .Ellipsoid(new Vector3(0, -0.01f, 0.07f), new Vector3(0.085f, 0.11f, 0.05f), Pupil, 10, 7, 0)
+            .Ellipsoid(new Vector3(0.03f, 0.04f, 0.115f), new Vector3(0.03f, 0.035f, 0.012f), EyeWhite, 6, 4, 0)
             .Build("Zoumis eye");
         public readonly Mesh hand = new PlayerMeshBuilder()
-            .Ellipsoid(Vector3.Zero, new Vector3(0.13f, 0.12f, 0.13f), LimbColor, 12, 8)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.13f, 0.12f, 0.13f), LimbColor, 10, 6)
             .Build("Zoumis hand");
         public readonly Mesh foot = new PlayerMeshBuilder()
-            .Ellipsoid(new Vector3(0, 0, 0.04f), new Vector3(0.17f, 0.1f, 0.24f), LimbColor, 14, 10)
+            .Ellipsoid(new Vector3(0, 0, 0.04f), new Vector3(0.17f, 0.1f, 0.24f), LimbColor, 10, 7)
             .Build("Zoumis foot");
         public readonly Mesh hammer = new PlayerMeshBuilder()
-            .Rod(new Vector3(0, -0.1f, 0), new Vector3(0, 0.62f, 0), 0.05f, HandleColor)
+            .Rod(new Vector3(0, -0.1f, 0), new Vector3(0, 0.62f, 0), 0.05f, HandleColor, 8)
             .BevelBox(new Vector3(0, 0.72f, 0.02f), new Vector3(0.28f, 0.26f, 0.5f), HeadColor, 0.12f)
             .Build("Zoumis hammer");
         public readonly Material material = new("Zoumis") { smoothness = 0.45f };
