@@ -56,6 +56,7 @@ public static class Program
     [MethodImpl(MethodImplOptions.NoInlining)]
     static int RunWindow(GameSetup setup, CommandLineOptions options)
     {
+        CodeWarmup.Start(typeof(Engine.Engine).Assembly, typeof(LevelCommand).Assembly, typeof(Program).Assembly);
         var texts = LanguageTexts(setup.Engine).Append(DesktopTestScene.AccentedLine);
         var msaa = setup.Engine.Rendering.qualityLevel >= DisplaySettings.UltraPreset;
         return new WindowHost(options, Console.Error).Run(() => new EngineWindowGame(setup, options, Console.Error), texts, msaa);

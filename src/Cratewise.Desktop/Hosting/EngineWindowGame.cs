@@ -103,6 +103,11 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
                 Phases.Add("level build: engine", stepMs);
                 Phases.Add("level build: merge", collectMs);
                 sceneStepMs = null;
+                // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps
+                // the collector from stopping the game for it a second or two into play.
+                var collectGarbage = Stopwatch.GetTimestamp();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
             }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
             Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);

@@ -29,19 +29,31 @@ public sealed unsafe class GpuResources : IDisposable
     }
 
     readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<EngineMesh, (int Version, MeshSource Source)> sources = new(ReferenceEqualityComparer.Instance);
+    sealed class SourceEntry(int version, MeshSource source)
+    {
+        public int Version = version;
+        public MeshSource Source = source;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<EngineMesh, SourceEntry> sources = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> stale = [];
+    readonly List<EngineTexture> staleTextures = [];
     int frame;
 
     /// <summary>The engine mesh as plain arrays (cached per version).</summary>
     public MeshSource Source(EngineMesh mesh)
     {
         if (sources.TryGetValue(mesh, out var cached) && cached.Version == mesh.version)
+        {
+            cached.LastUsed = frame;
             return cached.Source;
+        }
         var colors = mesh.colors.Length > 0 ? MemoryMarshal.Cast<Color32, uint>(mesh.colors).ToArray() : null;
         var source = new MeshSource(mesh.vertices, mesh.normals.Length > 0 ? mesh.normals : null,
             mesh.uv.Length > 0 ? mesh.uv : null, colors, mesh.triangles);
-        sources[mesh] = (mesh.version, source);
+        sources[mesh] = new SourceEntry(mesh.version, source) { LastUsed = frame };
         return source;
     }
 
@@ -96,17 +108,38 @@ public sealed unsafe class GpuResources : IDisposable
         frame++;
         if (frame % 120 != 0)
             return;
-        foreach (var (mesh, entry) in meshes.Where(e => frame - e.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        // Plain loops over a reused list: this runs in the middle of play, where a first-time compile of
+        // query code would show as a hitch.
+        stale.Clear();
+        foreach (var (mesh, entry) in meshes)
         {
-            entry.Gpu.Dispose();
+            if (frame - entry.LastUsed > UnusedFramesBeforeFree)
+                stale.Add(mesh);
+        }
+        foreach (var mesh in stale)
+        {
+            meshes[mesh].Gpu.Dispose();
             meshes.Remove(mesh);
         }
-        foreach (var (texture, entry) in textures.Where(e => frame - e.Value.LastUsed > UnusedFramesBeforeFree).ToList())
+        staleTextures.Clear();
+        foreach (var (texture, entry) in textures)
         {
-            Rlgl.UnloadTexture(entry.Id);
+            if (frame - entry.LastUsed > UnusedFramesBeforeFree)
+                staleTextures.Add(texture);
+        }
+        foreach (var texture in staleTextures)
+        {
+            Rlgl.UnloadTexture(textures[texture].Id);
             textures.Remove(texture);
         }
-        foreach (var mesh in sources.Keys.Where(m => !meshes.ContainsKey(m)).ToList())
+        // The merged level reads its pieces' sources every frame; a source nobody read for a while goes.
+        stale.Clear();
+        foreach (var (mesh, entry) in sources)
+        {
+            if (frame - entry.LastUsed > UnusedFramesBeforeFree)
+                stale.Add(mesh);
+        }
+        foreach (var mesh in stale)
             sources.Remove(mesh);
     }
 

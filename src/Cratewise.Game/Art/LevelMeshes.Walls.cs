@@ -32,16 +32,16 @@ public static partial class LevelMeshes
 
     public static Mesh BrickWall() => Get("wall-brick", b =>
     {
-        b.Box(new Vector3(0, (WallHeight - 0.12f) / 2, 0), new Vector3(1.9f, WallHeight - 0.12f, 1.9f), Color.white, Color.white, 0.02f,
+        b.Box(new Vector3(0, (WallHeight - 0.12f) / 2, 0), new Vector3(1.9f, WallHeight - 0.12f, 1.9f), Color.white, Color.white, 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: LevelPicture.Brick);
-        b.Box(new Vector3(0, WallHeight - 0.06f, 0), new Vector3(1.96f, 0.12f, 1.96f), Palette.StoneTop, Palette.Stone, 0.25f, hidden: OnGround);
+        b.Cap(new Vector3(0, WallHeight - 0.06f, 0), new Vector3(1.96f, 0.12f, 1.96f), 0.03f, Palette.StoneTop, Palette.Stone);
     });
 
     public static Mesh WoodWall() => Get("wall-wood", b =>
     {
-        b.Box(new Vector3(0, WallHeight / 2, 0), new Vector3(1.88f, WallHeight, 1.88f), Color.white, Color.white, 0.02f,
+        b.Box(new Vector3(0, WallHeight / 2, 0), new Vector3(1.88f, WallHeight, 1.88f), Color.white, Color.white, 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: LevelPicture.WoodBoards);
-        b.Box(new Vector3(0, WallHeight, 0), new Vector3(1.96f, 0.14f, 1.96f), Palette.WoodLight, Palette.Wood, 0.25f, hidden: OnGround);
+        b.Cap(new Vector3(0, WallHeight, 0), new Vector3(1.96f, 0.14f, 1.96f), 0.035f, Palette.WoodLight, Palette.Wood);
     });
 
     public static Mesh MossyWall() => Get("wall-mossy", b =>
@@ -126,8 +126,8 @@ public static partial class LevelMeshes
     {
         // The body stops under the cap: two top faces at one height would flicker against each other.
         var body = height - 0.12f;
-        b.Box(new Vector3(0, body / 2, 0), new Vector3(1.94f, body, 1.94f), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0.02f,
+        b.Box(new Vector3(0, body / 2, 0), new Vector3(1.94f, body, 1.94f), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: courses);
-        b.Box(new Vector3(0, height - 0.06f, 0), new Vector3(1.98f, 0.12f, 1.98f), top, stone, 0.25f, hidden: OnGround);
+        b.Cap(new Vector3(0, height - 0.06f, 0), new Vector3(1.98f, 0.12f, 1.98f), 0.03f, top, stone);
     }
 }

@@ -147,6 +147,31 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A slab bevelled along its four top edges only, the bevel strips mitred where they meet; its upright
+    /// corners stay square, as a bevel there would be under a pixel wide from the game's camera. It has no bottom.
+    /// </summary>
+    public MeshBuilder Cap(Vector3 center, Vector3 size, float chamfer, Color top, Color side)
+    {
+        var h = size / 2;
+        var yTop = center.Y + h.Y;
+        Vector2[] ring = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
+        Vector3 At(Vector2 corner, float inset, float y) => new(center.X + corner.X * (h.X - inset), y, center.Z + corner.Y * (h.Z - inset));
+        var inner = ring.Select(r => At(r, chamfer, yTop)).ToArray();
+        var rim = ring.Select(r => At(r, 0, yTop - chamfer)).ToArray();
+        var foot = ring.Select(r => At(r, 0, center.Y - h.Y)).ToArray();
+        Face(inner, top, Vector3.UnitY);
+        var strip = Color.Lerp(top, side, 0.5f);
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            var outward = (ring[i] + ring[j]) / 2;
+            Face([inner[i], inner[j], rim[j], rim[i]], strip, new Vector3(outward.X, 1, outward.Y));
+            Face([rim[i], rim[j], foot[j], foot[i]], side, new Vector3(outward.X, 0, outward.Y));
+        }
+        return this;
+    }
+
+    /// <summary>
     /// A flat, level frame between an outer and an inner rectangle (both centred on <paramref name="center"/>),
     /// facing up: eight shared corners, as every part of it has the same normal and colour.
     /// </summary>
