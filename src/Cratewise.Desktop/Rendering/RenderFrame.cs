@@ -40,6 +40,9 @@ public readonly record struct DrawItem(
     GpuMesh Mesh, Matrix4x4 World, Vector4 Color, Vector3 Emission, uint Texture, bool CastShadows, bool Unlit = false,
     float Smoothness = DrawItem.DefaultSmoothness)
 {
+    /// <summary>Stood where it is, as it is, since the frame before: its shadow can be kept from frame to frame.</summary>
+    public bool Resting { get; init; }
+
     /// <summary>The engine material's own default: a soft, small highlight.</summary>
     public const float DefaultSmoothness = 0.3f;
 }

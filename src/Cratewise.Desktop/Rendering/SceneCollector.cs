@@ -16,6 +16,10 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
     const int ShadowPresetFrom = 2;
 
     readonly List<StaticBatcher.Source> staticSources = [];
+    // Where each placed mesh stood last frame, to tell the resting ones (a crate waiting to be pushed) from
+    // the moving ones.
+    Dictionary<MeshRenderer, Matrix4x4> lastPlaced = new(ReferenceEqualityComparer.Instance);
+    Dictionary<MeshRenderer, Matrix4x4> placedNow = new(ReferenceEqualityComparer.Instance);
     List<StaticBatch> batches = [];
     long batchedSignature = -1;
 
@@ -93,9 +97,17 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
             var gpuMesh = gpu.Mesh(mesh);
             if (gpuMesh == null)
                 continue;
-            var item = new DrawItem(gpuMesh, world, color, emission, texture, renderer.castShadows && !transparent && !unlit, unlit, smoothness);
+            var resting = lastPlaced.TryGetValue(renderer, out var before) && before == world;
+            placedNow[renderer] = world;
+            var item = new DrawItem(gpuMesh, world, color, emission, texture, renderer.castShadows && !transparent && !unlit, unlit, smoothness)
+            {
+                Resting = resting,
+            };
             (transparent ? frame.Transparent : frame.Opaque).Add(item);
         }
+
+        (lastPlaced, placedNow) = (placedNow, lastPlaced);
+        placedNow.Clear();
 
         var hash = staticSources.Count == 0 ? 0 : ((long)signature.ToHashCode() << 20) ^ staticSources.Count;
         if (hash != batchedSignature)

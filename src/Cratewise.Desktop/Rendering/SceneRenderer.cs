@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader?[] programs = new LitShader?[4];
     ShadowMap? shadowMap;
     readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
+    readonly List<(GpuMesh, Matrix4x4)> restingCasters = [];
     readonly List<(GpuMesh, Matrix4x4)> movingCasters = [];
     readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
     readonly List<(float Distance, DrawItem Item)> sortedOpaque = [];
@@ -226,10 +227,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     void RenderShadows(RenderFrame frame, int width, int height)
     {
         stillCasters.Clear();
+        restingCasters.Clear();
         movingCasters.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var key = new HashCode();
+        var restKey = new HashCode();
         foreach (var batch in frame.StaticBatches)
         {
             min = Vector3.Min(min, batch.BoundsMin);
@@ -250,10 +253,20 @@ public sealed unsafe class SceneRenderer : IDisposable
                 min = Vector3.Min(min, p - Vector3.One);
                 max = Vector3.Max(max, p + Vector3.One);
             }
-            if (item.CastShadows)
+            if (!item.CastShadows)
+                continue;
+            if (item.Resting)
+            {
+                restingCasters.Add((item.Mesh, item.World));
+                restKey.Add(item.Mesh);
+                restKey.Add(item.World);
+            }
+            else
+            {
                 movingCasters.Add((item.Mesh, item.World));
+            }
         }
-        if (stillCasters.Count == 0 && movingCasters.Count == 0)
+        if (stillCasters.Count == 0 && restingCasters.Count == 0 && movingCasters.Count == 0)
             return;
         var center = (min + max) / 2f;
         var radius = Vector3.Distance(min, max) / 2f + (framedByLevel ? 2f : 0f);
@@ -264,7 +277,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Only the far sides go into the map, so the lit side of a closed shape never shadows itself.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
-        shadowMap.Render(stillCasters, key.ToHashCode(), movingCasters, width, height);
+        shadowMap.Render(stillCasters, key.ToHashCode(), restingCasters, restKey.ToHashCode() ^ ((long)restingCasters.Count << 32),
+            movingCasters, width, height);
     }
 
     static void DrawParticles(List<ParticleQuad> particles, in CameraView camera)

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
-/// Depth seen from the sun, rendered into a depth texture before the main pass. The never-moving level is
-/// drawn into a map of its own only when it or the sun changes; each frame that map is copied and the
-/// moving things are drawn on top, so shadows cost little more than the moving things themselves.
+/// Depth seen from the sun, rendered into a depth texture before the main pass, in three layers so that each
+/// frame redraws only what moves. The never-moving level is drawn into a map of its own only when it or the
+/// sun changes; the things at rest (crates waiting to be pushed, a closed door) are added to a copy of it only
+/// when one of them starts or stops moving; each frame copies that and draws the moving things on top.
 /// </summary>
 public sealed unsafe partial class ShadowMap : IDisposable
 {
@@ -19,8 +20,9 @@ public sealed unsafe partial class ShadowMap : IDisposable
     readonly int mvpLocation;
     readonly uint framebuffer;
     readonly uint staticFramebuffer;
-    readonly uint staticDepth;
+    readonly uint restingFramebuffer;
     long staticKey = long.MinValue;
+    long restingKey = long.MinValue;
 
     public uint DepthTexture { get; }
     public int Size { get; }
@@ -33,8 +35,9 @@ public sealed unsafe partial class ShadowMap : IDisposable
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         mvpLocation = Raylib.GetShaderLocation(depthShader, "mvp");
         (framebuffer, DepthTexture) = DepthTarget(size);
-        (staticFramebuffer, staticDepth) = DepthTarget(size);
-        Valid = framebuffer != 0 && staticFramebuffer != 0 && depthShader.Id != Rlgl.GetShaderIdDefault();
+        (staticFramebuffer, _) = DepthTarget(size);
+        (restingFramebuffer, _) = DepthTarget(size);
+        Valid = framebuffer != 0 && staticFramebuffer != 0 && restingFramebuffer != 0 && depthShader.Id != Rlgl.GetShaderIdDefault();
     }
 
     static (uint Framebuffer, uint Depth) DepthTarget(int size)
@@ -64,10 +67,11 @@ public sealed unsafe partial class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Draws the casters' depth; the still ones are redrawn only when <paramref name="stillKey"/> changes.
-    /// Restores the target and viewport it found.
+    /// Draws the casters' depth; the still ones are redrawn only when <paramref name="stillKey"/> changes, the
+    /// resting ones only when it or <paramref name="restKey"/> does. Restores the target and viewport it found.
     /// </summary>
     public void Render(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> still, long stillKey,
+        IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> resting, long restKey,
         IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> moving, int restoreWidth, int restoreHeight)
     {
         Rlgl.DrawRenderBatchActive();
@@ -83,11 +87,15 @@ public sealed unsafe partial class ShadowMap : IDisposable
             Rlgl.ClearScreenBuffers();
             Draw(still);
             staticKey = stillKey;
+            restingKey = long.MinValue;
         }
-        Rlgl.BindFramebuffer(ReadFramebuffer, staticFramebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-        Rlgl.EnableFramebuffer(framebuffer);
+        if (restKey != restingKey)
+        {
+            Copy(staticFramebuffer, restingFramebuffer);
+            Draw(resting);
+            restingKey = restKey;
+        }
+        Copy(restingFramebuffer, framebuffer);
         Draw(moving);
 
         Rlgl.DisableShader();
@@ -97,6 +105,15 @@ public sealed unsafe partial class ShadowMap : IDisposable
             Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, restoreWidth, restoreHeight);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Copies one layer's depth into another and leaves the copy bound for drawing.</summary>
+    void Copy(uint from, uint to)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.EnableFramebuffer(to);
     }
 
     void Draw(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
@@ -118,6 +135,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
         // Unloading a framebuffer deletes its depth texture too.
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadFramebuffer(staticFramebuffer);
+        Rlgl.UnloadFramebuffer(restingFramebuffer);
         Raylib.UnloadShader(depthShader);
     }
 }
