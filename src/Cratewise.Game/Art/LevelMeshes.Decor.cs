@@ -11,10 +11,10 @@ public static partial class LevelMeshes
         for (var side = 0; side < 4; side++)
             b.Turned(side * 90f, v =>
             {
-                v.Box(new Vector3(0, 1.05f, 0.97f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0.05f, hidden: AgainstWall);
+                v.Box(new Vector3(0, 1.05f, 0.97f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0f, hidden: AgainstWall);
                 v.Box(new Vector3(0, 1.05f, 1.01f), new Vector3(0.07f, 0.8f, 0.05f), Palette.WoodLight, Palette.Wood, 0f, hidden: AgainstWall);
                 v.Box(new Vector3(0, 1.05f, 1.01f), new Vector3(0.7f, 0.07f, 0.05f), Palette.WoodLight, Palette.Wood, 0f, hidden: AgainstWall);
-                v.Box(new Vector3(0, 0.62f, 1.01f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0.2f, hidden: AgainstWall);
+                v.Box(new Vector3(0, 0.62f, 1.01f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0f, hidden: AgainstWall);
             });
     });
 
@@ -52,11 +52,12 @@ public static partial class LevelMeshes
         FloorCell(b, FloorTile.Grass);
         foreach (var x in new[] { -0.75f, 0f, 0.75f })
         {
-            b.Box(new Vector3(x, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), Palette.WoodLight, Palette.Wood, 0.2f, hidden: BoxFaces.Bottom);
+            // Posts and rails this thin keep square edges: a bevel on them would be under a pixel wide.
+            b.Box(new Vector3(x, 0.55f, 0), new Vector3(0.16f, 1.1f, 0.16f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Bottom);
             b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false, bottomCap: false);
         }
         foreach (var y in new[] { 0.45f, 0.85f })
-            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0.2f, hidden: BoxFaces.Bottom);
+            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
     });
 
     public static Mesh PineTree() => Get("border-pine", b =>

@@ -24,9 +24,10 @@ public static partial class LevelMeshes
                 for (var i = 0; i < 3; i++)
                 {
                     var c = i == 1 ? band : (i == 0 ? wood : Palette.Lighter(wood, 0.05f));
-                    // A chamfer on a band this thin would be under a pixel wide: the bands stay square.
+                    // A chamfer on a band this thin would be under a pixel wide: the bands stay square, and their
+                    // ends, as thin as the band is raised, are left out.
                     v.Box(new Vector3(0, 0.15f + plank * i + plank / 2, s / 2), new Vector3(s - 0.28f, plank - 0.05f, 0.1f), Palette.Lighter(c, 0.12f), c, 0f,
-                        hidden: BoxFaces.Back | BoxFaces.Bottom);
+                        hidden: BoxFaces.Back | BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
                 }
                 if (colour is not null)
                     v.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s / 2, s / 2 + 0.05f), w => Symbol(w, colour.Symbol, 0.3f));
