@@ -15,12 +15,16 @@ public static class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public static string BenchmarkJson(IReadOnlyList<double> frameMs, IReadOnlyList<double> baselineMs, double? buildMs,
-        double startupMs, double peakMb)
+    /// <summary>
+    /// The benchmark line: <paramref name="frames"/> frames ran, of which <paramref name="loadingFrames"/> built a
+    /// scene; the frame-time figures are over the others, <paramref name="frameMs"/>.
+    /// </summary>
+    public static string BenchmarkJson(int frames, int loadingFrames, IReadOnlyList<double> frameMs, IReadOnlyList<double> baselineMs,
+        double? buildMs, double startupMs, double peakMb)
     {
         static string F(double v) => Math.Round(v, 3).ToString(CultureInfo.InvariantCulture);
         var build = buildMs is { } b ? F(b) : "null";
-        return $"{{\"frames\":{frameMs.Count},\"median_ms\":{F(Percentile(frameMs, 0.5))},\"p99_ms\":{F(Percentile(frameMs, 0.99))}," +
+        return $"{{\"frames\":{frames},\"loading_frames\":{loadingFrames},\"median_ms\":{F(Percentile(frameMs, 0.5))},\"p99_ms\":{F(Percentile(frameMs, 0.99))}," +
                $"\"max_ms\":{F(frameMs.Count > 0 ? frameMs.Max() : 0)},\"baseline_median_ms\":{F(Percentile(baselineMs, 0.5))},\"baseline_p99_ms\":{F(Percentile(baselineMs, 0.99))}," +
                $"\"build_ms\":{build},\"startup_ms\":{F(startupMs)},\"peak_mb\":{F(peakMb)}}}";
     }

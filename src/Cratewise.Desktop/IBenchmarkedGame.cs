@@ -5,5 +5,8 @@ public interface IBenchmarkedGame
 {
     double? BuildMilliseconds { get; }
 
+    /// <summary>Whether the last step changed scenes, so that its frame built one rather than played it.</summary>
+    bool SceneChangedLastStep { get; }
+
     FramePhases Phases { get; }
 }

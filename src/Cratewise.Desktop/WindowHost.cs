@@ -88,6 +88,7 @@ public sealed class WindowHost
         var previous = clock.Elapsed.TotalSeconds;
         var gameSeconds = 0.0;
         var frames = 0;
+        var loadingFrames = 0;
         var running = true;
         while (running && !Raylib.WindowShouldClose())
         {
@@ -109,12 +110,19 @@ public sealed class WindowHost
                 Screenshots.SaveScreen(options.Screenshot, line => log.WriteLine(line));
             var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            if (options.Benchmark)
-                presentTimes.Add(clock.Elapsed.TotalMilliseconds - presentStart);
+            var presentMs = clock.Elapsed.TotalMilliseconds - presentStart;
 
             NotePresented();
-            if (options.Benchmark)
+            // A frame that changed scenes built the new one: it counts as the build, not as a frame of play.
+            if (options.Benchmark && (game as IBenchmarkedGame)?.SceneChangedLastStep == true)
+            {
+                loadingFrames++;
+            }
+            else if (options.Benchmark)
+            {
                 frameTimes.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+                presentTimes.Add(presentMs);
+            }
             if (last)
                 running = false;
         }
@@ -122,7 +130,7 @@ public sealed class WindowHost
         if (options.Benchmark)
         {
             var benchmarked = game as IBenchmarkedGame;
-            Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, baseline, benchmarked?.BuildMilliseconds,
+            Console.Out.WriteLine(FrameStats.BenchmarkJson(frames, loadingFrames, frameTimes, baseline, benchmarked?.BuildMilliseconds,
                 startupMs ?? 0, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
             if (benchmarked != null)
                 log.WriteLine($"frame parts (median/p99): {benchmarked.Phases.Summary()}  present {FrameStats.Percentile(presentTimes, 0.5):0.00}/{FrameStats.Percentile(presentTimes, 0.99):0.00} ms; "

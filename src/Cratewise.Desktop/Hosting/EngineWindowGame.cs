@@ -27,6 +27,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     bool quitFromScript;
     double? sceneStepMs;
 
+    public bool SceneChangedLastStep { get; private set; }
+
     public double? BuildMilliseconds { get; private set; }
 
     /// <summary>Where the frame time goes (milliseconds per frame), for the benchmark's second line.</summary>
@@ -72,7 +74,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         Engine.Step(deltaTime, snapshot);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Phases.Add("engine", elapsed);
-        if (!ReferenceEquals(sceneBefore, Engine.Scenes.ActiveScene))
+        SceneChangedLastStep = !ReferenceEquals(sceneBefore, Engine.Scenes.ActiveScene);
+        if (SceneChangedLastStep)
             sceneStepMs = elapsed;
         runTime += deltaTime;
         var audioStart = Stopwatch.GetTimestamp();

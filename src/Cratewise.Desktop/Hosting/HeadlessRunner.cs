@@ -24,6 +24,7 @@ public static class HeadlessRunner
         double? startupMs = null;
         var runTime = 0f;
         var frames = 0;
+        var loadingFrames = 0;
         while (!quit && !engine.QuitRequested && frames < frameLimit && (options.Seconds is not { } limit || runTime < limit - 1e-6f))
         {
             var started = Stopwatch.GetTimestamp();
@@ -31,16 +32,22 @@ public static class HeadlessRunner
             engine.MakeCurrent();
             engine.Step(dt, input.NextFrame(runTime));
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            if (!ReferenceEquals(sceneBefore, engine.Scenes.ActiveScene))
-                buildMs = elapsed;
             startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            frameTimes.Add(elapsed);
+            if (!ReferenceEquals(sceneBefore, engine.Scenes.ActiveScene))
+            {
+                buildMs = elapsed;
+                loadingFrames++;
+            }
+            else
+            {
+                frameTimes.Add(elapsed);
+            }
             runTime += dt;
             frames++;
         }
         if (options.Benchmark)
         {
-            Console.Out.WriteLine(FrameStats.BenchmarkJson(frameTimes, [], buildMs, startupMs ?? 0,
+            Console.Out.WriteLine(FrameStats.BenchmarkJson(frames, loadingFrames, frameTimes, [], buildMs, startupMs ?? 0,
                 Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
         }
         engine.Log.Dispose();
