@@ -83,6 +83,27 @@ public sealed class GeometryTests
     }
 
     [Fact]
+    public void A_placed_box_is_bounded_by_every_corner_of_the_turned_and_scaled_original()
+    {
+        var min = new Vector3(-0.5f, 0f, -0.25f);
+        var max = new Vector3(0.5f, 2f, 0.25f);
+        var world = Matrix4x4.CreateScale(1.5f, 0.5f, 2f) * Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.3f, -0.2f) * Matrix4x4.CreateTranslation(4, -1, 7);
+        var (placedMin, placedMax) = Frustum.Place(min, max, world);
+
+        var corners = Enumerable.Range(0, 8).Select(i => Vector3.Transform(
+            new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), world)).ToList();
+        // The tightest box around the turned corners, exactly.
+        Assert.Equal(corners.Aggregate(Vector3.Min), placedMin, new Vector3Comparer(1e-4f));
+        Assert.Equal(corners.Aggregate(Vector3.Max), placedMax, new Vector3Comparer(1e-4f));
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void The_mirror_to_draw_space_negates_z_only()
     {
         var world = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f)) * Matrix4x4.CreateTranslation(1, 2, 3);

@@ -17,6 +17,21 @@ public readonly struct Frustum
         planes = [w + x, w - x, w + y, w - y, w + z, w - z];
     }
 
+    /// <summary>
+    /// The axis-aligned box around a box (<paramref name="min"/>, <paramref name="max"/>) moved, turned and
+    /// scaled by <paramref name="world"/> (row-vector convention).
+    /// </summary>
+    public static (Vector3 Min, Vector3 Max) Place(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        var center = Vector3.Transform((min + max) / 2, world);
+        var half = (max - min) / 2;
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
+            MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
+            MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
+        return (center - extent, center + extent);
+    }
+
     /// <summary>False only when the box lies wholly outside one plane.</summary>
     public bool Intersects(Vector3 min, Vector3 max)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Cratewise.Desktop.Rendering;
@@ -13,16 +14,30 @@ public sealed unsafe class GpuMesh : IDisposable
     public int VertexCount { get; }
     public int TriangleCount { get; }
     public int DrawCalls => parts.Count;
+    /// <summary>The box around the vertices, in the mesh's own space.</summary>
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
 
     public GpuMesh(IReadOnlyList<MeshChunker.Chunk> chunks)
     {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var chunk in chunks)
         {
             parts.Add(Upload(chunk));
             VertexCount += chunk.Vertices.Length;
             TriangleCount += chunk.Indices.Length / 3;
+            foreach (var v in chunk.Vertices)
+            {
+                min = Vector3.Min(min, v.Position);
+                max = Vector3.Max(max, v.Position);
+            }
         }
+        (BoundsMin, BoundsMax) = VertexCount > 0 ? (min, max) : (Vector3.Zero, Vector3.Zero);
     }
+
+    /// <summary>The box around the mesh once placed by <paramref name="world"/>.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds(in Matrix4x4 world) => Frustum.Place(BoundsMin, BoundsMax, world);
 
     static Part Upload(MeshChunker.Chunk chunk)
     {

@@ -100,18 +100,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         // Opaque things go nearest first, so that the software rasterizer's depth test throws away the
         // hidden pixels before shading them; the small placed pieces stand on the level, so they go first.
+        // Whatever lies outside the view is skipped (its shadow, if any, is already in the map).
+        var frustum = new Frustum(viewProjection);
         if (frame.Opaque.Count > 0)
         {
             sortedOpaque.Clear();
             foreach (var item in frame.Opaque)
-                sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            {
+                if (InView(frustum, item))
+                    sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            }
             sortedOpaque.Sort(NearestFirst);
             foreach (var (_, item) in sortedOpaque)
                 DrawItem(placed, item, viewProjection);
         }
         if (frame.StaticBatches.Count > 0)
         {
-            var frustum = new Frustum(viewProjection);
             sortedBatches.Clear();
             foreach (var batch in frame.StaticBatches)
             {
@@ -141,7 +145,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             sortedTransparent.Clear();
             foreach (var item in frame.Transparent)
-                sortedTransparent.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            {
+                if (InView(frustum, item))
+                    sortedTransparent.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            }
             sortedTransparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var (_, item) in sortedTransparent)
@@ -217,6 +224,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         if (seeThrough)
             Rlgl.DisableColorBlend();
+    }
+
+    static bool InView(in Frustum frustum, in DrawItem item)
+    {
+        var (min, max) = item.Mesh.WorldBounds(item.World);
+        return frustum.Intersects(min, max);
     }
 
     static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
