@@ -17,6 +17,9 @@ public sealed class MeshBuilder
     private readonly List<int> triangles = [];
     private Matrix4x4 current = Matrix4x4.Identity;
 
+    /// <summary>The narrowest chamfer a box keeps, in world units.</summary>
+    public const float MinChamfer = 0.015f;
+
     public int VertexCount => vertices.Count;
 
     /// <summary>The picture coordinate of everything added without a picture of its own.</summary>
@@ -80,7 +83,8 @@ public sealed class MeshBuilder
     {
         var h = size / 2;
         var c = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * bevel;
-        if (c < 0) c = 0;
+        // A chamfer this narrow is under a pixel even close up; its strips and corners would only cost.
+        if (c < MinChamfer) c = 0;
         var bot = bottom ?? Scale(side, 0.7f);
         var upper = Color.Lerp(top, side, 0.5f);
         var lower = Color.Lerp(side, bot, 0.5f);

@@ -38,9 +38,9 @@ public static class ZoumisFigure
             .Ellipsoid(new Vector3(-0.07f, 0.74f, -0.05f), new Vector3(0.08f, 0.025f, 0.045f), SproutColor, 8, 4)
             .Build("Zoumis body");
         public readonly Mesh eye = new PlayerMeshBuilder()
-            .Ellipsoid(Vector3.Zero, new Vector3(0.15f, 0.19f, 0.1f), EyeWhite, 12, 9, 0.05f)
-            .Ellipsoid(new Vector3(0, -0.01f, 0.07f), new Vector3(0.085f, 0.11f, 0.05f), Pupil, 10, 7, 0)
-            .Ellipsoid(new Vector3(0.03f, 0.04f, 0.115f), new Vector3(0.03f, 0.035f, 0.012f), EyeWhite, 6, 4, 0)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.15f, 0.19f, 0.1f), EyeWhite, 11, 8, 0.05f)
+            .Ellipsoid(new Vector3(0, -0.01f, 0.07f), new Vector3(0.085f, 0.11f, 0.05f), Pupil, 9, 6, 0)
+            .Ellipsoid(new Vector3(0.03f, 0.04f, 0.115f), new Vector3(0.03f, 0.035f, 0.012f), EyeWhite, 5, 3, 0)
             .Build("Zoumis eye");
         public readonly Mesh hand = new PlayerMeshBuilder()
             .Ellipsoid(Vector3.Zero, new Vector3(0.13f, 0.12f, 0.13f), LimbColor, 10, 6)
