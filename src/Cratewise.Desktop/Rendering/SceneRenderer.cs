@@ -114,6 +114,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var (_, item) in sortedOpaque)
                 DrawItem(placed, item, viewProjection);
         }
+        // The level is handed over in parts (the placed pieces, then the merged level) so that painting one
+        // part overlaps sending the next.
+        RasterizerHint.StartPainting();
         if (frame.StaticBatches.Count > 0)
         {
             sortedBatches.Clear();
@@ -135,6 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             placed.Use();
         }
 
+        RasterizerHint.StartPainting();
         if (skyBehind)
         {
             DrawSkyBehind(frame.Sky!.Value, camera, width, height);
