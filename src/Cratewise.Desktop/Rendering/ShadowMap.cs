@@ -23,6 +23,8 @@ public sealed unsafe partial class ShadowMap : IDisposable
     readonly uint restingFramebuffer;
     long staticKey = long.MinValue;
     long restingKey = long.MinValue;
+    // The texels the moving things were drawn over last frame: only they need the resting layer copied back.
+    (int X0, int Y0, int X1, int Y1)? drawnOver;
 
     public uint DepthTexture { get; }
     public int Size { get; }
@@ -89,14 +91,19 @@ public sealed unsafe partial class ShadowMap : IDisposable
             staticKey = stillKey;
             restingKey = long.MinValue;
         }
+        var whole = (0, 0, Size, Size);
         if (restKey != restingKey)
         {
-            Copy(staticFramebuffer, restingFramebuffer);
+            Copy(staticFramebuffer, restingFramebuffer, whole);
             Draw(resting);
             restingKey = restKey;
+            drawnOver = whole;
         }
-        Copy(restingFramebuffer, framebuffer);
+        if (drawnOver is { } stale)
+            Copy(restingFramebuffer, framebuffer, stale);
+        Rlgl.EnableFramebuffer(framebuffer);
         Draw(moving);
+        drawnOver = moving.Count > 0 ? Covered(moving) : null;
 
         Rlgl.DisableShader();
         if (previous != 0)
@@ -107,13 +114,37 @@ public sealed unsafe partial class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Copies one layer's depth into another and leaves the copy bound for drawing.</summary>
-    void Copy(uint from, uint to)
+    /// <summary>Copies a rectangle of one layer's depth (texels, end exclusive) into another and leaves the copy bound for drawing.</summary>
+    static void Copy(uint from, uint to, (int X0, int Y0, int X1, int Y1) area)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        BlitFramebuffer(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, DepthBufferBit);
         Rlgl.EnableFramebuffer(to);
+    }
+
+    /// <summary>The texels that the casters' boxes cover in the map, with a texel to spare on every side.</summary>
+    (int X0, int Y0, int X1, int Y1) Covered(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (mesh, world) in casters)
+        {
+            var (boxMin, boxMax) = mesh.WorldBounds(world);
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? boxMin.X : boxMax.X, (i & 2) == 0 ? boxMin.Y : boxMax.Y, (i & 4) == 0 ? boxMin.Z : boxMax.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), ViewProjection);
+                var texel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * Size;
+                min = Vector2.Min(min, texel);
+                max = Vector2.Max(max, texel);
+            }
+        }
+        var x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, Size);
+        var y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, Size);
+        var x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, 0, Size);
+        var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, Size);
+        return (x0, y0, x1, y1);
     }
 
     void Draw(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
