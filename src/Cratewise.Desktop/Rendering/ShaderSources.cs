@@ -68,16 +68,20 @@ static class ShaderSources
             vec3 halfway = normalize(toLight + normalize(viewPos - position));
             return pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness;
         }
+
+        // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps the
+        // sides turned away from it readable. normalY is the normal's upward part.
+        vec3 ambientLight(float normalY)
+        {
+            return ambientColor * (0.8 + 0.2 * normalY) + lightColor * 0.1;
+        }
         """;
 
     /// <summary>The fragment side of the light model: the shadow lookup and the sum of the light's parts.</summary>
     const string Shading = """
-        // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps the
-        // sides turned away from it readable. normalY is the normal's upward part.
         vec3 shade(vec3 albedo, float normalY, float diffuse, float specular, float visibility)
         {
-            vec3 ambient = ambientColor * (0.8 + 0.2 * normalY) + lightColor * 0.1;
-            return albedo * (ambient + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
+            return albedo * (ambientLight(normalY) + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
         }
 
         #ifdef SHADOWS
@@ -142,7 +146,8 @@ static class ShaderSources
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        // The normal's upward part, the diffuse and the specular amounts.
+        // With shadows: the normal's upward part, the diffuse and the specular amounts, for the fragments to
+        // weigh by the shadow. Without: the highlight and glow added on top of the lit colour.
         out vec3 fragLight;
 
         #include_lighting
@@ -151,11 +156,18 @@ static class ShaderSources
         {
             vec3 n = normalize(vertexNormal);
             float diffuse = wrappedDiffuse(dot(n, toLight));
-            fragLight = vec3(n.y, diffuse, specularLight(n, vertexPosition, diffuse));
+            float specular = specularLight(n, vertexPosition, diffuse);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor * colDiffuse;
+            vec4 color = vertexColor * colDiffuse;
         #ifdef SHADOWS
+            fragColor = color;
+            fragLight = vec3(n.y, diffuse, specular);
             fragLightSpace = lightVP * vec4(vertexPosition, 1.0);
+        #else
+            // Nothing shades a pixel apart from its corners: the whole light is worked out here, and the
+            // fragments only multiply the picture by it.
+            fragColor = vec4(color.rgb * (ambientLight(n.y) + lightColor * diffuse), color.a);
+            fragLight = lightColor * specular + emission;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -189,9 +201,13 @@ static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef SHADOWS
             // The wrapped diffuse undone, for the shadow's depth bias.
             float visibility = fragLight.y > 0.0 ? lightVisibility(fragLight.y * 1.2 - 0.2) : 1.0;
             finalColor = vec4(shade(albedo.rgb, fragLight.x, fragLight.y, fragLight.z, visibility), albedo.a);
+        #else
+            finalColor = vec4(albedo.rgb + fragLight, albedo.a);
+        #endif
         }
         """;
 
