@@ -8,23 +8,37 @@ namespace Cratewise.Desktop;
 /// </summary>
 static partial class DisplayProbe
 {
-    public static bool CanOpenWindow()
+    /// <summary>
+    /// A connection to the display, or null when there is none to be had. Keep it until the window is open: a
+    /// server that resets when its last client leaves (Xvfb does) would otherwise reset between this connection
+    /// closing and the window's opening, and refuse the window.
+    /// </summary>
+    public static IDisposable? Connect()
     {
         if (!OperatingSystem.IsLinux())
-            return true;
+            return new Connection(0);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return false;
+            return null;
         try
         {
             var display = XOpenDisplay(0);
-            if (display == 0)
-                return false;
-            XCloseDisplay(display);
-            return true;
+            return display == 0 ? null : new Connection(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    sealed class Connection(nint display) : IDisposable
+    {
+        nint display = display;
+
+        public void Dispose()
+        {
+            if (display != 0)
+                XCloseDisplay(display);
+            display = 0;
         }
     }
 

@@ -28,7 +28,8 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the frame/second limit is reached; returns the exit status.</summary>
     public int Run(Func<IWindowGame> createGame, IEnumerable<string> texts, bool msaa = false)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        using var display = DisplayProbe.Connect();
+        if (display == null)
         {
             log.WriteLine(NoWindow);
             return 1;

@@ -43,7 +43,9 @@ static class VirtualDisplay
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // Without -noreset the server starts over whenever its last client leaves, and a test whose window
+        // connects in that moment is refused.
+        foreach (var arg in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
         try
         {
