@@ -98,25 +98,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Opaque things are written, not blended: blending makes the rasterizer read back every pixel.
         Rlgl.DisableColorBlend();
-        // Opaque things go nearest first, so that the software rasterizer's depth test throws away the
-        // hidden pixels before shading them; the small placed pieces stand on the level, so they go first.
-        // Whatever lies outside the view is skipped (its shadow, if any, is already in the map).
+        // The merged level goes first and is handed to the rasterizer at once: the software renderer paints it,
+        // most of the frame, on its worker threads while this thread sends the placed pieces. Each part goes
+        // nearest first, so that the depth test throws away hidden pixels before they are shaded. Whatever lies
+        // outside the view is skipped (its shadow, if any, is already in the map).
         var frustum = new Frustum(viewProjection);
-        if (frame.Opaque.Count > 0)
-        {
-            sortedOpaque.Clear();
-            foreach (var item in frame.Opaque)
-            {
-                if (InView(frustum, item))
-                    sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
-            }
-            sortedOpaque.Sort(NearestFirst);
-            foreach (var (_, item) in sortedOpaque)
-                DrawItem(placed, item, viewProjection);
-        }
-        // The level is handed over in parts (the placed pieces, then the merged level) so that painting one
-        // part overlaps sending the next.
-        RasterizerHint.StartPainting();
         if (frame.StaticBatches.Count > 0)
         {
             sortedBatches.Clear();
@@ -136,6 +122,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 LastVertices += batch.Mesh.VertexCount;
             }
             placed.Use();
+            RasterizerHint.StartPainting();
+        }
+        if (frame.Opaque.Count > 0)
+        {
+            sortedOpaque.Clear();
+            foreach (var item in frame.Opaque)
+            {
+                if (InView(frustum, item))
+                    sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
+            }
+            sortedOpaque.Sort(NearestFirst);
+            foreach (var (_, item) in sortedOpaque)
+                DrawItem(placed, item, viewProjection);
         }
 
         RasterizerHint.StartPainting();
