@@ -113,8 +113,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             sortedBatches.Sort(NearestBatchFirst);
             merged.Use();
+            var drawn = 0;
             foreach (var (_, batch) in sortedBatches)
             {
+                // The nearer half goes to the rasterizer while the farther one is being sent.
+                if (drawn++ == sortedBatches.Count / 2)
+                    RasterizerHint.StartPainting();
                 BindTexture(batch.Texture);
                 merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission, smoothness: batch.Smoothness);
                 batch.Mesh.Draw();
