@@ -21,11 +21,13 @@ public sealed unsafe class LitShader : IDisposable
     public uint Id => shader.Id;
     public bool Valid { get; }
 
-    public LitShader(bool staticGeometry, bool shadows)
+    public LitShader(bool staticGeometry, bool shadows, bool comparingSampler = false)
     {
         var defines = new List<string>();
         if (shadows)
             defines.Add("SHADOWS");
+        if (shadows && comparingSampler)
+            defines.Add("HARDWARE_PCF");
         shader = staticGeometry
             ? Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.VertexLitVertex, [.. defines]),
                 ShaderSources.With(ShaderSources.VertexLitFragment, [.. defines]))

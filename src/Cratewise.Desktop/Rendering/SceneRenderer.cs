@@ -118,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 // The nearer half goes to the rasterizer while the farther one is being sent.
                 if (drawn++ == sortedBatches.Count / 2)
-                    RasterizerHint.StartPainting();
+                    OpenGl.StartPainting();
                 BindTexture(batch.Texture);
                 merged.SetObject(Matrix4x4.Identity, viewProjection, Vector4.One, batch.Emission, smoothness: batch.Smoothness);
                 batch.Mesh.Draw();
@@ -126,7 +126,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 LastVertices += batch.Mesh.VertexCount;
             }
             placed.Use();
-            RasterizerHint.StartPainting();
+            OpenGl.StartPainting();
         }
         if (frame.Opaque.Count > 0)
         {
@@ -141,7 +141,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawItem(placed, item, viewProjection);
         }
 
-        RasterizerHint.StartPainting();
+        OpenGl.StartPainting();
         if (skyBehind)
         {
             DrawSkyBehind(frame.Sky!.Value, camera, width, height);
@@ -181,7 +181,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     LitShader Program(bool staticGeometry, bool shadows)
     {
         var index = (staticGeometry ? 2 : 0) + (shadows ? 1 : 0);
-        return programs[index] ??= new LitShader(staticGeometry, shadows);
+        return programs[index] ??= new LitShader(staticGeometry, shadows, shadowMap?.ComparesWhenSampled ?? false);
     }
 
     void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)

@@ -84,7 +84,7 @@ static class ShaderSources
             return albedo * (ambientLight(normalY) + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
         }
 
-        #ifdef SHADOWS
+        #if defined(SHADOWS) && !defined(HARDWARE_PCF)
         float depthTest(vec2 texel, float depth)
         {
             return depth > texture(shadowMap, (texel + 0.5) / shadowSize).r ? 0.0 : 1.0;
@@ -92,7 +92,8 @@ static class ShaderSources
         #endif
 
         // Four taps around the sample point, weighted by where it falls between them: soft edges for the price
-        // of four reads. Takes dot(normal, toLight), which sets the depth bias.
+        // of four reads, or of one where the sampler can compare depths itself. Takes dot(normal, toLight),
+        // which sets the depth bias.
         float lightVisibility(float facing)
         {
         #ifndef SHADOWS
@@ -105,6 +106,10 @@ static class ShaderSources
                 return 1.0;
             float slope = 1.0 - clamp(facing, 0.0, 1.0);
             float depth = p.z - (0.0008 + 0.0025 * slope);
+        #ifdef HARDWARE_PCF
+            // The sampler compares the four texels around the point and blends the answers by where it falls.
+            float lit = texture(shadowMap, vec3(p.xy, depth));
+        #else
             vec2 texel = p.xy * shadowSize - 0.5;
             vec2 base = floor(texel);
             vec2 f = texel - base;
@@ -113,6 +118,7 @@ static class ShaderSources
             float s01 = depthTest(base + vec2(0.0, 1.0), depth);
             float s11 = depthTest(base + vec2(1.0, 1.0), depth);
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
             return mix(1.0, lit, shadowStrength);
         #endif
         }
@@ -183,7 +189,11 @@ static class ShaderSources
         #endif
 
         uniform sampler2D texture0;
+        #ifdef HARDWARE_PCF
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec3 emission;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -222,7 +232,11 @@ static class ShaderSources
         #endif
 
         uniform sampler2D texture0;
+        #ifdef HARDWARE_PCF
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 toLight;

@@ -27,6 +27,8 @@ public sealed unsafe partial class ShadowMap : IDisposable
     (int X0, int Y0, int X1, int Y1)? drawnOver;
 
     public uint DepthTexture { get; }
+    /// <summary>Whether lookups into <see cref="DepthTexture"/> return the filtered comparison rather than the depth.</summary>
+    public bool ComparesWhenSampled { get; }
     public int Size { get; }
     public bool Valid { get; }
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -39,6 +41,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
         (framebuffer, DepthTexture) = DepthTarget(size);
         (staticFramebuffer, _) = DepthTarget(size);
         (restingFramebuffer, _) = DepthTarget(size);
+        ComparesWhenSampled = DepthTexture != 0 && OpenGl.CompareDepthWhenSampled(DepthTexture);
         Valid = framebuffer != 0 && staticFramebuffer != 0 && restingFramebuffer != 0 && depthShader.Id != Rlgl.GetShaderIdDefault();
     }
 
