@@ -130,13 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (frame.Opaque.Count > 0)
         {
-            sortedOpaque.Clear();
-            foreach (var item in frame.Opaque)
-            {
-                if (InView(frustum, item))
-                    sortedOpaque.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
-            }
-            sortedOpaque.Sort(NearestFirst);
+            SortInView(frame.Opaque, sortedOpaque, frustum, camera.Position, NearestFirst);
             foreach (var (_, item) in sortedOpaque)
                 DrawItem(placed, item, viewProjection);
         }
@@ -150,13 +144,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         if (frame.Transparent.Count > 0)
         {
-            sortedTransparent.Clear();
-            foreach (var item in frame.Transparent)
-            {
-                if (InView(frustum, item))
-                    sortedTransparent.Add((Vector3.DistanceSquared(item.World.Translation, camera.Position), item));
-            }
-            sortedTransparent.Sort(FarthestFirst);
+            SortInView(frame.Transparent, sortedTransparent, frustum, camera.Position, FarthestFirst);
             Rlgl.DisableDepthMask();
             foreach (var (_, item) in sortedTransparent)
                 DrawItem(placed, item, viewProjection);
@@ -231,6 +219,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         if (seeThrough)
             Rlgl.DisableColorBlend();
+    }
+
+    static void SortInView(List<DrawItem> items, List<(float Distance, DrawItem Item)> sorted, in Frustum frustum, Vector3 eye,
+        Comparison<(float Distance, DrawItem Item)> order)
+    {
+        sorted.Clear();
+        foreach (var item in items)
+        {
+            if (InView(frustum, item))
+                sorted.Add((Vector3.DistanceSquared(item.World.Translation, eye), item));
+        }
+        sorted.Sort(order);
     }
 
     static bool InView(in Frustum frustum, in DrawItem item)

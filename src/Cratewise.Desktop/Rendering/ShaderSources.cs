@@ -48,11 +48,17 @@ static class ShaderSources
     }
 
     /// <summary>
-    /// The light model, shared by the per-pixel and the per-vertex programs so that both kinds of surface are
-    /// lit alike. Needs the uniforms toLight, lightColor, ambientColor, viewPos, smoothness and emission (and
-    /// the shadow map's when SHADOWS is on) declared before it.
+    /// The light model and its uniforms, shared by the per-pixel and the per-vertex programs so that both kinds
+    /// of surface are lit alike.
     /// </summary>
     const string Lighting = """
+        uniform vec3 emission;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform float smoothness;
+
         // Slightly wrapped diffuse: faces turned a little away from the sun still catch some of it, which
         // keeps the toy-like look soft. Takes dot(normal, toLight).
         float wrappedDiffuse(float facing)
@@ -79,6 +85,14 @@ static class ShaderSources
 
     /// <summary>The fragment side of the light model: the shadow lookup and the sum of the light's parts.</summary>
     const string Shading = """
+        #ifdef HARDWARE_PCF
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
+        uniform float shadowSize;
+        uniform float shadowStrength;
+
         vec3 shade(vec3 albedo, float normalY, float diffuse, float specular, float visibility)
         {
             return albedo * (ambientLight(normalY) + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
@@ -140,12 +154,6 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform float smoothness;
         #ifdef SHADOWS
         out vec4 fragLightSpace;
         #endif
@@ -189,19 +197,6 @@ static class ShaderSources
         #endif
 
         uniform sampler2D texture0;
-        #ifdef HARDWARE_PCF
-        uniform sampler2DShadow shadowMap;
-        #else
-        uniform sampler2D shadowMap;
-        #endif
-        uniform vec3 emission;
-        uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform float shadowSize;
-        uniform float shadowStrength;
-        uniform float smoothness;
 
         out vec4 finalColor;
 
@@ -232,21 +227,8 @@ static class ShaderSources
         #endif
 
         uniform sampler2D texture0;
-        #ifdef HARDWARE_PCF
-        uniform sampler2DShadow shadowMap;
-        #else
-        uniform sampler2D shadowMap;
-        #endif
         uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform float shadowSize;
-        uniform float shadowStrength;
         uniform float unlit;
-        uniform float smoothness;
 
         out vec4 finalColor;
 
