@@ -93,13 +93,13 @@ public static class CommandLine
         return options;
     }
 
-    static string NonEmpty(string name, string value) =>
+    private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new CommandLineException($"option {name} needs a value");
 
-    static string ExistingFile(string name, string value) =>
+    private static string ExistingFile(string name, string value) =>
         File.Exists(NonEmpty(name, value)) ? value : throw new CommandLineException($"{name}: no such file: {value}");
 
-    static string WritablePng(string name, string value)
+    private static string WritablePng(string name, string value)
     {
         NonEmpty(name, value);
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -110,12 +110,12 @@ public static class CommandLine
         return value;
     }
 
-    static int PositiveInt(string name, string value) =>
+    private static int PositiveInt(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new CommandLineException($"{name}: expected a whole number above 0, got '{value}'");
 
-    static float PositiveSeconds(string name, string value, float max) =>
+    private static float PositiveSeconds(string name, string value, float max) =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
         && s > 0 && s <= max && float.IsFinite(s)
             ? s

@@ -6,7 +6,7 @@ namespace Cratewise.Desktop;
 /// Whether an X display answers. raylib's start-up carries on after failing to reach one and then crashes,
 /// so the window asks first.
 /// </summary>
-static partial class DisplayProbe
+internal static partial class DisplayProbe
 {
     /// <summary>
     /// A connection to the display, or null when there is none to be had. Keep it until the window is open: a
@@ -30,9 +30,9 @@ static partial class DisplayProbe
         }
     }
 
-    sealed class Connection(nint display) : IDisposable
+    private sealed class Connection(nint display) : IDisposable
     {
-        nint display = display;
+        private nint display = display;
 
         public void Dispose()
         {

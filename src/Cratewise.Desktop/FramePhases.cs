@@ -5,8 +5,8 @@ namespace Cratewise.Desktop;
 /// <summary>Accumulated time per named part of the frame; records nothing unless a benchmark asked for it.</summary>
 public sealed class FramePhases(bool recording)
 {
-    readonly Dictionary<string, List<double>> samples = [];
-    string lastFrame = "";
+    private readonly Dictionary<string, List<double>> samples = [];
+    private string lastFrame = "";
 
     public bool Recording { get; } = recording;
 

@@ -3,10 +3,10 @@ namespace Cratewise.Desktop;
 /// <summary>A game as the window sees it: stepped, then drawn, once a frame.</summary>
 public interface IWindowGame : IDisposable
 {
-    void Start(WindowContext context);
+    public void Start(WindowContext context);
 
     /// <summary>Advances one frame; false asks the window to close.</summary>
-    bool Step(float deltaTime);
+    public bool Step(float deltaTime);
 
-    void Draw(WindowContext context);
+    public void Draw(WindowContext context);
 }

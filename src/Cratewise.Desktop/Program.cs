@@ -54,7 +54,7 @@ public static class Program
 
     // Kept apart so that a headless run never touches the windowing code, and so never loads the native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static int RunWindow(GameSetup setup, CommandLineOptions options)
+    private static int RunWindow(GameSetup setup, CommandLineOptions options)
     {
         CodeWarmup.Start(typeof(Engine.Engine).Assembly, typeof(LevelCommand).Assembly, typeof(Program).Assembly);
         var texts = LanguageTexts(setup.Engine).Append(DesktopTestScene.AccentedLine);
@@ -62,7 +62,7 @@ public static class Program
         return new WindowHost(options, Console.Error).Run(() => new EngineWindowGame(setup, options, Console.Error), texts, msaa);
     }
 
-    static IReadOnlyList<ScriptCommand> ReadScript(string path)
+    private static IReadOnlyList<ScriptCommand> ReadScript(string path)
     {
         try
         {
@@ -79,14 +79,16 @@ public static class Program
     }
 
     /// <summary>Every language file's text, so the font atlas holds each glyph the interface can show.</summary>
-    static IEnumerable<string> LanguageTexts(Engine.Engine engine)
+    private static IEnumerable<string> LanguageTexts(Engine.Engine engine)
     {
         foreach (var language in new[] { "ENG", "FRA", "ESP", "DEU" })
+        {
             if (engine.Resources.LoadText($"Lang/{language}") is { } text)
                 yield return text;
+        }
     }
 
-    static void EchoLog(Engine.Engine engine, bool benchmark)
+    private static void EchoLog(Engine.Engine engine, bool benchmark)
     {
         engine.Log.Written += entry =>
         {

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Cratewise.Desktop;
 
 /// <summary>PNG captures of what was just drawn, written whole (temporary file, then rename).</summary>
-static unsafe class Screenshots
+internal static unsafe class Screenshots
 {
     /// <summary>Reads the back buffer; call after drawing and before the frame is presented.</summary>
     public static bool SaveScreen(string path, Action<string> logError)
@@ -20,7 +20,7 @@ static unsafe class Screenshots
         }
     }
 
-    static bool Save(Image image, string path, Action<string> logError)
+    private static bool Save(Image image, string path, Action<string> logError)
     {
         var full = Path.GetFullPath(path);
         var temporary = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");

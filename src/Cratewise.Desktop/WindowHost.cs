@@ -10,14 +10,14 @@ public sealed class WindowHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    const int BaselineFrames = 120;
-    const int DefaultBenchmarkFrames = 600;
-    const float LongestStep = 0.1f;
-    const string NoWindow = "cratewise: no display could be reached, so no window can open; --headless runs the game without one";
+    private const int BaselineFrames = 120;
+    private const int DefaultBenchmarkFrames = 600;
+    private const float LongestStep = 0.1f;
+    private const string NoWindow = "cratewise: no display could be reached, so no window can open; --headless runs the game without one";
 
-    readonly CommandLineOptions options;
-    readonly TextWriter log;
-    double? startupMs;
+    private readonly CommandLineOptions options;
+    private readonly TextWriter log;
+    private double? startupMs;
 
     public WindowHost(CommandLineOptions options, TextWriter log)
     {
@@ -78,7 +78,7 @@ public sealed class WindowHost
         return status;
     }
 
-    int Loop(IWindowGame game, WindowContext context, List<double> baseline)
+    private int Loop(IWindowGame game, WindowContext context, List<double> baseline)
     {
         UpdateSize(context);
         game.Start(context);
@@ -134,14 +134,16 @@ public sealed class WindowHost
             Console.Out.WriteLine(FrameStats.BenchmarkJson(frames, loadingFrames, frameTimes, baseline, benchmarked?.BuildMilliseconds,
                 startupMs ?? 0, Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
             if (benchmarked != null)
+            {
                 log.WriteLine($"frame parts (median/p99): {benchmarked.Phases.Summary()}  present {FrameStats.Percentile(presentTimes, 0.5):0.00}/{FrameStats.Percentile(presentTimes, 0.99):0.00} ms; "
                     + $"{GC.CollectionCount(0)} quick and {GC.CollectionCount(2)} full collections");
+            }
         }
         return 0;
     }
 
     /// <summary>The floor of this machine: the sky and one line of text, nothing else.</summary>
-    List<double> MeasureBaseline(WindowContext context)
+    private List<double> MeasureBaseline(WindowContext context)
     {
         var times = new List<double>(BaselineFrames);
         var clock = Stopwatch.StartNew();
@@ -159,7 +161,7 @@ public sealed class WindowHost
         return times;
     }
 
-    SceneRenderer? CreateRenderer()
+    private SceneRenderer? CreateRenderer()
     {
         try
         {
@@ -173,15 +175,15 @@ public sealed class WindowHost
     }
 
     /// <summary>Process start to the first frame on screen, whatever that frame showed.</summary>
-    void NotePresented() => startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private void NotePresented() => startupMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    static void UpdateSize(WindowContext context)
+    private static void UpdateSize(WindowContext context)
     {
         context.Width = Raylib.GetRenderWidth();
         context.Height = Raylib.GetRenderHeight();
     }
 
-    static void ToggleFullscreen()
+    private static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Cratewise.Desktop;
 
 /// <summary>The window's icon, drawn like the game's art: a brown crate with its planks and a round symbol.</summary>
-static unsafe class WindowIcon
+internal static unsafe class WindowIcon
 {
-    const int Size = 64;
+    private const int Size = 64;
 
     public static void Apply()
     {

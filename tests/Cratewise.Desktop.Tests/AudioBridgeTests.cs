@@ -5,11 +5,11 @@ namespace Cratewise.Desktop.Tests;
 
 public sealed class AudioBridgeTests : IDisposable
 {
-    sealed class FakeVoices : IVoiceOutput
+    private sealed class FakeVoices : IVoiceOutput
     {
         public readonly Dictionary<int, (string Clip, float Volume, bool Loop)> Playing = [];
         public readonly List<string> Started = [];
-        int next;
+        private int next;
 
         public int Play(object clipKey, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, object owner, float volume, bool loop)
         {
@@ -26,11 +26,11 @@ public sealed class AudioBridgeTests : IDisposable
         public void Update() { }
     }
 
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-audio-").FullName;
-    readonly GameHost host;
-    readonly FakeVoices voices = new();
-    readonly AudioBridge bridge;
-    readonly AudioSource music;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-audio-").FullName;
+    private readonly GameHost host;
+    private readonly FakeVoices voices = new();
+    private readonly AudioBridge bridge;
+    private readonly AudioSource music;
 
     public AudioBridgeTests()
     {

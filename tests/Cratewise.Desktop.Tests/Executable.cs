@@ -3,13 +3,13 @@ using System.Diagnostics;
 namespace Cratewise.Desktop.Tests;
 
 /// <summary>Runs the real cratewise executable as a child process.</summary>
-static class Executable
+internal static class Executable
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    static readonly Lazy<string> Dll = new(Locate);
+    private static readonly Lazy<string> Dll = new(Locate);
 
-    static string Locate()
+    private static string Locate()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "cratewise.dll");
         if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "cratewise.runtimeconfig.json")))

@@ -5,7 +5,7 @@ namespace Cratewise.Desktop.Tests;
 
 public sealed class GeometryTests
 {
-    static GpuVertex V(float x) => new(new Vector3(x, 0, 0), Vector3.UnitY, Vector2.Zero, 0);
+    private static GpuVertex V(float x) => new(new Vector3(x, 0, 0), Vector3.UnitY, Vector2.Zero, 0);
 
     [Fact]
     public void A_mesh_too_big_for_16_bit_indices_is_cut_into_pieces_that_keep_every_triangle()
@@ -97,7 +97,7 @@ public sealed class GeometryTests
         Assert.Equal(corners.Aggregate(Vector3.Max), placedMax, new Vector3Comparer(1e-4f));
     }
 
-    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;

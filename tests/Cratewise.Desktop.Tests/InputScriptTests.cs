@@ -3,7 +3,7 @@ namespace Cratewise.Desktop.Tests;
 /// <summary>Scripted keys, clicks and typing reach the engine, in the window and headless alike.</summary>
 public sealed class InputScriptTests
 {
-    const string Script = """
+    private const string Script = """
         # keys, a click on the test scene's button, typed text
         0.10 tap A
         0.20 down Right
@@ -14,7 +14,7 @@ public sealed class InputScriptTests
         0.60 quit
         """;
 
-    static (Executable.Result Run, bool Screenshot) RunScript(bool headless, string script = Script, params string[] extra)
+    private static (Executable.Result Run, bool Screenshot) RunScript(bool headless, string script = Script, params string[] extra)
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-script-").FullName;
         try
@@ -34,7 +34,7 @@ public sealed class InputScriptTests
         }
     }
 
-    static void AssertReached(Executable.Result run)
+    private static void AssertReached(Executable.Result run)
     {
         Assert.True(run.ExitCode == 0, run.Stderr);
         var lines = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("probe: ")).ToList();

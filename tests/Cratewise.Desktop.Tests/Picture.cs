@@ -3,14 +3,14 @@ using StbImageSharp;
 namespace Cratewise.Desktop.Tests;
 
 /// <summary>A decoded screenshot with the few questions the window tests ask of it.</summary>
-sealed class Picture
+internal sealed class Picture
 {
-    readonly ImageResult image;
+    private readonly ImageResult image;
 
     public int Width => image.Width;
     public int Height => image.Height;
 
-    Picture(ImageResult image) => this.image = image;
+    private Picture(ImageResult image) => this.image = image;
 
     public static Picture Load(string path) =>
         new(ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue));
@@ -28,8 +28,10 @@ sealed class Picture
     public IEnumerable<(int R, int G, int B)> Region(double left, double top, double right, double bottom)
     {
         for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
             for (var x = (int)(left * Width); x < (int)(right * Width); x++)
                 yield return this[x, y];
+        }
     }
 
     public int DistinctColours() => Region(0, 0, 1, 1).Select(p => (p.R >> 3, p.G >> 3, p.B >> 3)).Distinct().Count();

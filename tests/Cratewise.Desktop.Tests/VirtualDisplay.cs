@@ -9,17 +9,17 @@ namespace Cratewise.Desktop.Tests;
 /// The display number is drawn at random from a high range: other test runs on the same machine start servers
 /// counting up from 0 (or down from 99), and keeping clear of those numbers keeps the runs out of each other's way.
 /// </remarks>
-static class VirtualDisplay
+internal static class VirtualDisplay
 {
-    static readonly Lazy<string?> Shared = new(Start);
-    static Process? server;
+    private static readonly Lazy<string?> Shared = new(Start);
+    private static Process? server;
 
     public static string? Name => Shared.Value;
 
     public static string SkipReason =>
         "no X server could be started (install the xvfb package to run the window tests)";
 
-    static string? Start()
+    private static string? Start()
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
@@ -35,7 +35,7 @@ static class VirtualDisplay
         return null;
     }
 
-    static string? StartOn(string xvfb, int number)
+    private static string? StartOn(string xvfb, int number)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -73,7 +73,7 @@ static class VirtualDisplay
         return ":" + line.Result.Trim();
     }
 
-    static string? FindOnPath(string name)
+    private static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

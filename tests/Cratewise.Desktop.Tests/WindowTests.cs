@@ -3,9 +3,9 @@ namespace Cratewise.Desktop.Tests;
 /// <summary>The real executable in a window on a virtual display, showing the host's test scene.</summary>
 public sealed class WindowTests
 {
-    static readonly string[] TestScene = ["--scene", "DesktopTest", "--dt", "0.02"];
+    private static readonly string[] TestScene = ["--scene", "DesktopTest", "--dt", "0.02"];
 
-    static (Executable.Result Run, Picture Picture) Screenshot(string? script = null, int? quality = null)
+    private static (Executable.Result Run, Picture Picture) Screenshot(string? script = null, int? quality = null)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"cratewise-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
@@ -30,7 +30,7 @@ public sealed class WindowTests
         }
     }
 
-    static bool Ink((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+    private static bool Ink((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
 
     [DisplayFact]
     public void The_test_scene_shows_sky_lit_geometry_and_the_interface()
@@ -74,8 +74,11 @@ public sealed class WindowTests
         int FirstInkRow(double top)
         {
             for (var y = (int)(top * 720); y < (int)((top + boxHeight) * 720); y++)
+            {
                 if (picture.Region(left, y / 720.0, right, (y + 1) / 720.0).Any(Ink))
                     return y - (int)(top * 720);
+            }
+
             return -1;
         }
         var capHeightRow = FirstInkRow(plainTop);

@@ -11,11 +11,11 @@ namespace Cratewise.Desktop.Devices;
 /// </summary>
 public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
 {
-    const int MaxPads = 4;
-    static readonly (KeyCode Engine, KeyboardKey[] Keys)[] KeyboardMap = BuildKeyboardMap();
-    readonly StringBuilder typed = new();
+    private const int MaxPads = 4;
+    private static readonly (KeyCode Engine, KeyboardKey[] Keys)[] KeyboardMap = BuildKeyboardMap();
+    private readonly StringBuilder typed = new();
 
-    static (KeyCode, KeyboardKey[])[] BuildKeyboardMap()
+    private static (KeyCode, KeyboardKey[])[] BuildKeyboardMap()
     {
         var map = new List<(KeyCode, KeyboardKey[])>();
         foreach (var key in Enum.GetValues<KeyCode>())
@@ -54,7 +54,7 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
         AddPads(snapshot);
     }
 
-    void AddPointer(InputSnapshot snapshot)
+    private void AddPointer(InputSnapshot snapshot)
     {
         var mouse = Raylib.GetMousePosition();
         var screen = new Vector2(mouse.X, snapshot.screenHeight - mouse.Y);
@@ -79,7 +79,7 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
             snapshot.held.Add(KeyCode.Mouse2);
     }
 
-    static unsafe void AddPads(InputSnapshot snapshot)
+    private static unsafe void AddPads(InputSnapshot snapshot)
     {
         var names = new List<string>();
         var first = -1;
@@ -96,8 +96,11 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
         if (first < 0)
             return;
         for (var i = 0; i < KeyNames.PadButtons.Length; i++)
+        {
             if (Raylib.IsGamepadButtonDown(first, KeyNames.PadButtons[i]))
                 snapshot.held.Add(KeyCode.Pad0 + i);
+        }
+
         if (Raylib.IsGamepadButtonDown(first, GamepadButton.LeftFaceUp))
             snapshot.held.Add(KeyCode.PadUp);
         if (Raylib.IsGamepadButtonDown(first, GamepadButton.LeftFaceDown))
@@ -111,7 +114,7 @@ public sealed class DeviceInput(bool touchMode, bool pointerFromScript)
             snapshot.padStick = stick;
     }
 
-    static bool RepeatsInText(KeyCode key) => key is KeyCode.Backspace or KeyCode.Delete;
+    private static bool RepeatsInText(KeyCode key) => key is KeyCode.Backspace or KeyCode.Delete;
 
-    static unsafe string Utf8(sbyte* text) => text == null ? "Gamepad" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)text) ?? "Gamepad";
+    private static unsafe string Utf8(sbyte* text) => text == null ? "Gamepad" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)text) ?? "Gamepad";
 }

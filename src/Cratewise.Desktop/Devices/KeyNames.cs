@@ -5,7 +5,7 @@ namespace Cratewise.Desktop.Devices;
 /// <summary>The engine's key names (as in input scripts) and the raylib keys and pad buttons behind them.</summary>
 public static class KeyNames
 {
-    static readonly Dictionary<string, KeyboardKey[]> Keyboard = BuildKeyboard();
+    private static readonly Dictionary<string, KeyboardKey[]> Keyboard = BuildKeyboard();
 
     /// <summary>Pad buttons by engine number: south, east, west, north, shoulders, back, start, sticks, triggers, d-pad.</summary>
     public static readonly GamepadButton[] PadButtons =
@@ -16,7 +16,7 @@ public static class KeyNames
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft,
     ];
 
-    static Dictionary<string, KeyboardKey[]> BuildKeyboard()
+    private static Dictionary<string, KeyboardKey[]> BuildKeyboard()
     {
         var map = new Dictionary<string, KeyboardKey[]>(StringComparer.Ordinal)
         {

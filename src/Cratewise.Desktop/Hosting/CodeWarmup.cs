@@ -10,7 +10,7 @@ namespace Cratewise.Desktop.Hosting;
 /// </summary>
 public static class CodeWarmup
 {
-    const BindingFlags Everything = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
+    private const BindingFlags Everything = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
                                     BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     public static void Start(params Assembly[] assemblies)
@@ -24,7 +24,7 @@ public static class CodeWarmup
         thread.Start();
     }
 
-    static void Compile(Assembly[] assemblies)
+    private static void Compile(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
         {

@@ -10,8 +10,8 @@ namespace Cratewise.Desktop.Hosting;
 /// <summary>What the window does for the engine: cameras into pictures, pixels back, links, quality, quitting.</summary>
 public sealed class DesktopServices(Engine.Engine engine, SceneRenderer renderer, SceneCollector collector) : HostServices, IDisposable
 {
-    readonly Dictionary<int, RenderTexture2D> targets = [];
-    readonly RenderFrame frame = new();
+    private readonly Dictionary<int, RenderTexture2D> targets = [];
+    private readonly RenderFrame frame = new();
 
     public override void RenderCamera(Camera camera, RenderTexture target)
     {

@@ -19,7 +19,7 @@ public static class DesktopTestScene
     /// <summary>Capitals with accents and the same capitals without, drawn side by side for the glyph check.</summary>
     public const string AccentedCapitals = "ÉÀÇÑÜÖÄ";
     public const string PlainCapitals = "EACNUOA";
-    const int Size = 10;
+    private const int Size = 10;
 
     public static void Build()
     {
@@ -74,7 +74,7 @@ public static class DesktopTestScene
 
     public static readonly Vector2 ButtonCenter = new(1680f, 960f);
 
-    static void BuildInterface()
+    private static void BuildInterface()
     {
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
@@ -113,14 +113,14 @@ public static class DesktopTestScene
         Label(label, "Jouer", 40, Color.FromHex("#1E2430"), bold: true, TextAnchor.MiddleCenter);
     }
 
-    static RectTransform Child(GameObject parent, string name)
+    private static RectTransform Child(GameObject parent, string name)
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(parent.transform, false);
         return (RectTransform)go.transform;
     }
 
-    static void Label(RectTransform rect, string text, int size, Color color, bool bold, TextAnchor alignment)
+    private static void Label(RectTransform rect, string text, int size, Color color, bool bold, TextAnchor alignment)
     {
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
@@ -168,7 +168,7 @@ public static class DesktopTestScene
             Color.white, bold: true, TextAnchor.MiddleCenter);
     }
 
-    static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)
+    private static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)
     {
         var go = new GameObject(name, parent.transform) { isStatic = isStatic };
         go.transform.localPosition = position;
@@ -179,7 +179,7 @@ public static class DesktopTestScene
     }
 
     /// <summary>A unit box, faces clockwise seen from outside, the top in its own colour.</summary>
-    static Mesh Box(string name, Color top, Color sides)
+    private static Mesh Box(string name, Color top, Color sides)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -208,7 +208,7 @@ public static class DesktopTestScene
         return mesh;
     }
 
-    sealed class Spin : Component
+    private sealed class Spin : Component
     {
         protected override void Update() => transform.Rotate(new Vector3(0f, 45f * Time.deltaTime, 0f));
     }
@@ -217,9 +217,9 @@ public static class DesktopTestScene
     /// On T: renders the grid from straight above into a picture, reads its pixels back and shows them,
     /// the way the level editor makes its thumbnails.
     /// </summary>
-    sealed class ThumbnailProbe : Component
+    private sealed class ThumbnailProbe : Component
     {
-        const int Size = 256;
+        private const int Size = 256;
         public Image? target;
 
         protected override void Update()
@@ -249,9 +249,9 @@ public static class DesktopTestScene
     }
 
     /// <summary>Logs every key, click and typed text that reaches the engine, in the words tests look for.</summary>
-    sealed class InputProbe : Component
+    private sealed class InputProbe : Component
     {
-        static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+        private static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
 
         protected override void Update()
         {
@@ -270,8 +270,11 @@ public static class DesktopTestScene
                 Debug.Log($"probe: click {x:0} {y:0}");
             }
             foreach (var touch in Input.touches)
+            {
                 if (touch.phase is TouchPhase.Began or TouchPhase.Ended)
                     Debug.Log($"probe: touch {touch.fingerId} {touch.phase}");
+            }
+
             if (Input.inputString.Length > 0)
                 Debug.Log($"probe: typed {Input.inputString}");
         }

@@ -12,9 +12,9 @@ public static class DisplaySettings
     public const string FileName = "display.json";
     public const int UltraPreset = 3;
 
-    sealed record Stored(int Quality);
+    private sealed record Stored(int Quality);
 
-    static string PathFor(Engine.Engine engine) =>
+    private static string PathFor(Engine.Engine engine) =>
         Path.Combine(engine.Options.ConfigFolder ?? engine.Options.DataFolder, FileName);
 
     /// <summary>Sets the engine's preset from the stored one; leaves the default when there is none.</summary>

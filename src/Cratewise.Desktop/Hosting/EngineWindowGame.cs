@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Cratewise.Desktop.Speakers;
 using Cratewise.Desktop.Devices;
 using Cratewise.Desktop.Interface;
 using Cratewise.Desktop.Rendering;
+using Cratewise.Desktop.Speakers;
 using Cratewise.Engine;
 
 namespace Cratewise.Desktop.Hosting;
@@ -10,22 +10,22 @@ namespace Cratewise.Desktop.Hosting;
 /// <summary>The engine's game in the window: input in, one engine frame, sound, then the scene drawn.</summary>
 public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
 {
-    readonly GameSetup setup;
-    readonly CommandLineOptions options;
-    readonly TextWriter log;
-    readonly RenderFrame frame = new();
-    readonly Queue<string> screenshots = new();
-    GpuResources? gpu;
-    SceneCollector? collector;
-    DesktopServices? services;
-    AudioOutput? audioOutput;
-    AudioBridge? audio;
-    DeviceInput? devices;
-    InterfacePainter? painter;
-    WindowContext? context;
-    float runTime;
-    bool quitFromScript;
-    double? sceneStepMs;
+    private readonly GameSetup setup;
+    private readonly CommandLineOptions options;
+    private readonly TextWriter log;
+    private readonly RenderFrame frame = new();
+    private readonly Queue<string> screenshots = new();
+    private GpuResources? gpu;
+    private SceneCollector? collector;
+    private DesktopServices? services;
+    private AudioOutput? audioOutput;
+    private AudioBridge? audio;
+    private DeviceInput? devices;
+    private InterfacePainter? painter;
+    private WindowContext? context;
+    private float runTime;
+    private bool quitFromScript;
+    private double? sceneStepMs;
 
     public bool SceneChangedLastStep { get; private set; }
 
@@ -34,7 +34,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     /// <summary>Where the frame time goes (milliseconds per frame), for the benchmark's second line.</summary>
     public FramePhases Phases { get; }
 
-    Engine.Engine Engine => setup.Engine;
+    private Engine.Engine Engine => setup.Engine;
 
     public EngineWindowGame(GameSetup setup, CommandLineOptions options, TextWriter log)
     {

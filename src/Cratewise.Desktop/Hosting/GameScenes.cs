@@ -3,7 +3,7 @@ using Cratewise.Scenes;
 namespace Cratewise.Desktop.Hosting;
 
 /// <summary>The game's scenes and the ways a run can begin, as the game's scene registry offers them.</summary>
-static class GameScenes
+internal static class GameScenes
 {
     public static void Register() => SceneRegistry.RegisterAll();
 

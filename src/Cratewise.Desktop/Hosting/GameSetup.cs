@@ -11,7 +11,7 @@ public sealed class GameSetup
     public string? FirstScene { get; }
     public DataFolders Folders { get; }
 
-    GameSetup(Engine.Engine engine, InputDriver input, string? firstScene, DataFolders folders)
+    private GameSetup(Engine.Engine engine, InputDriver input, string? firstScene, DataFolders folders)
     {
         Engine = engine;
         Input = input;
@@ -58,7 +58,7 @@ public sealed class GameSetup
         return new GameSetup(engine, input, first, folders);
     }
 
-    static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) =>
+    private static IEnumerable<string> RegisteredNames(SceneManagerCore scenes) =>
         scenes.BuildList.Append(DesktopTestScene.Name).Append(DesktopTestScene.BenchmarkName).Distinct().Where(scenes.IsRegistered);
 
     /// <summary>Asks for the first scene (built at the start of the first frame); a level that cannot be played is a bad option.</summary>

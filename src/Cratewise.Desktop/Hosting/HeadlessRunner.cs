@@ -6,8 +6,8 @@ namespace Cratewise.Desktop.Hosting;
 /// <summary>The same game with no window: fixed steps, scripted input, nothing drawn, no native library.</summary>
 public static class HeadlessRunner
 {
-    const float DefaultStep = 1f / 60f;
-    const int DefaultBenchmarkFrames = 600;
+    private const float DefaultStep = 1f / 60f;
+    private const int DefaultBenchmarkFrames = 600;
 
     public static int Run(GameSetup setup, CommandLineOptions options, TextWriter log)
     {

@@ -3,14 +3,14 @@ namespace Cratewise.Desktop.Interface;
 /// <summary>Where the sans-serif family we draw with usually lives.</summary>
 public static class FontFiles
 {
-    static readonly string[] LinuxFolders =
+    private static readonly string[] LinuxFolders =
     [
         "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu",
         "/usr/share/fonts/truetype/noto", "/usr/share/fonts/noto", "/usr/share/fonts/google-noto",
         "/usr/local/share/fonts",
     ];
 
-    static readonly (string Regular, string Bold)[] Families =
+    private static readonly (string Regular, string Bold)[] Families =
     [
         ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
         ("NotoSans-Regular.ttf", "NotoSans-Bold.ttf"),
@@ -53,5 +53,5 @@ public static class FontFiles
         return null;
     }
 
-    static string? Existing(string path) => File.Exists(path) ? path : null;
+    private static string? Existing(string path) => File.Exists(path) ? path : null;
 }

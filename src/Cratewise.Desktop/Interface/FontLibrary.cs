@@ -10,13 +10,13 @@ namespace Cratewise.Desktop.Interface;
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
-    static readonly int[] AtlasSizes = [24, 48, 80];
+    private static readonly int[] AtlasSizes = [24, 48, 80];
 
-    readonly string? regularFile;
-    readonly string? boldFile;
-    readonly Font?[] regular = new Font?[AtlasSizes.Length];
-    readonly Font?[] bold = new Font?[AtlasSizes.Length];
-    readonly Font fallback;
+    private readonly string? regularFile;
+    private readonly string? boldFile;
+    private readonly Font?[] regular = new Font?[AtlasSizes.Length];
+    private readonly Font?[] bold = new Font?[AtlasSizes.Length];
+    private readonly Font fallback;
 
     public string Source { get; }
     public int[] Codepoints { get; }
@@ -39,7 +39,7 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    Font? Load(string path, int size)
+    private Font? Load(string path, int size)
     {
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
@@ -89,9 +89,14 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         var seen = new HashSet<int>();
         foreach (var text in texts)
+        {
             foreach (var rune in text.EnumerateRunes())
+            {
                 if (!System.Text.Rune.IsControl(rune))
                     seen.Add(rune.Value);
+            }
+        }
+
         return [.. seen.Where(c => !HasGlyph(c)).Order().Select(c => $"U+{c:X4} {char.ConvertFromUtf32(c)}")];
     }
 
@@ -108,7 +113,9 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         var unloaded = new HashSet<uint>();
         foreach (var font in regular.Concat(bold))
+        {
             if (font is { } f && f.Texture.Id != fallback.Texture.Id && unloaded.Add(f.Texture.Id))
                 Raylib.UnloadFont(f);
+        }
     }
 }

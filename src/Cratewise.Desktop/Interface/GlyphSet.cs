@@ -6,7 +6,7 @@ namespace Cratewise.Desktop.Interface;
 /// </summary>
 public static class GlyphSet
 {
-    static readonly (int First, int Last)[] Ranges =
+    private static readonly (int First, int Last)[] Ranges =
     [
         (0x20, 0x7E),     // ASCII
         (0xA0, 0xFF),     // Latin-1: é è à ç ñ ü ß ¿ ¡ « » ...
@@ -16,14 +16,17 @@ public static class GlyphSet
         (0x2190, 0x2193), // arrows for control hints
     ];
 
-    static readonly int[] Singles = [0x1E9E, 0x20AC, 0x2122, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A];
+    private static readonly int[] Singles = [0x1E9E, 0x20AC, 0x2122, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A];
 
     public static int[] Codepoints(IEnumerable<string> texts)
     {
         var set = new HashSet<int>();
         foreach (var (first, last) in Ranges)
+        {
             for (var c = first; c <= last; c++)
                 set.Add(c);
+        }
+
         foreach (var c in Singles)
             set.Add(c);
         foreach (var text in texts)

@@ -15,8 +15,8 @@ namespace Cratewise.Desktop.Interface;
 /// </summary>
 public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
 {
-    Rect? activeClip;
-    int screenHeight;
+    private Rect? activeClip;
+    private int screenHeight;
 
     /// <summary>Lets the engine measure texts with the real font, so layout matches what is drawn.</summary>
     public void InstallMeasurer() => TextLayout.Measurer = (text, size, bold) => fonts.Measure(text, size, bold).X;
@@ -36,7 +36,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         SetClip(null);
     }
 
-    void SetClip(Rect? clip)
+    private void SetClip(Rect? clip)
     {
         if (clip == activeClip)
             return;
@@ -50,13 +50,13 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         }
     }
 
-    Rectangle ScreenRect(Rect r)
+    private Rectangle ScreenRect(Rect r)
     {
         var top = UIDrawItem.FlipY(r, screenHeight);
         return new Rectangle(top.x, top.y, top.width, top.height);
     }
 
-    void DrawImage(UIDrawItem item)
+    private void DrawImage(UIDrawItem item)
     {
         var color = ToRaylib(item.color);
         var rect = ScreenRect(item.rect);
@@ -87,7 +87,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
     }
 
     /// <summary>A picture clipped to a rounded rectangle: a fan of triangles whose corners follow the arcs.</summary>
-    static void DrawRoundedPart(uint textureId, Engine.Texture2D picture, Rect source, Rectangle dest, float radius, Raylib_cs.Color color)
+    private static void DrawRoundedPart(uint textureId, Engine.Texture2D picture, Rect source, Rectangle dest, float radius, Raylib_cs.Color color)
     {
         const int ArcSegments = 8;
         radius = MathF.Min(radius, MathF.Min(dest.Width, dest.Height) / 2f);
@@ -133,7 +133,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
     }
 
     /// <summary>Draws a part of a picture given in its pixels (y up) into a screen rectangle (y down).</summary>
-    static void DrawPart(uint textureId, Engine.Texture2D picture, Rect source, Rectangle dest, Raylib_cs.Color color)
+    private static void DrawPart(uint textureId, Engine.Texture2D picture, Rect source, Rectangle dest, Raylib_cs.Color color)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || source.width <= 0 || source.height <= 0)
             return;
@@ -143,7 +143,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         Raylib.DrawTexturePro(texture, flipped, dest, Vector2.Zero, 0f, color);
     }
 
-    void DrawSliced(uint textureId, Sprite sprite, Rect source, Rectangle dest, float scale, Raylib_cs.Color color)
+    private void DrawSliced(uint textureId, Sprite sprite, Rect source, Rectangle dest, float scale, Raylib_cs.Color color)
     {
         // Borders are (left, bottom, right, top) in picture pixels; on screen they keep their reference size.
         var b = sprite.border;
@@ -169,15 +169,15 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         }
     }
 
-    static Rectangle Filled(Rectangle rect, float amount, FillMethod method) => method == FillMethod.Horizontal
+    private static Rectangle Filled(Rectangle rect, float amount, FillMethod method) => method == FillMethod.Horizontal
         ? rect with { Width = rect.Width * amount }
         : new Rectangle(rect.X, rect.Y + rect.Height * (1 - amount), rect.Width, rect.Height * amount);
 
-    static Rect FilledSource(Rect source, float amount, FillMethod method) => method == FillMethod.Horizontal
+    private static Rect FilledSource(Rect source, float amount, FillMethod method) => method == FillMethod.Horizontal
         ? source with { width = source.width * amount }
         : source with { height = source.height * amount };
 
-    static Rectangle KeepAspect(Rectangle rect, float aspect)
+    private static Rectangle KeepAspect(Rectangle rect, float aspect)
     {
         var width = rect.Width;
         var height = width / aspect;
@@ -189,7 +189,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         return new Rectangle(rect.X + (rect.Width - width) / 2, rect.Y + (rect.Height - height) / 2, width, height);
     }
 
-    void DrawText(UIDrawItem item)
+    private void DrawText(UIDrawItem item)
     {
         var layout = item.textLayout;
         if (layout == null || layout.lines.Count == 0)
@@ -207,7 +207,7 @@ public sealed class InterfacePainter(FontLibrary fonts, GpuResources gpu)
         }
     }
 
-    static float LineSpacing(UIDrawItem item) => item.graphic is Text t ? t.lineSpacing : 1f;
+    private static float LineSpacing(UIDrawItem item) => item.graphic is Text t ? t.lineSpacing : 1f;
 
-    static Raylib_cs.Color ToRaylib(EngineColor c) => Colors.ToRaylib(new Vector4(c.r, c.g, c.b, c.a));
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => Colors.ToRaylib(new Vector4(c.r, c.g, c.b, c.a));
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Cratewise.Desktop.Rendering;
 
-static class Colors
+internal static class Colors
 {
     public static Raylib_cs.Color ToRaylib(Vector4 c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.X * 255f), 0, 255),

@@ -8,7 +8,7 @@ namespace Cratewise.Desktop.Rendering;
 /// </summary>
 public static class DrawSpace
 {
-    static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 Point(Vector3 world) => new(world.X, world.Y, -world.Z);
 

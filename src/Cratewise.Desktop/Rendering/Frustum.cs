@@ -5,7 +5,7 @@ namespace Cratewise.Desktop.Rendering;
 /// <summary>The six planes of a view, for skipping merged chunks that are out of sight.</summary>
 public readonly struct Frustum
 {
-    readonly Vector4[] planes;
+    private readonly Vector4[] planes;
 
     /// <summary>From a view-projection matrix in row-vector convention with OpenGL's clip depth (-w..w).</summary>
     public Frustum(in Matrix4x4 m)

@@ -6,10 +6,10 @@ namespace Cratewise.Desktop.Rendering;
 /// <summary>Vertex data living on the GPU: one vertex array per 16-bit chunk.</summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
-    readonly List<Part> parts = [];
-    bool disposed;
+    private readonly List<Part> parts = [];
+    private bool disposed;
 
-    readonly record struct Part(uint Vao, uint Vbo, uint Ebo, int IndexCount);
+    private readonly record struct Part(uint Vao, uint Vbo, uint Ebo, int IndexCount);
 
     public int VertexCount { get; }
     public int TriangleCount { get; }
@@ -39,7 +39,7 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The box around the mesh once placed by <paramref name="world"/>.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds(in Matrix4x4 world) => Frustum.Place(BoundsMin, BoundsMax, world);
 
-    static Part Upload(MeshChunker.Chunk chunk)
+    private static Part Upload(MeshChunker.Chunk chunk)
     {
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);

@@ -12,35 +12,35 @@ namespace Cratewise.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class GpuResources : IDisposable
 {
-    const int UnusedFramesBeforeFree = 600;
+    private const int UnusedFramesBeforeFree = 600;
 
-    sealed class MeshEntry(int version, GpuMesh gpu)
+    private sealed class MeshEntry(int version, GpuMesh gpu)
     {
         public int Version = version;
         public GpuMesh Gpu = gpu;
         public int LastUsed;
     }
 
-    sealed class TextureEntry(int version, uint id)
+    private sealed class TextureEntry(int version, uint id)
     {
         public int Version = version;
         public uint Id = id;
         public int LastUsed;
     }
 
-    readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
-    sealed class SourceEntry(int version, MeshSource source)
+    private readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    private sealed class SourceEntry(int version, MeshSource source)
     {
         public int Version = version;
         public MeshSource Source = source;
         public int LastUsed;
     }
 
-    readonly Dictionary<EngineMesh, SourceEntry> sources = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<EngineMesh> stale = [];
-    readonly List<EngineTexture> staleTextures = [];
-    int frame;
+    private readonly Dictionary<EngineMesh, SourceEntry> sources = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> stale = [];
+    private readonly List<EngineTexture> staleTextures = [];
+    private int frame;
 
     /// <summary>The engine mesh as plain arrays (cached per version).</summary>
     public MeshSource Source(EngineMesh mesh)

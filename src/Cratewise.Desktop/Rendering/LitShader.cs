@@ -6,17 +6,17 @@ namespace Cratewise.Desktop.Rendering;
 /// <summary>Our lighting program and its uniform locations.</summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    readonly Shader shader;
-    readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
+    private readonly Shader shader;
+    private readonly int mvp, model, normal, lightVP, colDiffuse, emission, toLight, lightColor, ambient, viewPos,
         shadowSize, shadowStrength, texture0, shadowMap, unlit, smoothness;
 
     // What was last sent, so that unchanged values are not sent again: every upload makes the driver
     // rebuild the program's constants before the next draw.
-    Matrix4x4 lastWorld, lastMvp;
-    Vector4 lastColor;
-    Vector3 lastEmission;
-    float lastUnlit, lastSmoothness;
-    bool objectSent;
+    private Matrix4x4 lastWorld, lastMvp;
+    private Vector4 lastColor;
+    private Vector3 lastEmission;
+    private float lastUnlit, lastSmoothness;
+    private bool objectSent;
 
     public uint Id => shader.Id;
     public bool Valid { get; }
@@ -52,7 +52,7 @@ public sealed unsafe class LitShader : IDisposable
         smoothness = Location("smoothness");
     }
 
-    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 
     public void Begin(in LightSetup light, Vector3 cameraPosition, Matrix4x4 lightViewProjection, float shadowMapSize,
         float shadowStrengthValue)
@@ -117,15 +117,15 @@ public sealed unsafe class LitShader : IDisposable
         objectSent = true;
     }
 
-    static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));
+    private static void SetMatrix(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(m));
 
-    static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+    private static void SetFloat(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
 
-    static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
+    private static void SetInt(int location, int v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Int, 1);
 
-    static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+    private static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
-    static void SetVec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
+    private static void SetVec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

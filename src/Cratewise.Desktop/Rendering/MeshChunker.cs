@@ -63,6 +63,6 @@ public static class MeshChunker
     }
 
     // A triangle pointing outside the vertex array would read garbage on the GPU; such triangles are dropped.
-    static bool Valid(ReadOnlySpan<int> triangles, int t, int count) =>
+    private static bool Valid(ReadOnlySpan<int> triangles, int t, int count) =>
         (uint)triangles[t] < (uint)count && (uint)triangles[t + 1] < (uint)count && (uint)triangles[t + 2] < (uint)count;
 }

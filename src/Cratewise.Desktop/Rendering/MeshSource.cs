@@ -9,7 +9,7 @@ namespace Cratewise.Desktop.Rendering;
 public sealed record MeshSource(
     Vector3[] Positions, Vector3[]? Normals, Vector2[]? Uvs, uint[]? Colors, int[] Triangles)
 {
-    const uint White = 0xFFFFFFFF;
+    private const uint White = 0xFFFFFFFF;
 
     public GpuVertex Vertex(int i, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
     {

@@ -6,15 +6,15 @@ namespace Cratewise.Desktop.Rendering;
 /// <summary>Two OpenGL 1.x calls the raylib binding does not offer, taken from the system's GL library.</summary>
 public static unsafe class OpenGl
 {
-    const uint Texture2D = 0x0DE1;
-    const uint TextureCompareMode = 0x884C;
-    const uint TextureCompareFunc = 0x884D;
-    const int CompareRefToTexture = 0x884E;
-    const int LessOrEqual = 0x0203;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
 
-    static readonly nint library = Load();
-    static readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Export("glFlush");
-    static readonly delegate* unmanaged<uint, uint, int, void> textureParameter = (delegate* unmanaged<uint, uint, int, void>)Export("glTexParameteri");
+    private static readonly nint library = Load();
+    private static readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<uint, uint, int, void> textureParameter = (delegate* unmanaged<uint, uint, int, void>)Export("glTexParameteri");
 
     /// <summary>
     /// Hands what has been drawn so far to the rasterizer without waiting for it. A software renderer then paints
@@ -44,7 +44,7 @@ public static unsafe class OpenGl
         return true;
     }
 
-    static nint Load()
+    private static nint Load()
     {
         var name = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
@@ -52,6 +52,6 @@ public static unsafe class OpenGl
         return NativeLibrary.TryLoad(name, out var handle) ? handle : 0;
     }
 
-    static nint Export(string name) =>
+    private static nint Export(string name) =>
         library != 0 && NativeLibrary.TryGetExport(library, name, out var address) ? address : 0;
 }

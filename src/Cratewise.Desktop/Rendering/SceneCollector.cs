@@ -11,17 +11,17 @@ namespace Cratewise.Desktop.Rendering;
 public sealed class SceneCollector(GpuResources gpu) : IDisposable
 {
     /// <summary>The sun when a scene has no light of its own: warm, 50 degrees up, from the front left.</summary>
-    static readonly Quaternion DefaultSun = Quat.Euler(50f, 35f, 0f);
-    const float ShadowStrength = 0.75f;
-    const int ShadowPresetFrom = 2;
+    private static readonly Quaternion DefaultSun = Quat.Euler(50f, 35f, 0f);
+    private const float ShadowStrength = 0.75f;
+    private const int ShadowPresetFrom = 2;
 
-    readonly List<StaticBatcher.Source> staticSources = [];
+    private readonly List<StaticBatcher.Source> staticSources = [];
     // Where each placed mesh stood last frame, to tell the resting ones (a crate waiting to be pushed) from
     // the moving ones.
-    Dictionary<MeshRenderer, Matrix4x4> lastPlaced = new(ReferenceEqualityComparer.Instance);
-    Dictionary<MeshRenderer, Matrix4x4> placedNow = new(ReferenceEqualityComparer.Instance);
-    List<StaticBatch> batches = [];
-    long batchedSignature = -1;
+    private Dictionary<MeshRenderer, Matrix4x4> lastPlaced = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<MeshRenderer, Matrix4x4> placedNow = new(ReferenceEqualityComparer.Instance);
+    private List<StaticBatch> batches = [];
+    private long batchedSignature = -1;
 
     /// <summary>The cameras that draw to the screen, back to front.</summary>
     public static List<Camera> ScreenCameras(Engine.Engine engine)
@@ -120,7 +120,7 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
         frame.StaticBatches.AddRange(batches);
     }
 
-    static Light? FindSun(Engine.Engine engine)
+    private static Light? FindSun(Engine.Engine engine)
     {
         foreach (var go in engine.LiveObjects())
         {
@@ -133,14 +133,14 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
         return null;
     }
 
-    static void AddParticles(ParticleSystem system, RenderFrame frame)
+    private static void AddParticles(ParticleSystem system, RenderFrame frame)
     {
         var additive = system.settings.additive;
         foreach (var p in system.Particles)
             frame.Particles.Add(new ParticleQuad(DrawSpace.Point(p.position), p.size, ToVector(system.ColorAt(p)), additive));
     }
 
-    static Vector4 ToVector(EngineColor c) => new(c.r, c.g, c.b, c.a);
+    private static Vector4 ToVector(EngineColor c) => new(c.r, c.g, c.b, c.a);
 
     public void Dispose()
     {

@@ -10,21 +10,21 @@ namespace Cratewise.Desktop.Rendering;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     public const int ShadowMapSize = 1024;
-    const int CullFront = 0;
-    const int CullBack = 1;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     // Four builds of the lighting program: merged or placed geometry, with or without the shadow lookup.
-    readonly LitShader?[] programs = new LitShader?[4];
-    ShadowMap? shadowMap;
-    readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
-    readonly List<(GpuMesh, Matrix4x4)> restingCasters = [];
-    readonly List<(GpuMesh, Matrix4x4)> movingCasters = [];
-    readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
-    readonly List<(float Distance, DrawItem Item)> sortedOpaque = [];
-    readonly List<(float Distance, StaticBatch Batch)> sortedBatches = [];
-    static readonly Comparison<(float Distance, DrawItem Item)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
-    static readonly Comparison<(float Distance, DrawItem Item)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    static readonly Comparison<(float Distance, StaticBatch Batch)> NearestBatchFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly LitShader?[] programs = new LitShader?[4];
+    private ShadowMap? shadowMap;
+    private readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
+    private readonly List<(GpuMesh, Matrix4x4)> restingCasters = [];
+    private readonly List<(GpuMesh, Matrix4x4)> movingCasters = [];
+    private readonly List<(float Distance, DrawItem Item)> sortedTransparent = [];
+    private readonly List<(float Distance, DrawItem Item)> sortedOpaque = [];
+    private readonly List<(float Distance, StaticBatch Batch)> sortedBatches = [];
+    private static readonly Comparison<(float Distance, DrawItem Item)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<(float Distance, DrawItem Item)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearestBatchFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public bool ShadowsAvailable => shadowMap?.Valid ?? true;
     public int LastDrawCalls { get; private set; }
@@ -166,13 +166,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    LitShader Program(bool staticGeometry, bool shadows)
+    private LitShader Program(bool staticGeometry, bool shadows)
     {
         var index = (staticGeometry ? 2 : 0) + (shadows ? 1 : 0);
         return programs[index] ??= new LitShader(staticGeometry, shadows, shadowMap?.ComparesWhenSampled ?? false);
     }
 
-    void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)
+    private void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)
     {
         BindTexture(item.Texture);
         program.SetObject(item.World, viewProjection, item.Color, item.Emission, item.Unlit, item.Smoothness);
@@ -186,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// to the pixels nothing opaque has covered. A plane facing the camera projects without perspective
     /// distortion, so its colours run down the screen exactly as a flat gradient would.
     /// </summary>
-    void DrawSkyBehind(SkyGradient sky, in CameraView camera, int width, int height)
+    private void DrawSkyBehind(SkyGradient sky, in CameraView camera, int width, int height)
     {
         var distance = camera.Far * 0.99f;
         var halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -221,7 +221,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
     }
 
-    static void SortInView(List<DrawItem> items, List<(float Distance, DrawItem Item)> sorted, in Frustum frustum, Vector3 eye,
+    private static void SortInView(List<DrawItem> items, List<(float Distance, DrawItem Item)> sorted, in Frustum frustum, Vector3 eye,
         Comparison<(float Distance, DrawItem Item)> order)
     {
         sorted.Clear();
@@ -233,18 +233,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         sorted.Sort(order);
     }
 
-    static bool InView(in Frustum frustum, in DrawItem item)
+    private static bool InView(in Frustum frustum, in DrawItem item)
     {
         var (min, max) = item.Mesh.WorldBounds(item.World);
         return frustum.Intersects(min, max);
     }
 
-    static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
+    private static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
         Vector3.DistanceSquared(point, Vector3.Clamp(point, min, max));
 
-    static void BindTexture(uint texture) => Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+    private static void BindTexture(uint texture) => Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
 
-    void RenderShadows(RenderFrame frame, int width, int height)
+    private void RenderShadows(RenderFrame frame, int width, int height)
     {
         stillCasters.Clear();
         restingCasters.Clear();
@@ -301,7 +301,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             movingCasters, width, height);
     }
 
-    static void DrawParticles(List<ParticleQuad> particles, in CameraView camera)
+    private static void DrawParticles(List<ParticleQuad> particles, in CameraView camera)
     {
         var right = Vector3.Normalize(Vector3.Cross(camera.Forward, camera.Up));
         var up = Vector3.Normalize(Vector3.Cross(right, camera.Forward));
@@ -338,7 +338,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    static void Vertex(Vector3 v, float s, float t)
+    private static void Vertex(Vector3 v, float s, float t)
     {
         Rlgl.TexCoord2f(s, t);
         Rlgl.Vertex3f(v.X, v.Y, v.Z);

@@ -1,7 +1,7 @@
 namespace Cratewise.Desktop.Rendering;
 
 /// <summary>The GLSL of the lit pass and the shadow depth pass.</summary>
-static class ShaderSources
+internal static class ShaderSources
 {
     public const string LitVertex = """
         #version 330
@@ -51,7 +51,7 @@ static class ShaderSources
     /// The light model and its uniforms, shared by the per-pixel and the per-vertex programs so that both kinds
     /// of surface are lit alike.
     /// </summary>
-    const string Lighting = """
+    private const string Lighting = """
         uniform vec3 emission;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -84,7 +84,7 @@ static class ShaderSources
         """;
 
     /// <summary>The fragment side of the light model: the shadow lookup and the sum of the light's parts.</summary>
-    const string Shading = """
+    private const string Shading = """
         #ifdef HARDWARE_PCF
         uniform sampler2DShadow shadowMap;
         #else

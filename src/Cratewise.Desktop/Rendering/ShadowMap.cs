@@ -12,19 +12,19 @@ namespace Cratewise.Desktop.Rendering;
 /// </summary>
 public sealed unsafe partial class ShadowMap : IDisposable
 {
-    const uint ReadFramebuffer = 0x8CA8;
-    const uint DrawFramebuffer = 0x8CA9;
-    const int DepthBufferBit = 0x100;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
 
-    readonly Shader depthShader;
-    readonly int mvpLocation;
-    readonly uint framebuffer;
-    readonly uint staticFramebuffer;
-    readonly uint restingFramebuffer;
-    long staticKey = long.MinValue;
-    long restingKey = long.MinValue;
+    private readonly Shader depthShader;
+    private readonly int mvpLocation;
+    private readonly uint framebuffer;
+    private readonly uint staticFramebuffer;
+    private readonly uint restingFramebuffer;
+    private long staticKey = long.MinValue;
+    private long restingKey = long.MinValue;
     // The texels the moving things were drawn over last frame: only they need the resting layer copied back.
-    (int X0, int Y0, int X1, int Y1)? drawnOver;
+    private (int X0, int Y0, int X1, int Y1)? drawnOver;
 
     public uint DepthTexture { get; }
     /// <summary>Whether lookups into <see cref="DepthTexture"/> return the filtered comparison rather than the depth.</summary>
@@ -45,7 +45,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
         Valid = framebuffer != 0 && staticFramebuffer != 0 && restingFramebuffer != 0 && depthShader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    static (uint Framebuffer, uint Depth) DepthTarget(int size)
+    private static (uint Framebuffer, uint Depth) DepthTarget(int size)
     {
         var fbo = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
@@ -118,7 +118,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
     }
 
     /// <summary>Copies a rectangle of one layer's depth (texels, end exclusive) into another and leaves the copy bound for drawing.</summary>
-    static void Copy(uint from, uint to, (int X0, int Y0, int X1, int Y1) area)
+    private static void Copy(uint from, uint to, (int X0, int Y0, int X1, int Y1) area)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
@@ -127,7 +127,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
     }
 
     /// <summary>The texels that the casters' boxes cover in the map, with a texel to spare on every side.</summary>
-    (int X0, int Y0, int X1, int Y1) Covered(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
+    private (int X0, int Y0, int X1, int Y1) Covered(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -150,7 +150,7 @@ public sealed unsafe partial class ShadowMap : IDisposable
         return (x0, y0, x1, y1);
     }
 
-    void Draw(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
+    private void Draw(IReadOnlyList<(GpuMesh Mesh, Matrix4x4 World)> casters)
     {
         foreach (var (mesh, world) in casters)
         {

@@ -6,7 +6,7 @@ namespace Cratewise.Desktop.Rendering;
 public sealed class StaticBatch(GpuMesh mesh, uint texture, Vector3 emission, float smoothness, bool castShadows, Vector3 boundsMin, Vector3 boundsMax)
     : IDisposable
 {
-    static int lastId;
+    private static int lastId;
 
     /// <summary>Distinct for every batch ever built, so a rebuilt level is never mistaken for the old one.</summary>
     public int Id { get; } = Interlocked.Increment(ref lastId);

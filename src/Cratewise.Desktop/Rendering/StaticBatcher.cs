@@ -15,7 +15,7 @@ public static class StaticBatcher
     /// <summary>Merged pieces cover squares of this many world units, so the parts out of view can be skipped.</summary>
     public const float ChunkSize = 8f;
 
-    readonly record struct Key(uint Texture, Vector3 Emission, float Smoothness, bool CastShadows, int ChunkX, int ChunkZ);
+    private readonly record struct Key(uint Texture, Vector3 Emission, float Smoothness, bool CastShadows, int ChunkX, int ChunkZ);
 
     /// <summary>Bakes the sources into CPU-side merged chunks, grouped by what the shader cannot vary per vertex.</summary>
     public static List<(uint Texture, Vector3 Emission, float Smoothness, bool CastShadows, List<MeshChunker.Chunk> Chunks, Vector3 Min, Vector3 Max)>
@@ -64,7 +64,10 @@ public static class StaticBatcher
                 {
                     if ((uint)triangles[t] >= (uint)baked.Length || (uint)triangles[t + 1] >= (uint)baked.Length
                         || (uint)triangles[t + 2] >= (uint)baked.Length)
+                    {
                         continue;
+                    }
+
                     indices.Add((ushort)(start + triangles[t]));
                     indices.Add((ushort)(start + triangles[t + 1]));
                     indices.Add((ushort)(start + triangles[t + 2]));
@@ -86,7 +89,7 @@ public static class StaticBatcher
         return batches;
     }
 
-    static void Bake(in Source source, Span<GpuVertex> into, ref Vector3 min, ref Vector3 max)
+    private static void Bake(in Source source, Span<GpuVertex> into, ref Vector3 min, ref Vector3 max)
     {
         if (!Matrix4x4.Invert(source.World, out var inverse))
             inverse = Matrix4x4.Identity;
@@ -99,7 +102,7 @@ public static class StaticBatcher
         }
     }
 
-    static void Flush(List<MeshChunker.Chunk> chunks, List<GpuVertex> vertices, List<ushort> indices)
+    private static void Flush(List<MeshChunker.Chunk> chunks, List<GpuVertex> vertices, List<ushort> indices)
     {
         if (indices.Count > 0)
             chunks.Add(new MeshChunker.Chunk([.. vertices], [.. indices]));

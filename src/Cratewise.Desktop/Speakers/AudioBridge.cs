@@ -8,7 +8,7 @@ namespace Cratewise.Desktop.Speakers;
 /// </summary>
 public sealed class AudioBridge(IVoiceOutput output)
 {
-    readonly Dictionary<AudioSource, int> currentVoice = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, int> currentVoice = new(ReferenceEqualityComparer.Instance);
 
     public void Update(Engine.Engine engine)
     {
@@ -45,15 +45,15 @@ public sealed class AudioBridge(IVoiceOutput output)
         output.Update();
     }
 
-    int Start(AudioClip clip, AudioSource source, float volume, bool loop) =>
+    private int Start(AudioClip clip, AudioSource source, float volume, bool loop) =>
         output.Play(clip, () => (clip.GetSamples(), clip.channels, clip.frequency), source, volume, loop);
 
-    void StopCurrent(AudioSource source)
+    private void StopCurrent(AudioSource source)
     {
         if (currentVoice.Remove(source, out var voice))
             output.Stop(voice);
     }
 
-    static float Volume(AudioSystem system, AudioSource source) =>
+    private static float Volume(AudioSystem system, AudioSource source) =>
         source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f) * system.Mixer.Gain(source.outputAudioMixerGroup);
 }

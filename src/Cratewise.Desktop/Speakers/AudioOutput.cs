@@ -8,20 +8,20 @@ namespace Cratewise.Desktop.Speakers;
 /// </summary>
 public sealed class AudioOutput : IVoiceOutput, IDisposable
 {
-    readonly Dictionary<object, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    readonly List<Voice> voices = [];
-    int nextVoice = 1;
+    private readonly Dictionary<object, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> voices = [];
+    private int nextVoice = 1;
 
     public bool Available { get; }
 
     /// <summary>One playing instance of a sound.</summary>
-    sealed record Voice(int Id, Sound Alias, object Owner)
+    private sealed record Voice(int Id, Sound Alias, object Owner)
     {
         public float Volume { get; set; }
         public bool Loop { get; set; }
     }
 
-    readonly Action<string> warn;
+    private readonly Action<string> warn;
 
     public AudioOutput(Action<string> info, Action<string> warn)
     {
@@ -80,7 +80,7 @@ public sealed class AudioOutput : IVoiceOutput, IDisposable
         }
     }
 
-    void Remove(Predicate<Voice> match)
+    private void Remove(Predicate<Voice> match)
     {
         for (var i = voices.Count - 1; i >= 0; i--)
         {
@@ -92,7 +92,7 @@ public sealed class AudioOutput : IVoiceOutput, IDisposable
         }
     }
 
-    bool TryGetSound(object key, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, out Sound sound)
+    private bool TryGetSound(object key, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, out Sound sound)
     {
         if (sounds.TryGetValue(key, out sound))
             return sound.FrameCount > 0;

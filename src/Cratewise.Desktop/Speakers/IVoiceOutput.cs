@@ -4,14 +4,14 @@ namespace Cratewise.Desktop.Speakers;
 public interface IVoiceOutput
 {
     /// <summary>Starts a sound; returns a voice id (0 when nothing plays).</summary>
-    int Play(object clipKey, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, object owner, float volume, bool loop);
+    public int Play(object clipKey, Func<(float[] Samples, int Channels, int SampleRate)?> pcm, object owner, float volume, bool loop);
 
-    bool IsPlaying(int voiceId);
+    public bool IsPlaying(int voiceId);
 
-    void SetVolume(int voiceId, float volume);
+    public void SetVolume(int voiceId, float volume);
 
-    void Stop(int voiceId);
+    public void Stop(int voiceId);
 
     /// <summary>Once a frame: restarts looping voices and frees finished ones.</summary>
-    void Update();
+    public void Update();
 }

@@ -6,10 +6,10 @@ namespace Cratewise.Desktop.Speakers;
 /// Silences what native libraries print straight to stderr while a block runs: opening the sound device on
 /// a machine without one makes the ALSA library print a screenful, and the player only needs our one line.
 /// </summary>
-static partial class QuietNativeErrors
+internal static partial class QuietNativeErrors
 {
-    const int StandardError = 2;
-    const int WriteOnly = 1;
+    private const int StandardError = 2;
+    private const int WriteOnly = 1;
 
     public static void Run(Action action)
     {

@@ -174,8 +174,10 @@ public sealed partial class Engine
             var batch = pendingAwake.ToArray();
             pendingAwake.Clear();
             foreach (var c in batch)
+            {
                 if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
                 else if (!c.destroyed && !c.awoken) deferredInactive.Add(c);
+            }
         }
     }
 

@@ -89,7 +89,11 @@ public sealed class InputDriver
             case ScriptAction.Tap: Tap(c.key); break;
             case ScriptAction.Click:
                 if (TouchMode) { TouchDown(0, ReferenceToScreen(c.x, c.y)); releaseTouchNextFrame = true; }
-                else Click(ReferenceToScreen(c.x, c.y));
+                else
+                {
+                    Click(ReferenceToScreen(c.x, c.y));
+                }
+
                 break;
             case ScriptAction.Touch:
                 if (TouchMode) TouchDown(0, ReferenceToScreen(c.x, c.y));

@@ -63,7 +63,10 @@ public static class InputScript
         if (xy.Length != 2
             || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
             || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
             throw new FormatException($"input script line {line}: expected two pixel coordinates");
+        }
+
         return new ScriptCommand(t, a, x: x, y: y, line: line);
     }
 }

@@ -79,13 +79,19 @@ public sealed class InputState
             a.raw = fromStick ? stick : keys;
             a.wasHeld = a.held;
             a.held = a.raw != 0f;
-            if (fromStick) a.smoothed = a.raw;
+            if (fromStick)
+            {
+                a.smoothed = a.raw;
+            }
             else if (a.raw != 0f)
             {
                 if (MathF.Sign(a.smoothed) != MathF.Sign(a.raw) && a.smoothed != 0f) a.smoothed = 0f; // snap on reversal
                 a.smoothed = Mathf.MoveTowards(a.smoothed, a.raw, a.sensitivity * dt);
             }
-            else a.smoothed = Mathf.MoveTowards(a.smoothed, 0f, a.gravity * dt);
+            else
+            {
+                a.smoothed = Mathf.MoveTowards(a.smoothed, 0f, a.gravity * dt);
+            }
         }
 
         touches.Clear();

@@ -156,11 +156,13 @@ public sealed class PhysicsWorld
         if (body is not null && !ReferenceEquals(body.gameObject, self.gameObject)) targets.Add(body.gameObject);
         var engine = Engine.Current;
         foreach (var go in targets)
+        {
             foreach (var comp in go.Components.ToArray())
             {
                 if (comp.destroyed || !comp.awoken || go.IsDestroyed) continue;
                 if (enter) engine.Guard(comp, () => comp.OnTriggerEnter(other));
                 else engine.Guard(comp, () => comp.OnTriggerExit(other));
             }
+        }
     }
 }

@@ -155,6 +155,7 @@ public sealed class RenderTexture(int width, int height)
     internal void CopyHeadlessPixels(Rect rect, Texture2D dest, int dx, int dy)
     {
         for (var y = 0; y < (int)rect.height; y++)
+        {
             for (var x = 0; x < (int)rect.width; x++)
             {
                 int sx = (int)rect.x + x, sy = (int)rect.y + y;
@@ -162,6 +163,7 @@ public sealed class RenderTexture(int width, int height)
                 var c = headless is null ? default : headless[sy * width + sx];
                 dest.SetPixel(dx + x, dy + y, c);
             }
+        }
     }
 }
 

@@ -183,8 +183,11 @@ public sealed class SceneManagerCore
     public IEnumerable<GameObject> AllRoots()
     {
         foreach (var s in loaded.ToArray())
+        {
             foreach (var r in s.roots.ToArray())
                 if (!r.IsDestroyed) yield return r;
+        }
+
         foreach (var r in survivors.roots.ToArray())
             if (!r.IsDestroyed) yield return r;
     }

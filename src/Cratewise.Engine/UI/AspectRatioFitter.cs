@@ -36,18 +36,18 @@ public sealed class AspectRatioFitter : Component, ILayoutController
                 break;
             case AspectMode.FitInParent:
             case AspectMode.EnvelopeParent:
-            {
-                var parentSize = rt.parent is RectTransform p ? p.rect.size : Canvas.ScreenCanvasSize().size;
-                if (parentSize.X <= 0 || parentSize.Y <= 0) return;
-                var widerThanParent = aspectRatio > parentSize.X / parentSize.Y;
-                var byWidth = aspectMode == AspectMode.FitInParent ? widerThanParent : !widerThanParent;
-                var size = byWidth ? new Vector2(parentSize.X, parentSize.X / aspectRatio) : new Vector2(parentSize.Y * aspectRatio, parentSize.Y);
-                rt.anchorMin = Vector2.Zero;
-                rt.anchorMax = Vector2.One;
-                rt.anchoredPosition = Vector2.Zero;
-                rt.sizeDelta = size - parentSize;
-                break;
-            }
+                {
+                    var parentSize = rt.parent is RectTransform p ? p.rect.size : Canvas.ScreenCanvasSize().size;
+                    if (parentSize.X <= 0 || parentSize.Y <= 0) return;
+                    var widerThanParent = aspectRatio > parentSize.X / parentSize.Y;
+                    var byWidth = aspectMode == AspectMode.FitInParent ? widerThanParent : !widerThanParent;
+                    var size = byWidth ? new Vector2(parentSize.X, parentSize.X / aspectRatio) : new Vector2(parentSize.Y * aspectRatio, parentSize.Y);
+                    rt.anchorMin = Vector2.Zero;
+                    rt.anchorMax = Vector2.One;
+                    rt.anchoredPosition = Vector2.Zero;
+                    rt.sizeDelta = size - parentSize;
+                    break;
+                }
         }
     }
 }

@@ -148,8 +148,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
             items.Add(button);
         }
         for (var i = 0; i < items.Count; i++)
+        {
             items[i].navigation = new Navigation(NavigationMode.Explicit,
                 selectOnUp: i > 0 ? items[i - 1] : null, selectOnDown: i + 1 < items.Count ? items[i + 1] : null);
+        }
+
         items[Math.Clamp(valueField, 0, items.Count - 1)].Select();
     }
 

@@ -24,24 +24,24 @@ public sealed class PointerEventData
     public void Use() => used = true;
 }
 
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
-public interface IDragHandler { void OnDrag(PointerEventData e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
-public interface IScrollHandler { void OnScroll(PointerEventData e); }
-public interface ISelectHandler { void OnSelect(); }
-public interface IDeselectHandler { void OnDeselect(); }
-public interface ISubmitHandler { void OnSubmit(); }
-public interface ICancelHandler { void OnCancel(); }
+public interface IPointerEnterHandler { public void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler { public void OnPointerExit(PointerEventData e); }
+public interface IPointerDownHandler { public void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { public void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { public void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { public void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { public void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { public void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { public void OnScroll(PointerEventData e); }
+public interface ISelectHandler { public void OnSelect(); }
+public interface IDeselectHandler { public void OnDeselect(); }
+public interface ISubmitHandler { public void OnSubmit(); }
+public interface ICancelHandler { public void OnCancel(); }
 
 public enum MoveDirection { Left, Up, Right, Down, None }
 
 /// <summary>A widget that handles pad/keyboard moves itself (a slider uses left and right); true when it used the move.</summary>
-public interface IMoveHandler { bool OnMove(MoveDirection direction); }
+public interface IMoveHandler { public bool OnMove(MoveDirection direction); }
 
 /// <summary>
 /// A component beside a graphic that decides, per pointer event, whether a screen point really hits it (for example
@@ -49,5 +49,5 @@ public interface IMoveHandler { bool OnMove(MoveDirection direction); }
 /// </summary>
 public interface IRaycastFilter
 {
-    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }

@@ -87,15 +87,15 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         switch (constraint)
         {
             case GridConstraint.FixedColumnCount:
-            {
-                var cols = Math.Max(1, constraintCount);
-                return (cols, (count + cols - 1) / cols);
-            }
+                {
+                    var cols = Math.Max(1, constraintCount);
+                    return (cols, (count + cols - 1) / cols);
+                }
             case GridConstraint.FixedRowCount:
-            {
-                var rows = Math.Max(1, constraintCount);
-                return ((count + rows - 1) / rows, rows);
-            }
+                {
+                    var rows = Math.Max(1, constraintCount);
+                    return ((count + rows - 1) / rows, rows);
+                }
         }
         if (startAxis == Axis.Horizontal)
         {

@@ -79,7 +79,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             MoveBy(velocity * dt, clamp: true);
             if (content.anchoredPosition == before) velocity = Vector2.Zero;
         }
-        else if (!dragging) velocity = Vector2.Zero;
+        else if (!dragging)
+        {
+            velocity = Vector2.Zero;
+        }
 
         var sel = UISystem.Of(Engine.Current).selected;
         if (!ReferenceEquals(sel, lastSelected))

@@ -162,6 +162,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         var nav = navigation;
         if (nav.mode == NavigationMode.None) return null;
         if (nav.mode == NavigationMode.Explicit)
+        {
             return dir switch
             {
                 MoveDirection.Up => nav.selectOnUp,
@@ -170,6 +171,8 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
                 MoveDirection.Right => nav.selectOnRight,
                 _ => null,
             } is { } s && s.isActiveAndEnabled && s.IsInteractable() ? s : null;
+        }
+
         if (nav.mode == NavigationMode.Horizontal && dir is MoveDirection.Up or MoveDirection.Down) return null;
         if (nav.mode == NavigationMode.Vertical && dir is MoveDirection.Left or MoveDirection.Right) return null;
         return UISystem.Of(Engine.Current).FindNearest(this, dir);

@@ -37,6 +37,7 @@ public sealed class TextLayout
     {
         float units = 0;
         foreach (var ch in text)
+        {
             units += ch switch
             {
                 ' ' => 0.28f,
@@ -46,6 +47,8 @@ public sealed class TextLayout
                 >= '0' and <= '9' => 0.56f,
                 _ => 0.52f,
             };
+        }
+
         return units * fontSize * (bold ? 1.06f : 1f);
     }
 
@@ -84,7 +87,10 @@ public sealed class TextLayout
             }
             size = chosen * scale;
         }
-        else lines = Break(t.text, size, box.X, wrap, t.bold, measure);
+        else
+        {
+            lines = Break(t.text, size, box.X, wrap, t.bold, measure);
+        }
 
         var lineHeight = size * LineHeightFactor * t.lineSpacing;
         var total = lines.Count * lineHeight;

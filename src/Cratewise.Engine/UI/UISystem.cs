@@ -5,13 +5,13 @@ namespace Cratewise.Engine.UI;
 /// <summary>A widget that places itself or its children before the interface is hit-tested or drawn.</summary>
 internal interface ILayoutController
 {
-    void ApplyLayout();
+    public void ApplyLayout();
 }
 
 /// <summary>A widget that takes the keyboard while focused: moves and submit are left to it.</summary>
 internal interface ITextEntry
 {
-    bool isFocused { get; }
+    public bool isFocused { get; }
 }
 
 /// <summary>
@@ -168,7 +168,11 @@ public sealed class UISystem
                 if (c is Graphic { enabled: true, IsDestroyed: false } g) list.Add(new Entry(g, screen, clip, alpha, blocks, order));
             if (mask is { enabled: true }) clip = clip is { } cl ? Intersect(cl, screen) : screen;
         }
-        else (local, origin, scale) = RectTransform.ScreenFrame();
+        else
+        {
+            (local, origin, scale) = RectTransform.ScreenFrame();
+        }
+
         foreach (var child in t.Children) Walk(child, local, origin, scale, f, clip, alpha, blocks, order, list);
     }
 
@@ -341,8 +345,11 @@ public sealed class UISystem
     {
         var now = new List<Component>();
         for (var t = hit?.transform; t is not null; t = t.parent)
+        {
             foreach (var c in t.gameObject.Components)
                 if (c is IPointerEnterHandler or IPointerExitHandler && c.isActiveAndEnabled) now.Add(c);
+        }
+
         foreach (var old in p.hovered.ToArray())
             if (!now.Contains(old) && old is IPointerExitHandler exit && !old.IsDestroyed) Send(old, () => exit.OnPointerExit(p.data));
         foreach (var c in now)
@@ -356,8 +363,11 @@ public sealed class UISystem
     private static Component? FindHandler<T>(GameObject? go) where T : class
     {
         for (var t = go?.transform; t is not null; t = t.parent)
+        {
             foreach (var c in t.gameObject.Components)
                 if (c is T && c.isActiveAndEnabled) return c;
+        }
+
         return null;
     }
 
@@ -399,7 +409,10 @@ public sealed class UISystem
             : MathF.Abs(h) >= MathF.Abs(v) ? (h > 0 ? MoveDirection.Right : MoveDirection.Left)
             : (v > 0 ? MoveDirection.Up : MoveDirection.Down);
         var now = engine.Clock.unscaledTime;
-        if (dir == MoveDirection.None) heldDirection = MoveDirection.None;
+        if (dir == MoveDirection.None)
+        {
+            heldDirection = MoveDirection.None;
+        }
         else if (dir != heldDirection)
         {
             heldDirection = dir;
@@ -415,11 +428,16 @@ public sealed class UISystem
         var current = selected is { activeInHierarchy: true } ? selected : null;
         if (current is null) return;
         if (input.GetButtonDown("Submit"))
+        {
             foreach (var s in current.GetComponents<ISubmitHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnSubmit);
+        }
+
         if (input.GetButtonDown("Cancel"))
+        {
             foreach (var s in current.GetComponents<ICancelHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnCancel);
+        }
     }
 
     private void Move(MoveDirection dir, EventSystem? es)

@@ -173,13 +173,18 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     {
         if (e.HttpRequestError == HttpRequestError.NameResolutionError) return ResolveError;
         for (Exception? x = e; x is not null; x = x.InnerException)
+        {
             if (x is SocketException s)
+            {
                 return s.SocketErrorCode switch
                 {
                     SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => ResolveError,
                     SocketError.TimedOut => TimeoutError,
                     _ => ConnectError,
                 };
+            }
+        }
+
         return e.HttpRequestError == HttpRequestError.ConnectionError ? ConnectError : e.Message;
     }
 

@@ -22,11 +22,13 @@ public static partial class LevelAtlas
         public void Mottle(Color color, float amount, int seed)
         {
             for (var y = 0; y < CellPixels; y++)
-            for (var x = 0; x < CellPixels; x++)
             {
-                var n = Noise(x / 20f, y / 20f, seed) * 0.7f + Noise(x / 6f, y / 6f, seed + 1) * 0.3f;
-                var shade = 1f + (n - 0.5f) * 2f * amount;
-                Set(x, y, new Color(color.r * shade, color.g * shade, color.b * shade));
+                for (var x = 0; x < CellPixels; x++)
+                {
+                    var n = Noise(x / 20f, y / 20f, seed) * 0.7f + Noise(x / 6f, y / 6f, seed + 1) * 0.3f;
+                    var shade = 1f + (n - 0.5f) * 2f * amount;
+                    Set(x, y, new Color(color.r * shade, color.g * shade, color.b * shade));
+                }
             }
         }
 
@@ -62,12 +64,14 @@ public static partial class LevelAtlas
             var ya = Math.Max((int)MathF.Floor(min.Y * CellPixels) - 1, 0);
             var yb = Math.Min((int)MathF.Ceiling(max.Y * CellPixels) + 1, CellPixels - 1);
             for (var y = ya; y <= yb; y++)
-            for (var x = xa; x <= xb; x++)
             {
-                var k = coverage(new Vector2((x + 0.5f) / CellPixels, (y + 0.5f) / CellPixels));
-                if (k <= 0) continue;
-                Color under = pixels[(y0 + y) * Size + x0 + x];
-                Set(x, y, Color.Lerp(under, color, Math.Min(k, 1f)));
+                for (var x = xa; x <= xb; x++)
+                {
+                    var k = coverage(new Vector2((x + 0.5f) / CellPixels, (y + 0.5f) / CellPixels));
+                    if (k <= 0) continue;
+                    Color under = pixels[(y0 + y) * Size + x0 + x];
+                    Set(x, y, Color.Lerp(under, color, Math.Min(k, 1f)));
+                }
             }
         }
 

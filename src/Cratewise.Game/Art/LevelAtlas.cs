@@ -183,10 +183,12 @@ public static partial class LevelAtlas
         var cell = 1f / n;
         const float gap = 0.022f;
         for (var ix = 0; ix < n; ix++)
-        for (var iy = 0; iy < n; iy++)
         {
-            var shade = checker && (ix + iy) % 2 == 0 ? Palette.Darker(flag, 0.06f) : Palette.Darker(flag, rng.NextSingle() * variation);
-            Bevelled(c, new Vector2(ix * cell + gap, iy * cell + gap), new Vector2((ix + 1) * cell - gap, (iy + 1) * cell - gap), shade, 0.018f);
+            for (var iy = 0; iy < n; iy++)
+            {
+                var shade = checker && (ix + iy) % 2 == 0 ? Palette.Darker(flag, 0.06f) : Palette.Darker(flag, rng.NextSingle() * variation);
+                Bevelled(c, new Vector2(ix * cell + gap, iy * cell + gap), new Vector2((ix + 1) * cell - gap, (iy + 1) * cell - gap), shade, 0.018f);
+            }
         }
     }
 

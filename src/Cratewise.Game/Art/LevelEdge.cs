@@ -43,19 +43,25 @@ public static class LevelEdge
 
         // Sides facing -z and +z: runs along x on each row; sides facing -x and +x: runs along z on each column.
         foreach (var dz in new[] { -1, 1 })
-        for (var z = 0; z < rows; z++)
         {
-            var edgeZ = z * cell + dz * h;
-            ForEachRun(columns, x => Filled(x, z) && !Filled(x, z + dz), (from, to) =>
-                Side(b, new Vector3(from * cell - h, 0, edgeZ), new Vector3(to * cell + h, 0, edgeZ), new Vector3(0, 0, dz), shades));
+            for (var z = 0; z < rows; z++)
+            {
+                var edgeZ = z * cell + dz * h;
+                ForEachRun(columns, x => Filled(x, z) && !Filled(x, z + dz), (from, to) =>
+                    Side(b, new Vector3(from * cell - h, 0, edgeZ), new Vector3(to * cell + h, 0, edgeZ), new Vector3(0, 0, dz), shades));
+            }
         }
+
         foreach (var dx in new[] { -1, 1 })
-        for (var x = 0; x < columns; x++)
         {
-            var edgeX = x * cell + dx * h;
-            ForEachRun(rows, z => Filled(x, z) && !Filled(x + dx, z), (from, to) =>
-                Side(b, new Vector3(edgeX, 0, from * cell - h), new Vector3(edgeX, 0, to * cell + h), new Vector3(dx, 0, 0), shades));
+            for (var x = 0; x < columns; x++)
+            {
+                var edgeX = x * cell + dx * h;
+                ForEachRun(rows, z => Filled(x, z) && !Filled(x + dx, z), (from, to) =>
+                    Side(b, new Vector3(edgeX, 0, from * cell - h), new Vector3(edgeX, 0, to * cell + h), new Vector3(dx, 0, 0), shades));
+            }
         }
+
         return b.VertexCount == 0 ? null : b.Build("level-edge");
     }
 

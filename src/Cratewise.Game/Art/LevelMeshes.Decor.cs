@@ -9,6 +9,7 @@ public static partial class LevelMeshes
     {
         Masonry(b, Palette.Stone, Palette.StoneTop, WallHeight, LevelPicture.Masonry);
         for (var side = 0; side < 4; side++)
+        {
             b.Turned(side * 90f, v =>
             {
                 v.Box(new Vector3(0, 1.05f, 0.97f), new Vector3(0.7f, 0.8f, 0.1f), Palette.Window, Palette.Window, 0f, hidden: AgainstWall);
@@ -16,6 +17,7 @@ public static partial class LevelMeshes
                 v.Box(new Vector3(0, 1.05f, 1.01f), new Vector3(0.7f, 0.07f, 0.05f), Palette.WoodLight, Palette.Wood, 0f, hidden: AgainstWall);
                 v.Box(new Vector3(0, 0.62f, 1.01f), new Vector3(0.86f, 0.08f, 0.12f), Palette.StoneTop, Palette.Stone, 0f, hidden: AgainstWall);
             });
+        }
     });
 
     public static Mesh LanternWall() => Get("border-lantern", b =>
@@ -138,6 +140,7 @@ public static partial class LevelMeshes
         const float inner = 1.84f;
         const float depth = 1.8f;
         for (var side = 0; side < 4; side++)
+        {
             b.Turned(side * 90f, v =>
             {
                 v.Box(new Vector3(0, -0.1f, 0.96f), new Vector3(Cell, 0.2f, 0.08f), rimTop, rim, 0.2f, hidden: BoxFaces.Bottom);
@@ -145,6 +148,8 @@ public static partial class LevelMeshes
                 v.Face([new Vector3(-inner / 2, 0, inner / 2), new Vector3(inner / 2, 0, inner / 2), new Vector3(inner / 2, -depth, inner / 2), new Vector3(-inner / 2, -depth, inner / 2)],
                     water ? Palette.WaterDeep : Palette.EarthDeep, new Vector3(0, 0, -1));
             });
+        }
+
         if (water)
         {
             b.Box(new Vector3(0, -0.45f, 0), new Vector3(inner, 0.05f, inner), Palette.Water, Palette.WaterDeep, 0f, hidden: BoxFaces.Bottom);

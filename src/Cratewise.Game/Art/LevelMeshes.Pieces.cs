@@ -19,6 +19,7 @@ public static partial class LevelMeshes
         b.Box(new Vector3(0, s / 2, 0), new Vector3(s, s, s), Palette.Lighter(frame, 0.1f), frame, 0.08f, hidden: BoxFaces.Bottom);
         var plank = (s - 0.3f) / 3;
         for (var side = 0; side < 4; side++)
+        {
             b.Turned(side * 90f, v =>
             {
                 for (var i = 0; i < 3; i++)
@@ -32,6 +33,8 @@ public static partial class LevelMeshes
                 if (colour is not null)
                     v.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s / 2, s / 2 + 0.05f), w => Symbol(w, colour.Symbol, 0.3f));
             });
+        }
+
         for (var i = 0; i < 3; i++)
         {
             var c = i == 1 ? band : wood;
@@ -89,8 +92,11 @@ public static partial class LevelMeshes
         var dir = mirrored ? -1f : 1f;
         b.Box(new Vector3(dir * 0.32f, 0.98f, 0), new Vector3(0.64f, 1.94f, 0.12f), Palette.WoodLight, Palette.Wood, 0.1f, hidden: BoxFaces.Bottom);
         for (var i = 0; i < 3; i++)
+        {
             b.Box(new Vector3(dir * (0.12f + i * 0.2f), 0.98f, 0.07f), new Vector3(0.16f, 1.84f, 0.04f), Palette.Lighter(Palette.Wood, 0.1f), Palette.Darker(Palette.Wood, 0.1f), 0.15f,
                 hidden: BoxFaces.Back | BoxFaces.Bottom);
+        }
+
         foreach (var y in new[] { 0.4f, 1.55f })
             b.Box(new Vector3(dir * 0.32f, y, 0.1f), new Vector3(0.6f, 0.1f, 0.04f), Palette.Iron, Palette.Iron, 0.1f, hidden: BoxFaces.Back | BoxFaces.Bottom);
         b.Sphere(new Vector3(dir * 0.55f, 1.0f, 0.13f), new Vector3(0.05f), Palette.Gold, 8, 5);
@@ -104,12 +110,14 @@ public static partial class LevelMeshes
         b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, radius, 0.05f), v =>
             v.Cylinder(Vector3.Zero, radius, 0.14f, Palette.GoldLight, rim, 20));
         for (var face = -1; face <= 1; face += 2)
+        {
             for (var i = 0; i < value; i++)
             {
                 var a = i * MathF.Tau / value;
                 var p = new Vector3(MathF.Sin(a) * radius * 0.55f, radius + MathF.Cos(a) * radius * 0.55f, 0.05f + face * 0.08f);
                 b.Sphere(p, new Vector3(0.07f, 0.07f, 0.03f), Palette.Symbol, 8, 5);
             }
+        }
     });
 
     /// <summary>A hammer pick-up: a small iron-headed hammer standing on its handle.</summary>

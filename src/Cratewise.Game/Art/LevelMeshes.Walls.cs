@@ -50,6 +50,7 @@ public static partial class LevelMeshes
         b.Box(new Vector3(0, WallHeight + 0.05f, 0), new Vector3(1.92f, 0.12f, 1.92f), Palette.Moss, Palette.MossDark, 0.3f, hidden: OnGround);
         var rng = new Random(43);
         for (var side = 0; side < 4; side++)
+        {
             b.Turned(side * 90f, v =>
             {
                 for (var i = 0; i < 3; i++)
@@ -58,6 +59,7 @@ public static partial class LevelMeshes
                     v.Box(new Vector3(Jitter(rng, 0.7f), WallHeight - len / 2, 0.99f), new Vector3(0.22f, len, 0.06f), Palette.Moss, Palette.MossDark, 0.3f, hidden: AgainstWall);
                 }
             });
+        }
     });
 
     public static Mesh IceWall() => Get("wall-ice", b =>
@@ -90,11 +92,13 @@ public static partial class LevelMeshes
         var rng = new Random(61);
         b.Box(new Vector3(0, 0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), Palette.Basalt, Palette.Basalt, 0.05f, hidden: OnGround);
         for (var ix = 0; ix < 3; ix++)
-        for (var iz = 0; iz < 3; iz++)
         {
-            var height = 1.5f + (float)rng.NextDouble() * 0.45f;
-            var p = new Vector3(-0.62f + ix * 0.62f + ((iz % 2) * 0.1f), 0, -0.62f + iz * 0.62f);
-            b.Cylinder(p, 0.36f, height, Palette.BasaltTop, Palette.Basalt, 6, smooth: false, bottomCap: false);
+            for (var iz = 0; iz < 3; iz++)
+            {
+                var height = 1.5f + (float)rng.NextDouble() * 0.45f;
+                var p = new Vector3(-0.62f + ix * 0.62f + ((iz % 2) * 0.1f), 0, -0.62f + iz * 0.62f);
+                b.Cylinder(p, 0.36f, height, Palette.BasaltTop, Palette.Basalt, 6, smooth: false, bottomCap: false);
+            }
         }
     });
 

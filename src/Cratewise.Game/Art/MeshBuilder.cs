@@ -96,57 +96,69 @@ public sealed class MeshBuilder
 
         // The six faces, inset where a bevel meets them.
         for (var axis = 0; axis < 3; axis++)
-        for (var sign = -1; sign <= 1; sign += 2)
         {
-            if (!Shown(axis, sign)) continue;
-            var (b, d) = Others(axis);
-            var plane = sign * Get(h, axis);
-            Vector3[] corners =
-            [
-                Compose(axis, plane, b, Lo(b), d, Lo(d)), Compose(axis, plane, b, Lo(b), d, Hi(d)),
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                if (!Shown(axis, sign)) continue;
+                var (b, d) = Others(axis);
+                var plane = sign * Get(h, axis);
+                Vector3[] corners =
+                [
+                    Compose(axis, plane, b, Lo(b), d, Lo(d)), Compose(axis, plane, b, Lo(b), d, Hi(d)),
                 Compose(axis, plane, b, Hi(b), d, Hi(d)), Compose(axis, plane, b, Hi(b), d, Lo(d)),
             ];
-            var picture = axis == 1 ? (sign > 0 ? topPicture : null) : sidePicture;
-            Vector2[]? uvs = null;
-            if (picture is { } pic)
-            {
-                // Across the face: x (or z on the x sides) to the right, z (or y on the sides) upwards.
-                var (uAxis, vAxis) = axis switch { 0 => (2, 1), 1 => (0, 2), _ => (0, 1) };
-                uvs = [.. corners.Select(p => LevelAtlas.Uv(pic, (Get(p, uAxis) + Get(h, uAxis)) / (2 * Get(h, uAxis)), (Get(p, vAxis) + Get(h, vAxis)) / (2 * Get(h, vAxis))))];
+                var picture = axis == 1 ? (sign > 0 ? topPicture : null) : sidePicture;
+                Vector2[]? uvs = null;
+                if (picture is { } pic)
+                {
+                    // Across the face: x (or z on the x sides) to the right, z (or y on the sides) upwards.
+                    var (uAxis, vAxis) = axis switch { 0 => (2, 1), 1 => (0, 2), _ => (0, 1) };
+                    uvs = [.. corners.Select(p => LevelAtlas.Uv(pic, (Get(p, uAxis) + Get(h, uAxis)) / (2 * Get(h, uAxis)), (Get(p, vAxis) + Get(h, vAxis)) / (2 * Get(h, vAxis))))];
+                }
+                var color = axis == 1 ? (sign > 0 ? top : bot) : side;
+                Face([.. corners.Select(p => center + p)], color, Compose(axis, sign, b, 0, d, 0), uvs);
             }
-            var color = axis == 1 ? (sign > 0 ? top : bot) : side;
-            Face([.. corners.Select(p => center + p)], color, Compose(axis, sign, b, 0, d, 0), uvs);
         }
+
         if (c <= 0) return this;
 
         // Edge bevels between two shown faces: a shade between the two.
         for (var a = 0; a < 3; a++)
-        for (var b = a + 1; b < 3; b++)
         {
-            var d = 3 - a - b;
-            for (var s = -1; s <= 1; s += 2)
-            for (var t = -1; t <= 1; t += 2)
+            for (var b = a + 1; b < 3; b++)
             {
-                if (!Shown(a, s) || !Shown(b, t)) continue;
-                var onA = (s * Get(h, a), t * (Get(h, b) - c));
-                var onB = (s * (Get(h, a) - c), t * Get(h, b));
-                var color = a == 1 ? (s > 0 ? upper : lower) : b == 1 ? (t > 0 ? upper : lower) : side;
-                Face([
-                    center + Compose(a, onA.Item1, b, onA.Item2, d, Lo(d)), center + Compose(a, onB.Item1, b, onB.Item2, d, Lo(d)),
+                var d = 3 - a - b;
+                for (var s = -1; s <= 1; s += 2)
+                {
+                    for (var t = -1; t <= 1; t += 2)
+                    {
+                        if (!Shown(a, s) || !Shown(b, t)) continue;
+                        var onA = (s * Get(h, a), t * (Get(h, b) - c));
+                        var onB = (s * (Get(h, a) - c), t * Get(h, b));
+                        var color = a == 1 ? (s > 0 ? upper : lower) : b == 1 ? (t > 0 ? upper : lower) : side;
+                        Face([
+                            center + Compose(a, onA.Item1, b, onA.Item2, d, Lo(d)), center + Compose(a, onB.Item1, b, onB.Item2, d, Lo(d)),
                     center + Compose(a, onB.Item1, b, onB.Item2, d, Hi(d)), center + Compose(a, onA.Item1, b, onA.Item2, d, Hi(d)),
                 ], color, Compose(a, s, b, t, d, 0));
+                    }
+                }
             }
         }
         // Corner triangles where three shown faces meet.
         for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
         {
-            if (!Shown(0, sx) || !Shown(1, sy) || !Shown(2, sz)) continue;
-            Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
-            Face([P(sx * h.X, sy * (h.Y - c), sz * (h.Z - c)), P(sx * (h.X - c), sy * h.Y, sz * (h.Z - c)), P(sx * (h.X - c), sy * (h.Y - c), sz * h.Z)],
-                sy > 0 ? upper : lower, new Vector3(sx, sy, sz));
+            for (var sy = -1; sy <= 1; sy += 2)
+            {
+                for (var sz = -1; sz <= 1; sz += 2)
+                {
+                    if (!Shown(0, sx) || !Shown(1, sy) || !Shown(2, sz)) continue;
+                    Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
+                    Face([P(sx * h.X, sy * (h.Y - c), sz * (h.Z - c)), P(sx * (h.X - c), sy * h.Y, sz * (h.Z - c)), P(sx * (h.X - c), sy * (h.Y - c), sz * h.Z)],
+                        sy > 0 ? upper : lower, new Vector3(sx, sy, sz));
+                }
+            }
         }
+
         return this;
     }
 
@@ -308,15 +320,18 @@ public sealed class MeshBuilder
         }
         var row = slices + 1;
         for (var s = 0; s < stacks; s++)
-        for (var i = 0; i < slices; i++)
         {
-            var a = start + s * row + i;
-            var b = a + row;
-            // Seen from outside, a (upper) → b+1 → a+1 runs clockwise. Triangles with two corners on a pole
-            // have no area and are left out.
-            if (s > 0) triangles.AddRange([a, b + 1, a + 1]);
-            if (s < stacks - 1) triangles.AddRange([a, b, b + 1]);
+            for (var i = 0; i < slices; i++)
+            {
+                var a = start + s * row + i;
+                var b = a + row;
+                // Seen from outside, a (upper) → b+1 → a+1 runs clockwise. Triangles with two corners on a pole
+                // have no area and are left out.
+                if (s > 0) triangles.AddRange([a, b + 1, a + 1]);
+                if (s < stacks - 1) triangles.AddRange([a, b, b + 1]);
+            }
         }
+
         return this;
     }
 

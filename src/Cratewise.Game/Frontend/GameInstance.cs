@@ -4,10 +4,10 @@ namespace Cratewise.Frontend;
 /// A single-instance reference that belongs to one running game. One game runs on one thread, but a thread may run
 /// several games one after another (tests do): a reference left by a finished game must not count in the next.
 /// </summary>
-struct GameInstance<T> where T : Engine.Component
+internal struct GameInstance<T> where T : Engine.Component
 {
-    T? value;
-    Engine.Engine? game;
+    private T? value;
+    private Engine.Engine? game;
 
     /// <summary>The instance, or null when none is registered in this game or it was destroyed.</summary>
     public readonly T? Live => value is { IsDestroyed: false } && game == Engine.Engine.CurrentOrNull ? value : null;

@@ -7,7 +7,7 @@ public sealed class HowToManager : Component
 {
     public const string TWO_MANAGERS = "Attention, il y a deux canvas HowTo dans la scène, ça ne deverait pas se prosuire !";
 
-    [ThreadStatic] static GameInstance<HowToManager> s_main;
+    [ThreadStatic] private static GameInstance<HowToManager> s_main;
 
     /// <summary>The registered help manager; null when none is live.</summary>
     public static HowToManager? main => s_main.Live;
@@ -77,7 +77,7 @@ public sealed class HowToManager : Component
 
     public void DecreaseImageToDisplay() => ShowHowToPanel(currentPanelDisplayed, currentImageID - 1);
 
-    void Show(bool help, bool ui, bool bonus, bool editor)
+    private void Show(bool help, bool ui, bool bonus, bool editor)
     {
         gameObject.SetActive(help);
         panels[0]?.SetActive(ui);

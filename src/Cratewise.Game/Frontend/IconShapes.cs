@@ -6,7 +6,7 @@ namespace Cratewise.Frontend;
 /// <summary>The silhouette of every interface icon, in the (-1, -1)..(1, 1) box; they are tinted where they are shown.</summary>
 public static class IconShapes
 {
-    static Vector2 V(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
     public static Sdf For(UiIcon icon) => icon switch
     {
@@ -76,14 +76,14 @@ public static class IconShapes
     };
 
     /// <summary>A crate seen from the front: a frame with a diagonal plank.</summary>
-    static Sdf CrateOutline(Vector2 centre, float half) => Union(
+    private static Sdf CrateOutline(Vector2 centre, float half) => Union(
         Subtract(Box(centre, new Vector2(half), half * 0.16f), Box(centre, new Vector2(half * 0.66f), half * 0.05f)),
         Intersect(
             Segment(centre - new Vector2(half), centre + new Vector2(half), half * 0.3f),
             Box(centre, new Vector2(half * 0.9f), 0)));
 
     /// <summary>An arrow along +x from tail to tip: a shaft of the given width and a head of the given half height.</summary>
-    static Sdf ArrowRight(Vector2 tail, Vector2 tip, float shaft, float head)
+    private static Sdf ArrowRight(Vector2 tail, Vector2 tip, float shaft, float head)
     {
         var headStart = tip - new Vector2(head * 1.1f, 0);
         return Union(
@@ -92,7 +92,7 @@ public static class IconShapes
     }
 
     /// <summary>An arrow head on a circle at the given angle, pointing counter-clockwise.</summary>
-    static Sdf ArcHead(Vector2 centre, float radius, float degrees)
+    private static Sdf ArcHead(Vector2 centre, float radius, float degrees)
     {
         var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
         var at = centre + radius * V(cos, sin);
@@ -101,13 +101,13 @@ public static class IconShapes
         return Rounded(Polygon(at + along * 0.34f, at + across * 0.3f - along * 0.06f, at - across * 0.3f - along * 0.06f));
     }
 
-    static Sdf Rounded(Sdf shape) => Grow(shape, 0.04f);
+    private static Sdf Rounded(Sdf shape) => Grow(shape, 0.04f);
 
-    static Sdf Speaker() => Union(
+    private static Sdf Speaker() => Union(
         Box(V(-0.6f, 0), V(0.18f, 0.24f), 0.05f),
         Rounded(Polygon(V(-0.5f, -0.24f), V(-0.5f, 0.24f), V(-0.05f, 0.6f), V(-0.05f, -0.6f))));
 
-    static Sdf Gear()
+    private static Sdf Gear()
     {
         var teeth = new Sdf[9];
         teeth[0] = Circle(Vector2.Zero, 0.6f);

@@ -12,7 +12,7 @@ public sealed class LanguageManager : Component
     public const int GERMAN = 3;
 
     // Resource and language element name, by language number.
-    static readonly (string resource, string element)[] Languages =
+    private static readonly (string resource, string element)[] Languages =
     [
         ("Lang/ENG", "English"),
         ("Lang/FRA", "French"),
@@ -21,9 +21,9 @@ public sealed class LanguageManager : Component
     ];
 
     // Like the instance, the subscribers belong to one game: a finished game's texts are never told.
-    [ThreadStatic] static GameInstance<LanguageManager> s_instance;
-    [ThreadStatic] static List<LanguageChange>? s_subscribers;
-    [ThreadStatic] static Engine.Engine? s_subscribersGame;
+    [ThreadStatic] private static GameInstance<LanguageManager> s_instance;
+    [ThreadStatic] private static List<LanguageChange>? s_subscribers;
+    [ThreadStatic] private static Engine.Engine? s_subscribersGame;
 
     /// <summary>The one live manager, or null before a scene has made it.</summary>
     public static LanguageManager? instance => s_instance.Live;
@@ -34,7 +34,7 @@ public sealed class LanguageManager : Component
     /// <summary>The current language number; -1 while a language is being loaded.</summary>
     public int currentLanguage = -1;
 
-    static List<LanguageChange> Subscribers
+    private static List<LanguageChange> Subscribers
     {
         get
         {

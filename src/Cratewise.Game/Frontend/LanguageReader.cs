@@ -49,7 +49,7 @@ public sealed class LanguageReader
 
     public bool HasString(string name) => XML_Strings.ContainsKey(name);
 
-    static XmlElement? FindLanguage(string? xml, string language)
+    private static XmlElement? FindLanguage(string? xml, string language)
     {
         if (string.IsNullOrEmpty(xml))
             return null;

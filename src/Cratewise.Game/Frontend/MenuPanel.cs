@@ -22,7 +22,7 @@ public sealed class MenuPanel : Component
 
     public void SetLastSelected(Selectable s) => lastSelected = s;
 
-    IEnumerator SelectNextFrame()
+    private IEnumerator SelectNextFrame()
     {
         yield return null;
         EventSystem.current?.SetSelectedGameObject(null);
@@ -31,7 +31,7 @@ public sealed class MenuPanel : Component
 
     // The remembered control may be hidden now (a win panel shows different buttons for different levels):
     // then the default, then the first control on show, so the focus always lands somewhere visible.
-    Selectable? Usable(Selectable? remembered)
+    private Selectable? Usable(Selectable? remembered)
     {
         foreach (var candidate in new[] { remembered, defaultSelected })
         {

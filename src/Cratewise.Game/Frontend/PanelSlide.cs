@@ -7,7 +7,7 @@ namespace Cratewise.Frontend;
 /// <summary>Slides its rectangle from one anchored position to another in one second, easing out.</summary>
 public sealed class PanelSlide : Component
 {
-    const float HALF_PI = 1.5707964f;
+    private const float HALF_PI = 1.5707964f;
 
     public RectTransform? myRectTransform;
 
@@ -17,7 +17,7 @@ public sealed class PanelSlide : Component
     public Vector2 startAnchor;
     public Vector2 targetAnchor;
 
-    bool sliding;
+    private bool sliding;
 
     // The per-frame step only runs while a slide is under way. An object made hidden wakes up when a slide
     // first shows it: that slide is kept.
@@ -61,7 +61,7 @@ public sealed class PanelSlide : Component
         }
     }
 
-    void Place(Vector2 position)
+    private void Place(Vector2 position)
     {
         myRectTransform ??= transform as RectTransform;
         if (myRectTransform != null)

@@ -19,7 +19,7 @@ public sealed class Picture
         pixels = new Vector4[width * height];
     }
 
-    const int BLOCK = 8;
+    private const int BLOCK = 8;
 
     /// <summary>Paints a shape given in pixel units over the picture, with one pixel of anti-aliasing.</summary>
     public Picture Fill(Sdf shapeInPixels, Vector4 colour, float blur = 0)
@@ -50,7 +50,7 @@ public sealed class Picture
         return this;
     }
 
-    static float Coverage(float d, float soft, float blur)
+    private static float Coverage(float d, float soft, float blur)
     {
         var coverage = Math.Clamp(0.5f - d / soft, 0, 1);
         return blur > 1 ? coverage * coverage * (3 - 2 * coverage) : coverage;
@@ -79,7 +79,7 @@ public sealed class Picture
         return bytes;
     }
 
-    static void Blend(ref Vector4 under, Vector4 over)
+    private static void Blend(ref Vector4 under, Vector4 over)
     {
         var alpha = over.W + under.W * (1 - over.W);
         if (alpha <= 0)

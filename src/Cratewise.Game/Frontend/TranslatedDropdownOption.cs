@@ -42,7 +42,7 @@ public sealed class TranslatedDropdownOption : Component
         thisDrop.SetValueWithoutNotify(chosen);
     }
 
-    void OnLanguageChanged()
+    private void OnLanguageChanged()
     {
         lang ??= LanguageManager.instance;
         if (lang?.langReader != null)

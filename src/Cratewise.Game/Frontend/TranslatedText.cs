@@ -30,7 +30,7 @@ public sealed class TranslatedText : Component
             myText.text = reader.getString(id);
     }
 
-    void OnLanguageChanged()
+    private void OnLanguageChanged()
     {
         lang ??= LanguageManager.instance;
         if (lang?.langReader != null)

@@ -9,8 +9,8 @@ namespace Cratewise.Frontend;
 // scrolling lists and level boxes.
 public sealed partial class Ui
 {
-    const float CONTROL_HEIGHT = 80;
-    const float CHECK_BOX = 56;
+    private const float CONTROL_HEIGHT = 80;
+    private const float CHECK_BOX = 56;
 
     /// <summary>A check box with a translated caption to its right.</summary>
     public Ui TranslatedToggle(string name, string key, bool isOn, Action<bool> onChange, float width = UiStyle.BUTTON_WIDTH)
@@ -169,7 +169,7 @@ public sealed partial class Ui
         return crate;
     }
 
-    static void Focusable(Ui root, Selectable control, Ui ring)
+    private static void Focusable(Ui root, Selectable control, Ui ring)
     {
         var focus = root.Add<UiFocus>();
         focus.control = control;

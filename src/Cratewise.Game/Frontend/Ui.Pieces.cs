@@ -7,11 +7,11 @@ namespace Cratewise.Frontend;
 // The pieces: panels, texts, buttons, icons and counters.
 public sealed partial class Ui
 {
-    const float FOCUS_WIDTH = 6;
-    const float BUTTON_RADIUS = 20;
+    private const float FOCUS_WIDTH = 6;
+    private const float BUTTON_RADIUS = 20;
 
     // The soft shadow is a few stacked rounded boxes, each a little larger and fainter.
-    static readonly (float grow, float alpha)[] ShadowLayers = [(2, 0.30f), (8, 0.16f), (UiStyle.SHADOW_BLUR, 0.07f)];
+    private static readonly (float grow, float alpha)[] ShadowLayers = [(2, 0.30f), (8, 0.16f), (UiStyle.SHADOW_BLUR, 0.07f)];
 
     /// <summary>A rounded panel with a soft shadow, centred; content goes under it.</summary>
     public Ui Panel(string name, float width, float height, PanelLook look = PanelLook.Dark)
@@ -137,7 +137,7 @@ public sealed partial class Ui
         return info;
     }
 
-    Ui MakeButton(string name, float width, float height, float radius, Action onClick, ButtonLook look)
+    private Ui MakeButton(string name, float width, float height, float radius, Action onClick, ButtonLook look)
     {
         var root = Child(name).Size(width, height);
         var ring = root.Child(FOCUS).Stretch(-FOCUS_WIDTH).Box(UiStyle.Focus, radius + FOCUS_WIDTH, hits: false);
@@ -161,7 +161,7 @@ public sealed partial class Ui
     }
 
     // Long words in some languages shrink a little rather than spill out of their button.
-    static void FitOneLine(Text text, int size)
+    private static void FitOneLine(Text text, int size)
     {
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.resizeTextForBestFit = true;
@@ -170,12 +170,12 @@ public sealed partial class Ui
     }
 
     /// <summary>Moves a stretched rectangle's left edge in by an amount, keeping its right edge.</summary>
-    static void InsetLeft(RectTransform rect, float left)
+    private static void InsetLeft(RectTransform rect, float left)
     {
         rect.sizeDelta = rect.sizeDelta with { X = rect.sizeDelta.X - left };
         rect.anchoredPosition = rect.anchoredPosition with { X = rect.anchoredPosition.X + left / 2 };
     }
 
-    static Color TextColourOn(Ui parent) =>
+    private static Color TextColourOn(Ui parent) =>
         parent.gameObject.GetComponentInParent<UiPanelLook>()?.look == PanelLook.Card ? UiStyle.TextOnLight : UiStyle.TextOnDark;
 }

@@ -18,7 +18,7 @@ public sealed partial class Ui
 {
     public readonly GameObject gameObject;
 
-    Ui(GameObject gameObject) => this.gameObject = gameObject;
+    private Ui(GameObject gameObject) => this.gameObject = gameObject;
 
     public RectTransform rect => (RectTransform)gameObject.transform;
     public Transform transform => gameObject.transform;
@@ -118,7 +118,7 @@ public sealed partial class Ui
     public Ui Row(float spacing = UiStyle.SPACING) => Stack(vertical: false, spacing);
 
     // Only the stacking axis is placed: a piece stretched across the other axis stays stretched.
-    Ui Stack(bool vertical, float spacing)
+    private Ui Stack(bool vertical, float spacing)
     {
         var pieces = new List<RectTransform>();
         for (var i = 0; i < transform.childCount; i++)
@@ -151,10 +151,10 @@ public sealed partial class Ui
     }
 
     // The panel's own shadow and body are not content.
-    static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS or BACKDROP;
+    private static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS or BACKDROP;
 
-    const string SHADOW = "Shadow";
-    const string BODY = "Body";
-    const string FOCUS = "Focus";
-    const string BACKDROP = "Backdrop";
+    private const string SHADOW = "Shadow";
+    private const string BODY = "Body";
+    private const string FOCUS = "Focus";
+    private const string BACKDROP = "Backdrop";
 }

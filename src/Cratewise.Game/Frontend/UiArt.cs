@@ -11,17 +11,17 @@ public static class UiArt
 {
     public const int ICON_SIZE = 128;
 
-    [ThreadStatic] static Dictionary<string, Sprite>? s_sprites;
+    [ThreadStatic] private static Dictionary<string, Sprite>? s_sprites;
 
     // The icons' pixels are the same for every game, so the process keeps them once painted. A first screen
     // usually shows a single icon; as soon as a second one is asked for, the screen is a busy one, and one worker
     // paints all the others in turn in the background, so they are ready, or nearly, when asked for. Whoever asks
     // for an icon not painted yet paints it at once rather than wait for the worker to reach it.
-    static readonly byte[]?[] s_iconPixels = new byte[]?[Enum.GetValues<UiIcon>().Length];
-    static byte[]? s_circlePixels;
-    static int s_iconsAskedFor;
+    private static readonly byte[]?[] s_iconPixels = new byte[]?[Enum.GetValues<UiIcon>().Length];
+    private static byte[]? s_circlePixels;
+    private static int s_iconsAskedFor;
 
-    static byte[] IconPixels(UiIcon icon)
+    private static byte[] IconPixels(UiIcon icon)
     {
         if (Volatile.Read(ref s_iconPixels[(int)icon]) is { } pixels)
             return pixels;
@@ -30,15 +30,18 @@ public static class UiArt
             ThreadPool.QueueUserWorkItem(_ =>
             {
                 for (var i = 0; i < s_iconPixels.Length; i++)
+                {
                     if (Volatile.Read(ref s_iconPixels[i]) == null)
                         Interlocked.CompareExchange(ref s_iconPixels[i], PaintIcon((UiIcon)i), null);
+                }
+
                 CirclePixels();
             });
         }
         return Interlocked.CompareExchange(ref s_iconPixels[(int)icon], PaintIcon(icon), null) ?? s_iconPixels[(int)icon]!;
     }
 
-    static byte[] CirclePixels()
+    private static byte[] CirclePixels()
     {
         if (Volatile.Read(ref s_circlePixels) is { } pixels)
             return pixels;
@@ -46,9 +49,9 @@ public static class UiArt
         return Interlocked.CompareExchange(ref s_circlePixels, painted, null) ?? painted;
     }
 
-    static byte[] PaintIcon(UiIcon icon) => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One).ToRgba32();
+    private static byte[] PaintIcon(UiIcon icon) => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One).ToRgba32();
 
-    static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
+    private static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
 
     /// <summary>A white rounded box; its corners keep their radius at any size.</summary>
     public static Sprite RoundedBox(float radius = UiStyle.RADIUS) => Cached($"box{radius}", () =>
@@ -84,14 +87,14 @@ public static class UiArt
     public static Sprite Icon(UiIcon icon) => Cached("icon" + icon, () =>
         Sprite.Create(ToTexture(IconPixels(icon), ICON_SIZE, ICON_SIZE, icon.ToString())));
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    private static Sprite Cached(string key, Func<Sprite> make)
     {
         if (!Sprites.TryGetValue(key, out var sprite))
             Sprites[key] = sprite = make();
         return sprite;
     }
 
-    static Sprite Sliced(Picture picture, int border)
+    private static Sprite Sliced(Picture picture, int border)
     {
         var sprite = Sprite.Create(ToTexture(picture, "box"));
         sprite.border = new Vector4(border);
@@ -100,7 +103,7 @@ public static class UiArt
 
     public static Texture2D ToTexture(Picture picture, string name) => ToTexture(picture.ToRgba32(), picture.width, picture.height, name);
 
-    static Texture2D ToTexture(byte[] bytes, int width, int height, string name)
+    private static Texture2D ToTexture(byte[] bytes, int width, int height, string name)
     {
         var texture = new Texture2D(width, height) { name = name };
         var pixels = texture.RawPixels;

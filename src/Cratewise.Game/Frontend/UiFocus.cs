@@ -7,7 +7,7 @@ namespace Cratewise.Frontend;
 /// <summary>Shows a control's focus ring while it is selected and sinks it a little while it is held down.</summary>
 public sealed class UiFocus : Component
 {
-    const float PRESSED_SCALE = 0.95f;
+    private const float PRESSED_SCALE = 0.95f;
 
     public Selectable? control;
     public GameObject? ring;

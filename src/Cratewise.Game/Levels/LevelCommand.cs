@@ -1,6 +1,6 @@
 using System.Text;
-using Cratewise.Engine;
 using System.Text.Json;
+using Cratewise.Engine;
 
 namespace Cratewise.Levels;
 

@@ -1,5 +1,5 @@
-using Cratewise.Art;
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -217,8 +217,11 @@ public sealed class LoadLevel : Component
     {
         var filled = new bool[tabLevel3d.GetLength(0), tabLevel3d.GetLength(2)];
         for (var x = 0; x < filled.GetLength(0); x++)
-        for (var z = 0; z < filled.GetLength(1); z++)
-            filled[x, z] = tabLevel3d[x, 0, z] is not null;
+        {
+            for (var z = 0; z < filled.GetLength(1); z++)
+                filled[x, z] = tabLevel3d[x, 0, z] is not null;
+        }
+
         LevelEdge.AddTo(goLevelParent!, filled, scale);
     }
 

@@ -94,9 +94,13 @@ public static class Movements
         var grid = tabLevel3d;
         if (grid is null || go is null) return;
         for (var x = 0; x < grid.GetLength(0); x++)
+        {
             for (var layer = 0; layer < grid.GetLength(1); layer++)
+            {
                 for (var z = 0; z < grid.GetLength(2); z++)
                     if (ReferenceEquals(grid[x, layer, z], go)) grid[x, layer, z] = null;
+            }
+        }
     }
 
     public static void PushObject(GameObject? goItem, Vector3 vDirection)

@@ -44,7 +44,7 @@ public class LevelCrate : Component
     /// <summary>Locks the box; its picture stays as it was.</summary>
     public void Desactivate() => Show(interactable: false, null);
 
-    void Show(bool interactable, Sprite? picture)
+    private void Show(bool interactable, Sprite? picture)
     {
         myButton ??= GetComponent<Button>();
         myImage ??= transform.childCount > 0 ? transform.GetChild(0).GetComponent<Image>() : null;
@@ -54,7 +54,7 @@ public class LevelCrate : Component
             myImage.sprite = picture;
     }
 
-    LevelCratesSprites.BoxPictures? Pictures()
+    private LevelCratesSprites.BoxPictures? Pictures()
     {
         var table = levelCratesSprites ??= LevelCratesSprites.Shared;
         return table.spriteState_worlds.Length > SetIndex() ? table.spriteState_worlds[SetIndex()] : null;

@@ -12,13 +12,13 @@ public sealed class LevelCratesSprites
 {
     public const int worldCount = 9;
     public const int BONUS = 8;
-    const int SIZE = 128;
+    private const int SIZE = 128;
 
     /// <summary>One picture triple: open, finished, locked.</summary>
     public readonly record struct BoxPictures(Sprite open, Sprite finished, Sprite disabled);
 
     // Each world's key colour (workshop, meadow, beach, marsh, quarry, winter, castle, night), then the bonus gold.
-    static readonly string[] WorldColours =
+    private static readonly string[] WorldColours =
         ["#A9825A", "#5E9E4E", "#D9A94E", "#4F7F6E", "#83779A", "#6F98BF", "#4A5A8C", "#3B4272", "#C9962E"];
 
     public Sprite w0Open = null!, w0Finished = null!, w0Disable = null!;
@@ -39,12 +39,12 @@ public sealed class LevelCratesSprites
     public Sprite[] worldsIconeOpen = [];
     public Sprite[] worldsIconeFinished = [];
 
-    [ThreadStatic] static LevelCratesSprites? s_painted;
+    [ThreadStatic] private static LevelCratesSprites? s_painted;
 
     /// <summary>The table, painted once per game thread.</summary>
     public static LevelCratesSprites Shared => s_painted ??= Paint();
 
-    static LevelCratesSprites Paint()
+    private static LevelCratesSprites Paint()
     {
         var sets = WorldColours.Select((hex, i) => PaintSet(Color.FromHex(hex), i == BONUS)).ToArray();
         var table = new LevelCratesSprites();
@@ -73,7 +73,7 @@ public sealed class LevelCratesSprites
         new(w6Open, w6Finished, w6Disable), new(w7Open, w7Finished, w7Disable), new(bonusOpen, bonusFinished, bonusDisable),
     ];
 
-    static BoxPictures PaintSet(Color colour, bool bonus)
+    private static BoxPictures PaintSet(Color colour, bool bonus)
     {
         var key = new Vector4(colour.r, colour.g, colour.b, 1);
         var grey = new Vector4(0.42f, 0.45f, 0.5f, 1);
@@ -84,7 +84,7 @@ public sealed class LevelCratesSprites
     }
 
     // A bevelled tile: a darker rim, a lighter top, and for finished and locked boxes a round badge in the corner.
-    static Sprite Box(Vector4 fill, UiIcon? icon, bool badge)
+    private static Sprite Box(Vector4 fill, UiIcon? icon, bool badge)
     {
         var picture = new Picture(SIZE, SIZE);
         var half = new Vector2(SIZE / 2f);

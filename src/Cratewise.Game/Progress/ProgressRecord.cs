@@ -12,10 +12,10 @@ namespace Cratewise.Progress;
 public static class ProgressRecord
 {
     public const string FILE_NAME = "Levelprogress";
-    const char SEPARATOR = '|';
-    const string FINISHED = "F";
+    private const char SEPARATOR = '|';
+    private const string FINISHED = "F";
 
-    static readonly Encoding Bytes = Encoding.Latin1;
+    private static readonly Encoding Bytes = Encoding.Latin1;
 
     public static string PathIn(string dataFolder) => dataFolder + "/" + FILE_NAME;
 
@@ -83,7 +83,9 @@ public static class ProgressRecord
 
             if (line.StartsWith('W') && !line.Contains('B') && entry.name != "W1-000"
                 && !line.Contains("WebDemo", StringComparison.Ordinal))
+            {
                 counts.progress++;
+            }
         }
         return counts;
     }
@@ -117,9 +119,9 @@ public static class ProgressRecord
         }
     }
 
-    static string AsFileText(string text) => Bytes.GetString(Encoding.UTF8.GetBytes(text));
+    private static string AsFileText(string text) => Bytes.GetString(Encoding.UTF8.GetBytes(text));
 
-    static string EndEveryLine(List<string> lines)
+    private static string EndEveryLine(List<string> lines)
     {
         var text = new StringBuilder();
         foreach (var line in lines)
@@ -127,7 +129,7 @@ public static class ProgressRecord
         return text.ToString();
     }
 
-    static bool TryReadLines(string path, out List<string> lines)
+    private static bool TryReadLines(string path, out List<string> lines)
     {
         try
         {
@@ -161,7 +163,7 @@ public static class ProgressRecord
         return lines;
     }
 
-    static void Write(string path, string content)
+    private static void Write(string path, string content)
     {
         try
         {
@@ -174,7 +176,7 @@ public static class ProgressRecord
     }
 
     /// <summary>A line in the written form: at least three fields, the third an integer.</summary>
-    readonly record struct Entry(string name, string marker, string pushesText, int pushes)
+    private readonly record struct Entry(string name, string marker, string pushesText, int pushes)
     {
         public static bool TryParse(string line, out Entry entry)
         {

@@ -49,9 +49,9 @@ public static class SceneRegistry
     private static void DefineWalkAxes(InputState input)
     {
         input.Define(new VirtualAxis("Horizontal", [KeyCode.Right, KeyCode.D, KeyCode.PadRight], [KeyCode.Left, KeyCode.A, KeyCode.PadLeft], 0)
-            { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
+        { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
         input.Define(new VirtualAxis("Vertical", [KeyCode.Up, KeyCode.W, KeyCode.PadUp], [KeyCode.Down, KeyCode.S, KeyCode.PadDown], 1)
-            { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
+        { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
     }
 
     public static bool Exists(string sceneName) => Engine.Engine.Current.Scenes.IsRegistered(sceneName);

@@ -7,8 +7,11 @@ public sealed class PngTests
     {
         var picture = new Texture2D(5, 3);
         for (var y = 0; y < 3; y++)
+        {
             for (var x = 0; x < 5; x++)
                 picture.SetPixel(x, y, new Color32((byte)(x * 50), (byte)(y * 100), (byte)(x + y), (byte)(255 - x * 40)));
+        }
+
         var png = picture.EncodeToPNG();
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
 

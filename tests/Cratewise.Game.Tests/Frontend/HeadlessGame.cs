@@ -4,9 +4,9 @@ using Cratewise.Frontend;
 namespace Cratewise.Game.Tests.Frontend;
 
 /// <summary>A headless game in a temporary data folder with one test scene built by the test.</summary>
-sealed class HeadlessGame : IDisposable
+internal sealed class HeadlessGame : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-frontend-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-frontend-").FullName;
 
     public HeadlessGame(Action buildScene, Action<EngineOptionsBuilder>? options = null)
     {

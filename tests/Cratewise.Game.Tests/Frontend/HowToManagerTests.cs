@@ -5,7 +5,7 @@ namespace Cratewise.Game.Tests.Frontend;
 
 public sealed class HowToManagerTests
 {
-    sealed class Help
+    private sealed class Help
     {
         public HowToManager manager = null!;
         public GameObject[] panels = null!;
@@ -27,7 +27,7 @@ public sealed class HowToManagerTests
             manager.UIPanelsMobile = touchHelp;
         }
 
-        static GameObject Under(GameObject parent, string name) => new(name, parent.transform);
+        private static GameObject Under(GameObject parent, string name) => new(name, parent.transform);
 
         public bool[] Shown() => [manager.gameObject.activeSelf, .. panels.Select(p => p.activeSelf)];
         public bool[] PagesShown() => editorPages.Select(p => p.activeSelf).ToArray();

@@ -7,7 +7,7 @@ namespace Cratewise.Game.Tests.Frontend;
 
 public sealed class InterfaceWidgetsTests
 {
-    static void Click(HeadlessGame game, Ui piece, Vector2 offset = default)
+    private static void Click(HeadlessGame game, Ui piece, Vector2 offset = default)
     {
         game.Host.ClickScreen(piece.rect.ScreenCenter() + offset);
         game.Host.RunFrames(2);

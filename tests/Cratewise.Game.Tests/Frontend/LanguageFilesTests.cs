@@ -14,7 +14,7 @@ public sealed partial class LanguageFilesTests
     };
 
     // Keys other areas build at run time (so no literal shows them to the scan below).
-    static readonly string[] KeysNamedByOtherScreens =
+    private static readonly string[] KeysNamedByOtherScreens =
     [
         "AccountNotConnected", "AccountWelcome", "ExclamationMark", "TextErrUserNTooShrt", "TextErrUserNTooLong",
         "TextErrUserNInvalid", "TextErrPswrdTooShrt", "TextNo", "ErrTxtLabyNCourt", "ErrTxtLabyNLong",
@@ -22,7 +22,7 @@ public sealed partial class LanguageFilesTests
         .. Cratewise.Play.TutoTexts.AllKeys(),
     ];
 
-    static LanguageReader Read(string resource, string element) => new(LanguageResources.Text(resource), element);
+    private static LanguageReader Read(string resource, string element) => new(LanguageResources.Text(resource), element);
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -54,7 +54,7 @@ public sealed partial class LanguageFilesTests
     }
 
     /// <summary>String literals handed to a translation lookup anywhere in the game's code and scenes.</summary>
-    static IEnumerable<string> KeysUsedInCode()
+    private static IEnumerable<string> KeysUsedInCode()
     {
         var game = Path.Combine(SourceRoot(), "src", "Cratewise.Game");
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
@@ -64,7 +64,7 @@ public sealed partial class LanguageFilesTests
         }
     }
 
-    static string SourceRoot()
+    private static string SourceRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {

@@ -6,8 +6,8 @@ namespace Cratewise.Game.Tests.Frontend;
 
 public sealed class LanguageManagerTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-lang-").FullName;
-    GameHost? host;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-lang-").FullName;
+    private GameHost? host;
 
     public void Dispose()
     {
@@ -15,12 +15,12 @@ public sealed class LanguageManagerTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    Dropdown? languages;
-    Dropdown? answers;
-    Ui? retry;
+    private Dropdown? languages;
+    private Dropdown? answers;
+    private Ui? retry;
 
     /// <summary>A game whose "Menu" scene holds a language manager, as every front-end scene does, and a few translated pieces.</summary>
-    GameHost StartGame(SystemLanguage system = SystemLanguage.English, Action? store = null)
+    private GameHost StartGame(SystemLanguage system = SystemLanguage.English, Action? store = null)
     {
         host?.Dispose();
         host = new GameHost(folder, options => options.SystemLanguage = system);
@@ -32,7 +32,7 @@ public sealed class LanguageManagerTests : IDisposable
         return host;
     }
 
-    void BuildMenu()
+    private void BuildMenu()
     {
         new GameObject("LanguageManager").AddComponent<LanguageManager>();
         var canvas = Ui.Canvas();
@@ -49,9 +49,9 @@ public sealed class LanguageManagerTests : IDisposable
         question.Add<TranslatedDropdownOption>().OptionsKeys = ["ButtonYes", "ButtonNo"];
     }
 
-    static LanguageManager Manager => LanguageManager.instance ?? throw new InvalidOperationException("no language manager");
+    private static LanguageManager Manager => LanguageManager.instance ?? throw new InvalidOperationException("no language manager");
 
-    static IEnumerable<string> Logged(LogLevel level) =>
+    private static IEnumerable<string> Logged(LogLevel level) =>
         Debug.Entries.Where(entry => entry.level == level).Select(entry => entry.message);
 
     [Theory]

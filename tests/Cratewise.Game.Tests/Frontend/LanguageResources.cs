@@ -2,7 +2,7 @@ using Cratewise.Frontend;
 
 namespace Cratewise.Game.Tests.Frontend;
 
-static class LanguageResources
+internal static class LanguageResources
 {
     public static string Text(string name)
     {

@@ -7,7 +7,7 @@ namespace Cratewise.Game.Tests.Frontend;
 /// <summary>Every translated text the scenes set up has its string, in the scenes as they are really built.</summary>
 public sealed class SceneTextsTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-scenes-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-scenes-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -35,7 +35,7 @@ public sealed class SceneTextsTests : IDisposable
         Assert.DoesNotContain(HeadlessGame.Logged(LogLevel.Warning), m => m.StartsWith(LanguageReader.MISSING_STRING, StringComparison.Ordinal));
     }
 
-    static void Collect(ISet<string> keys)
+    private static void Collect(ISet<string> keys)
     {
         foreach (var text in GameObject.FindObjectsOfType<TranslatedText>(includeInactive: true))
             keys.Add(text.id);

@@ -7,7 +7,7 @@ namespace Cratewise.Game.Tests.Frontend;
 
 public sealed class UiControlsTests
 {
-    static void Click(HeadlessGame game, Ui piece, float across = 0.5f)
+    private static void Click(HeadlessGame game, Ui piece, float across = 0.5f)
     {
         var r = piece.rect.ScreenRect();
         game.Host.ClickScreen(new System.Numerics.Vector2(r.x + r.width * across, r.center.Y));

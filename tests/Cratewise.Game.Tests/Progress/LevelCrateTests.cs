@@ -7,8 +7,8 @@ namespace Cratewise.Game.Tests.Progress;
 
 public sealed class LevelCrateTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-boxes-").FullName;
-    readonly GameHost host;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-boxes-").FullName;
+    private readonly GameHost host;
 
     public LevelCrateTests()
     {
@@ -23,12 +23,12 @@ public sealed class LevelCrateTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    static OptionManager Options => OptionManager.instance!;
-    string RecordPath => ProgressRecord.PathIn(folder);
-    static LevelCratesSprites Pictures => LevelCratesSprites.Shared;
+    private static OptionManager Options => OptionManager.instance!;
+    private string RecordPath => ProgressRecord.PathIn(folder);
+    private static LevelCratesSprites Pictures => LevelCratesSprites.Shared;
 
     /// <summary>A box as the level selection lays it out: a button named after its level, its picture as first child.</summary>
-    static T Box<T>(string level, int threshold) where T : LevelCrate, new()
+    private static T Box<T>(string level, int threshold) where T : LevelCrate, new()
     {
         var box = new GameObject(level, typeof(RectTransform));
         box.AddComponent<Button>();
@@ -39,14 +39,14 @@ public sealed class LevelCrateTests : IDisposable
         return crate;
     }
 
-    void Prepare(params LevelCrate[] boxes)
+    private void Prepare(params LevelCrate[] boxes)
     {
         Options.CalculLevelsFinishedNumber();
         foreach (var box in boxes)
             box.Initialize();
     }
 
-    static string State(LevelCrate box)
+    private static string State(LevelCrate box)
     {
         var picture = box.myImage!.sprite;
         var set = Pictures.spriteState_worlds[box.SetIndex()];

@@ -6,13 +6,13 @@ namespace Cratewise.Game.Tests.Progress;
 
 public sealed class ProgressRecordTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cratewise-progress-").FullName;
-    readonly GameHost host;
+    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-progress-").FullName;
+    private readonly GameHost host;
 
     // The record logs through the running game.
     public ProgressRecordTests() => host = new GameHost(folder);
 
-    string RecordPath => ProgressRecord.PathIn(folder);
+    private string RecordPath => ProgressRecord.PathIn(folder);
 
     public void Dispose()
     {
@@ -20,11 +20,11 @@ public sealed class ProgressRecordTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    static string[] InfoLog() => Debug.Entries.Where(e => e.level == LogLevel.Info).Select(e => e.message).ToArray();
+    private static string[] InfoLog() => Debug.Entries.Where(e => e.level == LogLevel.Info).Select(e => e.message).ToArray();
 
-    string ProgressFile() => File.ReadAllText(RecordPath);
+    private string ProgressFile() => File.ReadAllText(RecordPath);
 
-    void GivenRecord(string content) => File.WriteAllText(RecordPath, content);
+    private void GivenRecord(string content) => File.WriteAllText(RecordPath, content);
 
     [Fact]
     public void Wins_append_open_entries_and_an_improvement_rewrites_every_line_closed()
@@ -88,7 +88,7 @@ public sealed class ProgressRecordTests : IDisposable
     }
 
     // Short lines, a marker that is not a number, a stray summary line, binary junk and mixed line breaks.
-    static readonly byte[] MalformedRecord =
+    private static readonly byte[] MalformedRecord =
     [
         .. "W1-001|F|5\r\nW1-002\r\nW1-003|F|lots\rNbFinished|F|9\n"u8,
         0x00, 0xFF, 0xC3, 0x28, (byte)'|', (byte)'F', 0x0A,

@@ -15,12 +15,18 @@ public sealed class RandomLevelTests
         const int W = 7, H = 6;
         var grid = new char[H, W];
         for (var z = 0; z < H; z++)
+        {
             for (var x = 0; x < W; x++)
                 grid[z, x] = z == 0 || x == 0 || z == H - 1 || x == W - 1 ? '1' : Pick(random, 0.14, '1', 0.05, '4', 0.04, 'ê', 0.05, '3', 0.03, 'T', 0.03, 'ë');
+        }
+
         var free = new List<(int Z, int X)>();
         for (var z = 1; z < H - 1; z++)
+        {
             for (var x = 1; x < W - 1; x++)
                 if (grid[z, x] == '0') free.Add((z, x));
+        }
+
         Shuffle(random, free);
         var k = 0;
         grid[free[k].Z, free[k++].X] = '2';
@@ -53,12 +59,18 @@ public sealed class RandomLevelTests
         const int W = 7, H = 7;
         var grid = new char[H, W];
         for (var z = 0; z < H; z++)
+        {
             for (var x = 0; x < W; x++)
                 grid[z, x] = z == 0 || x == 0 || z == H - 1 || x == W - 1 || random.NextDouble() < 0.08 ? '#' : ' ';
+        }
+
         var free = new List<(int Z, int X)>();
         for (var z = 1; z < H - 1; z++)
+        {
             for (var x = 1; x < W - 1; x++)
                 if (grid[z, x] == ' ') free.Add((z, x));
+        }
+
         Shuffle(random, free);
         var crates = 2 + random.Next(2);
         var k = 0;

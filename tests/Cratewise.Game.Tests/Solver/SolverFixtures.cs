@@ -45,8 +45,11 @@ internal static class SolverFixtures
         open.Enqueue(start, 0);
         var all = new List<SolverMove>();
         foreach (var kind in Enum.GetValues<SolverMoveKind>())
+        {
             foreach (var dir in Enum.GetValues<PlayerDirection>())
                 all.Add(new SolverMove(kind, dir));
+        }
+
         while (open.TryDequeue(out var game, out var cost))
         {
             if (game.Won) return (game.CrateMoves, game.Steps);

@@ -69,18 +69,18 @@ public sealed class ZoumisRig : Component
         switch (state)
         {
             case ZoumisAnimator.Walk:
-            {
-                var phase = n * tau;
-                var s = MathF.Sin(phase);
-                p.lift = 0.07f * MathF.Abs(s);
-                p.squash = 1f - 0.04f * MathF.Abs(MathF.Cos(phase));
-                p.lean = 6f;
-                p.footL = new Vector3(0, 0.08f * MathF.Max(0, MathF.Cos(phase)), 0.16f * s);
-                p.footR = new Vector3(0, 0.08f * MathF.Max(0, -MathF.Cos(phase)), -0.16f * s);
-                p.handL = new Vector3(0, 0, -0.1f * s);
-                p.handR = new Vector3(0, 0, 0.1f * s);
-                break;
-            }
+                {
+                    var phase = n * tau;
+                    var s = MathF.Sin(phase);
+                    p.lift = 0.07f * MathF.Abs(s);
+                    p.squash = 1f - 0.04f * MathF.Abs(MathF.Cos(phase));
+                    p.lean = 6f;
+                    p.footL = new Vector3(0, 0.08f * MathF.Max(0, MathF.Cos(phase)), 0.16f * s);
+                    p.footR = new Vector3(0, 0.08f * MathF.Max(0, -MathF.Cos(phase)), -0.16f * s);
+                    p.handL = new Vector3(0, 0, -0.1f * s);
+                    p.handR = new Vector3(0, 0, 0.1f * s);
+                    break;
+                }
             case ZoumisAnimator.Hold:
                 p.lean = 8f;
                 p.lift = 0.01f * MathF.Sin(seconds * 3f);
@@ -88,81 +88,81 @@ public sealed class ZoumisRig : Component
                 p.handR = new Vector3(-0.24f, 0.04f, 0.5f);
                 break;
             case ZoumisAnimator.Push:
-            {
-                var step = MathF.Sin(n * tau);
-                p.lean = 17f;
-                p.squash = 0.96f;
-                p.lift = -0.03f;
-                p.yaw = 3f * MathF.Sin(seconds * 37f);
-                p.handL = new Vector3(-0.22f, 0.1f, 0.56f);
-                p.handR = new Vector3(-0.22f, 0.1f, 0.56f);
-                p.footL = new Vector3(0, 0.05f * MathF.Max(0, step), -0.14f + 0.08f * step);
-                p.footR = new Vector3(0, 0.05f * MathF.Max(0, -step), -0.14f - 0.08f * step);
-                break;
-            }
+                {
+                    var step = MathF.Sin(n * tau);
+                    p.lean = 17f;
+                    p.squash = 0.96f;
+                    p.lift = -0.03f;
+                    p.yaw = 3f * MathF.Sin(seconds * 37f);
+                    p.handL = new Vector3(-0.22f, 0.1f, 0.56f);
+                    p.handR = new Vector3(-0.22f, 0.1f, 0.56f);
+                    p.footL = new Vector3(0, 0.05f * MathF.Max(0, step), -0.14f + 0.08f * step);
+                    p.footR = new Vector3(0, 0.05f * MathF.Max(0, -step), -0.14f - 0.08f * step);
+                    break;
+                }
             case ZoumisAnimator.Pull:
-            {
-                var step = MathF.Sin(n * tau);
-                p.lean = -14f;
-                p.squash = 1.03f;
-                p.handL = new Vector3(-0.24f, 0.02f, 0.52f);
-                p.handR = new Vector3(-0.24f, 0.02f, 0.52f);
-                p.footL = new Vector3(0, 0.06f * MathF.Max(0, step), 0.1f - 0.12f * step);
-                p.footR = new Vector3(0, 0.06f * MathF.Max(0, -step), 0.1f + 0.12f * step);
-                break;
-            }
+                {
+                    var step = MathF.Sin(n * tau);
+                    p.lean = -14f;
+                    p.squash = 1.03f;
+                    p.handL = new Vector3(-0.24f, 0.02f, 0.52f);
+                    p.handR = new Vector3(-0.24f, 0.02f, 0.52f);
+                    p.footL = new Vector3(0, 0.06f * MathF.Max(0, step), 0.1f - 0.12f * step);
+                    p.footR = new Vector3(0, 0.06f * MathF.Max(0, -step), 0.1f + 0.12f * step);
+                    break;
+                }
             case ZoumisAnimator.Shoot:
-            {
-                // Wind up, kick at the moment the crate leaves, then settle.
-                var t = Mathf.Clamp01(n);
-                var windUp = Mathf.Clamp01(t / 0.4f);
-                var kick = Mathf.Clamp01((t - 0.4f) / 0.2f);
-                var settle = Mathf.Clamp01((t - 0.7f) / 0.3f);
-                var k = kick * (1 - settle);
-                p.lean = -8f * windUp * (1 - kick) + 10f * k;
-                p.footR = Vector3.Lerp(new Vector3(0, 0.05f, -0.22f) * windUp * (1 - settle), new Vector3(0, 0.3f, 0.5f), k);
-                p.handL = new Vector3(-0.05f, 0.2f * k, -0.1f * k);
-                p.handR = new Vector3(0, 0.15f * windUp * (1 - settle), -0.1f);
-                p.squash = 1f + 0.05f * k;
-                break;
-            }
+                {
+                    // Wind up, kick at the moment the crate leaves, then settle.
+                    var t = Mathf.Clamp01(n);
+                    var windUp = Mathf.Clamp01(t / 0.4f);
+                    var kick = Mathf.Clamp01((t - 0.4f) / 0.2f);
+                    var settle = Mathf.Clamp01((t - 0.7f) / 0.3f);
+                    var k = kick * (1 - settle);
+                    p.lean = -8f * windUp * (1 - kick) + 10f * k;
+                    p.footR = Vector3.Lerp(new Vector3(0, 0.05f, -0.22f) * windUp * (1 - settle), new Vector3(0, 0.3f, 0.5f), k);
+                    p.handL = new Vector3(-0.05f, 0.2f * k, -0.1f * k);
+                    p.handR = new Vector3(0, 0.15f * windUp * (1 - settle), -0.1f);
+                    p.squash = 1f + 0.05f * k;
+                    break;
+                }
             case ZoumisAnimator.MarteauCoup:
-            {
-                var t = Mathf.Clamp01(n);
-                var raise = Mathf.Clamp01(t / 0.35f);
-                var strike = Mathf.Clamp01((t - 0.35f) / 0.15f);
-                var back = Mathf.Clamp01((t - 0.65f) / 0.35f);
-                var up = new Vector3(-0.12f, 0.55f, -0.02f);
-                var down = new Vector3(-0.22f, 0.05f, 0.5f);
-                p.handR = Vector3.Lerp(Vector3.Lerp(Vector3.Zero, up, Ease(raise)), down, strike) * (1 - back);
-                p.lean = (-6f * raise * (1 - strike) + 14f * strike) * (1 - back);
-                p.squash = 1f - 0.06f * strike * (1 - back);
-                p.handL = new Vector3(0, 0.08f * raise * (1 - back), 0);
-                break;
-            }
+                {
+                    var t = Mathf.Clamp01(n);
+                    var raise = Mathf.Clamp01(t / 0.35f);
+                    var strike = Mathf.Clamp01((t - 0.35f) / 0.15f);
+                    var back = Mathf.Clamp01((t - 0.65f) / 0.35f);
+                    var up = new Vector3(-0.12f, 0.55f, -0.02f);
+                    var down = new Vector3(-0.22f, 0.05f, 0.5f);
+                    p.handR = Vector3.Lerp(Vector3.Lerp(Vector3.Zero, up, Ease(raise)), down, strike) * (1 - back);
+                    p.lean = (-6f * raise * (1 - strike) + 14f * strike) * (1 - back);
+                    p.squash = 1f - 0.06f * strike * (1 - back);
+                    p.handL = new Vector3(0, 0.08f * raise * (1 - back), 0);
+                    break;
+                }
             case ZoumisAnimator.Gagne:
-            {
-                var t = n - MathF.Floor(n);
-                var jump = MathF.Sin(t * MathF.PI);
-                p.hop = 0.5f * jump;
-                p.squash = jump < 0.15f ? 0.9f : 1.05f;
-                p.handL = new Vector3(-0.08f, 0.6f, 0);
-                p.handR = new Vector3(-0.08f, 0.6f, 0);
-                p.footL = new Vector3(0, 0, -0.06f * jump);
-                p.footR = new Vector3(0, 0, -0.06f * jump);
-                p.eyeOpen = 0.55f;
-                break;
-            }
+                {
+                    var t = n - MathF.Floor(n);
+                    var jump = MathF.Sin(t * MathF.PI);
+                    p.hop = 0.5f * jump;
+                    p.squash = jump < 0.15f ? 0.9f : 1.05f;
+                    p.handL = new Vector3(-0.08f, 0.6f, 0);
+                    p.handR = new Vector3(-0.08f, 0.6f, 0);
+                    p.footL = new Vector3(0, 0, -0.06f * jump);
+                    p.footR = new Vector3(0, 0, -0.06f * jump);
+                    p.eyeOpen = 0.55f;
+                    break;
+                }
             case ZoumisAnimator.FallInCreate:
-            {
-                var t = Ease(Mathf.Clamp01(n));
-                p.hop = -1.2f * t;
-                p.lean = 25f * t;
-                p.handL = new Vector3(0, 0.55f * MathF.Min(1, t * 3), 0);
-                p.handR = new Vector3(0, 0.55f * MathF.Min(1, t * 3), 0);
-                p.squash = 1.1f;
-                break;
-            }
+                {
+                    var t = Ease(Mathf.Clamp01(n));
+                    p.hop = -1.2f * t;
+                    p.lean = 25f * t;
+                    p.handL = new Vector3(0, 0.55f * MathF.Min(1, t * 3), 0);
+                    p.handR = new Vector3(0, 0.55f * MathF.Min(1, t * 3), 0);
+                    p.squash = 1.1f;
+                    break;
+                }
             default:
                 p.lift = 0.015f * MathF.Sin(seconds * tau / 2.4f);
                 p.squash = 1f + 0.02f * MathF.Sin(seconds * tau / 2.4f);

@@ -65,7 +65,10 @@ internal sealed class Assignment
                         u[p[j]] += delta;
                         v[j] -= delta;
                     }
-                    else minv[j] -= delta;
+                    else
+                    {
+                        minv[j] -= delta;
+                    }
                 }
                 j0 = j1;
             } while (p[j0] != 0);

@@ -111,7 +111,11 @@ internal sealed partial class LevelSearch
             if (e == 0) return -1;
             var n = e - 1;
             if (_hash[n] == hash && _keyPlayer[n] == key && _extras[n] == extras && ((_flags[n] & FlagGoal) != 0) == goal
-                && SameCrates(n, crates)) return n;
+                && SameCrates(n, crates))
+            {
+                return n;
+            }
+
             i = (i + 1) & _tableMask;
         }
     }

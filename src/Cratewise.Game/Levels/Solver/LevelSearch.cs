@@ -278,7 +278,11 @@ internal sealed partial class LevelSearch
                     if (c == to) break;
                 }
             }
-            else extras = Pass(to, extras);
+            else
+            {
+                extras = Pass(to, extras);
+            }
+
             if (_b.Kind[to] == SearchBoard.Hole && (extras & (1UL << _b.ExtraBit[to])) == 0)
             {
                 extras |= 1UL << _b.ExtraBit[to];
@@ -295,7 +299,10 @@ internal sealed partial class LevelSearch
         var isGoal = goal || _b.GoalByCover && AllCovered(slot, from, newTo);
 
         int key;
-        if (_exactPlayer || isGoal) key = player;
+        if (_exactPlayer || isGoal)
+        {
+            key = player;
+        }
         else
         {
             var movedTo = slot >= 0 ? newTo : -1;

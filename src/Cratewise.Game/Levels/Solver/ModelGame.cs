@@ -158,63 +158,63 @@ public sealed class ModelGame
                 break;
 
             case SolverMoveKind.Push:
-            {
-                var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
-                if (crate < 0) return Refuse(out error, "no crate to push");
-                if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pushed");
-                var to = Step(ahead, d);
-                if (to < 0 || !CrateMayEnter(to)) return Refuse(out error, "the crate is blocked");
-                CountCrateMove();
-                MoveCrate(crate, ahead, to);
-                PlayerCell = ahead;
-                Steps++;
-                Spend(move.Kind);
-                break;
-            }
+                {
+                    var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
+                    if (crate < 0) return Refuse(out error, "no crate to push");
+                    if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pushed");
+                    var to = Step(ahead, d);
+                    if (to < 0 || !CrateMayEnter(to)) return Refuse(out error, "the crate is blocked");
+                    CountCrateMove();
+                    MoveCrate(crate, ahead, to);
+                    PlayerCell = ahead;
+                    Steps++;
+                    Spend(move.Kind);
+                    break;
+                }
 
             case SolverMoveKind.Pull:
-            {
-                var behind = Step(PlayerCell, d ^ 1);
-                var crate = behind < 0 ? -1 : _crateAt[behind] - 1;
-                if (crate < 0) return Refuse(out error, "no crate to pull");
-                if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pulled");
-                if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead) || _cells[ahead] == SolverCell.Door)
-                    return Refuse(out error, "no room to step back");
-                if (_cells[ahead] == SolverCell.Hole) return Refuse(out error, "stepping back would fall into the hole");
-                CountCrateMove();
-                var from = PlayerCell;
-                PlayerCell = ahead;
-                Steps++;
-                Collect(ahead);
-                MoveCrate(crate, behind, from);
-                Spend(move.Kind);
-                break;
-            }
+                {
+                    var behind = Step(PlayerCell, d ^ 1);
+                    var crate = behind < 0 ? -1 : _crateAt[behind] - 1;
+                    if (crate < 0) return Refuse(out error, "no crate to pull");
+                    if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pulled");
+                    if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead) || _cells[ahead] == SolverCell.Door)
+                        return Refuse(out error, "no room to step back");
+                    if (_cells[ahead] == SolverCell.Hole) return Refuse(out error, "stepping back would fall into the hole");
+                    CountCrateMove();
+                    var from = PlayerCell;
+                    PlayerCell = ahead;
+                    Steps++;
+                    Collect(ahead);
+                    MoveCrate(crate, behind, from);
+                    Spend(move.Kind);
+                    break;
+                }
 
             case SolverMoveKind.Shot:
-            {
-                var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
-                if (crate < 0) return Refuse(out error, "no crate to shoot");
-                if (!_level.Crates[crate].CanSlide) return Refuse(out error, "this crate cannot slide");
-                var next = Step(ahead, d);
-                if (next < 0 || !CrateMayEnter(next)) return Refuse(out error, "the crate is blocked");
-                CountCrateMove();
-                var at = ahead;
-                _crateAt[ahead] = 0;
-                while (true)
                 {
-                    var n = Step(at, d);
-                    if (n < 0 || !CrateMayEnter(n)) break;
-                    at = n;
-                    Collect(at);
-                    if (_cells[at] == SolverCell.Hole) break;
+                    var crate = ahead < 0 ? -1 : _crateAt[ahead] - 1;
+                    if (crate < 0) return Refuse(out error, "no crate to shoot");
+                    if (!_level.Crates[crate].CanSlide) return Refuse(out error, "this crate cannot slide");
+                    var next = Step(ahead, d);
+                    if (next < 0 || !CrateMayEnter(next)) return Refuse(out error, "the crate is blocked");
+                    CountCrateMove();
+                    var at = ahead;
+                    _crateAt[ahead] = 0;
+                    while (true)
+                    {
+                        var n = Step(at, d);
+                        if (n < 0 || !CrateMayEnter(n)) break;
+                        at = n;
+                        Collect(at);
+                        if (_cells[at] == SolverCell.Hole) break;
+                    }
+                    _crateAt[at] = crate + 1;
+                    _crateCell[crate] = at;
+                    Fall(crate, at);
+                    Spend(move.Kind);
+                    break;
                 }
-                _crateAt[at] = crate + 1;
-                _crateCell[crate] = at;
-                Fall(crate, at);
-                Spend(move.Kind);
-                break;
-            }
 
             case SolverMoveKind.Hammer:
                 if (ahead < 0 || _cells[ahead] != SolverCell.Breakable) return Refuse(out error, "no breakable wall in front");

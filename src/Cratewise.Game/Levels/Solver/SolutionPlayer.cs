@@ -50,7 +50,10 @@ public sealed class SolutionPlayer : IDisposable
         _host.Engine.MakeCurrent();
         SceneRegistry.RegisterAll();
         var options = RunWideObjects.Ensure();
-        if (packaged) options.PlayStandardLevel(level.levelName);
+        if (packaged)
+        {
+            options.PlayStandardLevel(level.levelName);
+        }
         else
         {
             var name = LevelSaverLoader.IsPlainName(level.levelName) ? level.levelName : "replay";

@@ -66,7 +66,10 @@ public static class SolverCommand
                 case "--max-seconds" or "--max-memory-mb" or "--max-states" or "--jobs":
                     if (i + 1 >= args.Length || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
                         || value < 0 || double.IsNaN(value) || double.IsInfinity(value))
+                    {
                         return UsageError(stderr, $"{a} needs a number of 0 or more");
+                    }
+
                     i++;
                     switch (a)
                     {
@@ -157,7 +160,8 @@ public static class SolverCommand
                         if (progress) stderr.Write($"\r{finished}/{levels.Count} levels done ");
                     }
                 }
-            }, 64 << 20) { IsBackground = true, Name = "solver " + t };
+            }, 64 << 20)
+            { IsBackground = true, Name = "solver " + t };
             threads.Add(thread);
             thread.Start();
         }

@@ -43,7 +43,10 @@ public sealed partial class Control_Player
                     else b_IsPulling = false;
                 }
             }
-            else b_IsPushing = false;
+            else
+            {
+                b_IsPushing = false;
+            }
 
             if (vDirection == -oldvDirection) TryPull(item, d);
             else b_IsPulling = false;
@@ -170,7 +173,10 @@ public sealed partial class Control_Player
         {
             if (objectToShoot.IsAlive() && objectToShoot.GetComponent<Create>() is { } crate
                 && crate.Shoot(StepOf(GetCurrentPlayerDirection())))
+            {
                 logicManager?.DecPushLeft();
+            }
+
             objectToShoot = null;
             return;
         }

@@ -104,15 +104,24 @@ public sealed partial class Control_Player : Component
             return;
         }
 
-        if (useController) UpdateInputsArrays();
+        if (useController)
+        {
+            UpdateInputsArrays();
+        }
         else if (controlesTactiles is not null)
         {
             m_tabToucheDir = controlesTactiles.m_tabToucheDir;
             m_tabToucheAction = controlesTactiles.m_tabToucheAction;
         }
 
-        if (b_IsShooting) TimeToShoot();
-        else if (b_IsHammer) TimeToHammer();
+        if (b_IsShooting)
+        {
+            TimeToShoot();
+        }
+        else if (b_IsHammer)
+        {
+            TimeToHammer();
+        }
         else if (!b_MoveCrate)
         {
             b_IsHolding = false;
@@ -177,7 +186,10 @@ public sealed partial class Control_Player : Component
         {
             if (!myParticuleSystem.isEmitting) myParticuleSystem.Play();
         }
-        else if (myParticuleSystem.isEmitting) myParticuleSystem.Stop();
+        else if (myParticuleSystem.isEmitting)
+        {
+            myParticuleSystem.Stop();
+        }
     }
 
     private void UpdateAnimator()

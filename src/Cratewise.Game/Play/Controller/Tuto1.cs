@@ -45,7 +45,10 @@ public sealed class Tuto1 : Tuto
                 if (p == firstSpot && f == 90f) NextStep();
                 break;
             case 1:
-                if (CellOf(caisse1) == firstSpot) NextStep();
+                if (CellOf(caisse1) == firstSpot)
+                {
+                    NextStep();
+                }
                 else
                 {
                     // Only a pull works here: the floor beyond the crate closes while the crate can move.
@@ -64,7 +67,10 @@ public sealed class Tuto1 : Tuto
                 if (p == thirdSpot && f == 0f) NextStep();
                 break;
             case 5:
-                if (CellOf(caisse2) == secondCrateGoal) NextStep();
+                if (CellOf(caisse2) == secondCrateGoal)
+                {
+                    NextStep();
+                }
                 else
                 {
                     // Only a push works here: the floor behind the player closes while the crate can move.

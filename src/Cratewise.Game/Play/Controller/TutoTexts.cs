@@ -23,8 +23,11 @@ public static class TutoTexts
 
         var text = reader.getString(DesktopKey(mobileKey));
         foreach (var (token, keyboard, pad) in controlNames)
+        {
             if (text.Contains(token, StringComparison.Ordinal))
                 text = text.Replace(token, reader.getString(wording == InstructionWording.Pad ? pad : keyboard), StringComparison.Ordinal);
+        }
+
         return text;
     }
 
@@ -36,11 +39,14 @@ public static class TutoTexts
     public static IEnumerable<string> AllKeys()
     {
         foreach (var lesson in new[] { 'A', 'B' })
+        {
             for (var i = 1; i <= 7; i++)
             {
                 yield return $"TextTuto{lesson}{i}Mobile";
                 yield return $"TextTuto{lesson}{i}PC";
             }
+        }
+
         foreach (var (_, keyboard, pad) in controlNames)
         {
             yield return keyboard;

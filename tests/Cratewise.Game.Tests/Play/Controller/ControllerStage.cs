@@ -93,45 +93,45 @@ internal sealed class ControllerStage : IDisposable
                         grid[x, 0, z] = Piece<Breakable>(level, x, z, "T-Breakable");
                         break;
                     case 'K':
-                    {
-                        var hole = Piece<Holl>(level, x, z, "K-Hole");
-                        hole.tag = "Trou";
-                        hole.GetComponent<Holl>()!.b_CanBeWalkOn = true;
-                        Trigger(hole);
-                        grid[x, 0, z] = hole;
-                        break;
-                    }
+                        {
+                            var hole = Piece<Holl>(level, x, z, "K-Hole");
+                            hole.tag = "Trou";
+                            hole.GetComponent<Holl>()!.b_CanBeWalkOn = true;
+                            Trigger(hole);
+                            grid[x, 0, z] = hole;
+                            break;
+                        }
                     case 'F':
-                    {
-                        var door = Piece<Ground>(level, x, z, "F-Door");
-                        door.tag = "Door";
-                        Trigger(door);
-                        grid[x, 0, z] = door;
-                        break;
-                    }
+                        {
+                            var door = Piece<Ground>(level, x, z, "F-Door");
+                            door.tag = "Door";
+                            Trigger(door);
+                            grid[x, 0, z] = door;
+                            break;
+                        }
                     case 'Y':
-                    {
-                        grid[x, 0, z] = Piece<Ground>(level, x, z, "0-Floor");
-                        var crate = Piece<Create>(level, x, z, "Y-Crate");
-                        var body = crate.AddComponent<BoxCollider>();
-                        body.center = new Vector3(0, 1, 0);
-                        body.size = new Vector3(1.8f, 1.8f, 1.8f);
-                        crate.AddComponent<Rigidbody>();
-                        var create = crate.GetComponent<Create>()!;
-                        create.whatIsIt = ObjectType.Caisse;
-                        create.b_CanBePush = create.b_CanSlide = true;
-                        create.moveSpeed = 4f;
-                        grid[x, 1, z] = crate;
-                        break;
-                    }
+                        {
+                            grid[x, 0, z] = Piece<Ground>(level, x, z, "0-Floor");
+                            var crate = Piece<Create>(level, x, z, "Y-Crate");
+                            var body = crate.AddComponent<BoxCollider>();
+                            body.center = new Vector3(0, 1, 0);
+                            body.size = new Vector3(1.8f, 1.8f, 1.8f);
+                            crate.AddComponent<Rigidbody>();
+                            var create = crate.GetComponent<Create>()!;
+                            create.whatIsIt = ObjectType.Caisse;
+                            create.b_CanBePush = create.b_CanSlide = true;
+                            create.moveSpeed = 4f;
+                            grid[x, 1, z] = crate;
+                            break;
+                        }
                     case '2':
-                    {
-                        grid[x, 0, z] = Piece<Ground>(level, x, z, "0-Floor");
-                        player = Component.Instantiate(PlayerTemplate.Prefab(), level.transform);
-                        player.transform.localPosition = position;
-                        grid[x, 1, z] = player;
-                        break;
-                    }
+                        {
+                            grid[x, 0, z] = Piece<Ground>(level, x, z, "0-Floor");
+                            player = Component.Instantiate(PlayerTemplate.Prefab(), level.transform);
+                            player.transform.localPosition = position;
+                            grid[x, 1, z] = player;
+                            break;
+                        }
                     default:
                         grid[x, 0, z] = Piece<Ground>(level, x, z, "0-Floor");
                         break;
