@@ -1,0 +1,99 @@
+using Cratewise.Levels;
+
+namespace Cratewise.Game.Tests.Adventure;
+
+/// <summary>The level sources and the packaged files made from them.</summary>
+public sealed class LevelPackingTests : IDisposable
+{
+    // Set to 1 to rewrite the packaged files from their sources instead of failing.
+    private const string PACK_VARIABLE = "CRATEWISE_PACK_LEVELS";
+
+    private const string Source = """
+        # a comment
+        name: T-1
+        pushes: 9
+        hammer: 1
+        time: 60
+        par: 4
+        idea: break through, then push
+
+        1111F11
+        12ê5A01
+        1111111
+
+        """;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("cratewise-packing-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_packaged_levels_say_what_their_sources_say()
+    {
+        if (Environment.GetEnvironmentVariable(PACK_VARIABLE) == "1")
+            LevelPacker.Pack(Repository.SourceFolder, Repository.LevelFolder);
+        var differences = LevelPacker.Differences(Repository.SourceFolder, Repository.LevelFolder);
+        Assert.True(differences.Count == 0,
+            string.Join("\n", differences) + $"\nPack them again: {PACK_VARIABLE}=1 dotnet test tests/Cratewise.Game.Tests " +
+            $"--filter {nameof(The_packaged_levels_say_what_their_sources_say)}");
+    }
+
+    [Fact]
+    public void A_source_packs_into_its_record_and_its_notes_stay_out()
+    {
+        var source = LevelSourceText.Parse(Source, "T-1.txt");
+
+        var record = source.ToRecord();
+
+        Assert.Equal(("T-1", 9, 1, 60), (record.levelName, record.pushes, record.hammer, record.time));
+        Assert.Equal("1111F11\n12ê5A01\n1111111", record.level);
+        Assert.Equal((4, "break through, then push", 7, 3), (source.Par, source.Idea, source.Width, source.Height));
+        Assert.DoesNotContain("break through", LevelFile.ToJson(record));
+    }
+
+    [Theory]
+    [InlineData("name: T-1\n\n2F", ":1: \"pushes\" is missing")]
+    [InlineData("pushes: 3\n\n2F", ":1: \"name\" is missing")]
+    [InlineData("name: T-1\npushes: many\n\n2F", ":2: \"pushes\" needs a whole number, not \"many\"")]
+    [InlineData("name: T-1\npushes: 3\npushes: 4\n\n2F", ":3: \"pushes\" is given twice")]
+    [InlineData("name: T-1\npushes: 3\nlimit: 4\n\n2F", ":3: \"limit: 4\" is not a header line")]
+    [InlineData("name: T-1\npushes: 3\n\n2F0\n2F", ":5: the row is 2 cells long, the first row 3")]
+    [InlineData("name: T-1\npushes: 3\n\n2F0\n\n2F0", ":5: the grid has an empty row")]
+    [InlineData("name: T-1\npushes: 3\n\n2F 0", ":4: ' ' in column 3 is not a level character")]
+    [InlineData("name: T-1\npushes: 3\n\n2FZ", ":4: 'Z' in column 3 is not a level character")]
+    [InlineData("name: T-1\npushes: 3\n", ":3: there is no grid")]
+    public void A_faulty_source_is_refused_with_its_line(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => LevelSourceText.Parse(text, "T-1.txt"));
+        Assert.StartsWith("T-1.txt", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Packing_writes_only_what_changed_and_a_changed_source_shows_until_packed()
+    {
+        var sources = Directory.CreateDirectory(Path.Combine(_folder, "sources")).FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(_folder, "levels")).FullName;
+        File.WriteAllText(Path.Combine(sources, "T-1.txt"), Source);
+        File.WriteAllText(Path.Combine(sources, "T-2.txt"), Source.Replace("T-1", "T-2"));
+
+        Assert.Equal(["T-1.lvl is missing", "T-2.lvl is missing"], LevelPacker.Differences(sources, levels));
+        Assert.Equal(["T-1", "T-2"], LevelPacker.Pack(sources, levels));
+        Assert.Empty(LevelPacker.Pack(sources, levels));
+
+        File.WriteAllText(Path.Combine(sources, "T-2.txt"), Source.Replace("T-1", "T-2").Replace("pushes: 9", "pushes: 8").Replace("12ê5", "1Mê5"));
+        Assert.Equal(["T-2.lvl differs from its source in pushes, level"], LevelPacker.Differences(sources, levels));
+        Assert.Equal(["T-2"], LevelPacker.Pack(sources, levels));
+        Assert.Equal(8, LevelFile.Decode(File.ReadAllText(LevelPacker.PackagedPath(levels, "T-2"))).pushes);
+    }
+
+    [Fact]
+    public void A_source_named_after_another_level_than_its_file_is_refused()
+    {
+        File.WriteAllText(Path.Combine(_folder, "T-3.txt"), Source);
+
+        var e = Assert.Throws<FormatException>(() => LevelPacker.ReadSources(_folder));
+
+        Assert.Contains("T-3.txt: the level is named \"T-1\"", e.Message);
+    }
+}
