@@ -71,22 +71,34 @@ public sealed class AdventureLevelTests
     {
         var record = Packaged(name);
         var level = GameLevelReader.FromLevelData(record);
-        var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false });
-        if (result.Outcome != SolveOutcome.Solved) return $"not solved ({result.Outcome}: {result.Reason})";
-        if (!result.WithinLimits) return $"solved in {result.CrateMoves} crate moves, {result.EstimatedSeconds:F0} s, over its limits";
-        if (s_sources.Value[name].Par is var par && par != result.CrateMoves)
-            return $"its source notes a par of {par?.ToString() ?? "nothing"}, the solver finds {result.CrateMoves}";
-
+        var source = s_sources.Value[name];
+        IReadOnlyList<SolverMove> moves;
+        if (source.Answer.Length > 0)
+        {
+            // Too large to prove here: its best known answer is played instead.
+            moves = MoveList.Parse(source.Answer);
+        }
+        else
+        {
+            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false });
+            if (result.Outcome != SolveOutcome.Solved)
+                return $"not solved ({result.Outcome}: {result.Reason}); if it is too large to prove here, give its source an answer";
+            moves = result.Moves;
+        }
         var model = new ModelGame(level);
-        model.TryPlay(result.Moves, out _);
+        if (!model.TryPlay(moves, out var error) || !model.Won)
+            return $"the answer does not win within the limits ({(error.Length > 0 ? error : model.LostReason ?? "the door is not reached")}, {model.CrateMoves} crate moves, {model.Seconds:F0} s)";
+        if (source.Par != model.CrateMoves)
+            return $"its source notes a par of {source.Par?.ToString() ?? "nothing"}, the answer takes {model.CrateMoves} crate moves";
+
         // The tutorials' overlays let only the taught move work, so their layouts are played as own levels.
         var tutorial = name is "W1-001" or "W1-002";
         if (tutorial) record.levelName += "-replay";
         using var player = new SolutionPlayer(record, packaged: !tutorial);
         var warnings = Debug.Entries.Where(e => e.level != LogLevel.Info).Select(e => e.message).ToList();
         if (warnings.Count > 0) return "the level built with warnings: " + string.Join("; ", warnings);
-        var report = player.Play(result.Moves);
-        if (!report.Won) return $"the answer {result.Solution} does not win in the game: {report}";
+        var report = player.Play(moves);
+        if (!report.Won) return $"the answer {MoveList.Format(moves)} does not win in the game: {report}";
         if (record.pushes >= 0 && report.PushesLeft != model.PushesLeft)
             return $"the game leaves {report.PushesLeft} pushes, the model {model.PushesLeft}";
         return null;

@@ -30,7 +30,7 @@ public sealed record LevelSourceText
 
     public const int PACKED_CREATION_DATETIME = 1766448000;
 
-    private static readonly string[] Keys = ["name", "pushes", "hammer", "time", "par", "idea"];
+    private static readonly string[] Keys = ["name", "pushes", "hammer", "time", "par", "idea", "answer"];
 
     public required string Name { get; init; }
     public required int Pushes { get; init; }
@@ -41,6 +41,9 @@ public sealed record LevelSourceText
     public int? Par { get; init; }
 
     public string Idea { get; init; } = "";
+
+    /// <summary>The best known answer of a level the solver is not asked to prove, or empty.</summary>
+    public string Answer { get; init; } = "";
     public required IReadOnlyList<string> Rows { get; init; }
 
     public int Width => Rows.Count == 0 ? 0 : Rows[0].Length;
@@ -107,6 +110,7 @@ public sealed record LevelSourceText
             Time = Number(values, "time", origin) ?? 0,
             Par = Number(values, "par", origin),
             Idea = values.TryGetValue("idea", out var idea) ? idea.Value : "",
+            Answer = values.TryGetValue("answer", out var answer) ? CheckedMoves(answer, origin) : "",
             Rows = rows,
         };
     }
@@ -124,6 +128,19 @@ public sealed record LevelSourceText
         return int.TryParse(v.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw Fault(origin, v.Line, $"\"{key}\" needs a whole number, not \"{v.Value}\"");
+    }
+
+    private static string CheckedMoves((string Value, int Line) answer, string origin)
+    {
+        try
+        {
+            Solver.MoveList.Parse(answer.Value);
+            return answer.Value;
+        }
+        catch (FormatException e)
+        {
+            throw Fault(origin, answer.Line, "the answer is not a move list: " + e.Message);
+        }
     }
 
     private static FormatException Fault(string origin, int line, string message) => new($"{origin}:{line + 1}: {message}");
