@@ -39,7 +39,7 @@ public sealed record ServerOptions
         "usage: Cratewise.LevelServer [--urls URLS] [--storage DIR | --postgres CONNECTION] [--current-version V] " +
         "[--version-message TEXT] [--uploads-per-hour N] [--pbkdf2-iterations N] [--quiet] " +
         "[--level-pass-phrase P] [--account-pass-phrase P] [--cipher-salt HEX]\n" +
-        "       Cratewise.LevelServer load [--levels N] [--gallery-levels N] [--seconds S] [--clients N]";
+        "       Cratewise.LevelServer load [--levels N] [--gallery-levels N] [--seconds S] [--clients N] [--upload-clients N]";
 
     private static readonly string[] s_valueOptions =
         ["--urls", "--storage", "--postgres", "--current-version", "--version-message", "--uploads-per-hour", "--pbkdf2-iterations"];
@@ -68,8 +68,14 @@ public sealed record ServerOptions
                 return null;
             }
             string value;
-            if (name != arg) value = arg[(equals + 1)..];
-            else if (i + 1 < args.Count) value = args[++i];
+            if (name != arg)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
             else
             {
                 error = $"{name} needs a value.";

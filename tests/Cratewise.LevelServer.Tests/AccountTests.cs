@@ -1,5 +1,5 @@
-using Cratewise.LevelServer.Protocol;
 using Cratewise.Levels;
+using Cratewise.LevelServer.Protocol;
 
 namespace Cratewise.LevelServer.Tests;
 

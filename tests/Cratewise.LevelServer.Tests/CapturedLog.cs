@@ -25,8 +25,11 @@ internal sealed class CapturedLog : ILoggerProvider
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            lock (log.text) log.text.Append(logLevel).Append(": ").Append(category).Append(": ").Append(formatter(state, exception))
+            lock (log.text)
+            {
+                log.text.Append(logLevel).Append(": ").Append(category).Append(": ").Append(formatter(state, exception))
                 .Append(exception is null ? "" : " " + exception).Append('\n');
+            }
         }
     }
 }

@@ -51,9 +51,12 @@ internal static class PrivatePostgres
     private static async Task<string> StartAsync()
     {
         var bin = s_binaries.Value ?? throw new InvalidOperationException(SkipReason);
-        var folder = Directory.CreateTempSubdirectory("cratewise-pg-").FullName;
-        var data = Path.Combine(folder, "data");
         var runAs = Environment.IsPrivilegedProcess ? "postgres" : null;
+        // The "postgres" user must reach the folder, and a root's own temporary folder may be closed to it.
+        var folder = runAs is null
+            ? Directory.CreateTempSubdirectory("cratewise-pg-").FullName
+            : Directory.CreateDirectory("/tmp/cratewise-pg-" + Guid.NewGuid().ToString("N")[..12], UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute).FullName;
+        var data = Path.Combine(folder, "data");
         if (runAs is not null) await RunAsync("chown", [runAs, folder], null);
 
         await RunAsync(Path.Combine(bin, "initdb"), ["-D", data, "-U", User, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"], runAs);

@@ -1,5 +1,5 @@
-using Cratewise.LevelServer.Protocol;
 using Cratewise.Levels;
+using Cratewise.LevelServer.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;

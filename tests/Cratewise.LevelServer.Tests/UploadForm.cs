@@ -46,6 +46,8 @@ internal sealed record UploadForm(
     {
         var part = new ByteArrayContent(bytes);
         part.Headers.ContentType = MediaTypeHeaderValue.Parse(type);
-        form.Add(part, name, fileName);
+        // Quoted as the game's web client quotes it: the file name is the level's own path, which may hold a quote.
+        part.Headers.ContentDisposition = new ContentDispositionHeaderValue("form-data") { Name = $"\"{name}\"", FileName = $"\"{fileName.Replace("\"", "%22")}\"" };
+        form.Add(part);
     }
 }

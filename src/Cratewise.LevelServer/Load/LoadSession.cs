@@ -53,7 +53,10 @@ internal sealed class LoadSession(HttpClient http, GameConfig game, int creators
             ("lvl_string", file), ("hash", OurUtilitysFonctions.HashMD5(OurUtilitysFonctions.EncryptText(file, game.LevelPassPhrase, game.CipherSalt.Span))),
             ("appVersion", "1.0"), ("token", token),
         })
+        {
             form.Add(new StringContent(value), name);
+        }
+
         try
         {
             using var response = await http.PostAsync("upload.php", form);

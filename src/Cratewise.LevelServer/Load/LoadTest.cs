@@ -28,7 +28,15 @@ internal static partial class LoadTest
         var folder = Directory.CreateTempSubdirectory("cratewise-load-").FullName;
         try
         {
-            var options = new ServerOptions { Urls = "http://127.0.0.1:0", StorageFolder = folder, Quiet = true, UploadsPerHour = int.MaxValue };
+            // The players' accounts are set-up, not measured: their slow hash needs no real cost here.
+            var options = new ServerOptions
+            {
+                Urls = "http://127.0.0.1:0",
+                StorageFolder = folder,
+                Quiet = true,
+                UploadsPerHour = int.MaxValue,
+                PasswordIterations = 1000,
+            };
             await using var app = await LevelServerApp.StartAsync(options, b => b.Logging.SetMinimumLevel(LogLevel.Warning));
             var baseUrl = LevelServerApp.Addresses(app)[0].TrimEnd('/') + "/";
             using var http = new HttpClient(new SocketsHttpHandler
@@ -53,11 +61,15 @@ internal static partial class LoadTest
             await DriveAsync(settings, lists, async (worker, i) =>
             {
                 var page = listPages[(worker + i) % listPages.Length];
-                using var response = page.StartsWith("Get", StringComparison.Ordinal)
-                    ? await http.GetAsync(page)
-                    : await http.PostAsync(page, new FormUrlEncodedContent([new("List", "list")]));
-                var text = await response.Content.ReadAsStringAsync();
-                return response.IsSuccessStatusCode && text.Length > 1;
+                // The game fetches the menu's list with GET and the scene's three lists with POST "List" = "list".
+                using var ask = page.StartsWith("Get", StringComparison.Ordinal)
+                    ? new HttpRequestMessage(HttpMethod.Get, page)
+                    : new HttpRequestMessage(HttpMethod.Post, page) { Content = new FormUrlEncodedContent([new("List", "list")]) };
+                using var response = await http.SendAsync(ask, HttpCompletionOption.ResponseHeadersRead);
+                var (length, last) = await DrainAsync(response);
+                lists.AddBytes(length);
+                // Every list ends with its closing character.
+                return response.IsSuccessStatusCode && length > 1 && last is (byte)'|' or (byte)'#';
             });
             stdout.WriteLine(lists.Line());
 
@@ -67,9 +79,10 @@ internal static partial class LoadTest
             {
                 var name = names[(worker * 7919 + i) % names.Count];
                 var url = i % 2 == 0 ? $"uploads/LVLS/{name}.lvl" : $"uploads/images/{name}.png";
-                using var response = await http.GetAsync(url);
-                var bytes = await response.Content.ReadAsByteArrayAsync();
-                return response.IsSuccessStatusCode && bytes.Length > 0;
+                using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead);
+                var (length, _) = await DrainAsync(response);
+                downloads.AddBytes(length);
+                return response.IsSuccessStatusCode && length == response.Content.Headers.ContentLength && length > 0;
             });
             stdout.WriteLine(downloads.Line());
 
@@ -149,6 +162,32 @@ internal static partial class LoadTest
                 figures?.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds, ok);
             }
         })));
+
+    /// <summary>
+    /// Reads an answer through one small buffer, so that the load test measures the server rather than its own
+    /// handling of large texts; answers its length and its last byte.
+    /// </summary>
+    private static async Task<(long Length, byte Last)> DrainAsync(HttpResponseMessage response)
+    {
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            await using var body = await response.Content.ReadAsStreamAsync();
+            long length = 0;
+            byte last = 0;
+            int read;
+            while ((read = await body.ReadAsync(buffer)) > 0)
+            {
+                length += read;
+                last = buffer[read - 1];
+            }
+            return (length, last);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 
     private static Settings? Parse(string[] args, out string error)
     {

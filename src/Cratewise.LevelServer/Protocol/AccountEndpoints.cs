@@ -1,5 +1,5 @@
-using Cratewise.LevelServer.Storage;
 using Cratewise.Levels;
+using Cratewise.LevelServer.Storage;
 
 namespace Cratewise.LevelServer.Protocol;
 
@@ -27,10 +27,15 @@ internal sealed class AccountEndpoints(ServerOptions options, LevelStore store, 
         // did not come from the game, and a salt with "<" in it would garble the login answer.
         if (refusal is null && (saltedHash.Length != SaltedHashLength || saltedHash.Any(c => c > '\x7F')
             || salt.Length > MaxSaltLength || !salt.All(char.IsAsciiLetterOrDigit)))
+        {
             refusal = Answers.CreationMalformed;
+        }
+
         if (refusal is null
             && !await store.CreateAccountAsync(name, salt, SlowHash.Of(saltedHash, options.PasswordIterations), Now, ctx.RequestAborted))
+        {
             refusal = Answers.NameTaken;
+        }
 
         if (refusal is not null)
         {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Cratewise.LevelServer.Storage;
 using Cratewise.Levels;
+using Cratewise.LevelServer.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using StbImageSharp;
 
