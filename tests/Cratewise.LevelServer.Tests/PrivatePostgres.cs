@@ -53,7 +53,7 @@ internal static class PrivatePostgres
         var bin = s_binaries.Value ?? throw new InvalidOperationException(SkipReason);
         var runAs = Environment.IsPrivilegedProcess ? "postgres" : null;
         // The "postgres" user must reach the folder, and a root's own temporary folder may be closed to it.
-        var folder = runAs is null
+        var folder = runAs is null || OperatingSystem.IsWindows()
             ? Directory.CreateTempSubdirectory("cratewise-pg-").FullName
             : Directory.CreateDirectory("/tmp/cratewise-pg-" + Guid.NewGuid().ToString("N")[..12], UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute).FullName;
         var data = Path.Combine(folder, "data");
