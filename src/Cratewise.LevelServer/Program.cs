@@ -23,7 +23,8 @@ public static class Program
         {
             app = await LevelServerApp.StartAsync(options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException or ArgumentException
+            or FormatException or InvalidOperationException)
         {
             Console.Error.WriteLine($"The level server cannot start: {e.Message}");
             return 1;

@@ -14,6 +14,7 @@ internal sealed class GalleryPage(LevelStore store)
 {
     public const int PageSize = 50;
     private const int MaxSearchLength = 64;
+    private const int MaxPage = int.MaxValue / PageSize;
 
     private static readonly HtmlEncoder s_html = HtmlEncoder.Default;
 
@@ -22,7 +23,7 @@ internal sealed class GalleryPage(LevelStore store)
         var query = ctx.Request.Query;
         var search = query["q"].ToString().Trim();
         if (search.Length > MaxSearchLength) search = search[..MaxSearchLength];
-        var page = int.TryParse(query["page"], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 1 ? p : 1;
+        var page = int.TryParse(query["page"], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 1 ? Math.Min(p, MaxPage) : 1;
 
         var result = await store.GalleryAsync(search, (page - 1) * PageSize, PageSize, ctx.RequestAborted);
         var pages = Math.Max(1, (result.Total + PageSize - 1) / PageSize);
