@@ -30,7 +30,7 @@ public sealed partial class Control_Player
                 {
                     b_IsHolding = true;
                     b_Alignment = false;
-                    if (item.GetComponent<Create>() is { } crate && crate.Push(StepOf(vDirection)))
+                    if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
                     {
                         logicManager?.DecPushLeft();
                         PlayerPush(item, vDirection);
@@ -83,10 +83,10 @@ public sealed partial class Control_Player
             return;
         }
         b_IsHolding = true;
-        if (!Movements.TestPossibleToGo(startArrayP + StepOf(vDirection), true)) return;
+        if (!Movements.TestPossibleToGo(startArrayP + PlayerDirections.StepOf(vDirection), true)) return;
 
         b_Alignment = false;
-        if (item.GetComponent<Create>() is { } crate && crate.Push(StepOf(vDirection)))
+        if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
         {
             logicManager?.DecPushLeft();
             PlayerPull(item, vDirection);
@@ -160,7 +160,7 @@ public sealed partial class Control_Player
     private void ActionToucheShoot()
     {
         objectToShoot = ObjectLayerAt(endArrayP);
-        if (!Movements.TestPossibleToShoot(objectToShoot, GetCurrentPlayerDirection())) return;
+        if (!Movements.TestPossibleToShoot(objectToShoot, currentDirection.Vector())) return;
         myAnimator?.SetBool("bShoot", true);
         b_IsShooting = true;
     }
@@ -172,7 +172,7 @@ public sealed partial class Control_Player
         if (timerShooting >= SHOOTING_DELAY && objectToShoot is not null)
         {
             if (objectToShoot.IsAlive() && objectToShoot.GetComponent<Create>() is { } crate
-                && crate.Shoot(StepOf(GetCurrentPlayerDirection())))
+                && crate.Shoot(currentDirection.Step()))
             {
                 logicManager?.DecPushLeft();
             }

@@ -47,17 +47,15 @@ public sealed partial class Control_Player
     {
         m_nDirection = Recup_Direction();
         if (m_nDirection < 1) return;
-        transform.rotation = Quat.Euler(0, facingAngles[m_nDirection - 1], 0);
         currentDirection = (PlayerDirection)(m_nDirection - 1);
+        transform.rotation = Quat.Euler(0, currentDirection.Facing(), 0);
     }
 
     private Vector3 GetNewDirection()
     {
         m_nDirection = Recup_Direction();
-        return m_nDirection < 1 ? Vector3.Zero : directionVectors[m_nDirection - 1];
+        return m_nDirection < 1 ? Vector3.Zero : ((PlayerDirection)(m_nDirection - 1)).Vector();
     }
-
-    private Vector3 GetCurrentPlayerDirection() => directionVectors[(int)currentDirection];
 
     private bool PushPressed => m_tabToucheAction.Length > 0 && m_tabToucheAction[0] != 0;
     private bool ShootPressed => m_tabToucheAction.Length > 1 && m_tabToucheAction[1] != 0;

@@ -25,15 +25,6 @@ public sealed partial class Control_Player : Component
     // Where a blocked walk comes to rest in front of the obstacle's centre.
     private const float BLOCKED_STOP_DISTANCE = 1.75f;
 
-    private static readonly Vector3[] directionVectors =
-    [
-        new(0, 0, 1),  // up
-        new(0, 0, -1), // down
-        new(-1, 0, 0), // left
-        new(1, 0, 0),  // right
-    ];
-    private static readonly float[] facingAngles = [0f, 180f, 270f, 90f];
-
     public float m_Vitesse_Dep = 6f;
     public int m_nDirection;
     public GridCell startArrayP;
@@ -73,10 +64,9 @@ public sealed partial class Control_Player : Component
 
     protected override void Start()
     {
-        vDirection = directionVectors[1];
-        transform.rotation = Quat.Euler(0, 180f, 0);
-        oldvDirection = directionVectors[1];
         currentDirection = PlayerDirection.Down;
+        vDirection = oldvDirection = currentDirection.Vector();
+        transform.rotation = Quat.Euler(0, currentDirection.Facing(), 0);
         m_nDirection = 2;
 
         myCaracteristics = GetComponent<Player>();
@@ -96,7 +86,7 @@ public sealed partial class Control_Player : Component
 
     protected override void Update()
     {
-        startArrayP = CellOf(transform.position);
+        startArrayP = GridCell.Of(transform.position);
 
         if (!ActiveThisFrame())
         {
@@ -144,8 +134,8 @@ public sealed partial class Control_Player : Component
         }
 
         vDirection = GetNewDirection();
-        endArrayP = startArrayP + StepOf(oldvDirection);
-        TestChangementCase(startArrayP, CellOf(transform.position));
+        endArrayP = startArrayP + PlayerDirections.StepOf(oldvDirection);
+        TestChangementCase(startArrayP, GridCell.Of(transform.position));
         ActionDeplacementCaisse();
         UpdateAnimator();
     }
@@ -228,9 +218,4 @@ public sealed partial class Control_Player : Component
         Debug.Log("OnTriggerExit utile :D");
         Gagne(false);
     }
-
-    internal static GridCell CellOf(Vector3 position) => OurUtilitysFonctions.RoundPositionToArrayID(position, Movements.SCALE);
-
-    internal static GridCell StepOf(Vector3 direction)
-        => new((int)MathF.Round(direction.X), (int)MathF.Round(direction.Y), (int)MathF.Round(direction.Z));
 }
