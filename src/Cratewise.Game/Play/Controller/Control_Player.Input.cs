@@ -66,8 +66,7 @@ public sealed partial class Control_Player
     {
         if (PushPressed && !Movements.TestPossibleToGo(endArrayP, true))
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionTouchePush();
             return true;
         }
@@ -76,15 +75,13 @@ public sealed partial class Control_Player
 
         if (ShootPressed)
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionToucheShoot();
             return true;
         }
         if (HammerPressed)
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionToucheMarteau();
             return true;
         }

@@ -42,12 +42,8 @@ public sealed partial class Control_Player : Component
     public bool b_IsHolding;
     public bool b_IsPushing;
     public bool b_IsPulling;
-    public bool b_IsShooting;
-    public bool b_IsHammer;
-    /// <summary>Seconds since the current shot was asked for.</summary>
-    public float timerShooting;
-    /// <summary>Seconds since the current hammer blow started.</summary>
-    public float timerHammer;
+    public readonly TimedAction shooting = new(SHOOTING_DELAY, SHOOTING_ANIMATION_DURATION);
+    public readonly TimedAction hammering = new(HAMMER_DELAY, HAMMER_ANIMATION_DURATION);
     public GameObject? objectToShoot;
     public Breakable? objectToBreak;
     public Player? myCaracteristics;
@@ -59,6 +55,13 @@ public sealed partial class Control_Player : Component
     public LogicManager? logicManager;
     public Animator? myAnimator;
     public Hammer? myHammer;
+
+    public bool b_IsShooting => shooting.running;
+    public bool b_IsHammer => hammering.running;
+    /// <summary>Seconds since the current shot was asked for.</summary>
+    public float timerShooting => shooting.timer;
+    /// <summary>Seconds since the current hammer blow started.</summary>
+    public float timerHammer => hammering.timer;
 
     protected override void Awake() => myAnimator = GetComponent<Animator>();
 
@@ -72,8 +75,7 @@ public sealed partial class Control_Player : Component
         myCaracteristics = GetComponent<Player>();
         goWherePlayerIs = myCaracteristics?.goWhereObjectIs;
 
-        b_MoveCrate = b_IsPushing = b_IsPulling = b_IsShooting = b_IsHammer = false;
-        timerShooting = 0f;
+        b_MoveCrate = b_IsPushing = b_IsPulling = false;
 
         myParticuleSystem = transform.Find("P-Zoumis-Marche")?.gameObject.GetComponent<ParticleSystem>();
         useController = ControlMode.UsesController();
@@ -106,11 +108,11 @@ public sealed partial class Control_Player : Component
 
         if (b_IsShooting)
         {
-            TimeToShoot();
+            shooting.Step(Time.deltaTime);
         }
         else if (b_IsHammer)
         {
-            TimeToHammer();
+            hammering.Step(Time.deltaTime);
         }
         else if (!b_MoveCrate)
         {
@@ -127,8 +129,7 @@ public sealed partial class Control_Player : Component
                 }
                 else
                 {
-                    b_IsWalking = false;
-                    EmetParticule(false);
+                    StopWalking();
                 }
             }
         }
@@ -151,8 +152,8 @@ public sealed partial class Control_Player : Component
         var paused = logicManager?.b_IsPaused ?? false;
         if (!dead && !finished && !paused && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
 
-        b_IsWalking = b_IsPushing = b_IsPulling = false;
-        EmetParticule(false);
+        b_IsPushing = b_IsPulling = false;
+        StopWalking();
         if (dead)
         {
             gameObject.SetActive(false);
@@ -165,6 +166,13 @@ public sealed partial class Control_Player : Component
             enabled = false;
         }
         return false;
+    }
+
+    /// <summary>The player stands still: the walking pose and the dust stop.</summary>
+    private void StopWalking()
+    {
+        b_IsWalking = false;
+        EmetParticule(false);
     }
 
     public void Gagne(bool bOnOff) => myAnimator?.SetBool("bGagne", bOnOff);
