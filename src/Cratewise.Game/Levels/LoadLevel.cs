@@ -4,6 +4,7 @@ using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Play;
+using Cratewise.Scenes;
 
 namespace Cratewise.Levels;
 
@@ -22,6 +23,9 @@ public sealed class LoadLevel : Component
         [PlayerDirection.Down, PlayerDirection.Up, PlayerDirection.Left, PlayerDirection.Right];
     private const string MissingFileError = "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P";
     private const string NoDataError = "Les données du niveau n'ont pas été chargée !";
+
+    /// <summary>What the player is told where the run lands when the chosen level cannot be built.</summary>
+    public const string NotLoadedMessage = "TextLevelNotLoaded";
 
     public LevelData? levelData;
     public GameObject? goLevelParent;
@@ -80,7 +84,7 @@ public sealed class LoadLevel : Component
             else if (!o.levelIsCustomDownloaded || downloadedFile is null || !File.Exists(downloadedFile))
             {
                 Debug.LogError(MissingFileError);
-                SceneManager.LoadScene(MenuBuildIndex);
+                GiveUp();
                 return false;
             }
             else
@@ -98,7 +102,7 @@ public sealed class LoadLevel : Component
             {
                 if (Resources.LoadText(o.nameLevelToLoad) is null)
                 {
-                    SceneManager.LoadScene(MenuBuildIndex);
+                    GiveUp();
                     return false;
                 }
                 levelData = LoadInResources_old(o.nameLevelToLoad);
@@ -118,7 +122,7 @@ public sealed class LoadLevel : Component
         if (levelData is null)
         {
             Debug.LogError(NoDataError);
-            SceneManager.LoadScene(MenuBuildIndex);
+            GiveUp();
             return false;
         }
 
@@ -193,6 +197,13 @@ public sealed class LoadLevel : Component
             SetCell(x, z, switchObject, crateObject);
             if (crate is not null) creates.Add(crate);
         }
+    }
+
+    // The run goes on where the player can (the menu, or without one the adventure), and says why.
+    private void GiveUp()
+    {
+        options?.CouldNotLoadLevel(NotLoadedMessage);
+        SceneRegistry.Load(MenuBuildIndex);
     }
 
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
