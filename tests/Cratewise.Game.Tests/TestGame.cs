@@ -37,11 +37,12 @@ internal class TestGame : IDisposable
     /// <summary>
     /// Clicks the interface element at <paramref name="path"/> ("Canvas/PanelPause/ButtonResume") at its centre
     /// through the input layer, as the player would, and lets the click land. The element must be on show; what
-    /// covers it takes the click instead.
+    /// covers it takes the click instead. A frame passes first, as a player only clicks what a drawn frame showed:
+    /// a panel shown this frame lays itself out before it is seen.
     /// </summary>
     public void Click(string path)
     {
-        Host.Engine.MakeCurrent();
+        Host.Step();
         var element = GameObject.Find(path);
         Assert.True(element is { activeInHierarchy: true }, path + " is not on show");
         Host.ClickScreen(((RectTransform)element!.transform).ScreenCenter());
