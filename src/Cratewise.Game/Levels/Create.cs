@@ -56,7 +56,7 @@ public sealed class Create : MovableMapObject
         var to = from + pushDirection;
         if (!Movements.TestPossibleToGo(to, false)) return false;
 
-        endPosition = to.ToWorld(Movements.SCALE);
+        endPosition = to.ToWorld();
         enabled = true;
         b_isMoving = true;
         movingDirection = pushDirection;
@@ -75,7 +75,7 @@ public sealed class Create : MovableMapObject
         if (shootDirection != GridCell.Zero)
             while (Movements.TestPossibleToGo(end + shootDirection, false)) end += shootDirection;
 
-        endPosition = end.ToWorld(Movements.SCALE);
+        endPosition = end.ToWorld();
         b_isSliding = end != start;
         if (!b_isSliding) return false;
 

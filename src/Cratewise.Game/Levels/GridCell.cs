@@ -26,7 +26,7 @@ public readonly record struct GridCell(int X, int Y, int Z)
     public static GridCell operator *(GridCell a, int k) => new(a.X * k, a.Y * k, a.Z * k);
 
     /// <summary>The world position of this cell (or world offset of this step) for a cell width of <paramref name="scale"/>.</summary>
-    public System.Numerics.Vector3 ToWorld(float scale) => new(X * scale, Y * scale, Z * scale);
+    public System.Numerics.Vector3 ToWorld(float scale = Movements.SCALE) => new(X * scale, Y * scale, Z * scale);
 
     public override string ToString() => $"({X}, {Y}, {Z})";
 }

@@ -97,7 +97,7 @@ public sealed partial class Control_Player
         var dt = Time.deltaTime;
         if (Movements.TestPossibleToGo(endArrayP, true))
         {
-            var p = SlerpAboutOrigin(transform.position, endArrayP.ToWorld(Movements.SCALE), dt);
+            var p = SlerpAboutOrigin(transform.position, endArrayP.ToWorld(), dt);
             transform.position = p + vDirection * (dt * m_Vitesse_Dep);
             b_IsWalking = true;
             return;
