@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the parent/children tree in sibling order.
 /// The world is left-handed with y up; vectors transform as rows (local = S * R * T, world = local * parent).

@@ -67,36 +67,3 @@ public sealed class Mesh
         return result;
     }
 }
-
-/// <summary>How a surface is drawn: a tint over the vertex colours, a picture, a glow.</summary>
-public sealed class Material
-{
-    public Material(string name = "Material") => this.name = name;
-    public Material(string name, Color color) : this(name) => this.color = color;
-
-    public string name { get; set; }
-    public Color color { get; set; } = Color.white;
-    public Texture2D? mainTexture { get; set; }
-    /// <summary>Light the surface gives off regardless of the scene's light (lit switches, lanterns).</summary>
-    public Color emission { get; set; } = Color.black;
-    public bool transparent { get; set; }
-    /// <summary>Drawn without lighting (skies, glows, blob shadows).</summary>
-    public bool unlit { get; set; }
-    public float smoothness { get; set; } = 0.3f;
-}
-
-/// <summary>Holds the mesh an object shows; swapping it changes the look at once.</summary>
-public sealed class MeshFilter : Component
-{
-    public Mesh? mesh { get; set; }
-    public Mesh? sharedMesh { get => mesh; set => mesh = value; }
-}
-
-/// <summary>Draws the object's mesh with a material.</summary>
-public sealed class MeshRenderer : Component
-{
-    public Material? material { get; set; }
-    public Material? sharedMaterial { get => material; set => material = value; }
-    public bool castShadows { get; set; } = true;
-    public bool receiveShadows { get; set; } = true;
-}

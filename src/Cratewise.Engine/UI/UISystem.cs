@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine.UI;
 
-/// <summary>A widget that places itself or its children before the interface is hit-tested or drawn.</summary>
-internal interface ILayoutController
-{
-    public void ApplyLayout();
-}
-
-/// <summary>A widget that takes the keyboard while focused: moves and submit are left to it.</summary>
-internal interface ITextEntry
-{
-    public bool isFocused { get; }
-}
-
 /// <summary>
 /// The interface of one game: its canvases and widgets, the current selection, every pointer (the mouse and each
 /// finger), pad/keyboard navigation, and the draw list the host reads. It runs once a frame after LateUpdate.
