@@ -36,7 +36,6 @@ public sealed class Animator : Component
 
     public void SetBool(string parameter, bool value) => parameters[parameter] = value;
     public bool GetBool(string parameter) => parameters.TryGetValue(parameter, out var v) && v;
-    public bool HasParameter(string parameter) => parameters.ContainsKey(parameter);
 
     /// <summary>Jumps to a state at a normalised time (0 = its beginning).</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)

@@ -33,7 +33,6 @@ public sealed class AudioClip
     public int frequency { get; }
     public int channels => 1;
     public float length { get; }
-    public bool isReady => samples is not null || pendingSamples is { IsCompletedSuccessfully: true };
     public int id { get; } = Interlocked.Increment(ref nextId);
     private static int nextId;
 

@@ -22,8 +22,6 @@ public sealed class AudioSystem
     /// <summary>The host takes the starts and stops of this frame.</summary>
     public bool TryDequeue(out AudioCommand command) => commands.TryDequeue(out command);
 
-    public void ClearPlayed() => played.Clear();
-
     internal void Tick(float dt)
     {
         foreach (var s in sources)

@@ -176,12 +176,9 @@ public sealed partial class Engine
             foreach (var c in batch)
             {
                 if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
-                else if (!c.destroyed && !c.awoken) deferredInactive.Add(c);
             }
         }
     }
-
-    private readonly HashSet<Component> deferredInactive = [];
 
     internal GameObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -313,8 +310,6 @@ public sealed partial class Engine
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        // Awake may have been deferred for objects that were inactive during their build.
-        if (deferredInactive.Count > 0) deferredInactive.RemoveWhere(c => c.destroyed || c.awoken);
         var batch = pendingStart.Where(c => !c.destroyed).ToList();
         batch.Sort(static (a, b) => a.executionOrder != b.executionOrder ? a.executionOrder.CompareTo(b.executionOrder) : a.id.CompareTo(b.id));
         pendingStart.Clear();
@@ -389,6 +384,4 @@ public sealed partial class Engine
         foreach (var go in objects)
             if (!go.destroyed) yield return go;
     }
-
-    internal void RemoveDestroyedFromTimedQueue(GameObject go) => timedDestroys.RemoveAll(d => ReferenceEquals(d.target, go));
 }

@@ -140,7 +140,6 @@ public sealed class GameObject
     public static GameObject? Find(string nameOrPath) => Engine.Current.Find(nameOrPath);
 
     public static GameObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Engine.Current.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Engine.Current.FindObjectsOfType<T>(includeInactive);

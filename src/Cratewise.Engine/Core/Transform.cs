@@ -38,12 +38,6 @@ public class Transform : Component
     public Quaternion localRotation { get => localRotationValue; set => localRotationValue = Quaternion.Normalize(value); }
     public Vector3 localScale { get => localScaleValue; set => localScaleValue = value; }
 
-    public Vector3 localEulerAngles
-    {
-        get => Quat.ToEuler(localRotationValue);
-        set => localRotation = Quat.Euler(value);
-    }
-
     public Matrix4x4 localMatrix
         => Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
 
@@ -121,8 +115,6 @@ public class Transform : Component
         id = other.id;
     }
 
-    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? Engine.Current.Scenes.RootIndex(gameObject);
-
     public void SetSiblingIndex(int index)
     {
         if (parentValue is null) { Engine.Current.Scenes.SetRootIndex(gameObject, index); return; }
@@ -132,7 +124,6 @@ public class Transform : Component
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by a path of child names ("Joystick/Knob"); inactive children are found too.</summary>
     public Transform? Find(string path)
@@ -155,11 +146,6 @@ public class Transform : Component
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
-
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     public void Translate(Vector3 delta, Space relativeTo = Space.Self)
         => position += relativeTo == Space.Self ? Vector3.Transform(delta, rotation) : delta;

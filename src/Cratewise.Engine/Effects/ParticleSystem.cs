@@ -13,7 +13,6 @@ public sealed class ParticleSystem : Component
     public ParticleSettings settings { get; set; } = new();
     public bool isEmitting { get; private set; }
     public bool isPlaying => playing && (isEmitting || particles.Count > 0);
-    public bool isStopped => !isPlaying;
     public int particleCount => particles.Count;
     public IReadOnlyList<Particle> Particles => particles;
 

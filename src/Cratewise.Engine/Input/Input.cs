@@ -9,7 +9,6 @@ public static class Input
     public static bool GetKey(KeyCode k) => S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
-    public static bool anyKeyDown => S.AnyKeyDown;
     public static float GetAxis(string name) => S.GetAxis(name);
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
     public static bool GetButton(string name) => S.GetButton(name);
@@ -20,9 +19,6 @@ public static class Input
     public static Touch GetTouch(int index) => S.touchList[index];
     public static IReadOnlyList<Touch> touches => S.touchList;
     public static Vector3 mousePosition => new(S.mousePosition, 0f);
-    public static Vector2 mouseScrollDelta => S.mouseScrollDelta;
-    public static bool GetMouseButton(int button) => S.GetKey(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonDown(int button) => S.GetKeyDown(KeyCode.Mouse0 + button);
-    public static bool GetMouseButtonUp(int button) => S.GetKeyUp(KeyCode.Mouse0 + button);
     public static string inputString => S.inputString;
 }

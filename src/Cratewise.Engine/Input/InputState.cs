@@ -94,7 +94,6 @@ public sealed class InputState
     public bool GetKey(KeyCode k) => heldNow.Contains(k);
     public bool GetKeyDown(KeyCode k) => heldNow.Contains(k) && !heldBefore.Contains(k);
     public bool GetKeyUp(KeyCode k) => !heldNow.Contains(k) && heldBefore.Contains(k);
-    public bool AnyKeyDown => heldNow.Any(k => !heldBefore.Contains(k));
 
     private VirtualAxis Axis(string name) => axes.TryGetValue(name, out var a) ? a
         : throw new ArgumentException($"Input axis '{name}' is not set up", nameof(name));

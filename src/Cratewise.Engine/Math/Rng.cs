@@ -5,6 +5,4 @@ public static class Rng
 {
     /// <summary>An integer from min (inclusive) to max (exclusive).</summary>
     public static int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : Engine.Current.Random.Next(minInclusive, maxExclusive);
-    public static float Range(float min, float max) => min + (float)Engine.Current.Random.NextDouble() * (max - min);
-    public static float value => (float)Engine.Current.Random.NextDouble();
 }

@@ -1,8 +1,4 @@
 namespace Cratewise.Engine;
 
 /// <summary>Marks an object as a moving body: only bodies start trigger contacts.</summary>
-public sealed class Rigidbody : Component
-{
-    public bool isKinematic { get; set; } = true;
-    public bool useGravity { get; set; }
-}
+public sealed class Rigidbody : Component;

@@ -36,6 +36,4 @@ public sealed class Camera : Component
         if (targetTexture is null) return;
         Engine.Current.Services.RenderCamera(this, targetTexture);
     }
-
-    public Matrix4x4 worldToCameraMatrix => transform.worldToLocalMatrix;
 }

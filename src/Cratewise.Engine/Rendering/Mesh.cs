@@ -31,20 +31,6 @@ public sealed class Mesh
         bounds = new Bounds(min, max);
     }
 
-    public void RecalculateNormals()
-    {
-        var n = new Vector3[vertices.Length];
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            var f = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            n[a] += f; n[b] += f; n[c] += f;
-        }
-        for (var i = 0; i < n.Length; i++) n[i] = Vec3.Normalized(n[i]);
-        normals = n;
-        MarkChanged();
-    }
-
     /// <summary>Merges meshes, each moved by its matrix, into one (normals turned, colours kept).</summary>
     public static Mesh Combine(string name, IEnumerable<(Mesh mesh, Matrix4x4 matrix)> parts)
     {

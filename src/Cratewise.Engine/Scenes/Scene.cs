@@ -14,7 +14,5 @@ public sealed class Scene
     public string name { get; }
     public int buildIndex { get; }
     public bool isLoaded { get; internal set; } = true;
-    public int rootCount => roots.Count;
-    public GameObject[] GetRootGameObjects() => roots.Where(r => !r.IsDestroyed).ToArray();
     public override string ToString() => name;
 }

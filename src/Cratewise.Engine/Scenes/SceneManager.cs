@@ -9,6 +9,4 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => Engine.Current.Scenes.LoadAsync(buildIndex, mode);
     public static AsyncOperation UnloadSceneAsync(string name) => Engine.Current.Scenes.UnloadAsync(name);
     public static Scene GetActiveScene() => Engine.Current.Scenes.ActiveScene;
-    public static Scene? GetSceneByName(string name) => Engine.Current.Scenes.Loaded.FirstOrDefault(s => s.name == name);
-    public static int sceneCount => Engine.Current.Scenes.Loaded.Count;
 }

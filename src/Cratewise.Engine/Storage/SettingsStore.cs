@@ -21,8 +21,6 @@ public sealed class SettingsStore
         Load();
     }
 
-    public string FilePath => path;
-
     private void Load()
     {
         if (!File.Exists(path)) return;

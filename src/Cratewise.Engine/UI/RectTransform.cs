@@ -96,9 +96,6 @@ public sealed class RectTransform : Transform
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    /// <summary>The parent's rectangle in canvas space; outside a rectangle parent, the whole canvas.</summary>
-    public Rect ParentRect() => parent is RectTransform p ? p.CanvasRect() : Canvas.ScreenCanvasSize();
-
     /// <summary>This rectangle in canvas space (reference pixels, y up from the bottom left of the screen).</summary>
     public Rect CanvasRect()
     {
@@ -126,8 +123,6 @@ public sealed class RectTransform : Transform
         var (o, s) = CanvasFrame();
         return new Vector2(s.X == 0 ? 0 : (canvasPoint.X - o.X) / s.X, s.Y == 0 ? 0 : (canvasPoint.Y - o.Y) / s.Y);
     }
-
-    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect().Contains(screenPoint);
 
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {

@@ -228,12 +228,6 @@ public sealed class UISystem
         return true;
     }
 
-    internal bool IsPointerOver(int pointerId)
-    {
-        if (pointers.TryGetValue(pointerId, out var p)) return p.data.pointerCurrentRaycast is not null;
-        return pointerId == -1 && Raycast(engine.InputState.mousePosition) is not null;
-    }
-
     // Pointers ----------------------------------------------------------------------------------------------
 
     private void ProcessPointers()

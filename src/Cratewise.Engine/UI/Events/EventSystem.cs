@@ -37,9 +37,6 @@ public sealed class EventSystem : Component
     /// <summary>Selects an object (null clears the selection); the old one hears it is deselected.</summary>
     public void SetSelectedGameObject(GameObject? go) => System.SetSelected(go);
 
-    /// <summary>Whether a pointer (-1 the mouse, else a finger id) is over an interface graphic.</summary>
-    public bool IsPointerOverGameObject(int pointerId = -1) => System.IsPointerOver(pointerId);
-
     /// <summary>The interface object under a screen point (pixels, y up), as a click there would find it.</summary>
     public GameObject? RaycastAt(Vector2 screenPoint) => System.Raycast(screenPoint)?.gameObject;
 }

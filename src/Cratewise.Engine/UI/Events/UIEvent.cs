@@ -6,9 +6,6 @@ public sealed class UIEvent
     private readonly List<Action> listeners = [];
 
     public void AddListener(Action a) => listeners.Add(a);
-    public void RemoveListener(Action a) => listeners.Remove(a);
-    public void RemoveAllListeners() => listeners.Clear();
-    public int listenerCount => listeners.Count;
 
     /// <summary>Calls every listener; one that throws is logged and the others still run.</summary>
     public void Invoke()

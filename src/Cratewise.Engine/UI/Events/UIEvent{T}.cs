@@ -6,9 +6,6 @@ public sealed class UIEvent<T>
     private readonly List<Action<T>> listeners = [];
 
     public void AddListener(Action<T> a) => listeners.Add(a);
-    public void RemoveListener(Action<T> a) => listeners.Remove(a);
-    public void RemoveAllListeners() => listeners.Clear();
-    public int listenerCount => listeners.Count;
 
     public void Invoke(T value)
     {

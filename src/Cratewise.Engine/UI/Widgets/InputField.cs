@@ -38,25 +38,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
     public string text
     {
         get => value;
-        set => SetText(value, notify: true);
+        set => SetText(value);
     }
 
-    public void SetTextWithoutNotify(string t) => SetText(t, notify: false);
-
-    public int caretPosition
-    {
-        get => caret;
-        set => caret = Math.Clamp(value, 0, this.value.Length);
-    }
-
-    private void SetText(string? t, bool notify)
+    private void SetText(string? t)
     {
         t = Filter(t ?? "", characterLimit > 0 ? characterLimit : int.MaxValue);
         if (t == value) { Refresh(); return; }
         value = t;
         caret = Math.Min(caret, value.Length);
         Refresh();
-        if (notify) onValueChanged.Invoke(value);
+        onValueChanged.Invoke(value);
     }
 
     /// <summary>The characters of a text this field accepts, up to a count.</summary>

@@ -167,18 +167,4 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             MoveBy(new Vector2(horizontal ? wantX - c.xMin : 0, vertical ? wantY - c.yMin : 0), clamp: false);
         }
     }
-
-    public float verticalNormalizedPosition
-    {
-        get => normalizedPosition.Y;
-        set => normalizedPosition = normalizedPosition with { Y = value };
-    }
-
-    public float horizontalNormalizedPosition
-    {
-        get => normalizedPosition.X;
-        set => normalizedPosition = normalizedPosition with { X = value };
-    }
-
-    public void StopMovement() => velocity = Vector2.Zero;
 }

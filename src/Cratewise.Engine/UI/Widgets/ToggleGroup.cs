@@ -15,7 +15,4 @@ public sealed class ToggleGroup : Component
         foreach (var other in toggles.ToArray())
             if (!ReferenceEquals(other, t) && other.isOn) other.isOn = false;
     }
-
-    public bool AnyTogglesOn() => toggles.Any(t => t.isOn);
-    public void SetAllTogglesOff() { foreach (var t in toggles.ToArray()) t.isOn = false; }
 }
