@@ -15,17 +15,12 @@ public sealed class InputState
     {
         screenWidth = w;
         screenHeight = h;
-        Define(new VirtualAxis("Horizontal", [KeyCode.Right, KeyCode.D, KeyCode.PadRight], [KeyCode.Left, KeyCode.A, KeyCode.PadLeft], 0));
-        Define(new VirtualAxis("Vertical", [KeyCode.Up, KeyCode.W, KeyCode.PadUp], [KeyCode.Down, KeyCode.S, KeyCode.PadDown], 1));
-        Define(new VirtualAxis("Push", [KeyCode.Space, KeyCode.Pad0], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Shoot", [KeyCode.X, KeyCode.Pad2], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Hammer", [KeyCode.C, KeyCode.Pad3], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Cancel", [KeyCode.Escape, KeyCode.Pad1], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Submit", [KeyCode.Return, KeyCode.Pad0], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Pause", [KeyCode.Pad7], []) { sensitivity = 1000f, gravity = 1000f });
     }
 
+    /// <summary>Sets up (or replaces) a named axis or button; the game defines its own controls.</summary>
     public void Define(VirtualAxis axis) => axes[axis.name] = axis;
+
+    internal bool IsDefined(string name) => axes.ContainsKey(name);
 
     public int screenWidth { get; private set; }
     public int screenHeight { get; private set; }

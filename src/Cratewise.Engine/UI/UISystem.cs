@@ -38,6 +38,9 @@ public sealed class UISystem
 
     internal static UISystem Of(Engine e) => e.Interface;
 
+    /// <summary>What moves, submits and cancels the selection; without it pads and keys leave the interface alone.</summary>
+    public NavigationInput? navigation { get; set; }
+
     /// <summary>The current selection (pad focus), or null.</summary>
     public GameObject? selected { get; private set; }
 
@@ -381,12 +384,15 @@ public sealed class UISystem
     private void ProcessNavigation()
     {
         var es = ActiveEventSystem();
-        if (es is { sendNavigationEvents: false }) return;
+        if (navigation is not { } names || es is { sendNavigationEvents: false }) return;
         if (selected?.GetComponent<ITextEntry>() is { isFocused: true }) { heldDirection = MoveDirection.None; return; }
         var input = engine.InputState;
+        // A name the game has not defined reads as at rest, so a missing control never breaks the frame.
+        float Raw(string axis) => input.IsDefined(axis) ? input.GetAxisRaw(axis) : 0f;
+        bool Down(string button) => input.IsDefined(button) && input.GetButtonDown(button);
 
-        var h = input.GetAxisRaw("Horizontal");
-        var v = input.GetAxisRaw("Vertical");
+        var h = Raw(names.horizontalAxis);
+        var v = Raw(names.verticalAxis);
         var dir = h == 0 && v == 0 ? MoveDirection.None
             : MathF.Abs(h) >= MathF.Abs(v) ? (h > 0 ? MoveDirection.Right : MoveDirection.Left)
             : (v > 0 ? MoveDirection.Up : MoveDirection.Down);
@@ -409,13 +415,13 @@ public sealed class UISystem
 
         var current = selected is { activeInHierarchy: true } ? selected : null;
         if (current is null) return;
-        if (input.GetButtonDown("Submit"))
+        if (Down(names.submitButton))
         {
             foreach (var s in current.GetComponents<ISubmitHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnSubmit);
         }
 
-        if (input.GetButtonDown("Cancel"))
+        if (Down(names.cancelButton))
         {
             foreach (var s in current.GetComponents<ICancelHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnCancel);

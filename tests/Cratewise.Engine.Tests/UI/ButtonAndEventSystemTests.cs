@@ -162,6 +162,32 @@ public sealed class ButtonAndEventSystemTests
         Assert.Equal(["Below"], clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_the_game_has_not_made_its_menu_controls_leave_the_selection_alone(bool namesWithoutBindings)
+    {
+        Button? left = null;
+        var clicks = new List<string>();
+        using var game = new TestGame(() =>
+        {
+            var canvas = Canvas().transform;
+            left = Button("Left", canvas, new Vector2(-300, 0));
+            Button("Right", canvas, new Vector2(300, 0));
+            left.onClick.AddListener(() => clicks.Add("Left"));
+        }, withControls: false);
+        if (namesWithoutBindings) game.Engine.Interface.navigation = new NavigationInput("Horizontal", "Vertical", "Submit", "Cancel");
+        var es = EventSystem.current;
+        es.SetSelectedGameObject(left!.gameObject);
+        game.Host.Tap(KeyCode.Right);
+        game.Host.RunFrames(2);
+        game.Host.Tap(KeyCode.Return);
+        game.Host.RunFrames(2);
+        Assert.Same(left.gameObject, es.currentSelectedGameObject);
+        Assert.Empty(clicks);
+        Assert.DoesNotContain(game.Engine.Log.Entries, e => e.level == LogLevel.Error);
+    }
+
     [Fact]
     public void AHeldDirectionRepeatsAfterADelay()
     {
