@@ -48,11 +48,19 @@ public sealed partial class Engine
         current = this;
         Random = new System.Random(options.RandomSeed);
         Log = new LogSink(options.WriteLogFile ? Path.Combine(options.DataFolder, "cratewise.log") : null);
+        RemoveInterruptedWrites(options.DataFolder);
+        if (options.ConfigFolder is { } config && Path.GetFullPath(config) != Path.GetFullPath(options.DataFolder)) RemoveInterruptedWrites(config);
         Settings = new SettingsStore(Path.Combine(options.ConfigFolder ?? options.DataFolder, "settings.json"), Log);
         AnalyticsSink = new AnalyticsSink(options.WriteAnalyticsFile ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Scenes = new SceneManagerCore(this);
         Coroutines = new CoroutineRunner(this);
         InputState = new InputState(options.ScreenWidth, options.ScreenHeight);
+    }
+
+    private void RemoveInterruptedWrites(string folder)
+    {
+        foreach (var file in AtomicFile.RemoveLeftovers(folder))
+            Log.Write(LogLevel.Info, $"Removed {Path.GetFileName(file)}, left by a write that was interrupted");
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No game is running on this thread");

@@ -5,17 +5,27 @@ namespace Cratewise.Engine;
 /// <summary>The engine log: kept in memory for tests and written to cratewise.log (the previous run's kept as cratewise.old.log).</summary>
 public sealed class LogSink : IDisposable
 {
+    private const string PreviousRunFileName = "cratewise.old.log";
+
     private readonly List<LogEntry> entries = [];
-    private readonly StreamWriter? file;
+    private readonly string? path;
+    private StreamWriter? file;
+    private bool fileTried;
     private readonly object gate = new();
 
-    internal LogSink(string? path)
+    internal LogSink(string? path) => this.path = path;
+
+    // The file is opened, and the last log moved aside, only when the first line comes: a run that ends before it
+    // has anything to say (a bad option, a level that cannot be played) would otherwise push the last run that did
+    // out of the rotation, and two such runs in a row would leave nothing to read.
+    private void OpenFile()
     {
+        fileTried = true;
         if (path is null) return;
         try
         {
-            var old = Path.Combine(Path.GetDirectoryName(path)!, "cratewise.old.log");
-            if (File.Exists(path)) File.Move(path, old, overwrite: true);
+            var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousRunFileName);
+            if (File.Exists(path) && new FileInfo(path).Length > 0) File.Move(path, previous, overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,6 +45,7 @@ public sealed class LogSink : IDisposable
         var entry = new LogEntry(level, message, time);
         lock (gate)
         {
+            if (!fileTried) OpenFile();
             entries.Add(entry);
             if (entries.Count > 20000) entries.RemoveRange(0, 5000);
             file?.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level.ToString().ToUpperInvariant()} {message}");
@@ -44,5 +55,13 @@ public sealed class LogSink : IDisposable
 
     public void Clear() { lock (gate) entries.Clear(); }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            fileTried = true;
+            file?.Dispose();
+            file = null;
+        }
+    }
 }

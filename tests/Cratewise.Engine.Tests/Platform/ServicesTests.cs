@@ -29,6 +29,25 @@ public sealed class ServicesTests
     }
 
     [Fact]
+    public void Runs_that_end_before_logging_anything_lose_neither_the_log_nor_the_previous_one()
+    {
+        var folder = NewFolder();
+        try
+        {
+            foreach (var message in new[] { "first run", "second run", null, null })
+            {
+                // A run refused at its start (a bad option, a level that cannot be played) logs nothing.
+                using var run = new GameHost(folder, o => o.WriteLogFile = true);
+                if (message is not null) Debug.Log(message);
+            }
+
+            Assert.EndsWith(" INFO second run", Assert.Single(File.ReadAllLines(Path.Combine(folder, "cratewise.log"))));
+            Assert.EndsWith(" INFO first run", Assert.Single(File.ReadAllLines(Path.Combine(folder, "cratewise.old.log"))));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void AnalyticsEventsAreKeptAndWrittenAsJsonLines()
     {
         var folder = NewFolder();

@@ -30,7 +30,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void ACrashWhileWritingLeavesTheLastSavedSettings()
+    public void A_crash_while_writing_leaves_the_last_saved_settings_and_the_next_start_removes_its_temporary()
     {
         var folder = NewFolder();
         try
@@ -41,13 +41,12 @@ public sealed class SettingsStoreTests
                 PlayerPrefs.Save();
             }
             // A run that died half-way through its save leaves only its temporary file behind.
-            File.WriteAllText(Path.Combine(folder, "settings.json.tmp"), "{\"ints\": {\"useVibration\": 0, \"Sou");
+            var leftover = AtomicFile.TemporaryPathFor(Path.Combine(folder, "settings.json"), AtomicFileTests.EndedProcess);
+            File.WriteAllText(leftover, "{\"ints\": {\"useVibration\": 0, \"Sou");
             using var second = Start(folder);
             Assert.Equal(1, PlayerPrefs.GetInt("useVibration"));
+            Assert.False(File.Exists(leftover));
             Assert.DoesNotContain(second.Engine.Log.Entries, e => e.level != LogLevel.Info);
-            PlayerPrefs.SetInt("useVibration", 0);
-            PlayerPrefs.Save();
-            Assert.False(File.Exists(Path.Combine(folder, "settings.json.tmp")));
         }
         finally { Directory.Delete(folder, true); }
     }
