@@ -18,7 +18,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void BoolParametersAndExitTimesMoveThroughNamedStates()
+    public void Bool_parameters_and_exit_times_move_through_named_states()
     {
         using var game = new TestGame();
         var events = new List<string>();
@@ -41,7 +41,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void PlayJumpsToAStateAtANormalizedTimeAndUnknownStatesOnlyWarn()
+    public void Play_jumps_to_a_state_at_a_normalized_time_and_unknown_states_only_warn()
     {
         using var game = new TestGame();
         var door = Door([]);

@@ -15,7 +15,7 @@ public sealed class SceneTests
     private static string[] Names(TestGame game) => game.Engine.LiveObjects().Select(o => o.name).ToArray();
 
     [Fact]
-    public void AHeldBackgroundLoadWaitsAtNinetyPercentUntilReleased()
+    public void A_held_background_load_waits_at_ninety_percent_until_released()
     {
         using var game = Game("Menu", "Level");
         game.Host.LoadScene("Menu");
@@ -35,7 +35,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void ATaskWaitingOnALoadResumesOnceTheSceneIsThere()
+    public void A_task_waiting_on_a_load_resumes_once_the_scene_is_there()
     {
         using var game = Game("Loading", "Level");
         game.Host.LoadScene("Loading");
@@ -54,7 +54,7 @@ public sealed class SceneTests
     private sealed class Survivor : Component;
 
     [Fact]
-    public void AdditiveLoadsKeepTheSceneAndSingleLoadsKeepOnlySurvivors()
+    public void Additive_loads_keep_the_scene_and_single_loads_keep_only_survivors()
     {
         using var game = Game("Menu", "Help", "Level");
         game.Host.LoadScene("Menu");
@@ -79,7 +79,7 @@ public sealed class SceneTests
     [Theory]
     [InlineData("Nowhere", -1)]
     [InlineData(null, 7)]
-    public void LoadingAnUnknownSceneLogsAnErrorAndChangesNothing(string? name, int index)
+    public void Loading_an_unknown_scene_logs_an_error_and_changes_nothing(string? name, int index)
     {
         using var game = Game("Menu");
         game.Host.LoadScene("Menu");
@@ -92,7 +92,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void ObjectsAreFoundByPathNameAndTagOnlyWhileActive()
+    public void Objects_are_found_by_path_name_and_tag_only_while_active()
     {
         using var game = new TestGame(() =>
         {

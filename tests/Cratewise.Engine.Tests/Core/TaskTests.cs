@@ -14,7 +14,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void TasksResumeAfterFramesSecondsConditionsAndNestedTasks()
+    public void Tasks_resume_after_frames_seconds_conditions_and_nested_tasks()
     {
         var (game, host) = Game();
         using var _ = game;
@@ -47,7 +47,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void WaitingForSecondsFollowsTheTimeScale()
+    public void Waiting_for_seconds_follows_the_time_scale()
     {
         var (game, host) = Game();
         using var _ = game;
@@ -62,7 +62,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void StoppedTasksAndTasksOfRemovedOrHiddenObjectsNeverResume()
+    public void Stopped_tasks_and_tasks_of_removed_or_hidden_objects_never_resume()
     {
         var (game, host) = Game();
         using var _ = game;
@@ -93,7 +93,7 @@ public sealed class TaskTests
     }
 
     [Fact]
-    public void ATaskThatThrowsEndsWithALoggedError()
+    public void A_task_that_throws_ends_with_a_logged_error()
     {
         var (game, host) = Game();
         using var _ = game;

@@ -34,7 +34,7 @@ public sealed class TriggerTests
     private static string[] Contacts(Scene s) => s.log.Where(l => l.Contains("Enter") || l.Contains("Exit")).ToArray();
 
     [Fact]
-    public void ACrateRestingOnASwitchEntersOnceAndExitsOnceWhenItLeaves()
+    public void A_crate_resting_on_a_switch_enters_once_and_exits_once_when_it_leaves()
     {
         var (game, s) = Build();
         using var _ = game;
@@ -47,7 +47,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ACrateThatCrossesTheSwitchWithinOneStepStillEntersAndLeaves()
+    public void A_crate_that_crosses_the_switch_within_one_step_still_enters_and_leaves()
     {
         var (game, s) = Build();
         using var _ = game;
@@ -62,7 +62,7 @@ public sealed class TriggerTests
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("disable collider")]
-    public void RemovingACrateWhileInsideSendsNothingMore(string how)
+    public void Removing_a_crate_while_inside_sends_nothing_more(string how)
     {
         var (game, s) = Build();
         using var _ = game;
@@ -82,7 +82,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void TriggersWithoutABodyAndTwoSolidBodiesMakeNoContact()
+    public void Triggers_without_a_body_and_two_solid_bodies_make_no_contact()
     {
         var (game, s) = Build();
         using var _ = game;
@@ -101,7 +101,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ScaledAndTurnedParentsShapeTheWorldBox()
+    public void Scaled_and_turned_parents_shape_the_world_box()
     {
         var (game, s) = Build();
         using var _ = game;

@@ -7,7 +7,7 @@ public sealed class ServicesTests
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void TheLogFileHoldsOneLinePerEntryAndKeepsThePreviousRun()
+    public void The_log_file_holds_one_line_per_entry_and_keeps_the_previous_run()
     {
         var folder = NewFolder();
         try
@@ -48,7 +48,7 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void AnalyticsEventsAreKeptAndWrittenAsJsonLines()
+    public void Analytics_events_are_kept_and_written_as_JSON_lines()
     {
         var folder = NewFolder();
         try
@@ -71,7 +71,7 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void OnlyWebLinksAreOpened()
+    public void Only_web_links_are_opened()
     {
         using var game = new TestGame();
         var services = new RecordingServices();

@@ -7,7 +7,7 @@ public sealed class SettingsStoreTests
     private static GameHost Start(string folder) => new(folder);
 
     [Fact]
-    public void SavedSettingsComeBackOnTheNextRunWithTheirKinds()
+    public void Saved_settings_come_back_on_the_next_run_with_their_kinds()
     {
         var folder = NewFolder();
         try
@@ -55,7 +55,7 @@ public sealed class SettingsStoreTests
     [InlineData("{\"ints\": {\"usePad\": 0,")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"usePad\": \"zero\"}}")]
-    public void ACorruptFileIsMovedAsideWithAWarningAndDefaultsAreUsed(string contents)
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_defaults_are_used(string contents)
     {
         var folder = NewFolder();
         try

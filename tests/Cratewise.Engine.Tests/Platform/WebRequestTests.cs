@@ -33,7 +33,7 @@ public sealed class WebRequestTests
     private sealed class Runner : Component;
 
     [Fact]
-    public async Task AGetHandsTextAndBytesToTheTaskWithAnEmptyError()
+    public async Task A_get_hands_text_and_bytes_to_the_task_with_an_empty_error()
     {
         using var server = new LoopbackServer(r => Ok("version 1.2|" + r.path));
         var request = await RunInTask(() => WebRequest.Get(server.BaseUrl + "CheckVersion.php?x=1"));
@@ -45,7 +45,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task AnErrorStatusGivesItsStatusTextAndKeepsTheAnswer()
+    public async Task An_error_status_gives_its_status_text_and_keeps_the_answer()
     {
         using var server = new LoopbackServer(_ => new Answer(404, "Not Found", Encoding.UTF8.GetBytes("no such page")));
         var request = await RunInTask(() => WebRequest.Get(server.BaseUrl + "missing"));
@@ -54,7 +54,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task AnUnansweredRequestTimesOut()
+    public async Task An_unanswered_request_times_out()
     {
         using var server = new LoopbackServer(_ => null);
         var request = await RunInTask(() =>
@@ -67,14 +67,14 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task AnUnknownHostCannotBeResolved()
+    public async Task An_unknown_host_cannot_be_resolved()
     {
         var request = await RunInTask(() => WebRequest.Get("http://cratewise-level-server.invalid/CheckVersion.php"));
         Assert.Equal("Couldn't resolve host name", request.error);
     }
 
     [Fact]
-    public async Task AClosedPortAndANonWebAddressFailWithAText()
+    public async Task A_closed_port_and_a_non_web_address_fail_with_a_text()
     {
         int port;
         using (var s = new LoopbackServer(_ => null)) port = new Uri(s.BaseUrl).Port;
@@ -86,7 +86,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task FormPostsSendUrlEncodedFields()
+    public async Task Form_posts_send_URL_encoded_fields()
     {
         using var server = new LoopbackServer(_ => Ok("done"));
         var request = await RunInTask(() => WebRequest.Post(server.BaseUrl + "LoginAccount.php",
@@ -99,7 +99,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task MultipartPostsCarryFieldsAndFileParts()
+    public async Task Multipart_posts_carry_fields_and_file_parts()
     {
         using var server = new LoopbackServer(_ => Ok("uploaded"));
         var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0, 1, 2, 255 };
@@ -124,7 +124,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public async Task APictureAnswerDecodesToATexture()
+    public async Task A_picture_answer_decodes_to_a_texture()
     {
         var picture = new Texture2D(3, 2);
         picture.SetPixel(2, 1, new Color32(10, 20, 30, 255));

@@ -3,7 +3,7 @@ namespace Cratewise.Engine.Tests.Rendering;
 public sealed class PngTests
 {
     [Fact]
-    public void PicturesSurviveAPngRoundTripPixelForPixelBottomRowFirst()
+    public void Pictures_survive_a_PNG_round_trip_pixel_for_pixel_bottom_row_first()
     {
         var picture = new Texture2D(5, 3);
         for (var y = 0; y < 3; y++)
@@ -29,7 +29,7 @@ public sealed class PngTests
     [InlineData(4097, 1, false)]
     [InlineData(1, 4097, false)]
     [InlineData(4096, 1, true)]
-    public void PicturesLargerThan4096AreRefusedUntouched(int width, int height, bool accepted)
+    public void Pictures_larger_than_4096_are_refused_untouched(int width, int height, bool accepted)
     {
         var png = new Texture2D(width, height).EncodeToPNG();
         var target = new Texture2D(2, 2);
@@ -45,7 +45,7 @@ public sealed class PngTests
     }
 
     [Fact]
-    public void BytesThatAreNotAPictureAreRefused()
+    public void Bytes_that_are_not_a_picture_are_refused()
     {
         var png = new Texture2D(4, 4).EncodeToPNG();
         foreach (var bad in new[] { Array.Empty<byte>(), "not a picture"u8.ToArray(), png[..20], png[..(png.Length / 2)] })

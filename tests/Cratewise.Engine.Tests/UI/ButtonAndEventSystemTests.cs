@@ -7,7 +7,7 @@ namespace Cratewise.Engine.Tests.UI;
 public sealed class ButtonAndEventSystemTests
 {
     [Fact]
-    public void ClickingAButtonCallsItOnceAndPressReleaseBracketTheHold()
+    public void Clicking_a_button_calls_it_once_and_press_release_bracket_the_hold()
     {
         Button? button = null;
         var log = new List<string>();
@@ -28,7 +28,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void ReleasingAwayFromTheButtonReleasesWithoutClicking()
+    public void Releasing_away_from_the_button_releases_without_clicking()
     {
         Button? button = null;
         var log = new List<string>();
@@ -48,7 +48,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void TheTopmostGraphicTakesThePointerAndDisabledButtonsIgnoreIt()
+    public void The_topmost_graphic_takes_the_pointer_and_disabled_buttons_ignore_it()
     {
         Button? lower = null, upper = null, disabled = null;
         var clicks = new List<string>();
@@ -77,7 +77,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void AHitTestHookDecidesPerPoint()
+    public void A_hit_test_hook_decides_per_point()
     {
         Button? button = null;
         var clicks = 0;
@@ -103,7 +103,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void TwoFingersHoldTwoButtonsAtOnce()
+    public void Two_fingers_hold_two_buttons_at_once()
     {
         Button? pad = null, hand = null;
         var log = new List<string>();
@@ -130,7 +130,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void PadMovesSelectTheNeighbourOnScreenAndSubmitClicksIt()
+    public void Pad_moves_select_the_neighbour_on_screen_and_submit_clicks_it()
     {
         Button? left = null, middle = null, right = null, below = null;
         var clicks = new List<string>();
@@ -189,7 +189,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void AHeldDirectionRepeatsAfterADelay()
+    public void A_held_direction_repeats_after_a_delay()
     {
         var buttons = new List<Button>();
         using var game = new TestGame(() =>
@@ -210,7 +210,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void SelectionEventsReachTheWidgetsAndStateTintShowsIt()
+    public void Selection_events_reach_the_widgets_and_state_tint_shows_it()
     {
         Button? a = null, b = null;
         var log = new List<string>();
@@ -240,7 +240,7 @@ public sealed class ButtonAndEventSystemTests
     [InlineData(true, true, "Front")]
     [InlineData(false, true, "")]
     [InlineData(true, false, "Back")]
-    public void CanvasGroupsDisableOrLetThePointerThrough(bool interactable, bool blocksRaycasts, string expected)
+    public void Canvas_groups_disable_or_let_the_pointer_through(bool interactable, bool blocksRaycasts, string expected)
     {
         Button? front = null;
         var clicks = new List<string>();
@@ -262,7 +262,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void SpriteSwapButtonsShowTheirStatePicturesUnderThePointer()
+    public void Sprite_swap_buttons_show_their_state_pictures_under_the_pointer()
     {
         Button? button = null;
         Sprite Picture(string name) { var p = Sprite.Create(new Texture2D(2, 2)); p.name = name; return p; }
