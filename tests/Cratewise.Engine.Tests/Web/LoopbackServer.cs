@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Cratewise.Engine.Tests.Platform;
+namespace Cratewise.Engine.Tests.Web;
 
 /// <summary>A tiny HTTP server on 127.0.0.1 that answers each request with what the test's handler says.</summary>
 internal sealed class LoopbackServer : IDisposable

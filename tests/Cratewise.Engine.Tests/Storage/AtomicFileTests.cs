@@ -1,4 +1,4 @@
-namespace Cratewise.Engine.Tests.Platform;
+namespace Cratewise.Engine.Tests.Storage;
 
 public sealed class AtomicFileTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Cratewise.Engine.Tests.Core;
 
-namespace Cratewise.Engine.Tests.Core;
+namespace Cratewise.Engine.Tests.Physics;
 
 public sealed class TriggerTests
 {

@@ -1,4 +1,4 @@
-namespace Cratewise.Engine.Tests.Core;
+namespace Cratewise.Engine.Tests.Animation;
 
 public sealed class AnimatorTests
 {

@@ -1,4 +1,4 @@
-namespace Cratewise.Engine.Tests.Rendering;
+namespace Cratewise.Engine.Tests.Imaging;
 
 public sealed class PngTests
 {

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Text;
-using static Cratewise.Engine.Tests.Platform.LoopbackServer;
+using static Cratewise.Engine.Tests.Web.LoopbackServer;
 
-namespace Cratewise.Engine.Tests.Platform;
+namespace Cratewise.Engine.Tests.Web;
 
 public sealed class WebRequestTests
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cratewise.Engine.Tests.Core;
+namespace Cratewise.Engine.Tests.Tasks;
 
 public sealed class TaskTests
 {
