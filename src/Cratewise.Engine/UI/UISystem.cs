@@ -93,7 +93,7 @@ public sealed class UISystem
         if (!t.gameObject.activeSelf) return;
         var components = t.gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutController l and Component { enabled: true, IsDestroyed: false } comp) engine.Guard(comp, l.ApplyLayout);
+            if (components[i] is LayoutController { enabled: true, IsDestroyed: false } layout) engine.Guard(layout, layout.ApplyLayout);
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }

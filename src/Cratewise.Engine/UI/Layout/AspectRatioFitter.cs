@@ -3,24 +3,13 @@ using System.Numerics;
 namespace Cratewise.Engine.UI;
 
 /// <summary>Keeps its rectangle at a width/height ratio: one side follows the other, or it fits in or covers its parent.</summary>
-public sealed class AspectRatioFitter : Component, ILayoutController
+public sealed class AspectRatioFitter : LayoutController
 {
     public AspectMode aspectMode { get; set; } = AspectMode.None;
     /// <summary>Width divided by height.</summary>
     public float aspectRatio { get; set; } = 1f;
 
-    public RectTransform rectTransform => transform as RectTransform ?? (RectTransform)gameObject.AddComponent(typeof(RectTransform));
-
-    protected internal override void Awake()
-    {
-        if (transform is not RectTransform) gameObject.AddComponent(typeof(RectTransform));
-    }
-
-    public void SetLayoutNow() => ApplyLayout();
-
-    void ILayoutController.ApplyLayout() => ApplyLayout();
-
-    private void ApplyLayout()
+    internal override void ApplyLayout()
     {
         if (aspectRatio <= 0f || !float.IsFinite(aspectRatio)) return;
         var rt = rectTransform;

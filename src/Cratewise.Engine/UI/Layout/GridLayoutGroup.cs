@@ -7,7 +7,7 @@ namespace Cratewise.Engine.UI;
 /// axis, as many per row as fit (or a fixed count), the block aligned inside the rectangle. With a fit flag the
 /// rectangle grows or shrinks to hold every cell, so a scrolling list can scroll over them.
 /// </summary>
-public sealed class GridLayoutGroup : Component, ILayoutController
+public sealed class GridLayoutGroup : LayoutController
 {
     public RectOffset padding { get; set; }
     public Vector2 cellSize { get; set; } = new(100, 100);
@@ -21,19 +21,7 @@ public sealed class GridLayoutGroup : Component, ILayoutController
     public bool fitHeight { get; set; }
     public bool fitWidth { get; set; }
 
-    public RectTransform rectTransform => transform as RectTransform ?? (RectTransform)gameObject.AddComponent(typeof(RectTransform));
-
-    protected internal override void Awake()
-    {
-        if (transform is not RectTransform) gameObject.AddComponent(typeof(RectTransform));
-    }
-
-    /// <summary>Places the children now (the interface also does it every frame before hit tests and drawing).</summary>
-    public void SetLayoutNow() => ApplyLayout();
-
-    void ILayoutController.ApplyLayout() => ApplyLayout();
-
-    private void ApplyLayout()
+    internal override void ApplyLayout()
     {
         var children = new List<RectTransform>();
         foreach (var c in transform.EnumerateChildren())
