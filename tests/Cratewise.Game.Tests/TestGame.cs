@@ -20,6 +20,7 @@ internal class TestGame : IDisposable
         DataFolder = dataSubfolder is null ? folder : Directory.CreateDirectory(Path.Combine(folder, dataSubfolder)).FullName;
         Host = new GameHost(DataFolder, configure) { DeltaTime = Frame };
         Host.Engine.MakeCurrent();
+        GameInput.Apply(Host.Engine);
     }
 
     public GameHost Host { get; }

@@ -53,6 +53,7 @@ public static class LevelTestScene
     public static void Load(GameHost host, string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true)
     {
         host.Engine.MakeCurrent();
+        GameInput.Apply(host.Engine);
         host.Engine.Resources.AddAssembly(typeof(LoadLevel).Assembly);
         host.Register(Definition(LEVEL_NAME, withLogic));
         LevelSaverLoader.SaveLevel(new LevelData { levelName = LEVEL_NAME, pushes = pushes, hammer = hammer, time = time, level = levelText });

@@ -9,10 +9,10 @@ public sealed partial class Control_Player
     /// <summary>Pad or keyboard: the stronger stick axis gives the one held direction; equal strength gives none.</summary>
     private void UpdateInputsArrays()
     {
-        var v = Input.GetAxis("Vertical");
-        var h = Input.GetAxis("Horizontal");
-        var rV = Input.GetAxisRaw("Vertical");
-        var rH = Input.GetAxisRaw("Horizontal");
+        var v = Input.GetAxis(GameInput.VERTICAL);
+        var h = Input.GetAxis(GameInput.HORIZONTAL);
+        var rV = Input.GetAxisRaw(GameInput.VERTICAL);
+        var rH = Input.GetAxisRaw(GameInput.HORIZONTAL);
 
         var dir = new int[4];
         if (MathF.Abs(v) > MathF.Abs(h) && rV != 0) dir[rV > 0 ? 0 : 1] = 1;
@@ -21,9 +21,9 @@ public sealed partial class Control_Player
 
         m_tabToucheAction =
         [
-            Input.GetAxisRaw("Push") != 0 ? 1 : 0,
-            Input.GetAxisRaw("Shoot") != 0 ? 1 : 0,
-            Input.GetAxisRaw("Hammer") != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.PUSH) != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.SHOOT) != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.HAMMER) != 0 ? 1 : 0,
         ];
     }
 
