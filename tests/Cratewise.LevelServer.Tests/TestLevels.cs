@@ -9,14 +9,16 @@ internal static class TestLevels
     /// <summary>A small winnable level: the player, a brown crate, its switch and the door in the wall.</summary>
     public const string Grid = "11111111\n12000001\n10050001\n10000A01\n10000001\n10000001\n10000001\n111F1111\n";
 
-    public static LevelData Level(string name, string author, string grid = Grid) => new()
+    public static LevelData Level(string name, string author, string grid = Grid, int pushes = 10, int hammer = 0, int time = 0) => new()
     {
         fileVersion = 1,
         appVersion = "1.0",
         levelName = name,
         authorName = author,
         creationDatetime = 1_700_000_000,
-        pushes = 10,
+        pushes = pushes,
+        hammer = hammer,
+        time = time,
         level = grid,
     };
 

@@ -16,6 +16,10 @@ public sealed class UploadTests(SharedServer shared) : IClassFixture<SharedServe
         { "a file that does not decipher", Answers.UploadUnreadable },
         { "a level without its door", Answers.UploadNotPlayable("it has no player or no exit door") },
         { "a level with fewer crates than switches", Answers.UploadNotPlayable("one colour has fewer crates than switches") },
+        { "time pick-ups without a time limit", Answers.UploadNotPlayable("it has time pick-ups but no time limit") },
+        { "push pick-ups with unlimited pushes", Answers.UploadNotPlayable("it has push pick-ups but unlimited pushes") },
+        { "a breakable wall without a hammer", Answers.UploadNotPlayable("it has hammer items but no hammer") },
+        { "more pushes than the editor allows", Answers.UploadNotPlayable("its push count 100 is outside -1 to 99") },
         { "a grid that is no rectangle", Answers.UploadNotPlayable("row 3 is 7 cells long, not 8 like the first") },
         { "a character the game does not know", Answers.UploadNotPlayable("row 2 holds the character \"Z\", which is no level item") },
         { "a level name with a space", Answers.UploadBadName },
@@ -36,7 +40,8 @@ public sealed class UploadTests(SharedServer shared) : IClassFixture<SharedServe
         var name = "lvl" + creator[1..7];
         var form = UploadForm.For(server, creator, token, name);
         UploadForm WithFile(string text) => form with { Lvl = Encoding.UTF8.GetBytes(text), LvlString = text, Hash = TestLevels.Hash(text, server.Game) };
-        UploadForm WithGrid(string grid) => WithFile(TestLevels.File(TestLevels.Level(name, creator, grid), server.Game));
+        UploadForm WithGrid(string grid, int pushes = 10, int hammer = 0, int time = 0) =>
+            WithFile(TestLevels.File(TestLevels.Level(name, creator, grid, pushes, hammer, time), server.Game));
         var png = form.Image;
 
         form = fault switch
@@ -49,6 +54,10 @@ public sealed class UploadTests(SharedServer shared) : IClassFixture<SharedServe
             "a file that does not decipher" => WithFile(Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"levelName\":\"" + name + "\"}"))),
             "a level without its door" => WithGrid(TestLevels.Grid.Replace('F', '1')),
             "a level with fewer crates than switches" => WithGrid(TestLevels.Grid.Replace("10000001\n111F", "1000000A\n111F")),
+            "time pick-ups without a time limit" => WithGrid(TestLevels.Grid.Replace("12000001", "1200\u00EB001")),
+            "push pick-ups with unlimited pushes" => WithGrid(TestLevels.Grid.Replace("12000001", "12003001"), pushes: -1),
+            "a breakable wall without a hammer" => WithGrid(TestLevels.Grid.Replace("10000001\n111F", "1000000\u00EA\n111F"), hammer: -1),
+            "more pushes than the editor allows" => WithGrid(TestLevels.Grid, pushes: 100),
             "a grid that is no rectangle" => WithGrid(TestLevels.Grid.Replace("10050001", "1005001")),
             "a character the game does not know" => WithGrid(TestLevels.Grid.Replace("12000001", "1200Z001")),
             "a level name with a space" => form with { LvlName = "my level" },
@@ -131,7 +140,7 @@ public sealed class UploadTests(SharedServer shared) : IClassFixture<SharedServe
             var levels = Path.Combine(folder, "uploads", "LVLS");
             var pictures = Path.Combine(folder, "uploads", "images");
             File.WriteAllText(Path.Combine(levels, "0123456789abcdef01234567.lvl"), "a level whose row never came");
-            File.WriteAllText(Path.Combine(pictures, "0123456789abcdef01234567.png.tmp"), "half a picture");
+            File.WriteAllText(Path.Combine(pictures, "0123456789abcdef01234567.png.cratewise-4242.tmp"), "half a picture");
 
             await using var second = await TestServer.StartAsync(StoreKind.Sqlite, o => o with { StorageFolder = folder });
             Assert.Equal([kept + ".lvl"], Directory.GetFiles(levels).Select(Path.GetFileName));

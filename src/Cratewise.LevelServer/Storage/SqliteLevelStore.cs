@@ -102,12 +102,7 @@ internal sealed class SqliteLevelStore : LevelStore
     {
         foreach (var name in serverNames)
         {
-            foreach (var file in new[] { StoredFile.Level, StoredFile.Picture })
-            {
-                var path = PathOf(name, file);
-                File.Delete(path);
-                File.Delete(path + ".tmp");
-            }
+            foreach (var file in new[] { StoredFile.Level, StoredFile.Picture }) File.Delete(PathOf(name, file));
         }
     }
 
