@@ -122,12 +122,12 @@ internal sealed class GalleryPage(LevelStore store)
         <style>
         :root { --ink: #1E2430; --card: #F7F3EA; --blue: #3C6FB0; --blue-lit: #80B8FF; --yellow-lit: #FFE680; }
         * { box-sizing: border-box; }
-        body { margin: 0; min-height: 100vh; font: 16px/1.45 "DejaVu Sans", "Noto Sans", "Segoe UI", sans-serif; color: var(--ink);
+        body { margin: 0; padding-top: 24px; min-height: 100vh; font: 16px/1.45 "DejaVu Sans", "Noto Sans", "Segoe UI", sans-serif; color: var(--ink);
           background: linear-gradient(180deg, #6C8EBF 0, #DCE6F2 480px, #DCE6F2 100%); }
         a { color: var(--blue); }
         a:focus-visible, button:focus-visible, input:focus-visible { outline: 3px solid var(--yellow-lit); outline-offset: 2px; }
         .bar { display: flex; flex-wrap: wrap; gap: 16px; align-items: center; justify-content: space-between;
-          max-width: 1180px; margin: 24px auto 0; padding: 16px 24px; border-radius: 24px;
+          max-width: 1180px; margin: 0 auto; padding: 16px 24px; border-radius: 24px;
           background: rgba(30, 36, 48, 0.85); color: #F7F3EA; box-shadow: 0 8px 24px rgba(30, 36, 48, 0.25); }
         .brand { display: flex; gap: 14px; align-items: center; color: inherit; text-decoration: none; }
         .brand strong { display: block; font-size: 28px; line-height: 1.1; letter-spacing: 0.5px; }
