@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Cratewise.Scenes;
 
-/// <summary>The adventure's levels in play order, as packaged with the game: the practice world, then worlds 1 to 7.</summary>
+/// <summary>
+/// The adventure's chain in play order, as packaged with the game: worlds 1 to 7 without their bonus levels. The
+/// practice world stands beside the chain: its levels are open from the start and lead nowhere.
+/// </summary>
 public static partial class AdventureLevels
 {
     // Level files are packaged under their own name ("W1-001"); a "Levels/" prefix is accepted too.
@@ -23,6 +26,6 @@ public static partial class AdventureLevels
             .Order(StringComparer.Ordinal)
             .ToArray();
 
-    [GeneratedRegex("^W[0-7]-[0-9]{3}$")]
+    [GeneratedRegex("^W[1-7]-[0-9]{3}$")]
     private static partial Regex AdventureName();
 }
