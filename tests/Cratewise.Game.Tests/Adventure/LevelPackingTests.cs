@@ -62,6 +62,7 @@ public sealed class LevelPackingTests : IDisposable
     [InlineData("name: T-1\npushes: 3\n\n2F 0", ":4: ' ' in column 3 is not a level character")]
     [InlineData("name: T-1\npushes: 3\n\n2FZ", ":4: 'Z' in column 3 is not a level character")]
     [InlineData("name: T-1\npushes: 3\n", ":3: there is no grid")]
+    [InlineData("name: T-1\npushes: 3\nanswer: rr!X\n\n2F", ":3: the answer is not a move list")]
     public void A_faulty_source_is_refused_with_its_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => LevelSourceText.Parse(text, "T-1.txt"));
@@ -77,14 +78,17 @@ public sealed class LevelPackingTests : IDisposable
         File.WriteAllText(Path.Combine(sources, "T-1.txt"), Source);
         File.WriteAllText(Path.Combine(sources, "T-2.txt"), Source.Replace("T-1", "T-2"));
 
-        Assert.Equal(["T-1.lvl is missing", "T-2.lvl is missing"], LevelPacker.Differences(sources, levels));
+        const string Page = "README.md does not list the levels as their sources are";
+        Assert.Equal(["T-1.lvl is missing", "T-2.lvl is missing", Page], LevelPacker.Differences(sources, levels));
         Assert.Equal(["T-1", "T-2"], LevelPacker.Pack(sources, levels));
         Assert.Empty(LevelPacker.Pack(sources, levels));
+        Assert.Empty(LevelPacker.Differences(sources, levels));
 
         File.WriteAllText(Path.Combine(sources, "T-2.txt"), Source.Replace("T-1", "T-2").Replace("pushes: 9", "pushes: 8").Replace("12ê5", "1Mê5"));
-        Assert.Equal(["T-2.lvl differs from its source in pushes, level"], LevelPacker.Differences(sources, levels));
+        Assert.Equal(["T-2.lvl differs from its source in pushes, level", Page], LevelPacker.Differences(sources, levels));
         Assert.Equal(["T-2"], LevelPacker.Pack(sources, levels));
         Assert.Equal(8, LevelFile.Decode(File.ReadAllText(LevelPacker.PackagedPath(levels, "T-2"))).pushes);
+        Assert.Contains("| T-2 | 7 x 3 | 1 | 1 | 4 | 8 | 4 | 1 | 60 s |  | break through, then push |", File.ReadAllText(Path.Combine(sources, "README.md")));
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public static class LevelPacker
 
     public static readonly string LevelFolder = Path.Combine("src", "Cratewise.Game", "Assets", "Levels");
 
+    /// <summary>The table of the levels, written beside the sources.</summary>
+    public const string PAGE_NAME = "README.md";
+
     /// <summary>Every source of the folder, in name order.</summary>
     /// <exception cref="FormatException">A source is faulty or is not named after its level.</exception>
     public static List<LevelSourceText> ReadSources(string sourceFolder)
@@ -32,21 +35,40 @@ public static class LevelPacker
         return sources;
     }
 
-    /// <summary>One line per packaged file that is missing, unreadable or says something else than its source.</summary>
-    public static List<string> Differences(string sourceFolder, string levelFolder) =>
-        ReadSources(sourceFolder).Select(s => Difference(s, levelFolder)).OfType<string>().ToList();
+    /// <summary>
+    /// One line per packaged file that is missing, unreadable or says something else than its source, and one for
+    /// a table page that no longer lists the sources as they are.
+    /// </summary>
+    public static List<string> Differences(string sourceFolder, string levelFolder)
+    {
+        var sources = ReadSources(sourceFolder);
+        var differences = sources.Select(s => Difference(s, levelFolder)).OfType<string>().ToList();
+        if (!PageIsCurrent(sourceFolder, sources)) differences.Add($"{PAGE_NAME} does not list the levels as their sources are");
+        return differences;
+    }
 
-    /// <summary>Writes the packaged file of every source whose file differs from it; answers the names written.</summary>
+    /// <summary>
+    /// Writes the packaged file of every source whose file differs from it, and the table page when it changed;
+    /// answers the names of the levels written.
+    /// </summary>
     public static List<string> Pack(string sourceFolder, string levelFolder)
     {
+        var sources = ReadSources(sourceFolder);
         var written = new List<string>();
-        foreach (var source in ReadSources(sourceFolder))
+        foreach (var source in sources)
         {
             if (Difference(source, levelFolder) == null) continue;
             AtomicFile.WriteAllText(PackagedPath(levelFolder, source.Name), LevelFile.Encode(source.ToRecord()));
             written.Add(source.Name);
         }
+        if (!PageIsCurrent(sourceFolder, sources)) AtomicFile.WriteAllText(Path.Combine(sourceFolder, PAGE_NAME), LevelTable.Page(sources));
         return written;
+    }
+
+    private static bool PageIsCurrent(string sourceFolder, List<LevelSourceText> sources)
+    {
+        var path = Path.Combine(sourceFolder, PAGE_NAME);
+        return File.Exists(path) && File.ReadAllText(path).ReplaceLineEndings("\n") == LevelTable.Page(sources);
     }
 
     public static string PackagedPath(string levelFolder, string name) => Path.Combine(levelFolder, name + LevelSaverLoader.Extension);
