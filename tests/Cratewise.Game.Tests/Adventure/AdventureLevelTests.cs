@@ -80,7 +80,7 @@ public sealed class AdventureLevelTests
         }
         else
         {
-            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false });
+            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false, ExactSteps = false });
             if (result.Outcome != SolveOutcome.Solved)
                 return $"not solved ({result.Outcome}: {result.Reason}); if it is too large to prove here, give its source an answer";
             moves = result.Moves;

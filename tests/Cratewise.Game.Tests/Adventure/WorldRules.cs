@@ -17,7 +17,7 @@ internal static class WorldRules
     [
         ("O", "J[", Holes + Hammer + Pickups),
         ("MN0", "1R=Q", ""),
-        ("L", "â}S", ""),
+        ("L", "â}", ""),
         ("W", "+Q", "K"),
         ("P", "IS", Holes + Hammer),
         ("éV", "à{", Holes + Hammer + Pickups),
