@@ -87,5 +87,6 @@ public sealed class TimeManager : Component
 
     public void Resume() => pause = false;
 
-    private void ShowTime() => timeText?.SetValue((int)timeLeft);
+    // Whole seconds rounded up: the clock reads 1 through the last second and 0 only once the time is out.
+    private void ShowTime() => timeText?.SetValue((int)MathF.Ceiling(timeLeft));
 }
