@@ -61,8 +61,9 @@ public sealed class TimeManager : Component
         timeLeft -= Time.deltaTime;
         if (timeLeft < 0)
         {
+            // The countdown ends for good, but the clock stays on screen: its 0 is what the player lost to.
             timeLeft = 0;
-            DisableTimer();
+            enabled = false;
             logicManager?.Lose(TIME_OUT_MESSAGE);
         }
         ShowTime();

@@ -58,6 +58,7 @@ public sealed class LevelTimerTests
         Assert.Contains(shown, s => s.left is > 0 and < 0.1f && s.text == "1");
         Assert.Equal((0f, "0"), shown[^1]);
         Assert.False(run.Timer.enabled);
+        Assert.True(LevelRun.Shown(run.Timer.timeText!.gameObject));
 
         run.FinishEnding();
         var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
