@@ -10,7 +10,7 @@ public sealed partial class Control_Player
     // The sink is over well within the moment the level stays in view after its end.
     public const float FALL_SECONDS = 0.6f;
     // How far the player itself goes down; the falling pose sinks the body further, out of sight in the pit.
-    private const float FALL_DEPTH = 1f;
+    private const float FALL_DEPTH = 1.4f;
     // Through the door and a little beyond its middle, where the door frame and the fade take the player.
     private const float WALK_OUT_BEYOND = 0.8f * Movements.SCALE;
 
@@ -23,7 +23,11 @@ public sealed partial class Control_Player
 
     public bool IsFalling => fallingInto is not null;
 
-    /// <summary>Standing in an open hole's cell, on nothing: the player falls, and the level is lost.</summary>
+    /// <summary>
+    /// Standing in an open hole's cell, on nothing: the player falls, and the level is lost. Seen from the grid
+    /// rather than by touching the hole, so it holds however the player got there (walking with the hand held
+    /// stops at the cell's edge, short of the hole's narrow trigger).
+    /// </summary>
     private void FallIfOverOpenHole()
     {
         if (IsFalling || b_MoveCrate) return;

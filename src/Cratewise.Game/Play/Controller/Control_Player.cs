@@ -205,8 +205,7 @@ public sealed partial class Control_Player : Component
         myAnimator.SetBool("bPull", b_IsPulling);
     }
 
-    // Walking into an open hole is seen from the grid, not by touching the hole: the player falls whenever it
-    // stands in the hole's cell, however it got there.
+    // Reaching the open door ends the level; the player walks on through it. (Holes are seen from the grid.)
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Door") || logicManager is null || logicManager.b_LevelFinished || logicManager.b_IsDead) return;
