@@ -36,9 +36,9 @@ public static class CameraFraming
     // While the camera looks elsewhere (the door), the player stays this far inside the play view's window.
     private const float KEEP_IN_VIEW_MARGIN = 1.5f * Movements.SCALE;
     // The level's outline is checked against the interface at points this far apart, in cells.
-    private const float OUTLINE_STEP = 0.25f;
+    private const float OUTLINE_STEP = 0.5f;
     // Heights (from the bottom, -1, to the top, 1) tried for where the framed level's middle shows.
-    private const int PLACEMENTS = 13;
+    private const int PLACEMENTS = 9;
 
     /// <summary>Places the camera for the fly-in over the whole level and sets the play view.</summary>
     public static void Apply(CameraBehaviors director, Vector3 playerPosition)
@@ -208,7 +208,8 @@ public static class CameraFraming
         private float DistanceToFrame(Vector3 look, List<Vector3> outline, float middle)
         {
             float near = 1f, far = 400f;
-            for (var i = 0; i < 40; i++)
+            // Halving 24 times leaves far less than a hair of the 400 units.
+            for (var i = 0; i < 24; i++)
             {
                 var mid = (near + far) / 2;
                 if (Frames(CameraPosition(look, mid, middle), outline))
