@@ -24,7 +24,7 @@ public static class LoadingScene
         .Camera(-18, 24, 1.55f, new Vector2(0, -0.1f));
 
     /// <summary>The badge's size in pixels on this screen.</summary>
-    public static int BadgePixels(float scaleFactor) => (int)MathF.Round(BADGE_SIZE * scaleFactor);
+    public static int BadgePixels() => (int)MathF.Round(BADGE_SIZE * CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height)));
 
     public static void Build()
     {

@@ -60,8 +60,7 @@ public static class StartScene
             () => _ = LevelCratesSprites.Shared,
             ItemTemplates.PrepareLooks,
             // The loading screen's picture, so the first loading screen shows it at once.
-            () => studio.Request(LoadingScene.BadgeShot(), LoadingScene.BadgePixels(canvas.Get<Canvas>()!.scaleFactor),
-                LoadingScene.BadgePixels(canvas.Get<Canvas>()!.scaleFactor), _ => { }),
+            () => studio.Request(LoadingScene.BadgeShot(), LoadingScene.BadgePixels(), LoadingScene.BadgePixels(), _ => { }),
         ];
     }
 }
