@@ -23,7 +23,7 @@ public sealed class StoryEndingManager : StoryScreen
     {
         if (endReached)
         {
-            if (Input.GetButtonDown("Cancel"))
+            if (Input.GetButtonDown(GameInput.CANCEL))
             {
                 BackMenu();
                 PlayPageSound();
@@ -31,7 +31,7 @@ public sealed class StoryEndingManager : StoryScreen
             return;
         }
         // No sound when the credits come.
-        if (Input.GetButtonDown("Submit") && !b_IncreaseImageToDisplay())
+        if (Input.GetButtonDown(GameInput.SUBMIT) && !b_IncreaseImageToDisplay())
         {
             PlayPageSound();
         }

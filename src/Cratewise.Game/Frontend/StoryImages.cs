@@ -29,7 +29,7 @@ public sealed class StoryImages : StoryScreen
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Submit") && !b_IncreaseImageToDisplay())
+        if (Input.GetButtonDown(GameInput.SUBMIT) && !b_IncreaseImageToDisplay())
         {
             PlayPageSound();
         }
