@@ -70,7 +70,7 @@ public static class StoryShots
             "1MMMMM1",
             "1111111")
         .With(new StudioActor(3, 4, 0, ZoumisAnimator.Push, 0.35f))
-        .Camera(-38, 42, 1.25f, new Vector2(3, 2.6f));
+        .Camera(-80, 38, 1.75f, new Vector2(3, 3.2f));
 
     public static StudioShot LastDoor() => new StudioShot("story-last-door")
             .InWorld(6)
@@ -104,7 +104,7 @@ public static class StoryShots
             "äôôôôôä",
             "(ôtôaô(",
             "ôôôôôôô",
-            " ôô ôô ")
+            "ôôôôôôô")
         .With(new StudioActor(3, 3, 180, ZoumisAnimator.Idle, 0.1f))
         .Camera(0, 36, 1.15f);
 
