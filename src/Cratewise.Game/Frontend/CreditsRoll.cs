@@ -13,16 +13,16 @@ public static class CreditsRoll
     /// <summary>Each section's heading and its line.</summary>
     public static readonly (string heading, string line)[] Sections =
     [
-        ("TextCreditsDesignTitle", "TextCreditsDesign"),
-        ("TextCreditsArtTitle", "TextCreditsArt"),
-        ("TextCreditsMusicTitle", "TextCreditsMusic"),
-        ("TextCreditsToolsTitle", "TextCreditsTools"),
+        ("TextEndCreditsDesignTitle", "TextEndCreditsDesign"),
+        ("TextEndCreditsArtTitle", "TextEndCreditsArt"),
+        ("TextEndCreditsMusicTitle", "TextEndCreditsMusic"),
+        ("TextEndCreditsToolsTitle", "TextEndCreditsTools"),
     ];
 
     /// <summary>Fills <paramref name="column"/> with the credits, top to bottom, and stacks them.</summary>
     public static Ui Fill(Ui column, float width)
     {
-        column.TranslatedLabel("Title", "TextCreditsTitle", UiStyle.TITLE).Size(width, 96);
+        column.TranslatedLabel("Title", "TextEndCreditsTitle", UiStyle.TITLE).Size(width, 96);
         foreach (var (heading, line) in Sections)
         {
             var section = column.Child(heading).Size(width, 110);
@@ -34,7 +34,7 @@ public static class CreditsRoll
             text.resizeTextMaxSize = LINE_SIZE;
             text.resizeTextMinSize = UiStyle.SMALLEST;
         }
-        column.TranslatedLabel("Thanks", "TextCreditsThanks", THANKS_SIZE, UiStyle.TextOnDark).Size(width, 80).Get<Text>()!.bold = true;
+        column.TranslatedLabel("Thanks", "TextEndCreditsThanks", THANKS_SIZE, UiStyle.TextOnDark).Size(width, 80).Get<Text>()!.bold = true;
         return column.Column(18);
     }
 }

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Scenes;
 
@@ -14,7 +15,11 @@ public sealed class HelpSceneTests : IDisposable
     public HelpSceneTests()
     {
         SceneRegistry.RegisterAll();
-        game.Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () => new GameObject("Menu")), inBuildList: false);
+        game.Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () =>
+        {
+            var menu = Ui.Canvas("Menu");
+            menu.TranslatedButton("ButtonHelp", "TextHelpPlayTitle", () => { });
+        }), inBuildList: false);
         game.Host.LoadScene(SceneRegistry.MAIN_MENU);
         AddHelp();
     }
@@ -34,7 +39,7 @@ public sealed class HelpSceneTests : IDisposable
     private static bool[] Shown() => [Help.gameObject.activeSelf, .. Help.panels.Select(p => p!.activeSelf)];
 
     [Fact]
-    public void The_help_opens_hidden_on_the_menu_and_its_buttons_page_through_the_editor_help()
+    public void The_help_opens_hidden_on_the_menu_and_its_buttons_page_through_its_pages_then_hand_the_focus_back()
     {
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
         Assert.Equal([false, false, false, false], Shown());
@@ -50,11 +55,18 @@ public sealed class HelpSceneTests : IDisposable
         game.Click(EDITOR + "Page0/Buttons/ButtonPrevious");
         Assert.Equal([false, false, false, false], Shown());
 
+        // The menu's control that opened the help has the focus back once the help closes.
+        var menuButton = GameObject.Find("Menu/ButtonHelp")!;
+        EventSystem.current.SetSelectedGameObject(menuButton);
         Help.ShowHowToPanel(HowToPanel.UI, 0);
         Assert.Equal([true, true, false, false], Shown());
         Assert.True(Help.UIPanelsOrdi!.activeSelf);
-        game.Click("HowToCanvas/HowTo/PanelUI/Ordi/Buttons/ButtonClose");
+        game.Host.RunFrames(2);
+        Assert.NotSame(menuButton, EventSystem.current.currentSelectedGameObject);
+        game.Host.Tap(KeyCode.Return);
+        game.Host.RunFrames(2);
         Assert.Equal([false, false, false, false], Shown());
+        Assert.Same(menuButton, EventSystem.current.currentSelectedGameObject);
     }
 
     [Fact]
