@@ -102,7 +102,7 @@ public static class HowToScene
 
     private static GameObject BonusHelp(Ui parent, PictureStudio studio, HowToManager manager)
     {
-        var page = parent.Panel("PanelBonus", WIDTH, HEIGHT);
+        var page = Solid(parent.Panel("PanelBonus", WIDTH, HEIGHT));
         Title(page, "TextHelpBonusTitle");
         var intro = page.TranslatedLabel("Intro", "TextHelpBonusIntro", UiStyle.BODY, UiStyle.TextMuted).Size(WIDTH - 2 * UiStyle.PADDING, 48)
             .Anchor(0.5f, 1).At(0, -150);
@@ -146,9 +146,19 @@ public static class HowToScene
     /// <summary>A help page: its panel, its title and its picture on the left.</summary>
     private static Ui Page(Ui parent, string name, string titleKey, PictureStudio studio, StudioShot shot)
     {
-        var page = parent.Panel(name, WIDTH, HEIGHT);
+        var page = Solid(parent.Panel(name, WIDTH, HEIGHT));
         Title(page, titleKey);
         page.StudioImage("Picture", studio, shot, PICTURE_WIDTH, PICTURE_HEIGHT).Anchor(0, 1).At(UiStyle.PADDING, -150);
+        return page;
+    }
+
+    /// <summary>The page hides the menu behind it: the menu's own texts would show through a translucent panel.</summary>
+    private static Ui Solid(Ui page)
+    {
+        if (page.Find("Body")?.Get<Image>() is { } body)
+        {
+            body.color = body.color.WithAlpha(1);
+        }
         return page;
     }
 
