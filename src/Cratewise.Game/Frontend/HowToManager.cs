@@ -84,10 +84,11 @@ public sealed class HowToManager : Component
                 break;
             case HowToPanel.UI:
                 Show(true, true, false, false);
-                // Desktop players are shown the keyboard and pad help; phones the touch help.
-                var desktop = !Application.isMobilePlatform;
-                UIPanelsOrdi?.SetActive(desktop);
-                UIPanelsMobile?.SetActive(!desktop);
+                // The help explains the controls the player has: the touch help where the touch controls show (a
+                // phone, or the mouse standing in for a finger), the keyboard and pad help everywhere else.
+                var touch = Play.ControlMode.TouchControlsShown;
+                UIPanelsOrdi?.SetActive(!touch);
+                UIPanelsMobile?.SetActive(touch);
                 break;
         }
     }

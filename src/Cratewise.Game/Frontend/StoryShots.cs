@@ -79,8 +79,8 @@ public static class StoryShots
                 "HèaèièH",
                 "HèèèèèH",
                 "HmèèètH",
-                "HèèvèèH",
-                ")HHHHH)")
+                "èèèvèèè",
+                ")èèèèè)")
             .With(new StudioActor(3, 2, 180, ZoumisAnimator.Gagne, 0.45f))
             .Camera(0, 42, 1.1f)
             .OpenDoor();
