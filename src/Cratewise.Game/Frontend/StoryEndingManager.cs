@@ -30,19 +30,13 @@ public sealed class StoryEndingManager : StoryScreen
             }
             return;
         }
-        // No sound when the credits come.
-        if (Input.GetButtonDown(GameInput.SUBMIT) && !b_IncreaseImageToDisplay())
-        {
-            PlayPageSound();
-        }
+        TurnPageOnSubmit();
     }
 
     public override bool ShowPanel(int imageID)
     {
-        currentImageID = imageID;
-        if (imageID < PageCount)
+        if (ShowPageIfAny(imageID))
         {
-            ShowPage(imageID);
             endReached = false;
             return false;
         }

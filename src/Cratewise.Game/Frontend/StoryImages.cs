@@ -27,20 +27,12 @@ public sealed class StoryImages : StoryScreen
         }
     }
 
-    protected override void Update()
-    {
-        if (Input.GetButtonDown(GameInput.SUBMIT) && !b_IncreaseImageToDisplay())
-        {
-            PlayPageSound();
-        }
-    }
+    protected override void Update() => TurnPageOnSubmit();
 
     public override bool ShowPanel(int imageID)
     {
-        currentImageID = imageID;
-        if (imageID < PageCount)
+        if (ShowPageIfAny(imageID))
         {
-            ShowPage(imageID);
             return false;
         }
         Release();

@@ -57,7 +57,28 @@ public abstract class StoryScreen : Component
         }
     }
 
-    protected void ShowPage(int page)
+    /// <summary>Return or pad button 0 turns the page, with the page sound when a page comes (not the end).</summary>
+    protected void TurnPageOnSubmit()
+    {
+        if (Input.GetButtonDown(GameInput.SUBMIT) && !b_IncreaseImageToDisplay())
+        {
+            PlayPageSound();
+        }
+    }
+
+    /// <summary>Records the page asked for and shows it; false when it lies past the last page.</summary>
+    protected bool ShowPageIfAny(int imageID)
+    {
+        currentImageID = imageID;
+        if (imageID >= PageCount)
+        {
+            return false;
+        }
+        ShowPage(imageID);
+        return true;
+    }
+
+    private void ShowPage(int page)
     {
         ShowPicture(page);
         if (textStory != null && page < textStoryID.Length)
