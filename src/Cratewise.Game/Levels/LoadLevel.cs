@@ -14,9 +14,6 @@ namespace Cratewise.Levels;
 [ExecutionOrder(-100)]
 public sealed class LoadLevel : Component
 {
-    /// <summary>The widest and tallest level built; anything larger is outside input gone wrong.</summary>
-    public const int MaxCells = 64;
-
     private const int MenuBuildIndex = 2;
     private const string MissingFileError = "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P";
     private const string NoDataError = "Les données du niveau n'ont pas été chargée !";
@@ -108,9 +105,9 @@ public sealed class LoadLevel : Component
     /// <summary>Measures the level text, makes the grid, hands the budgets over and builds every cell.</summary>
     public bool OpenLevel()
     {
-        if (levelData is not null && !Measure(levelData.level, out lineNumber, out rowNumber))
+        if (levelData is not null && !LevelPlayability.Measure(levelData.level, out lineNumber, out rowNumber))
         {
-            Debug.LogWarning($"The level is larger than {MaxCells} × {MaxCells} cells and cannot be built.");
+            Debug.LogWarning(LevelPlayability.Describe(LevelFault.TooLarge));
             levelData = null;
         }
         if (levelData is null)
@@ -265,21 +262,6 @@ public sealed class LoadLevel : Component
         {
             return null;
         }
-    }
-
-    /// <summary>Counts the lines and the longest line, giving up as soon as the text is too large to build.</summary>
-    private static bool Measure(string text, out int lines, out int longest)
-    {
-        lines = 0;
-        longest = 0;
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } l)
-        {
-            lines++;
-            longest = Math.Max(longest, l.Length);
-            if (lines > MaxCells || longest > MaxCells) return false;
-        }
-        return true;
     }
 
     /// <summary>A name fetched by the main menu's browser is "creator#level"; show it as "level by creator".</summary>

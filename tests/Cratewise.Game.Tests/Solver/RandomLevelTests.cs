@@ -1,5 +1,6 @@
 using System.Text;
 using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 using static Cratewise.Game.Tests.Solver.SolverFixtures;
 
 namespace Cratewise.Game.Tests.Solver;

@@ -14,6 +14,18 @@ public static class LevelSolver
     private const double ExactShare = 0.85;
     private const int FallbackWeight = 12;
 
+    /// <summary>
+    /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
+    /// time budget and cancellation of <paramref name="options"/>. The answer is in the result's moves.
+    /// </summary>
+    /// <exception cref="FormatException">The game cannot play the level (<see cref="LevelPlayability"/>), or it has two doors.</exception>
+    public static SolverResult Solve(LevelData level, SolverOptions? options = null)
+    {
+        if (LevelPlayability.Problem(level) is { } problem) throw new FormatException(problem);
+        return Solve(GameLevelReader.FromLevelData(level, options?.Classic ?? false), options);
+    }
+
+    /// <summary>Solves a model: a game level read by <see cref="GameLevelReader"/>, or a classic puzzle.</summary>
     public static SolverResult Solve(SolverLevel level, SolverOptions? options = null)
     {
         options ??= new SolverOptions();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Levels.Solver;
 using Cratewise.Play;
 using Cratewise.Scenes;
 
-namespace Cratewise.Levels.Solver;
+namespace Cratewise.Tools;
 
 /// <summary>
 /// Plays an answer through the real game, headless: the "Level" scene built from the level record, the real
@@ -254,34 +256,5 @@ public sealed class SolutionPlayer : IDisposable
                 // A file still open in the folder only leaves a temporary folder behind.
             }
         }
-    }
-
-    /// <summary><c>cratewise level replay FILE MOVES|@PATH</c>: prints "won" or "not won" and exits 0 only on a win.</summary>
-    internal static int RunCommand(string[] args, TextWriter stdout, TextWriter stderr)
-    {
-        if (args.Length != 2) return SolverCommand.UsageError(stderr, "replay needs a level and a move list");
-        LevelData level;
-        bool packaged;
-        List<SolverMove> moves;
-        try
-        {
-            (level, packaged) = LevelSource.LoadRecord(args[0]);
-            var text = args[1].StartsWith('@') ? ReadMoves(args[1][1..]) : args[1];
-            moves = MoveList.Parse(text);
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException || LevelFile.IsReadFailure(e))
-        {
-            stderr.WriteLine($"{args[0]}: {SolverCommand.OneLine(e.Message)}");
-            return 1;
-        }
-        var report = Play(level, moves, packaged);
-        stdout.WriteLine(report.ToString());
-        return report.Won ? 0 : 1;
-    }
-
-    private static string ReadMoves(string path)
-    {
-        if (new FileInfo(path).Length > 1 << 24) throw new FormatException("the move list file is too large");
-        return File.ReadAllText(path);
     }
 }

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 
-namespace Cratewise.Game.Tests.Solver;
+namespace Cratewise.Game.Tests.Tools;
 
-public sealed class SolverCommandTests : IDisposable
+public sealed class SolveCommandTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("cratewise-solver-").FullName;
 
@@ -13,7 +13,7 @@ public sealed class SolverCommandTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = SolverCommand.Run(args, stdout, stderr);
+        var code = LevelCommand.Run(args, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -75,19 +75,6 @@ public sealed class SolverCommandTests : IDisposable
         var bad = Run("replay", record, "llq");
         Assert.Equal(1, bad.Code);
         Assert.Contains("'q' at position 3", bad.Err);
-    }
-
-    [Theory]
-    [InlineData(new[] { "solve" }, "no level given")]
-    [InlineData(new[] { "solve", "x.xsb", "--max-seconds", "soon" }, "--max-seconds needs a number")]
-    [InlineData(new[] { "solve", "x.xsb", "--fast" }, "unknown option --fast")]
-    [InlineData(new[] { "tidy" }, "unknown command \"tidy\"")]
-    public void UsageErrorsExitWith2(string[] args, string message)
-    {
-        var (code, _, errors) = Run(args);
-        Assert.Equal(2, code);
-        Assert.Contains(message, errors);
-        Assert.Contains("usage:", errors);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Cratewise.Levels.Solver;
+namespace Cratewise.Tools;
 
 /// <summary>What happened when an answer was played through the game.</summary>
 public sealed record ReplayReport(bool Won, bool Lost, int PushesLeft, bool UnlimitedPushes, int MovesPlayed, int MovesTotal, string Stop)

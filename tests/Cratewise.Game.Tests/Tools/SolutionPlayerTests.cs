@@ -1,8 +1,9 @@
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
 using Cratewise.Scenes;
+using Cratewise.Tools;
 
-namespace Cratewise.Game.Tests.Solver;
+namespace Cratewise.Game.Tests.Tools;
 
 /// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
 public sealed class SolutionPlayerTests
