@@ -10,30 +10,35 @@ namespace Cratewise.Tools;
 
 /// <summary>
 /// Plays an answer through the real game, headless: the "Level" scene built from the level record, the real
-/// player controller, driven by the keyboard axes frame by frame (walk to a cell, face, hold the hand and press,
-/// shoot, strike), exactly as a player at the keyboard would. Tells whether the level was won and with how many
-/// pushes left, or where the game and the answer parted.
+/// player controller, driven by the keyboard frame by frame as a quick player at the keyboard would: a key held
+/// for a straight run of steps, the hand held while walking into a crate to push it, the next key pressed as the
+/// last action ends. Tells whether the level was won, how long it took and with how many pushes left, or where
+/// the game and the answer parted. A level that starts with a lesson is played as its layout alone, without it.
 /// </summary>
-public sealed class SolutionPlayer : IDisposable
+public sealed partial class SolutionPlayer : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
-    // The controls wake up after the level's introduction.
-    private const float INTRO_SECONDS = 4.1f;
+    // The answer's first key goes down a little before the controls wake up, as a player waiting for them would.
+    private const float FIRST_KEY_EARLY = 0.1f;
     // Longest a single move may take before the replay gives up on it.
     private const float MOVE_TIMEOUT = 8f;
-    // A walk ends once the player is this close to the centre of its new cell, along the way it walks.
+    // A run of steps ends once the player is this close to the centre of its last cell, along the way it walks.
     private const float CENTRE_TOLERANCE = 0.3f;
     // The door lets the player in only once its opening animation is over.
     private const float DOOR_WAIT = 5f;
+    private const string LAYOUT_SUFFIX = " (layout)";
 
     private static readonly KeyCode[] Keys = [KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right];
     private static readonly GridCell[] Steps = [GridCell.Up, GridCell.Down, GridCell.Left, GridCell.Right];
 
     private readonly string _folder;
     private readonly bool _ownFolder;
-    private readonly GameHost _host;
+    private GameHost _host;
     private readonly SolverLevel? _model;
+    private float _liveAt;
+    private float? _wonAt;
+    private readonly List<(int Moves, double Seconds)> _checkpoints = [];
 
     /// <param name="packaged">Play the packaged adventure level of the record's name rather than the record itself.</param>
     public SolutionPlayer(LevelData level, bool packaged, string? dataFolder = null)
@@ -48,8 +53,25 @@ public sealed class SolutionPlayer : IDisposable
         }
         _ownFolder = dataFolder == null;
         _folder = dataFolder ?? Directory.CreateTempSubdirectory("cratewise-replay-").FullName;
-        _host = new GameHost(_folder) { DeltaTime = FRAME };
-        _host.Engine.MakeCurrent();
+        _host = Start(level, packaged, level.levelName);
+        if (Tuto.instance != null)
+        {
+            // A lesson lets only the move it teaches work, step by step; the solver knows the layout alone.
+            WithoutLesson = true;
+            Close(_host);
+            _host = Start(level, packaged: false, LevelSaverLoader.IsPlainName(level.levelName) ? level.levelName + LAYOUT_SUFFIX : "replay");
+        }
+    }
+
+    public GameHost Host => _host;
+
+    /// <summary>The level teaches a lesson in the game; the replay plays its layout without it.</summary>
+    public bool WithoutLesson { get; }
+
+    private GameHost Start(LevelData level, bool packaged, string name)
+    {
+        var host = new GameHost(_folder) { DeltaTime = FRAME };
+        host.Engine.MakeCurrent();
         SceneRegistry.RegisterAll();
         var options = RunWideObjects.Ensure();
         if (packaged)
@@ -58,18 +80,18 @@ public sealed class SolutionPlayer : IDisposable
         }
         else
         {
-            var name = LevelSaverLoader.IsPlainName(level.levelName) ? level.levelName : "replay";
+            name = LevelSaverLoader.IsPlainName(name) ? name : "replay";
             var record = level.Clone();
             record.levelName = name;
             Directory.CreateDirectory(_folder);
             AtomicFile.WriteAllText(LevelSaverLoader.PathOf(name), LevelFile.Encode(record));
             options.PlayCustomLevel(name);
         }
-        _host.LoadScene(SceneRegistry.LEVEL);
-        _host.RunUntil(() => Controller != null && Time.timeSinceLevelLoad > INTRO_SECONDS, INTRO_SECONDS + 2);
+        host.LoadScene(SceneRegistry.LEVEL);
+        _liveAt = SolverTiming.ControlsWakeSeconds;
+        host.RunUntil(() => Controller != null && Time.timeSinceLevelLoad >= _liveAt - FIRST_KEY_EARLY, _liveAt + 2);
+        return host;
     }
-
-    public GameHost Host => _host;
 
     private Control_Player? Controller => GameObject.FindObjectOfType<Control_Player>(includeInactive: true);
 
@@ -91,29 +113,66 @@ public sealed class SolutionPlayer : IDisposable
         }
         // The model plays along, so that the first move after which the game and the model disagree is named.
         var model = _model != null ? new ModelGame(_model) : null;
-        for (var i = 0; i < moves.Count; i++)
+        for (var i = 0; i < moves.Count;)
         {
             if (Over) return Report(i, moves.Count, $"the level ended before move {i + 1}");
-            var why = Perform(moves[i]);
-            if (why != null) return Report(i, moves.Count, $"move {i + 1} ({moves[i]}) {why}, the player at {Describe(PlayerCell)}");
-            if (model == null || !model.TryApply(moves[i], out _)) model = null;
-            else if (!Over && Difference(model) is { } difference)
-                return Report(i + 1, moves.Count, $"after move {i + 1} ({moves[i]}) the game and the model part: {difference}");
+            var run = RunLength(moves, i);
+            var why = Perform(moves[i], run);
+            var last = i + run - 1;
+            if (why != null) return Report(i, moves.Count, $"move {last + 1} ({moves[last]}) {why}, the player at {Describe(PlayerCell)}");
+            for (var k = i; k <= last && model != null; k++)
+            {
+                if (!model.TryApply(moves[k], out _)) model = null;
+            }
+            i = last + 1;
+            _checkpoints.Add((i, Time.timeSinceLevelLoad - _liveAt));
+            if (model != null && !Over && Difference(model) is { } difference)
+                return Report(i, moves.Count, $"after move {i} ({moves[last]}) the game and the model part: {difference}");
         }
+        ReleaseAll();
         _host.RunUntil(() => Over, 2f);
         return Report(moves.Count, moves.Count, Over ? "" : "every move was played but the door was not reached");
     }
 
-    private bool Over => Logic is { } l && (l.b_LevelFinished || l.b_IsDead);
+    /// <summary>
+    /// How many moves from <paramref name="i"/> the game plays in one go: a straight run of steps, or of pushes or
+    /// pulls the same way.
+    /// </summary>
+    private static int RunLength(IReadOnlyList<SolverMove> moves, int i)
+    {
+        if (moves[i].Kind is not (SolverMoveKind.Walk or SolverMoveKind.Push or SolverMoveKind.Pull)) return 1;
+        var n = 1;
+        while (i + n < moves.Count && moves[i + n] == moves[i]) n++;
+        return n;
+    }
+
+    private bool Over
+    {
+        get
+        {
+            var over = Logic is { } l && (l.b_LevelFinished || l.b_IsDead);
+            if (over && _wonAt == null && Logic!.b_LevelFinished) _wonAt = Time.timeSinceLevelLoad;
+            return over;
+        }
+    }
 
     private ReplayReport Report(int played, int total, string stop)
     {
+        ReleaseAll();
+        _ = Over;
         var logic = Logic;
         var options = OptionManager.instance;
         var won = logic is { b_LevelFinished: true, b_IsDead: false };
         var lost = logic?.b_IsDead ?? false;
         if (lost && stop.Length == 0) stop = "the level was lost: " + (logic?.textLoseMessage?.text ?? "");
-        return new ReplayReport(won, lost, options?.pushLeft ?? 0, logic?.infinityPush ?? false, played, total, stop);
+        var timer = TimeManager.main;
+        return new ReplayReport(won, lost, options?.pushLeft ?? 0, logic?.infinityPush ?? false, played, total, stop)
+        {
+            Seconds = won && _wonAt is { } at ? at - _liveAt : Time.timeSinceLevelLoad - _liveAt,
+            TimeLeft = (options?.levelData?.time ?? 0) > 0 && timer != null ? timer.timeLeft : null,
+            WithoutLesson = WithoutLesson,
+            Checkpoints = [.. _checkpoints],
+        };
     }
 
     private GridCell PlayerCell => Control_Player.CellOf(Controller!.transform.position);
@@ -138,113 +197,9 @@ public sealed class SolutionPlayer : IDisposable
 
     private static string Describe(GridCell c) => $"column {c.X}, row {c.Z}";
 
-    private string? Perform(SolverMove move)
-    {
-        var d = (int)move.Direction;
-        return move.Kind switch
-        {
-            SolverMoveKind.Walk => Walk(d),
-            SolverMoveKind.Push => MoveCrate(d, d, pull: false),
-            SolverMoveKind.Pull => MoveCrate(d ^ 1, d, pull: true),
-            SolverMoveKind.Shot => Shoot(d),
-            _ => Strike(d),
-        };
-    }
-
-    private string? Walk(int d)
-    {
-        var target = PlayerCell + Steps[d];
-        var centre = target.ToWorld(Movements.SCALE);
-        if (IsDoor(target) && !_host.RunUntil(() => Movements.TestPossibleToGo(target, true), DOOR_WAIT))
-            return "found the door shut";
-        _host.Press(Keys[d]);
-        // Only the distance along the walk counts: the controller drifts sideways towards cell centres slowly.
-        var along = Steps[d].ToWorld(1f);
-        var arrived = _host.RunUntil(() => Over || PlayerCell == target && Vector3.Dot(Controller!.transform.position - centre, along) > -CENTRE_TOLERANCE, MOVE_TIMEOUT);
-        _host.Release(Keys[d]);
-        _host.Step();
-        return arrived ? null : "did not get there";
-    }
-
-    /// <summary>
-    /// Turns the player towards <paramref name="d"/> by pressing it; with something in that cell the player only
-    /// eases up to it, which also makes it the cell that the hand, the shot and the hammer act on.
-    /// </summary>
-    private string? Face(int d)
-    {
-        var c = Controller!;
-        if (c.currentDirection == (PlayerDirection)d && c.oldvDirection == Steps[d].ToWorld(1f)) return null;
-        var start = PlayerCell;
-        _host.Press(Keys[d]);
-        var ok = _host.RunUntil(() => c.currentDirection == (PlayerDirection)d && c.oldvDirection == Steps[d].ToWorld(1f), 1f);
-        _host.Step();
-        _host.Release(Keys[d]);
-        _host.Step();
-        if (!ok) return "could not face that way";
-        return PlayerCell == start ? null : "walked instead of turning";
-    }
-
-    /// <summary>A push (<paramref name="press"/> towards the crate) or a pull (pressing away from it).</summary>
-    private string? MoveCrate(int towardsCrate, int press, bool pull)
-    {
-        var crateCell = PlayerCell + Steps[towardsCrate];
-        var crate = Movements.At(crateCell.X, 1, crateCell.Z)?.GetComponent<Create>();
-        if (crate == null) return "found no crate";
-        var why = Face(towardsCrate);
-        if (why != null) return why;
-        var before = OptionManager.instance?.pushLeft;
-        _host.Press(KeyCode.Space);
-        _host.Step();
-        _host.Press(Keys[press]);
-        var started = _host.RunUntil(() => crate.b_isMoving || Over, MOVE_TIMEOUT);
-        var arrived = started && _host.RunUntil(() => !crate.b_isMoving || Over, MOVE_TIMEOUT);
-        _host.Release(Keys[press]);
-        _host.Release(KeyCode.Space);
-        _host.RunUntil(() => !Controller!.b_MoveCrate, 1f);
-        _host.Step();
-        if (!started) return pull ? "could not pull the crate" : "could not push the crate";
-        if (!arrived) return "left the crate moving";
-        return OptionManager.instance?.pushLeft == before && !(Logic?.infinityPush ?? false) && !Over ? "moved a crate without counting a push" : null;
-    }
-
-    private string? Shoot(int d)
-    {
-        var crateCell = PlayerCell + Steps[d];
-        var crate = Movements.At(crateCell.X, 1, crateCell.Z)?.GetComponent<Create>();
-        if (crate == null) return "found no crate to shoot";
-        var why = Face(d);
-        if (why != null) return why;
-        var c = Controller!;
-        _host.Press(KeyCode.X);
-        var started = _host.RunUntil(() => c.b_IsShooting || Over, 1f);
-        _host.Release(KeyCode.X);
-        if (!started) return "could not shoot";
-        var done = _host.RunUntil(() => Over || !c.b_IsShooting && (!crate.IsAlive() || !crate.b_isSliding && !crate.isFalling), MOVE_TIMEOUT);
-        _host.Step();
-        return done ? null : "left the crate sliding";
-    }
-
-    private string? Strike(int d)
-    {
-        var why = Face(d);
-        if (why != null) return why;
-        var c = Controller!;
-        _host.Press(KeyCode.C);
-        var started = _host.RunUntil(() => c.b_IsHammer || Over, 1f);
-        _host.Release(KeyCode.C);
-        if (!started) return "could not strike";
-        var done = _host.RunUntil(() => !c.b_IsHammer || Over, MOVE_TIMEOUT);
-        _host.Step();
-        return done ? null : "did not finish the blow";
-    }
-
-    private static bool IsDoor(GridCell cell) => Movements.At(cell.X, 0, cell.Z)?.CompareTag(ItemCatalogue.TagDoor) ?? false;
-
     public void Dispose()
     {
-        _host.Engine.MakeCurrent();
-        foreach (var go in _host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-        _host.Dispose();
+        Close(_host);
         if (_ownFolder)
         {
             try
@@ -256,5 +211,12 @@ public sealed class SolutionPlayer : IDisposable
                 // A file still open in the folder only leaves a temporary folder behind.
             }
         }
+    }
+
+    private static void Close(GameHost host)
+    {
+        host.Engine.MakeCurrent();
+        foreach (var go in host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
+        host.Dispose();
     }
 }

@@ -5,7 +5,8 @@ namespace Cratewise.Levels.Solver;
 /// <summary>The lower bound: the cheapest matching of switches to crates of their colour.</summary>
 internal sealed partial class LevelSearch
 {
-    private int Heuristic(ushort[] crates)
+    /// <summary>The fewest crate moves that can still cover every switch, for these crates.</summary>
+    internal int Heuristic(ushort[] crates)
     {
         var total = 0;
         for (var colour = 0; colour < 5; colour++)

@@ -62,13 +62,7 @@ public static class LevelSolver
             {
                 Name = level.Name,
                 Outcome = stop == SearchStop.Exhausted ? SolveOutcome.Unsolvable : SolveOutcome.Unknown,
-                Reason = stop switch
-                {
-                    SearchStop.Exhausted => WhyUnsolvable(board),
-                    SearchStop.TimeLimit => "time limit",
-                    SearchStop.MemoryLimit => "memory limit",
-                    _ => "state limit",
-                },
+                Reason = stop == SearchStop.Exhausted ? WhyUnsolvable(board) : StopName(stop),
                 States = states,
                 Seconds = clock.Elapsed.TotalSeconds,
                 PeakBytes = peak,
@@ -92,16 +86,43 @@ public static class LevelSolver
             }
         }
 
-        var check = new ModelGame(WithoutTimeLimit(level), options.Timing);
+        var check = new ModelGame(WithoutTimeLimit(level));
         if (!check.TryPlay(answer, out var error) || !check.Won)
             throw new InvalidOperationException($"{level.Name}: the answer found does not win on the model ({(error.Length > 0 ? error : check.LostReason ?? "not won")}): {MoveList.Format(answer)}");
-        var timed = new ModelGame(level, options.Timing);
+        var timed = new ModelGame(level);
         timed.TryPlay(answer, out _);
+        var reason = "";
+        if (!timed.Won && level.Time > 0)
+        {
+            // The fewest crate moves take too long: look for the fastest answer that beats the clock.
+            var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
+            var search = new TimedSearch(board, options.MaxMemoryBytes, options.MaxSeconds > 0 ? Math.Max(left, 0.01) : 0, options.MaxStates, options.Cancel);
+            var inTime = search.Run();
+            states += search.States;
+            peak = Math.Max(peak, search.PeakBytes);
+            if (inTime == SearchStop.Solved)
+            {
+                var fast = search.Answer();
+                var replay = new ModelGame(level);
+                if (!replay.TryPlay(fast, out var why) || !replay.Won || replay.Ticks != search.GoalTicks)
+                    throw new InvalidOperationException($"{level.Name}: the answer in time does not win on the model as found ({(why.Length > 0 ? why : replay.LostReason ?? $"{replay.Ticks} ticks, not {search.GoalTicks}")}): {MoveList.Format(fast)}");
+                optimal = optimal && replay.CrateMoves == check.CrateMoves;
+                stepsOptimal = false;
+                answer = fast;
+                check = replay;
+                timed = replay;
+            }
+            else
+            {
+                reason = inTime == SearchStop.Exhausted ? "no answer wins in time" : $"no answer in time found before the {StopName(inTime)}";
+            }
+        }
 
         return new SolverResult
         {
             Name = level.Name,
             Outcome = SolveOutcome.Solved,
+            Reason = reason,
             Moves = answer,
             CrateMoves = check.CrateMoves,
             Steps = check.Steps,
@@ -109,10 +130,27 @@ public static class LevelSolver
             StepsOptimal = stepsOptimal,
             WithinLimits = timed.Won,
             EstimatedSeconds = check.Seconds,
+            ClockLeft = level.Time > 0 ? ClockLeft(level, answer) : null,
             States = states,
             Seconds = clock.Elapsed.TotalSeconds,
             PeakBytes = peak,
         };
+    }
+
+    private static string StopName(SearchStop stop) => stop switch
+    {
+        SearchStop.TimeLimit => "time limit",
+        SearchStop.MemoryLimit => "memory limit",
+        _ => "state limit",
+    };
+
+    /// <summary>What the clock shows as the player enters the door, margin included, when nothing stops it on the way.</summary>
+    private static double ClockLeft(SolverLevel level, IReadOnlyList<SolverMove> answer)
+    {
+        var game = new ModelGame(WithoutTimeLimit(level));
+        game.TryPlay(answer, out _);
+        var allowed = level.Time + level.Pickups.Where(p => p.Kind == SolverPickupKind.Seconds && !game.PickupAt(p.Cell)).Sum(p => p.Value);
+        return allowed - (game.Ticks + SolverTiming.Margin(game.Ticks) - SolverTiming.CountdownDelay) / (double)SolverTiming.TicksPerSecond;
     }
 
     /// <summary>The plainest reason a designer can act on.</summary>
