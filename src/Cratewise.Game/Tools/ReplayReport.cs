@@ -26,6 +26,6 @@ public sealed record ReplayReport(bool Won, bool Lost, int PushesLeft, bool Unli
         var pushes = UnlimitedPushes ? "unlimited pushes" : $"{PushesLeft} pushes left";
         var time = TimeLeft is { } left ? string.Create(inv, $", {Seconds:F2} s of play, {left:F2} s left on the clock") : string.Create(inv, $", {Seconds:F2} s of play");
         var lesson = WithoutLesson ? "; the layout was played without the level's lesson" : "";
-        return (Won ? $"won, {pushes}" : $"not won: {Stop}; {pushes}") + time + lesson;
+        return (Won ? $"won, {pushes}" : $"not won: {ErrorLine.Flatten(Stop)}; {pushes}") + time + lesson;
     }
 }
