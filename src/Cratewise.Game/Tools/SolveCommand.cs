@@ -146,7 +146,7 @@ public static class SolveCommand
                 text.Append(inv, $"{r.Steps} steps ({(r.StepsOptimal ? "fewest" : "not proven fewest")}), ");
                 text.Append(r.WithinLimits ? "within the limits" : "over the level's limits");
                 if (!r.WithinLimits && r.Reason.Length > 0) text.Append(" (").Append(r.Reason).Append(')');
-                text.Append(inv, $", about {r.EstimatedSeconds:F1} s of play");
+                if (!r.ClassicRules) text.Append(inv, $", about {r.EstimatedSeconds:F1} s of play");
                 if (r.ClockLeft is { } left)
                     text.Append(left >= 0 ? string.Create(inv, $", {left:F1} s left on the clock") : string.Create(inv, $", {-left:F1} s short on the clock"));
                 break;
@@ -187,7 +187,7 @@ public static class SolveCommand
             }
             w.WriteBoolean("optimal", r.Outcome == SolveOutcome.Solved && r.Optimal);
             w.WriteBoolean("within_limits", r.Outcome == SolveOutcome.Solved && r.WithinLimits);
-            if (r.Outcome == SolveOutcome.Solved) w.WriteNumber("play_seconds", Math.Round(r.EstimatedSeconds, 2));
+            if (r.Outcome == SolveOutcome.Solved && !r.ClassicRules) w.WriteNumber("play_seconds", Math.Round(r.EstimatedSeconds, 2));
             else w.WriteNull("play_seconds");
             if (r.Outcome == SolveOutcome.Solved && r.ClockLeft is { } left) w.WriteNumber("clock_left", Math.Round(left, 2));
             else w.WriteNull("clock_left");

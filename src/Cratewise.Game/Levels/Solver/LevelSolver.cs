@@ -129,6 +129,7 @@ public static class LevelSolver
             Optimal = optimal,
             StepsOptimal = stepsOptimal,
             WithinLimits = timed.Won,
+            ClassicRules = level.ClassicRules,
             EstimatedSeconds = check.Seconds,
             ClockLeft = level.Time > 0 ? ClockLeft(level, answer) : null,
             States = states,

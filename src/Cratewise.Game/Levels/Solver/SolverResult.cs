@@ -24,6 +24,9 @@ public sealed record SolverResult
     /// <summary>The answer fits the level's push budget and, by <see cref="SolverTiming"/>, its time limit.</summary>
     public bool WithinLimits { get; init; }
 
+    /// <summary>Solved by the classic rules, which the game does not play: no time is told.</summary>
+    public bool ClassicRules { get; init; }
+
     /// <summary>Seconds of play from the controls waking up to the door, by <see cref="SolverTiming"/>.</summary>
     public double EstimatedSeconds { get; init; }
 
