@@ -27,7 +27,6 @@ internal sealed class TimedSearch
     private readonly int _cheapestCrateMove = Math.Min(SolverTiming.ShotAnimation, SolverTiming.CrateMove);
     private readonly ulong[] _lastKey = new ulong[24 * 5];
     private readonly ulong[] _movesKey = new ulong[1024];
-    private readonly int[] _valueByBit = new int[64];
     private readonly ulong _timePickupMask;
 
     // Node pool.
@@ -69,9 +68,7 @@ internal sealed class TimedSearch
         for (var i = 0; i < _movesKey.Length; i++) _movesKey[i] = (ulong)random.NextInt64() ^ ((ulong)random.NextInt64() << 32);
         for (var c = 0; c < board.Cells; c++)
         {
-            if (board.PickupAt[c] < 0) continue;
-            _valueByBit[board.ExtraBit[c]] = board.PickupValue[board.PickupAt[c]];
-            if (board.PickupKind[board.PickupAt[c]] != SolverPickupKind.Seconds) continue;
+            if (board.PickupAt[c] < 0 || board.PickupKind[board.PickupAt[c]] != SolverPickupKind.Seconds) continue;
             _timePickupMask |= 1UL << board.ExtraBit[c];
         }
     }
@@ -282,7 +279,7 @@ internal sealed class TimedSearch
             var g = _b.GroupOfSlot[slot];
             _child[slot] = (ushort)newTo;
             Sort(_child, _b.GroupStart[g], _b.GroupEnd[g]);
-            if (newTo != SearchBoard.Gone && _b.DeadForGroup[g][newTo] && ColourIsTight(_b.GroupColour[g])) return null;
+            if (newTo != SearchBoard.Gone && _b.DeadForGroup[g][newTo] && _b.ColourIsTight(_b.GroupColour[g], _child)) return null;
         }
         if (move.Kind != SolverMoveKind.Shot && move.Kind != SolverMoveKind.Hammer && !Meet(player, ref extras, ref allowed, contact)) return null;
         // The clock is checked as each move ends: seconds picked up later come too late.
@@ -367,14 +364,7 @@ internal sealed class TimedSearch
         }
     }
 
-    /// <summary>A cell the player walks across freely: floor without a waiting pick-up, a filled hole, a broken wall.</summary>
-    private bool Walkable(int c, ulong extras)
-    {
-        if (_crateAt[c] != 0) return false;
-        var kind = _b.Kind[c];
-        if (kind == SearchBoard.Floor) return _b.PickupAt[c] < 0 || Filled(c, extras);
-        return kind is SearchBoard.Hole or SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool Walkable(int c, ulong extras) => _b.Walkable(c, extras, _crateAt);
 
     /// <summary>A cell the controller will not walk into, which makes it ease into the cell before.</summary>
     private bool Blocked(int c, ulong extras, bool doorOpen)
@@ -389,21 +379,11 @@ internal sealed class TimedSearch
         };
     }
 
-    private bool CrateMayEnter(int c, ulong extras)
-    {
-        if (_crateAt[c] != 0) return false;
-        var kind = _b.Kind[c];
-        return kind is SearchBoard.Floor or SearchBoard.Hole || kind == SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool CrateMayEnter(int c, ulong extras) => _b.CrateMayEnter(c, extras, _crateAt);
 
-    private bool PlayerMayStepBack(int c, ulong extras)
-    {
-        var kind = _b.Kind[c];
-        if (kind == SearchBoard.Floor) return true;
-        return kind is SearchBoard.Hole or SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool PlayerMayStepBack(int c, ulong extras) => _b.PlayerMayStepBack(c, extras);
 
-    private bool Filled(int cell, ulong extras) => (extras & (1UL << _b.ExtraBit[cell])) != 0;
+    private bool Filled(int cell, ulong extras) => _b.Filled(cell, extras);
 
     private int Allowed(ulong extras) => _b.Level.Time + TimeSum(extras & _timePickupMask);
 
@@ -411,12 +391,7 @@ internal sealed class TimedSearch
 
     private int TimeSum(ulong mask) => PickupSum(mask & _timePickupMask);
 
-    private int PickupSum(ulong mask)
-    {
-        var sum = 0;
-        for (; mask != 0; mask &= mask - 1) sum += _valueByBit[BitOperations.TrailingZeroCount(mask)];
-        return sum;
-    }
+    private int PickupSum(ulong mask) => _b.PickupSum(mask);
 
     private int PushPickupsLeft(ulong extras) => PickupSum(_b.PushPickupMask & ~extras);
 
@@ -436,15 +411,6 @@ internal sealed class TimedSearch
     }
 
     private bool AllCovered(ushort[] crates) => DoorOpenWith(crates);
-
-    private bool ColourIsTight(int colour)
-    {
-        if (colour is < 0 or >= 5) return false;
-        var alive = 0;
-        for (var i = 0; i < _k; i++)
-            if (_child[i] != SearchBoard.Gone && _b.GroupColour[_b.GroupOfSlot[i]] == colour) alive++;
-        return alive <= _b.SwitchesOfColour[colour].Length;
-    }
 
     private static void Sort(ushort[] crates, int start, int end) => Array.Sort(crates, start, end - start);
 
@@ -507,11 +473,8 @@ internal sealed class TimedSearch
 
     private ulong Hash(ushort[] crates, ulong extras, int player, int last, int moves)
     {
-        var h = _b.ZobristPlayer[player] ^ _lastKey[last];
+        var h = _b.CrateHash(crates, extras) ^ _b.ZobristPlayer[player] ^ _lastKey[last];
         if (!_b.UnlimitedPushes) h ^= _movesKey[moves & 1023] * (ulong)(1 + (moves >> 10));
-        var stride = _b.Cells + 1;
-        for (var i = 0; i < _k; i++) h ^= _b.ZobristCrate[_b.GroupOfSlot[i] * stride + (crates[i] == SearchBoard.Gone ? _b.Cells : crates[i])];
-        for (var e = extras; e != 0; e &= e - 1) h ^= _b.ZobristExtra[BitOperations.TrailingZeroCount(e)];
         return h;
     }
 
