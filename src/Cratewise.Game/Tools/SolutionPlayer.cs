@@ -175,7 +175,7 @@ public sealed partial class SolutionPlayer : IDisposable
         };
     }
 
-    private GridCell PlayerCell => Control_Player.CellOf(Controller!.transform.position);
+    private GridCell PlayerCell => GridCell.Of(Controller!.transform.position);
 
     /// <summary>Where the game's player and crates differ from the model's, or null.</summary>
     private string? Difference(ModelGame model)
