@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Cratewise.Levels.Solver;
 
 /// <summary>The lower bound: the cheapest matching of switches to crates of their colour.</summary>

@@ -6,9 +6,9 @@ namespace Cratewise.Levels.Solver;
 /// <summary>
 /// The fastest answer of a level with a time limit, by <see cref="SolverTiming"/>: A* over positions (crates,
 /// holes, walls and pick-ups, the player's cell and what it did last, and the crate moves used when pushes are
-/// counted), each reached in the fewest frames, with the clock checked wherever it can run out: when seconds are
-/// picked up and at every position. The walking between two actions is found frame by frame, turns and easing
-/// included, so the answer's time is the model's own and the model plays it to the same frame.
+/// counted), each reached in the fewest ticks, with the clock checked wherever it can run out: when seconds are
+/// picked up and at every position. The walking between two actions is found step by step, turns and easing
+/// included, so the answer's time is the model's own and the model plays it to the same tick.
 /// </summary>
 internal sealed class TimedSearch
 {
@@ -41,9 +41,9 @@ internal sealed class TimedSearch
     private readonly PriorityQueue<int, long> _open = new();
     private int _goal = -1;
 
-    // Scratch for one expansion: the walk, frame by frame, over (cell, direction of the last step).
+    // Scratch for one expansion: the walk, tick by tick, over (cell, direction of the last step).
     private readonly int[] _crateAt;
-    private readonly int[] _walkFrames, _walkPrev, _walkStamp;
+    private readonly int[] _walkTicks, _walkPrev, _walkStamp;
     private int _walkGen;
     private readonly PriorityQueue<int, int> _walkQueue = new();
     private readonly ushort[] _cur, _child;
@@ -58,7 +58,7 @@ internal sealed class TimedSearch
         _maxStates = maxStates;
         _cancel = cancel;
         _crateAt = new int[board.Cells];
-        _walkFrames = new int[board.Cells * 5];
+        _walkTicks = new int[board.Cells * 5];
         _walkPrev = new int[board.Cells * 5];
         _walkStamp = new int[board.Cells * 5];
         _cur = new ushort[_k];
@@ -139,7 +139,7 @@ internal sealed class TimedSearch
                 {
                     var state = c * 5 + e;
                     if (_walkStamp[state] != stamp) continue;
-                    var at = _walkFrames[state];
+                    var at = _walkTicks[state];
                     var last = e == 4 ? DecodeLast(_last[node]) : new SolverMove(SolverMoveKind.Walk, (PlayerDirection)e);
                     var spot = e == 4 ? _last[node] / 24 - 1 : -1;
                     for (var d = 0; d < 4; d++)
@@ -157,7 +157,7 @@ internal sealed class TimedSearch
         }
     }
 
-    /// <summary>The actions towards <paramref name="d"/> from cell <paramref name="c"/>, reached at frame <paramref name="at"/>.</summary>
+    /// <summary>The actions towards <paramref name="d"/> from cell <paramref name="c"/>, reached at tick <paramref name="at"/>.</summary>
     private SearchStop? Act(int node, int via, int c, SolverMove? last, int spot, int d, int at, ulong extras, int moves,
         bool canMoveCrate, int hammerLeft, bool doorOpen)
     {
@@ -243,7 +243,7 @@ internal sealed class TimedSearch
 
     /// <summary>
     /// The position after one action: the crate in <paramref name="slot"/> (or none) going from
-    /// <paramref name="from"/> to <paramref name="to"/>, the player ending on <paramref name="player"/> at frame
+    /// <paramref name="from"/> to <paramref name="to"/>, the player ending on <paramref name="player"/> at tick
     /// <paramref name="end"/>, what it meets met at <paramref name="contact"/> (a shot's cells one by one from
     /// <paramref name="kick"/>). <paramref name="spot"/>: the crate the player stays facing on its spot after a shot
     /// or a blow (a push or pull sets its own).
@@ -329,21 +329,21 @@ internal sealed class TimedSearch
         return true;
     }
 
-    /// <summary>Frames to reach every cell from the player's place, by direction of arrival (4: not moved).</summary>
+    /// <summary>Ticks to reach every cell from the player's place, by direction of arrival (4: not moved).</summary>
     private void Walk(int node, ulong extras)
     {
         _walkGen++;
         var doorOpen = _b.HasDoor && DoorOpenWith(_cur);
         var start = _player[node] * 5 + 4;
         _walkStamp[start] = _walkGen;
-        _walkFrames[start] = _ticks[node];
+        _walkTicks[start] = _ticks[node];
         _walkPrev[start] = -1;
         _walkQueue.Clear();
         _walkQueue.Enqueue(start, _ticks[node]);
         var nodeLast = DecodeLast(_last[node]);
         while (_walkQueue.TryDequeue(out var state, out var at))
         {
-            if (at > _walkFrames[state]) continue;
+            if (at > _walkTicks[state]) continue;
             var c = state / 5;
             var e = state % 5;
             var last = e == 4 ? nodeLast : new SolverMove(SolverMoveKind.Walk, (PlayerDirection)e);
@@ -354,12 +354,12 @@ internal sealed class TimedSearch
                 var move = new SolverMove(SolverMoveKind.Walk, (PlayerDirection)d);
                 var eased = last is { Kind: SolverMoveKind.Walk } lw && lw != move && Blocked(c + _b.Offset[(int)lw.Direction], extras, doorOpen);
                 var next = n * 5 + d;
-                var frames = at + SolverTiming.Ticks(move, last, eased);
-                if (_walkStamp[next] == _walkGen && _walkFrames[next] <= frames) continue;
+                var ticks = at + SolverTiming.Ticks(move, last, eased);
+                if (_walkStamp[next] == _walkGen && _walkTicks[next] <= ticks) continue;
                 _walkStamp[next] = _walkGen;
-                _walkFrames[next] = frames;
+                _walkTicks[next] = ticks;
                 _walkPrev[next] = state;
-                _walkQueue.Enqueue(next, frames);
+                _walkQueue.Enqueue(next, ticks);
             }
         }
     }
@@ -455,7 +455,7 @@ internal sealed class TimedSearch
         return true;
     }
 
-    private int NewNode(ushort[] crates, ulong extras, ushort player, int last, int moves, int frames, int doorAt, int parent, int via)
+    private int NewNode(ushort[] crates, ulong extras, ushort player, int last, int moves, int ticks, int doorAt, int parent, int via)
     {
         var n = _count++;
         Array.Copy(crates, 0, _crates, n * _k, _k);
@@ -463,7 +463,7 @@ internal sealed class TimedSearch
         _player[n] = player;
         _last[n] = (byte)last;
         _moves[n] = moves;
-        _ticks[n] = frames;
+        _ticks[n] = ticks;
         _doorAt[n] = doorAt;
         _parent[n] = parent;
         _via[n] = via;
