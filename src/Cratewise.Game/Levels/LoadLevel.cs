@@ -133,10 +133,15 @@ public sealed class LoadLevel : Component
             GiveUp();
             return false;
         }
-        if (refuseUnplayable && Unplayable(levelData.level) is { } refusal)
+        if (refuseUnplayable && LevelPlayability.Check(levelData) is var fault and not LevelFault.None)
         {
-            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + refusal.reason + ".");
-            GiveUp(refusal.messageKey);
+            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + LevelPlayability.Describe(fault) + ".");
+            GiveUp(fault switch
+            {
+                LevelFault.NoPlayer => NoPlayerMessage,
+                LevelFault.SeveralPlayers => SeveralPlayersMessage,
+                _ => NoDoorMessage,
+            });
             return false;
         }
 
@@ -218,27 +223,6 @@ public sealed class LoadLevel : Component
     {
         options?.CouldNotLoadLevel(messageKey);
         SceneRegistry.Load(MenuBuildIndex);
-    }
-
-    /// <summary>
-    /// Why a level that reads cannot be played (no player, more than one, no door), as a sentence for the log and
-    /// the key of the player's message; null when it can be.
-    /// </summary>
-    private static (string reason, string messageKey)? Unplayable(string levelText)
-    {
-        var players = 0;
-        var doors = 0;
-        foreach (var c in levelText)
-        {
-            if (c is '\r' or '\n') continue;
-            var role = ItemCatalogue.ForCharacter(c).Role;
-            if (role == ItemRole.Player) players++;
-            else if (role == ItemRole.Door) doors++;
-        }
-        return players == 0 ? ("it has no player", NoPlayerMessage)
-            : players > 1 ? ("it has more than one player", SeveralPlayersMessage)
-            : doors == 0 ? ("it has no door", NoDoorMessage)
-            : null;
     }
 
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
