@@ -29,6 +29,9 @@ public sealed class AdventureContinue : Component
         }
         var record = ProgressRecord.PathIn(Application.persistentDataPath);
         var next = playable.FirstOrDefault(l => !ProgressRecord.IsFinished(record, l)) ?? playable[0];
-        SceneRegistry.StartPlay(next);
+        if (SceneRegistry.StartPlay(next) is { } problem)
+        {
+            Debug.LogError(problem);
+        }
     }
 }
