@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Cratewise.Engine;
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 
 namespace Cratewise.Game.Tests.Adventure;
 
@@ -91,10 +92,8 @@ public sealed class AdventureLevelTests
         if (source.Par != model.CrateMoves)
             return $"its source notes a par of {source.Par?.ToString() ?? "nothing"}, the answer takes {model.CrateMoves} crate moves";
 
-        // The tutorials' overlays let only the taught move work, so their layouts are played as own levels.
-        var tutorial = name is "W1-001" or "W1-002";
-        if (tutorial) record.levelName += "-replay";
-        using var player = new SolutionPlayer(record, packaged: !tutorial);
+        // The tutorials' lessons let only the taught move work; the replay plays their layouts, as the solver does.
+        using var player = new SolutionPlayer(record, packaged: true);
         var warnings = Debug.Entries.Where(e => e.level != LogLevel.Info).Select(e => e.message).ToList();
         if (warnings.Count > 0) return "the level built with warnings: " + string.Join("; ", warnings);
         var report = player.Play(moves);
