@@ -81,7 +81,8 @@ public sealed class AdventureLevelTests
         }
         else
         {
-            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false, ExactSteps = false });
+            // The fewest steps only matter against a clock.
+            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false, ExactSteps = record.time > 0 });
             if (result.Outcome != SolveOutcome.Solved)
                 return $"not solved ({result.Outcome}: {result.Reason}); if it is too large to prove here, give its source an answer";
             moves = result.Moves;
@@ -89,6 +90,9 @@ public sealed class AdventureLevelTests
         var model = new ModelGame(level);
         if (!model.TryPlay(moves, out var error) || !model.Won)
             return $"the answer does not win within the limits ({(error.Length > 0 ? error : model.LostReason ?? "the door is not reached")}, {model.CrateMoves} crate moves, {model.Seconds:F0} s)";
+        // A clock is about planning, never about quick fingers: the answer, by the walking estimate, leaves a third of it.
+        if (record.time > 0 && model.Seconds > model.SecondsAllowed * 2.0 / 3)
+            return $"the answer takes {model.Seconds:F0} s of the {model.SecondsAllowed} s it has; a timed level leaves a third to spare";
         if (source.Par != model.CrateMoves)
             return $"its source notes a par of {source.Par?.ToString() ?? "nothing"}, the answer takes {model.CrateMoves} crate moves";
 
