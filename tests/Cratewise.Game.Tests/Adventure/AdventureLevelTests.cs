@@ -21,13 +21,12 @@ public sealed class AdventureLevelTests
     private static LevelData Packaged(string name) =>
         LevelFile.Decode(LevelSource.ReadPackaged(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not packaged with the game"));
 
-    // The levels designed so far, in the adventure's order.
-    private static IEnumerable<string> Levels => AdventureTable.Levels.Where(s_sources.Value.ContainsKey);
+    private static IEnumerable<string> Levels => AdventureTable.Levels;
 
     [Fact]
-    public void Every_source_is_a_level_of_the_adventure()
+    public void Every_level_of_the_adventure_has_a_source_and_no_other_source_exists()
     {
-        Assert.Empty(s_sources.Value.Keys.Except(AdventureTable.Levels));
+        Assert.Equal(AdventureTable.Levels.Order(StringComparer.Ordinal), s_sources.Value.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]
