@@ -3,6 +3,7 @@ using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Play;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -70,7 +71,7 @@ public static partial class LevelScene
         logic.zoumiWinScene = win;
         logic.zoumiLoseScene = lose;
         logic.skyboxManager = sky;
-        logic.aventureLevelList = AdventureLevels.List;
+        logic.aventureLevelList = AdventureTable.aventureLevelList;
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 

@@ -36,6 +36,8 @@ public static class SceneRegistry
         }
         scenes.Register(new SceneDefinition(START, StartScene.Build));
         scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
+        scenes.Register(new SceneDefinition(MAIN_MENU, MainMenuScene.Build));
+        MenuArt.Prepare();
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);

@@ -1,0 +1,116 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+// The account page, the help page and the credits.
+public static partial class MainMenuScene
+{
+    private const float ACCOUNT_WIDTH = 1160;
+    private const float FIELD_WIDTH = 760;
+
+    // The credits, a heading and its lines each.
+    private static readonly (string heading, string[] lines)[] CreditSections =
+    [
+        ("TextCreditsMade", ["TextCreditsMadeLine"]),
+        ("TextCreditsArt", ["TextCreditsArtLine", "TextCreditsSoundLine"]),
+        ("TextCreditsTools", ["TextCreditsToolsLine", "TextCreditsFontsLine"]),
+        ("TextCreditsThanks", ["TextCreditsThanksLine"]),
+    ];
+
+    private static GameObject BuildAccount(Ui canvas, MenuManager menu, SoundManager sound)
+    {
+        var screen = Overlay(canvas, "PanelAccount", ACCOUNT_WIDTH, 900, out var card);
+        var account = screen.Add<AccountPanel>();
+        account.panelAccount = screen;
+        account.soundManager = sound;
+        menu.accountPanel = account;
+
+        // The name field comes first: the page opens with it selected.
+        var name = card.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 32, FIELD_WIDTH).At(0, 150);
+        var password = card.TextField("PasswordField", "TextPasswordHint", ContentType.Password, 64, FIELD_WIDTH).At(0, 40);
+        account.if_Username = menu.if_Username = name.Get<InputField>();
+        account.if_Password = password.Get<InputField>();
+        account.if_Username!.onValueChanged.AddListener(_ => account.CheckIfNameChanged());
+
+        card.TranslatedLabel("Title", "ButtonAccount", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
+        var who = card.Child("Who").Size(FIELD_WIDTH, 70).At(0, 270);
+        who.Picture("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
+        var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80, 70).Anchor(0, 0.5f).At(76, 0);
+        user.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        account.textUsername = user.Get<Text>();
+
+        var actions = card.Child("Actions").Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT).At(0, -80);
+        actions.TranslatedButton("ButtonLogin", "ButtonLogin", account.LoginAccount, UiIcon.Check, ButtonLook.Primary).Size(368, 96);
+        account.createAccountButton = actions.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person).Size(368, 96);
+        actions.Row(24);
+        account.deleteAccountButton = card.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
+            .Size(FIELD_WIDTH, 96).At(0, -200);
+        var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -290);
+        note.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
+
+        account.panelConfirmCreateAccount = AccountQuestion(screen, "PanelConfirmCreateAccount", "TextCreateAccountConfirm", account.ConfirmCreateAccount,
+            () => account.panelConfirmCreateAccount?.SetActive(false), out var rules);
+        account.deleteAccountToggle = rules;
+        account.panelConfirmDeleteAccount = AccountQuestion(screen, "PanelConfirmDeleteAccount", "TextDeleteAccountConfirm", account.DeleteAccount,
+            () => account.panelConfirmDeleteAccount?.SetActive(false), out _);
+        account.deleteAccountText = account.panelConfirmDeleteAccount.transform.Find("Question")?.GetComponent<Text>();
+        account.panelErrorAcceptRules = screen.Notice("PanelErrorAcceptRules", "TextAcceptRulesFirst");
+        account.panelInfo = screen.Message("PanelInfo");
+        account.panelError = screen.Message("PanelError");
+
+        screen.FocusFirst(account.if_Username);
+        return screen;
+    }
+
+    private static GameObject AccountQuestion(Ui screen, string name, string key, Action yes, Action no, out Toggle? rules)
+    {
+        var question = screen.Question(name, key, yes, no);
+        rules = null;
+        if (name != "PanelConfirmCreateAccount")
+            return question;
+        // Making an account asks the player to accept the community's rules first.
+        var panel = Ui.Of(question);
+        panel.rect.sizeDelta = panel.rect.sizeDelta with { Y = 560 };
+        rules = panel.TranslatedToggle("ToggleRules", "TextAcceptRules", false, _ => { }, 860).Get<Toggle>();
+        rules!.transform.SetSiblingIndex(panel.Find("Buttons")!.transform.GetSiblingIndex());
+        panel.Column(40);
+        return question;
+    }
+
+    private static GameObject BuildHowTo(Ui canvas, MenuManager menu)
+    {
+        var screen = Overlay(canvas, "PanelHowTo", 1000, 760, out var card);
+        card.TranslatedLabel("Title", "ButtonHelp", UiStyle.TITLE).Size(900, 96);
+        var play = card.TranslatedButton("ButtonHowToPlay", "ButtonHowToPlay", menu.StartHowToPlay, UiIcon.Foot, ButtonLook.Primary).Size(720, 100);
+        card.TranslatedButton("ButtonHowToBonus", "ButtonHowToBonus", menu.StartHowToBonus, UiIcon.Star).Size(720, 100);
+        card.MenuButton("ButtonHowToEditor", "ButtonHowToEditor", menu.StartHowToCreateLevel, MenuIcon.Pencil).Size(720, 100);
+        card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Size(720, 100);
+        card.Column(32);
+        screen.FocusFirst(play.Get<Button>());
+        return screen;
+    }
+
+    private static GameObject BuildCredits(Ui canvas, MenuManager menu)
+    {
+        var screen = Screen(canvas, "PanelCredits");
+        var card = screen.Panel("Card", 1400, 940);
+        card.Picture("Emblem", MenuArt.Emblem(), 120, Color.white);
+        card.Label("Title", "Cratewise", UiStyle.TITLE + 16, UiStyle.TextOnDark).Size(1000, 100).Get<Text>()!.bold = true;
+        foreach (var (heading, lines) in CreditSections)
+        {
+            card.TranslatedLabel(heading, heading, UiStyle.BUTTON - 4, UiStyle.Focus).Size(1200, 56);
+            foreach (var line in lines)
+            {
+                var text = card.TranslatedLabel(line, line, UiStyle.BODY, UiStyle.TextOnDark).Size(1240, 46);
+                text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+            }
+        }
+        var back = card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary);
+        card.Column(14);
+        screen.FocusFirst(back.Get<Button>());
+        return screen;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Play;
+using Cratewise.Progress;
+
+namespace Cratewise.Scenes;
+
+// The level selection: the strip of world pages, their boxes on their world's floor, the world buttons.
+public static partial class MainMenuScene
+{
+    private const float PAGE_HEIGHT = 860;
+    private const float BOX = 168;
+    private const float BOX_GAP = 46;
+    private const float TILE = 108;
+    private const int FLOOR_COLUMNS = 14;
+    private const int FLOOR_ROWS = 5;
+    private const float FLOOR_RIM = 18;
+    private const float WORLD_BUTTON = 124;
+
+    private static readonly Color ChipDark = Color.FromHex("#1E2430").WithAlpha(0.9f);
+
+    private static GameObject BuildSelectLevel(Ui canvas, MenuManager menu, SoundManager sound)
+    {
+        var screen = Screen(canvas, "PanelSelectLevel");
+        var progression = screen.Add<LevelProgression>();
+        progression.levelCratesSprites = LevelCratesSprites.Shared;
+        progression.soundManager = sound;
+        progression.menuSwipSound = MenuSounds.Swipe;
+        menu.levelProgression = progression;
+
+        var viewport = screen.Child("Viewport").Size(LevelProgression.PAGE_WIDTH, CanvasScaler.ReferenceHeight);
+        viewport.Add<RectMask>();
+        var strip = viewport.Child("PanelWorlds");
+        strip.rect.anchorMin = strip.rect.anchorMax = strip.rect.pivot = new Vector2(0, 0.5f);
+        strip.rect.sizeDelta = new Vector2(LevelProgression.PAGE_WIDTH * AdventureTable.WORLD_COUNT, PAGE_HEIGHT);
+        strip.rect.anchoredPosition = LevelProgression.PagePosition(1);
+        progression.panelWorlds = strip.rect;
+        progression.panelWorldsSlide = strip.Add<PanelSlide>();
+
+        var levelBoxes = new List<LevelCrate>();
+        var pages = new GameObject?[AdventureTable.WORLD_COUNT];
+        foreach (var world in AdventureTable.Worlds)
+            pages[world.number] = BuildWorldPage(strip, world, menu, levelBoxes);
+        progression.worldPages = pages;
+        progression.allLevelCreates = [.. levelBoxes];
+
+        var (smallButtons, worldBoxes) = BuildWorldButtons(screen, progression);
+        progression.worldSmallButton = smallButtons;
+        progression.allWorldCreates = worldBoxes;
+
+        int Wrap(int world) => (world + AdventureTable.WORLD_COUNT) % AdventureTable.WORLD_COUNT;
+        screen.MenuIconButton("ButtonPreviousWorld", MenuIcon.ChevronLeft, () => progression.ShowWorld(Wrap(LevelProgression.CurrentWorld - 1)), 120)
+            .Anchor(0, 0.5f).At(MenuUi.EDGE, LevelProgression.STRIP_HEIGHT - 40);
+        screen.MenuIconButton("ButtonNextWorld", MenuIcon.ChevronRight, () => progression.ShowWorld(Wrap(LevelProgression.CurrentWorld + 1)), 120)
+            .Anchor(1, 0.5f).At(-MenuUi.EDGE, LevelProgression.STRIP_HEIGHT - 40);
+
+        var right = screen.TopBar("ButtonAdventure", menu.ShowMenuGame, out _);
+        screen.Find("TopBar/Title")!.Hidden();
+        var chip = right.Child("Progress").Size(230, 84).Box(ChipDark, 42, hits: false);
+        var star = chip.Child("Icon").Size(52, 52).Anchor(0, 0.5f).At(22, 0).Add<Image>();
+        star.sprite = UiArt.Icon(UiIcon.Star);
+        star.color = UiStyle.Focus;
+        star.raycastTarget = false;
+        var count = chip.Label("Value", "0", UiStyle.BUTTON, UiStyle.TextOnDark).Stretch();
+        count.rect.offsetMin = new Vector2(84, 0);
+        count.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        progression.textProgress = count.Get<Text>();
+        right.FromTheRight(chip);
+
+        screen.FocusFirst(smallButtons[1]);
+        return screen;
+    }
+
+    private static GameObject BuildWorldPage(Ui strip, AdventureWorld world, MenuManager menu, List<LevelCrate> boxes)
+    {
+        var page = strip.Child("World" + world.number);
+        page.rect.anchorMin = page.rect.anchorMax = page.rect.pivot = new Vector2(0, 0.5f);
+        page.rect.sizeDelta = new Vector2(LevelProgression.PAGE_WIDTH, PAGE_HEIGHT);
+        page.rect.anchoredPosition = new Vector2(LevelProgression.PAGE_WIDTH * world.number, 0);
+
+        var title = page.TranslatedLabel("Title", world.NameKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(1300, 96).At(0, PAGE_HEIGHT / 2 - 56);
+        title.Get<Text>()!.resizeTextForBestFit = true;
+        title.Get<Text>()!.resizeTextMinSize = UiStyle.BUTTON;
+        title.Get<Text>()!.resizeTextMaxSize = UiStyle.TITLE;
+
+        var floor = BuildFloor(page, world.number).At(0, -30);
+        var hasBonus = world.bonusLevels.Count > 0;
+        var perRow = world.levels.Count <= 5 ? world.levels.Count : (world.levels.Count + 1) / 2;
+        var rows = (world.levels.Count + perRow - 1) / perRow;
+        var gridCentre = hasBonus ? -150f : 0f;
+        for (var i = 0; i < world.levels.Count; i++)
+        {
+            var column = i % perRow;
+            var row = i / perRow;
+            var x = gridCentre + (column - (perRow - 1) / 2f) * (BOX + BOX_GAP);
+            var y = ((rows - 1) / 2f - row) * (BOX + BOX_GAP);
+            boxes.Add(LevelBox(floor, world, world.levels[i], menu, x, y));
+        }
+        if (hasBonus)
+        {
+            var bonusX = 560f;
+            floor.TranslatedLabel("BonusTitle", "TextBonus", UiStyle.BODY, UiStyle.TextOnDark).Size(260, 48)
+                .At(bonusX, (BOX + BOX_GAP) / 2 + BOX / 2 + 24);
+            floor.Child("Divider").Size(6, 2 * BOX + BOX_GAP).At(bonusX - 190, 0).Box(Color.FromHex("#000000").WithAlpha(0.25f), 3, hits: false);
+            for (var i = 0; i < world.bonusLevels.Count; i++)
+                boxes.Add(LevelBox(floor, world, world.bonusLevels[i], menu, bonusX, (0.5f - i) * (BOX + BOX_GAP)));
+        }
+        return page;
+    }
+
+    /// <summary>The world's floor under its boxes: squares of its level ground inside an earth rim.</summary>
+    private static Ui BuildFloor(Ui page, int world)
+    {
+        var look = WorldLook.Of(world);
+        var inner = new Vector2(FLOOR_COLUMNS * TILE, FLOOR_ROWS * TILE);
+        var floor = page.Child("Floor").Size(inner.X + 2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM);
+        var shadow = floor.Child("Shadow").Stretch(-10).At(0, -14).Box(UiStyle.Shadow.WithAlpha(0.35f), 40, hits: false);
+        shadow.transform.SetAsFirstSibling();
+        floor.Child("Rim").Stretch().Box(Shade(look.ground, 0.55f), 34, hits: false);
+        var tiles = floor.Child("Tiles").Size(inner.X, inner.Y);
+        var pictures = MenuArt.FloorsOf(world);
+        for (var row = 0; row < FLOOR_ROWS; row++)
+        {
+            for (var column = 0; column < FLOOR_COLUMNS; column++)
+            {
+                var picture = pictures[(column * 7 + row * 13 + column * row) % pictures.Count];
+                var tile = tiles.Child("Tile").Size(TILE, TILE).Anchor(0, 0).At(column * TILE, row * TILE).Add<Image>();
+                tile.sprite = MenuArt.Floor(picture);
+                tile.raycastTarget = false;
+            }
+        }
+        return floor;
+    }
+
+    private static LevelCrate LevelBox(Ui floor, AdventureWorld world, AdventureLevel level, MenuManager menu, float x, float y)
+    {
+        var name = level.name;
+        LevelCrate box = world.number == AdventureTable.LAST_WORLD
+            ? floor.LevelBox<LevelCrateWorld7>(name, level.BoxNumber, level.starNbToActivate, () => menu.LoadLevel(name), BOX)
+            : floor.LevelBox<LevelCrate>(name, level.BoxNumber, level.starNbToActivate, () => menu.LoadLevel(name), BOX);
+        var root = Ui.Of(box.gameObject).At(x, y);
+        root.Find("Number")!.At(0, 8);
+
+        var best = root.Chip("BestPushes", UiArt.Icon(UiIcon.Push), ChipDark, UiStyle.TextOnDark);
+        Ui.Of(best.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
+        box.textBestPushes = best;
+        box.goBestPushes = best.transform.parent!.gameObject;
+
+        var needed = root.Chip("Threshold", UiArt.Icon(UiIcon.Star), ChipDark, UiStyle.Focus);
+        Ui.Of(needed.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
+        box.textThreshold = needed;
+        box.goThreshold = needed.transform.parent!.gameObject;
+        return box;
+    }
+
+    private static (Button?[] small, WorldCrate[] boxes) BuildWorldButtons(Ui screen, LevelProgression progression)
+    {
+        var row = screen.Child("WorldButtons").Size(AdventureTable.WORLD_COUNT * (WORLD_BUTTON + 28), WORLD_BUTTON + 20).Anchor(0.5f, 0).At(0, 40);
+        var small = new Button?[AdventureTable.WORLD_COUNT];
+        var boxes = new List<WorldCrate>();
+        var sprites = LevelCratesSprites.Shared;
+        foreach (var world in AdventureTable.Worlds)
+        {
+            var number = world.number;
+            var ending = world.worldBoxEnding ?? "W" + number;
+            var picture = world.worldBoxEnding != null ? sprites.worldsIconeDisabled[Math.Min(number, 5)] : sprites.spriteState_worlds[number].open;
+            var button = row.PictureButton("WorldBox-" + ending, picture, WORLD_BUTTON, () => progression.ShowWorld(number));
+            var ui = Ui.Of(button.gameObject).At((number - (AdventureTable.WORLD_COUNT - 1) / 2f) * (WORLD_BUTTON + 28), 0);
+            if (number == 0)
+                ui.Icon("Mark", UiIcon.Hand, WORLD_BUTTON * 0.46f, UiStyle.TextOnDark);
+            else
+                ui.Label("Mark", number.ToString(System.Globalization.CultureInfo.InvariantCulture), UiStyle.BUTTON + 8, UiStyle.TextOnDark).Stretch();
+            small[number] = button;
+            if (world.worldBoxEnding != null)
+            {
+                var crate = button.gameObject.AddComponent<WorldCrate>();
+                crate.levelCratesSprites = sprites;
+                crate.starNbToActivate = world.worldBoxThreshold;
+                crate.worldID = number;
+                crate.myButton = button;
+                crate.myImage = button.targetGraphic as Image;
+                boxes.Add(crate);
+            }
+        }
+        return (small, [.. boxes]);
+    }
+
+    private static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, 1);
+}

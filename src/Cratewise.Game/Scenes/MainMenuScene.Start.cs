@@ -1,0 +1,77 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+// The start screen and the game menu.
+public static partial class MainMenuScene
+{
+    private const float TILE_WIDTH = 440;
+    private const float TILE_HEIGHT = 232;
+    private const float TILE_GAP = 36;
+
+    private static GameObject BuildStart(Ui canvas, MenuManager menu)
+    {
+        var screen = Screen(canvas, "PanelStart");
+        var emblem = screen.Child("Emblem").Size(300, 300).At(0, 250);
+        var picture = emblem.Add<Image>();
+        picture.sprite = MenuArt.Emblem();
+        picture.raycastTarget = false;
+        var title = screen.Label("Title", "Cratewise", 150, UiStyle.TextOnDark).Size(1400, 200).At(0, 10);
+        title.Get<Text>()!.bold = true;
+        screen.TranslatedLabel("Tagline", "TextTagline", UiStyle.BUTTON, UiStyle.TextOnDark.WithAlpha(0.85f)).Size(1400, 70).At(0, -105);
+
+        var play = screen.TranslatedButton("ButtonPlay", "ButtonPlay", menu.ShowMenuGame, UiIcon.Play, ButtonLook.Primary).Size(520, 112).At(0, -250);
+        screen.MenuButton("ButtonQuit", "ButtonQuitGame", menu.QuitApplication, MenuIcon.Power).Size(520, 96).At(0, -380);
+        screen.TranslatedLabel("Hint", "TextStartHint", UiStyle.SMALLEST + 2, UiStyle.TextOnDark.WithAlpha(0.7f)).Size(1400, 40).Anchor(0.5f, 0).At(0, 40);
+        screen.FocusFirst(play.Get<Button>());
+        return screen;
+    }
+
+    private static GameObject BuildMenuGame(Ui canvas, MenuManager menu)
+    {
+        var screen = Screen(canvas, "PanelMenuGame");
+        var title = screen.Child("Header").Size(900, 110).At(0, 440);
+        var emblem = title.Child("Emblem").Size(96, 96).Anchor(0, 0.5f).At(150, 0).Add<Image>();
+        emblem.sprite = MenuArt.Emblem();
+        emblem.raycastTarget = false;
+        var name = title.Label("Title", "Cratewise", 80, UiStyle.TextOnDark).Size(600, 110).At(60, 0);
+        name.Get<Text>()!.bold = true;
+
+        var grid = screen.Child("Tiles").Size(3 * TILE_WIDTH + 2 * TILE_GAP, 3 * TILE_HEIGHT + 2 * TILE_GAP).At(0, -10);
+        (string name, string key, Sprite icon, Action click, ButtonLook look)[] tiles =
+        [
+            ("ButtonAdventure", "ButtonAdventure", MenuArt.Icon(MenuIcon.Flag), menu.ShowSelectLevel, ButtonLook.Primary),
+            ("ButtonMyLevels", "ButtonMyLevels", MenuArt.Icon(MenuIcon.Levels), menu.ShowMyLevel, ButtonLook.Normal),
+            ("ButtonEditor", "ButtonEditor", MenuArt.Icon(MenuIcon.Pencil), menu.GoToEditor, ButtonLook.Normal),
+            ("ButtonCommunity", "ButtonCommunity", MenuArt.Icon(MenuIcon.Community), menu.ShowCommunityLevel, ButtonLook.Normal),
+            ("ButtonOnlineLevels", "ButtonOnlineLevels", MenuArt.Icon(MenuIcon.Cloud), menu.ShowOnlineLevels, ButtonLook.Normal),
+            ("ButtonOptions", "ButtonOptions", UiArt.Icon(UiIcon.Gear), menu.ShowOptions, ButtonLook.Normal),
+            ("ButtonAccount", "ButtonAccount", MenuArt.Icon(MenuIcon.Person), menu.ShowAccount, ButtonLook.Normal),
+            ("ButtonHelp", "ButtonHelp", MenuArt.Icon(MenuIcon.Question), menu.ShowHowTo, ButtonLook.Normal),
+            ("ButtonCredits", "ButtonCredits", MenuArt.Icon(MenuIcon.Heart), menu.ShowCredits, ButtonLook.Normal),
+        ];
+        var buttons = new List<Button>();
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var (tileName, key, icon, click, look) = tiles[i];
+            var x = (i % 3 - 1) * (TILE_WIDTH + TILE_GAP);
+            var y = (1 - i / 3) * (TILE_HEIGHT + TILE_GAP);
+            buttons.Add(grid.Tile(tileName, key, icon, click, TILE_WIDTH, TILE_HEIGHT, look).At(x, y).Get<Button>()!);
+        }
+
+        var bottom = screen.Child("Bottom").Size(1200, UiStyle.BUTTON_HEIGHT).At(0, -450);
+        buttons.Add(bottom.TranslatedButton("ButtonBack", "ButtonBack", menu.ShowAccueil, UiIcon.Back).Size(380, 88).Get<Button>()!);
+        buttons.Add(bottom.MenuButton("ButtonFeedback", "ButtonFeedback", menu.GiveFeedback, MenuIcon.Bubble).Size(380, 88).Get<Button>()!);
+        bottom.Row(40);
+
+        screen.Add<CanvasGroup>();
+        screen.FocusFirst(buttons[0]);
+        // The game menu takes the focus back where the player left it.
+        var memory = screen.Get<MenuPanel>()!;
+        foreach (var button in buttons)
+            button.onSelect.AddListener(() => memory.SetLastSelected(button));
+        return screen;
+    }
+}

@@ -1,0 +1,94 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+/// <summary>
+/// The "MainMenu" scene: the sky, the interface sounds and the nine panels of the menu with their questions, all
+/// bound to the menu's operations.
+/// </summary>
+public static partial class MainMenuScene
+{
+    // The menu's sky between the world pages: a calm evening blue that the dark panels read well on.
+    private static readonly Color SkyTop = Color.FromHex("#27406A");
+    private static readonly Color SkyHorizon = Color.FromHex("#7FA7D2");
+    private static readonly Color SkyBottom = Color.FromHex("#B9D0E8");
+
+    public static void Build()
+    {
+        RunWideObjects.Ensure();
+        BuildCamera();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var sound = BuildSound();
+
+        var canvas = Ui.Canvas();
+        var menu = canvas.Add<MenuManager>();
+        menu.soundManager = sound;
+
+        menu.panelStart = BuildStart(canvas, menu);
+        menu.panelMenuGame = BuildMenuGame(canvas, menu);
+        menu.panelSelectLevel = BuildSelectLevel(canvas, menu, sound);
+        menu.panelMyLevel = BuildMyLevels(canvas, menu);
+        menu.panelCommunityLevel = BuildCommunity(canvas, menu);
+        menu.panelOptions = BuildOptions(canvas, menu, sound);
+        menu.panelAccount = BuildAccount(canvas, menu, sound);
+        menu.panelHowTo = BuildHowTo(canvas, menu);
+        menu.panelCredits = BuildCredits(canvas, menu);
+
+        menu.panelConfirmationSuppressionLevelCustom = canvas.Question("PanelConfirmEraseLevel", "TextEraseLevelConfirm", menu.ConfirmEraseLevel, menu.CancelEraseLevel);
+        menu.panelConfirmEraseAllLevels = canvas.Question("PanelConfirmEraseAllLevels", "TextEraseAllLevelsConfirm", menu.EraseAllLevels,
+            () => menu.panelConfirmEraseAllLevels?.SetActive(false));
+        menu.panelConfirmEraseProgress = canvas.Question("PanelConfirmEraseProgress", "TextEraseProgressConfirm", menu.EraseProgress,
+            () => menu.panelConfirmEraseProgress?.SetActive(false));
+        menu.panelMessage = canvas.Message("PanelMessage");
+
+        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnDark.WithAlpha(0.75f)).Size(520, 40).Anchor(1, 0).At(-MenuUi.EDGE, 28);
+        menu.textVersion = version.Get<Text>();
+        menu.textVersion!.alignment = TextAnchor.MiddleRight;
+
+        var sky = canvas.Add<MenuSky>();
+        sky.selection = menu.panelSelectLevel;
+        sky.restSky = new SkyMaterial("Menu", SkyTop, SkyHorizon, SkyBottom);
+        menu.levelProgression!.onPageInView = sky.FollowPage;
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().clearFlags = CameraClearFlags.Skybox;
+        RenderSettings.skybox = new SkyMaterial("Menu", SkyTop, SkyHorizon, SkyBottom);
+    }
+
+    private static SoundManager BuildSound()
+    {
+        var go = new GameObject("SoundManager");
+        var sound = go.AddComponent<SoundManager>();
+        sound.masterMixer = Audio.Mixer;
+        sound.cancelSound = MenuSounds.Cancel;
+        sound.errorSound = MenuSounds.Error;
+        var player = new GameObject(SoundManager.FX_PLAYER);
+        player.transform.SetParent(go.transform, false);
+        var fx = player.AddComponent<AudioSource>();
+        fx.clip = MenuSounds.Sample;
+        fx.outputAudioMixerGroup = Audio.Mixer.FX;
+        return sound;
+    }
+
+    /// <summary>A panel of the menu: a screen-wide layer that comes in eased each time it is shown.</summary>
+    private static Ui Screen(Ui canvas, string name)
+    {
+        var screen = canvas.Child(name).Stretch().Hidden();
+        screen.Add<PanelTransition>();
+        return screen;
+    }
+
+    /// <summary>A panel shown over the game menu: a card over a dimmed screen that keeps clicks from the menu behind.</summary>
+    private static Ui Overlay(Ui canvas, string name, float width, float height, out Ui card)
+    {
+        var screen = Screen(canvas, name);
+        screen.Cover("Dim", UiStyle.Dim);
+        card = screen.Panel("Card", width, height);
+        return screen;
+    }
+}
