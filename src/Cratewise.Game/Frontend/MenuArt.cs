@@ -97,9 +97,12 @@ public static class MenuArt
 
     private static Vector4 Colour(Color c) => new(c.r, c.g, c.b, 1);
 
-    private static Texture2D Texture(byte[] bytes, int size, string name)
+    private static Texture2D Texture(byte[] bytes, int size, string name) => Texture(bytes, size, size, name);
+
+    /// <summary>A picture from RGBA bytes, rows from the bottom.</summary>
+    public static Texture2D Texture(byte[] bytes, int width, int height, string name)
     {
-        var texture = new Texture2D(size, size) { name = name };
+        var texture = new Texture2D(width, height) { name = name };
         var pixels = texture.RawPixels;
         for (var i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);

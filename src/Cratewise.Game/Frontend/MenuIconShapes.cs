@@ -48,9 +48,9 @@ public static class MenuIconShapes
             Subtract(Box(V(0, 0.68f), V(0.24f, 0.16f), 0.08f), Box(V(0, 0.64f), V(0.12f, 0.08f), 0.03f))),
         MenuIcon.Unlock => Union(
             LockBody(),
-            Arc(V(0.1f, 0.5f), 0.34f, 0.17f, 0, 180),
-            Segment(V(0.44f, 0.5f), V(0.44f, 0.1f), 0.17f),
-            Segment(V(-0.24f, 0.5f), V(-0.24f, 0.42f), 0.17f)),
+            Arc(V(0.36f, 0.46f), 0.34f, 0.17f, 0, 180),
+            Segment(V(0.02f, 0.46f), V(0.02f, 0.1f), 0.17f),
+            Segment(V(0.7f, 0.46f), V(0.7f, 0.34f), 0.17f)),
         MenuIcon.Download => Union(
             Rotate(Arrow(V(-0.55f, 0), V(0.2f, 0)), -90),
             Segment(V(-0.75f, -0.4f), V(-0.75f, -0.78f), 0.2f),

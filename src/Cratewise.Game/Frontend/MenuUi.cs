@@ -56,20 +56,17 @@ public static class MenuUi
     }
 
     /// <summary>
-    /// A button that is a picture (a world box, a small world button): the picture is its first child, a focus
-    /// ring shows around it while it is selected, and a caption may sit on it.
+    /// A button that is a picture (a world box, a small world button): a focus ring shows around it while it is
+    /// selected, and a caption may sit on it.
     /// </summary>
     public static Button PictureButton(this Ui parent, string name, Sprite picture, float size, Action onClick)
     {
         var root = parent.Child(name).Size(size, size);
+        // The ring lies behind the picture, so only its edge shows around it.
+        var ring = root.Child("Focus").Stretch(-FOCUS_WIDTH * 1.5f).Box(UiStyle.Focus, size * 0.2f, hits: false);
+        ring.gameObject.SetActive(false);
         var image = root.Child("Picture").Stretch().Box(Color.white, 0, hits: true).Get<Image>()!;
         image.sprite = picture;
-        var ring = root.Child("Focus").Stretch(-FOCUS_WIDTH * 1.5f).Box(UiStyle.Focus, size * 0.2f, hits: false);
-        ring.transform.SetAsFirstSibling();
-        ring.gameObject.SetActive(false);
-        // The picture stays the first child, as the boxes look their picture up there.
-        image.transform.SetAsFirstSibling();
-        ring.transform.SetSiblingIndex(1);
 
         var button = root.Add<Button>();
         button.targetGraphic = image;
@@ -104,6 +101,8 @@ public static class MenuUi
     public static Ui CardGrid(this Ui parent, string name, float width, float height, Vector2 cell, int columns)
     {
         var content = parent.ScrollList(name, width, height, cell.Y, UiStyle.SPACING);
+        // The list's window takes the wheel and drags but draws nothing itself.
+        content.transform.parent!.GetComponent<Image>()!.color = Color.white.WithAlpha(0);
         var grid = content.Get<GridLayoutGroup>()!;
         grid.cellSize = cell;
         grid.spacing = new Vector2(40, 40);
@@ -119,7 +118,9 @@ public static class MenuUi
     {
         var bar = screen.Child("TopBar").StretchWide(1, TOP_BAR);
         backButton = bar.IconButton("ButtonBack", UiIcon.Back, back).Anchor(0, 0.5f).At(EDGE, 0);
-        var title = bar.TranslatedLabel("Title", titleKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(1100, 100);
+        var title = bar.TranslatedLabel("Title", titleKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(760, 100).Anchor(0, 0.5f)
+            .At(EDGE + UiStyle.ICON_BUTTON + 40, 0);
+        title.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         title.Get<Text>()!.resizeTextForBestFit = true;
         title.Get<Text>()!.resizeTextMinSize = UiStyle.BUTTON;
         title.Get<Text>()!.resizeTextMaxSize = UiStyle.TITLE;
@@ -142,7 +143,7 @@ public static class MenuUi
     public static GameObject Question(this Ui canvas, string name, string questionKey, Action yes, Action no)
     {
         const float width = 960;
-        var panel = canvas.Panel(name, width, 440).Backdrop(UiStyle.Dim).Hidden();
+        var panel = Solid(canvas.Panel(name, width, 440).Backdrop(UiStyle.Dim).Hidden());
         BlockBehind(panel);
         var question = panel.TranslatedLabel("Question", questionKey, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 150);
         question.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -161,7 +162,7 @@ public static class MenuUi
     public static PanelInfo Message(this Ui canvas, string name)
     {
         const float width = 1000;
-        var panel = canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden();
+        var panel = Solid(canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden());
         BlockBehind(panel);
         var text = panel.Label("Text", "", UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 200);
         text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -178,7 +179,7 @@ public static class MenuUi
     public static GameObject Notice(this Ui canvas, string name, string key)
     {
         const float width = 1000;
-        var panel = canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden();
+        var panel = Solid(canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden());
         BlockBehind(panel);
         var text = panel.TranslatedLabel("Text", key, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 200);
         text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -189,11 +190,33 @@ public static class MenuUi
         return panel;
     }
 
+    /// <summary>The panel's body without the see-through of panels over the moving scene: a page to read.</summary>
+    public static Ui Solid(Ui panel)
+    {
+        if (panel.Find("Body")?.Get<Image>() is { } body)
+            body.color = Ground;
+        return panel;
+    }
+
+    /// <summary>The colour of a solid dark panel.</summary>
+    public static readonly Color Ground = UiStyle.PanelDark.WithAlpha(1);
+
     /// <summary>A question's dimmed backdrop also keeps clicks from what lies behind it.</summary>
     public static Ui BlockBehind(Ui panel)
     {
         panel.Find("Backdrop")?.Box(UiStyle.Dim, 0, hits: true);
         return panel;
+    }
+
+    /// <summary>
+    /// Gives a control whose body is clear (a slider, a check box) a solid one in the colour of what it lies on, so
+    /// that its focus ring shows as an edge around it rather than as a filled patch.
+    /// </summary>
+    public static Ui OnGround(this Ui control, Color ground)
+    {
+        if (control.Find("Body")?.Get<Image>() is { } body)
+            body.color = ground;
+        return control;
     }
 
     /// <summary>Makes one control the first to take the focus whenever the panel is shown, for the panel as a whole.</summary>

@@ -41,12 +41,18 @@ public sealed class LevelCratesSprites
 
     [ThreadStatic] private static LevelCratesSprites? s_painted;
 
-    /// <summary>The table, painted once per game thread.</summary>
+    // The pixels are the same for every game: painted once per process, the sprites made from them per game thread.
+    private static readonly Lazy<byte[][][]> s_pixels = new(() => [.. WorldColours.Select(hex => PaintSet(Color.FromHex(hex)))]);
+
+    /// <summary>The table, made once per game thread.</summary>
     public static LevelCratesSprites Shared => s_painted ??= Paint();
+
+    /// <summary>Paints the pictures on a worker thread, so the level selection does not wait for them.</summary>
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = s_pixels.Value);
 
     private static LevelCratesSprites Paint()
     {
-        var sets = WorldColours.Select((hex, i) => PaintSet(Color.FromHex(hex), i == BONUS)).ToArray();
+        var sets = s_pixels.Value.Select(set => new BoxPictures(Sprite(set[0]), Sprite(set[1]), Sprite(set[2]))).ToArray();
         var table = new LevelCratesSprites();
         (table.w0Open, table.w0Finished, table.w0Disable) = sets[0];
         (table.w1Open, table.w1Finished, table.w1Disable) = sets[1];
@@ -73,34 +79,38 @@ public sealed class LevelCratesSprites
         new(w6Open, w6Finished, w6Disable), new(w7Open, w7Finished, w7Disable), new(bonusOpen, bonusFinished, bonusDisable),
     ];
 
-    private static BoxPictures PaintSet(Color colour, bool bonus)
+    private static Sprite Sprite(byte[] pixels) => Engine.Sprite.Create(MenuArt.Texture(pixels, SIZE, SIZE, "levelBox"));
+
+    /// <summary>The open, finished and locked pictures of one colour.</summary>
+    private static byte[][] PaintSet(Color colour)
     {
         var key = new Vector4(colour.r, colour.g, colour.b, 1);
-        var grey = new Vector4(0.42f, 0.45f, 0.5f, 1);
-        return new BoxPictures(
-            Box(key, bonus ? UiIcon.Star : null, badge: false),
-            Box(Vector4.Lerp(key, Vector4.One, 0.18f), UiIcon.Star, badge: true),
-            Box(Vector4.Lerp(key, grey, 0.75f), UiIcon.Lock, badge: true));
+        var grey = new Vector4(0.46f, 0.49f, 0.54f, 1);
+        var gold = new Vector4(1, 0.79f, 0.3f, 1);
+        return
+        [
+            Box(key, key * new Vector4(0.7f, 0.7f, 0.7f, 1), MenuIconShapes.For(MenuIcon.Unlock), Ink, Paper),
+            Box(Vector4.Lerp(key, Vector4.One, 0.12f), gold, IconShapes.For(UiIcon.Star), gold, Ink),
+            Box(Vector4.Lerp(key, grey, 0.72f) * new Vector4(0.85f, 0.85f, 0.85f, 1), grey * new Vector4(0.7f, 0.7f, 0.7f, 1),
+                IconShapes.For(UiIcon.Lock), Paper, Ink),
+        ];
     }
 
-    // A bevelled tile: a darker rim, a lighter top, and for finished and locked boxes a round badge in the corner.
-    private static Sprite Box(Vector4 fill, UiIcon? icon, bool badge)
+    // A bevelled tile: a rim (gold on a finished box), a lighter top, and in the top right corner a round badge
+    // that says the state: an open lock on white, a gold star, a closed lock.
+    private static readonly Vector4 Ink = new(0.12f, 0.14f, 0.19f, 0.94f);
+    private static readonly Vector4 Paper = new(0.96f, 0.94f, 0.9f, 1);
+
+    private static byte[] Box(Vector4 fill, Vector4 rim, Sdf badge, Vector4 badgeColour, Vector4 badgeBackground)
     {
         var picture = new Picture(SIZE, SIZE);
         var half = new Vector2(SIZE / 2f);
-        var rim = fill * new Vector4(0.72f, 0.72f, 0.72f, 1);
         picture.Fill(Shapes.Box(half, half - new Vector2(2), 24), rim);
-        picture.Fill(Shapes.Box(half + new Vector2(0, 4), half - new Vector2(10), 18), fill);
-        picture.Fill(Shapes.Box(half + new Vector2(0, 30), new Vector2(half.X - 18, 16), 14), Vector4.Lerp(fill, Vector4.One, 0.12f));
-        if (icon is { } mark)
-        {
-            var centre = badge ? new Vector2(SIZE - 30, 30) : new Vector2(SIZE - 30, SIZE - 30);
-            if (badge)
-                picture.Fill(Shapes.Circle(centre, 24), new Vector4(0.12f, 0.14f, 0.19f, 0.9f));
-            var glyph = IconShapes.For(mark);
-            var colour = mark == UiIcon.Star ? new Vector4(1, 0.82f, 0.3f, 1) : new Vector4(0.96f, 0.94f, 0.9f, 1);
-            picture.Fill(p => glyph((p - centre) / 16) * 16, colour);
-        }
-        return Sprite.Create(UiArt.ToTexture(picture, "levelBox"));
+        picture.Fill(Shapes.Box(half + new Vector2(0, 3), half - new Vector2(9), 18), fill);
+        picture.Fill(Shapes.Box(half + new Vector2(0, 28), new Vector2(half.X - 18, 16), 14), Vector4.Lerp(fill, Vector4.One, 0.14f));
+        var centre = new Vector2(SIZE - 27, SIZE - 27);
+        picture.Fill(Shapes.Circle(centre, 21), badgeBackground);
+        picture.Fill(p => badge((p - centre) / 13) * 13, badgeColour);
+        return picture.ToRgba32();
     }
 }

@@ -58,6 +58,7 @@ public sealed class LevelProgression : Component
             box.Initialize();
         foreach (var box in allWorldCreates)
             box.Initialize();
+        ShowWorldsWithoutBox();
         if (textProgress != null)
             textProgress.text = progress.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -112,6 +113,21 @@ public sealed class LevelProgression : Component
         panelWorldsSlide?.Move(PagePosition(world), PagePosition(world));
         ScaleSmallButtons(world);
         ShowPagesInView();
+    }
+
+    // A world without a world box shows on its small button whether any of its levels can be played yet.
+    private void ShowWorldsWithoutBox()
+    {
+        var table = levelCratesSprites ??= LevelCratesSprites.Shared;
+        for (var world = 0; world < worldSmallButton.Length && world < table.spriteState_worlds.Length; world++)
+        {
+            if (worldSmallButton[world] is not { } button || button.GetComponent<WorldCrate>() != null)
+                continue;
+            var open = allLevelCreates.Any(b => WorldOf(b) == world && b.myButton is { interactable: true });
+            button.interactable = open;
+            if (button.targetGraphic is Image image)
+                image.sprite = open ? table.spriteState_worlds[world].open : table.spriteState_worlds[world].disabled;
+        }
     }
 
     public static Vector2 PagePosition(int world) => new(-PAGE_WIDTH * world, STRIP_HEIGHT);

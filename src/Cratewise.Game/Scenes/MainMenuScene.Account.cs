@@ -74,7 +74,7 @@ public static partial class MainMenuScene
         // Making an account asks the player to accept the community's rules first.
         var panel = Ui.Of(question);
         panel.rect.sizeDelta = panel.rect.sizeDelta with { Y = 560 };
-        rules = panel.TranslatedToggle("ToggleRules", "TextAcceptRules", false, _ => { }, 860).Get<Toggle>();
+        rules = panel.TranslatedToggle("ToggleRules", "TextAcceptRules", false, _ => { }, 860).OnGround(MenuUi.Ground).Get<Toggle>();
         rules!.transform.SetSiblingIndex(panel.Find("Buttons")!.transform.GetSiblingIndex());
         panel.Column(40);
         return question;
@@ -96,8 +96,7 @@ public static partial class MainMenuScene
     private static GameObject BuildCredits(Ui canvas, MenuManager menu)
     {
         var screen = Screen(canvas, "PanelCredits");
-        var card = screen.Panel("Card", 1400, 940);
-        card.Picture("Emblem", MenuArt.Emblem(), 120, Color.white);
+        var card = MenuUi.Solid(screen.Panel("Card", 1400, 960));
         card.Label("Title", "Cratewise", UiStyle.TITLE + 16, UiStyle.TextOnDark).Size(1000, 100).Get<Text>()!.bold = true;
         foreach (var (heading, lines) in CreditSections)
         {
@@ -109,7 +108,7 @@ public static partial class MainMenuScene
             }
         }
         var back = card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary);
-        card.Column(14);
+        card.Column(12);
         screen.FocusFirst(back.Get<Button>());
         return screen;
     }

@@ -101,8 +101,8 @@ public static partial class MainMenuScene
         if (hasBonus)
         {
             var bonusX = 560f;
-            floor.TranslatedLabel("BonusTitle", "TextBonus", UiStyle.BODY, UiStyle.TextOnDark).Size(260, 48)
-                .At(bonusX, (BOX + BOX_GAP) / 2 + BOX / 2 + 24);
+            var label = floor.Child("BonusTitle").Size(200, 52).At(bonusX, (BOX + BOX_GAP) / 2 + BOX / 2 + 40).Box(ChipDark, 26, hits: false);
+            label.TranslatedLabel("Text", "TextBonus", UiStyle.BODY, UiStyle.Focus).Stretch();
             floor.Child("Divider").Size(6, 2 * BOX + BOX_GAP).At(bonusX - 190, 0).Box(Color.FromHex("#000000").WithAlpha(0.25f), 3, hits: false);
             for (var i = 0; i < world.bonusLevels.Count; i++)
                 boxes.Add(LevelBox(floor, world, world.bonusLevels[i], menu, bonusX, (0.5f - i) * (BOX + BOX_GAP)));

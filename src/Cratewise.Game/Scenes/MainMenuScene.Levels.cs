@@ -45,7 +45,7 @@ public static partial class MainMenuScene
     {
         var root = Ui.Of(new GameObject(name, typeof(RectTransform))).Size(EntryCell.X, EntryCell.Y);
         root.Card();
-        var vignette = root.Child(MenuManager.VIGNETTE).Size(VIGNETTE, VIGNETTE).Anchor(0.5f, 1).At(0, -24).Box(Color.white, 18, hits: false);
+        var vignette = root.Child(MenuManager.VIGNETTE).Size(VIGNETTE, VIGNETTE).Anchor(0.5f, 1).At(-34, -24).Box(Color.white, 18, hits: false);
         vignette.Get<Image>()!.sprite = MenuArt.Floor(LevelPicture.StoneFlags);
         vignette.Get<Image>()!.color = new Color(0.8f, 0.8f, 0.82f);
         if (downloaded)
@@ -67,7 +67,7 @@ public static partial class MainMenuScene
             label.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
             label.Get<Text>()!.resizeTextMaxSize = UiStyle.BODY;
         }
-        root.MenuIconButton(MenuManager.ERASE_BUTTON, MenuIcon.Trash, () => { }, 76, ButtonLook.Danger).Anchor(1, 1).At(-10, -10);
+        root.MenuIconButton(MenuManager.ERASE_BUTTON, MenuIcon.Trash, () => { }, 72, ButtonLook.Danger).Anchor(1, 1).At(-16, -24);
         return root;
     }
 

@@ -61,7 +61,7 @@ public static partial class MainMenuScene
         var muteLabel = mute.TranslatedLabel("Label", "TextMute", UiStyle.BODY).Size(COLUMN - 130, 80).Anchor(0, 0.5f).At(126, 0);
         muteLabel.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
-        settings.toggleVibrations = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).At(0, -80).Get<Toggle>();
+        settings.toggleVibrations = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).At(0, -80).OnGround(MenuUi.Ground).Get<Toggle>();
 
         Header(left, "TextControls", -200);
         var controls = left.Child("Controls").Size(COLUMN, UiStyle.BUTTON_HEIGHT).At(0, -290);
@@ -123,7 +123,7 @@ public static partial class MainMenuScene
         row.Picture("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(8, 0);
         var label = row.TranslatedLabel("Label", key, UiStyle.BODY).Size(190, 80).Anchor(0, 0.5f).At(72, 0);
         label.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
-        var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, 340).Anchor(0, 0.5f).At(262, 0).Get<Slider>()!;
+        var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, 340).Anchor(0, 0.5f).At(262, 0).OnGround(MenuUi.Ground).Get<Slider>()!;
         slider.wholeNumbers = true;
         var value = row.Label("Value", "0 dB", UiStyle.BODY, UiStyle.TextOnDark).Size(110, 80).Anchor(1, 0.5f).At(0, 0).Get<Text>()!;
         value.alignment = TextAnchor.MiddleRight;
@@ -144,7 +144,7 @@ public static partial class MainMenuScene
 
     private static GameObject BuildKeyboardControls(Ui options, SettingsManager settings)
     {
-        var panel = options.Panel("ControlesPC", 1320, 900).Backdrop(UiStyle.Dim).Hidden();
+        var panel = MenuUi.Solid(options.Panel("ControlesPC", 1320, 900).Backdrop(UiStyle.Dim).Hidden());
         MenuUi.BlockBehind(panel);
         panel.TranslatedLabel("Title", "ButtonKeyboardControls", UiStyle.TITLE).Size(1100, 96).Anchor(0.5f, 1).At(0, -30);
         var headings = panel.Child("Headings").Size(1200, 50).At(0, 300);
@@ -179,15 +179,15 @@ public static partial class MainMenuScene
 
     private static GameObject BuildTouchControls(Ui options, SettingsManager settings)
     {
-        var panel = options.Panel("ControlesMobile", 1200, 760).Backdrop(UiStyle.Dim).Hidden();
+        var panel = MenuUi.Solid(options.Panel("ControlesMobile", 1200, 760).Backdrop(UiStyle.Dim).Hidden());
         MenuUi.BlockBehind(panel);
         panel.TranslatedLabel("Title", "ButtonTouchControls", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
         var group = panel.Add<ToggleGroup>();
         group.allowSwitchOff = true;
         Toggle? pad = null, swipe = null;
-        pad = panel.TranslatedToggle("TogglePad", "TextTouchPad", false, _ => settings.ToggleDPad(pad!), 1000).At(0, 170).Get<Toggle>()!;
+        pad = panel.TranslatedToggle("TogglePad", "TextTouchPad", false, _ => settings.ToggleDPad(pad!), 1000).At(0, 170).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchPadInfo", 90);
-        swipe = panel.TranslatedToggle("ToggleSlide", "TextTouchSwipe", false, _ => settings.ToggleSlide(swipe!), 1000).At(0, -20).Get<Toggle>()!;
+        swipe = panel.TranslatedToggle("ToggleSlide", "TextTouchSwipe", false, _ => settings.ToggleSlide(swipe!), 1000).At(0, -20).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchSwipeInfo", -100);
         pad.group = group;
         swipe.group = group;

@@ -24,7 +24,7 @@ public static partial class MainMenuScene
 
         var play = screen.TranslatedButton("ButtonPlay", "ButtonPlay", menu.ShowMenuGame, UiIcon.Play, ButtonLook.Primary).Size(520, 112).At(0, -250);
         screen.MenuButton("ButtonQuit", "ButtonQuitGame", menu.QuitApplication, MenuIcon.Power).Size(520, 96).At(0, -380);
-        screen.TranslatedLabel("Hint", "TextStartHint", UiStyle.SMALLEST + 2, UiStyle.TextOnDark.WithAlpha(0.7f)).Size(1400, 40).Anchor(0.5f, 0).At(0, 40);
+        screen.TranslatedLabel("Hint", "TextStartHint", UiStyle.SMALLEST + 2, UiStyle.TextOnLight.WithAlpha(0.85f)).Size(1400, 40).Anchor(0.5f, 0).At(0, 40);
         screen.FocusFirst(play.Get<Button>());
         return screen;
     }

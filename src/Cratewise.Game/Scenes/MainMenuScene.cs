@@ -15,6 +15,8 @@ public static partial class MainMenuScene
     private static readonly Color SkyHorizon = Color.FromHex("#7FA7D2");
     private static readonly Color SkyBottom = Color.FromHex("#B9D0E8");
 
+    private static readonly Color OverlayDim = Color.FromHex("#141821").WithAlpha(0.6f);
+
     public static void Build()
     {
         RunWideObjects.Ensure();
@@ -43,7 +45,7 @@ public static partial class MainMenuScene
             () => menu.panelConfirmEraseProgress?.SetActive(false));
         menu.panelMessage = canvas.Message("PanelMessage");
 
-        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnDark.WithAlpha(0.75f)).Size(520, 40).Anchor(1, 0).At(-MenuUi.EDGE, 28);
+        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnLight.WithAlpha(0.8f)).Size(520, 40).Anchor(1, 0).At(-MenuUi.EDGE, 28);
         menu.textVersion = version.Get<Text>();
         menu.textVersion!.alignment = TextAnchor.MiddleRight;
 
@@ -87,8 +89,9 @@ public static partial class MainMenuScene
     private static Ui Overlay(Ui canvas, string name, float width, float height, out Ui card)
     {
         var screen = Screen(canvas, name);
-        screen.Cover("Dim", UiStyle.Dim);
+        screen.Cover("Dim", OverlayDim);
         card = screen.Panel("Card", width, height);
+        MenuUi.Solid(card);
         return screen;
     }
 }

@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -38,6 +39,7 @@ public static class SceneRegistry
         scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
         scenes.Register(new SceneDefinition(MAIN_MENU, MainMenuScene.Build));
         MenuArt.Prepare();
+        LevelCratesSprites.Prepare();
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
