@@ -101,9 +101,9 @@ public sealed partial class MenuManager : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel"))
+        if (Input.GetButtonDown(GameInput.CANCEL))
             cancelSpent = textWasBeingTyped || DropdownOpen();
-        if (!Input.GetButtonUp("Cancel"))
+        if (!Input.GetButtonUp(GameInput.CANCEL))
         {
             if (!displayHowToSomthing && currentPanelDisplay == panelStart && Input.GetKeyUp(KeyCode.Pad0))
                 ShowMenuGame();
@@ -168,15 +168,19 @@ public sealed partial class MenuManager : Component
 
     public void ShowSelectLevel()
     {
-        Show(panelSelectLevel, panelSelectLevel);
         if (Options is { } options)
             options.levelType = OPEN_SELECT_LEVEL;
+        levelProgression ??= panelSelectLevel?.GetComponentInChildren<LevelProgression>(includeInactive: true);
         if (!hasUpdateLevelProgression)
         {
             Options?.CalculLevelsFinishedNumber();
-            (levelProgression ??= panelSelectLevel?.GetComponentInChildren<LevelProgression>(includeInactive: true))?.InitWorldsList();
+            levelProgression?.InitWorldsList();
             hasUpdateLevelProgression = true;
         }
+        // The page takes the focus on the level last played, or on the next one to play.
+        if (panelSelectLevel?.GetComponent<MenuPanel>() is { } panel && levelProgression?.FocusTarget(LevelProgression.CurrentWorld) is { } box)
+            panel.lastSelected = box;
+        Show(panelSelectLevel, panelSelectLevel);
     }
 
     public void ShowMyLevel()

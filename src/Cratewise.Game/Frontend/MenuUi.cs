@@ -72,7 +72,8 @@ public static class MenuUi
         button.targetGraphic = image;
         button.colors = new ColorBlock(Color.white, new Color(1.1f, 1.1f, 1.1f), new Color(0.85f, 0.85f, 0.85f), Color.white, new Color(0.7f, 0.7f, 0.7f));
         button.onClick.AddListener(onClick);
-        var focus = root.Add<UiFocus>();
+        // A picture button's own scale is its caller's (the small world buttons grow for the page on show).
+        var focus = root.Add<FocusRing>();
         focus.control = button;
         focus.ring = ring;
         return button;

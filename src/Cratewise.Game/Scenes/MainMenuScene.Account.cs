@@ -75,7 +75,8 @@ public static partial class MainMenuScene
         var panel = Ui.Of(question);
         panel.rect.sizeDelta = panel.rect.sizeDelta with { Y = 560 };
         rules = panel.TranslatedToggle("ToggleRules", "TextAcceptRules", false, _ => { }, 860).OnGround(MenuUi.Ground).Get<Toggle>();
-        rules!.transform.SetSiblingIndex(panel.Find("Buttons")!.transform.GetSiblingIndex());
+        // The answers stay last, below the rules.
+        panel.Find("Buttons")!.transform.SetSiblingIndex(int.MaxValue);
         panel.Column(40);
         return question;
     }

@@ -124,7 +124,8 @@ public static partial class MainMenuScene
         var label = row.TranslatedLabel("Label", key, UiStyle.BODY).Size(190, 80).Anchor(0, 0.5f).At(72, 0);
         label.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, 340).Anchor(0, 0.5f).At(262, 0).OnGround(MenuUi.Ground).Get<Slider>()!;
-        slider.wholeNumbers = true;
+        // Four decibels a key press: from silence to full in twenty steps.
+        slider.keyboardStep = 0.05f;
         var value = row.Label("Value", "0 dB", UiStyle.BODY, UiStyle.TextOnDark).Size(110, 80).Anchor(1, 0.5f).At(0, 0).Get<Text>()!;
         value.alignment = TextAnchor.MiddleRight;
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0", CultureInfo.InvariantCulture) + " dB");
