@@ -230,9 +230,14 @@ public static class MenuUi
     }
 
     /// <summary>A pill with an icon and a short figure, laid on a box (pushes left, progress needed).</summary>
-    public static Text Chip(this Ui parent, string name, Sprite icon, Color background, Color foreground, float width = 116)
+    public static Text Chip(this Ui parent, string name, Sprite pill, Sprite icon, Color background, Color foreground, float width = 116)
     {
-        var chip = parent.Child(name).Size(width, 46).Box(background, 23, hits: false);
+        var chip = parent.Child(name).Size(width, 46);
+        var body = chip.Add<Image>();
+        body.sprite = pill;
+        body.type = ImageType.Sliced;
+        body.color = background;
+        body.raycastTarget = false;
         chip.Picture("Icon", icon, 30, foreground).Anchor(0, 0.5f).At(14, 0);
         var label = chip.Label("Value", "", UiStyle.SMALLEST + 4, foreground).Stretch();
         label.rect.offsetMin = new Vector2(48, 0);

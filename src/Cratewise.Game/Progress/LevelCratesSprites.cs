@@ -39,10 +39,26 @@ public sealed class LevelCratesSprites
     public Sprite[] worldsIconeOpen = [];
     public Sprite[] worldsIconeFinished = [];
 
+    /// <summary>The figures laid on a box: a pill (nine-sliced) with the pushes left or the progress needed.</summary>
+    public Sprite chipPill = null!;
+    public Sprite chipPushes = null!;
+    public Sprite chipProgress = null!;
+
+    // Every picture of the boxes lies on one texture, so a page of boxes is drawn without changing textures.
+    private const int COLUMNS = 8;
+    private const int ATLAS_WIDTH = COLUMNS * SIZE;
+    private const int ATLAS_HEIGHT = 4 * SIZE;
+    private const int PILL = 27;
+    private const int PUSHES = 28;
+    private const int PROGRESS = 29;
+    private const int PILL_WIDTH = 64;
+    private const int PILL_HEIGHT = 46;
+    private const int CHIP_ICON = 64;
+
     [ThreadStatic] private static LevelCratesSprites? s_painted;
 
     // The pixels are the same for every game: painted once per process, the sprites made from them per game thread.
-    private static readonly Lazy<byte[][][]> s_pixels = new(() => [.. WorldColours.Select(hex => PaintSet(Color.FromHex(hex)))]);
+    private static readonly Lazy<byte[]> s_pixels = new(PaintAtlas);
 
     /// <summary>The table, made once per game thread.</summary>
     public static LevelCratesSprites Shared => s_painted ??= Paint();
@@ -52,7 +68,10 @@ public sealed class LevelCratesSprites
 
     private static LevelCratesSprites Paint()
     {
-        var sets = s_pixels.Value.Select(set => new BoxPictures(Sprite(set[0]), Sprite(set[1]), Sprite(set[2]))).ToArray();
+        var atlas = MenuArt.Texture(s_pixels.Value, ATLAS_WIDTH, ATLAS_HEIGHT, "levelBoxes");
+        Sprite Cell(int cell, int width = SIZE, int height = SIZE) =>
+            Engine.Sprite.Create(atlas, new Rect(cell % COLUMNS * SIZE, cell / COLUMNS * SIZE, width, height), new Vector2(0.5f, 0.5f));
+        var sets = Enumerable.Range(0, worldCount).Select(i => new BoxPictures(Cell(i * 3), Cell(i * 3 + 1), Cell(i * 3 + 2))).ToArray();
         var table = new LevelCratesSprites();
         (table.w0Open, table.w0Finished, table.w0Disable) = sets[0];
         (table.w1Open, table.w1Finished, table.w1Disable) = sets[1];
@@ -68,6 +87,10 @@ public sealed class LevelCratesSprites
         table.worldsIconeOpen = [.. sets[..6].Select(s => s.open)];
         table.worldsIconeFinished = [.. sets[..6].Select(s => s.finished)];
         table.worldsIconeDisabled = [.. sets[..6].Select(s => s.disabled)];
+        table.chipPill = Cell(PILL, PILL_WIDTH, PILL_HEIGHT);
+        table.chipPill.border = new Vector4(PILL_HEIGHT / 2f);
+        table.chipPushes = Cell(PUSHES, CHIP_ICON, CHIP_ICON);
+        table.chipProgress = Cell(PROGRESS, CHIP_ICON, CHIP_ICON);
         return table;
     }
 
@@ -79,7 +102,34 @@ public sealed class LevelCratesSprites
         new(w6Open, w6Finished, w6Disable), new(w7Open, w7Finished, w7Disable), new(bonusOpen, bonusFinished, bonusDisable),
     ];
 
-    private static Sprite Sprite(byte[] pixels) => Engine.Sprite.Create(MenuArt.Texture(pixels, SIZE, SIZE, "levelBox"));
+    private static byte[] PaintAtlas()
+    {
+        var pictures = WorldColours.SelectMany(hex => PaintSet(Color.FromHex(hex))).ToList();
+        var pill = new Picture(SIZE, SIZE);
+        pill.Fill(Shapes.Box(new Vector2(PILL_WIDTH, PILL_HEIGHT) / 2, new Vector2(PILL_WIDTH, PILL_HEIGHT) / 2 - new Vector2(1), PILL_HEIGHT / 2f - 1), Vector4.One);
+        pictures.Add(pill.ToRgba32());
+        pictures.Add(ChipIcon(IconShapes.For(UiIcon.Push)));
+        pictures.Add(ChipIcon(IconShapes.For(UiIcon.Star)));
+
+        var atlas = new byte[ATLAS_WIDTH * ATLAS_HEIGHT * 4];
+        for (var cell = 0; cell < pictures.Count; cell++)
+        {
+            var x0 = cell % COLUMNS * SIZE;
+            var y0 = cell / COLUMNS * SIZE;
+            for (var row = 0; row < SIZE; row++)
+                Array.Copy(pictures[cell], row * SIZE * 4, atlas, ((y0 + row) * ATLAS_WIDTH + x0) * 4, SIZE * 4);
+        }
+        return atlas;
+    }
+
+    // A white icon in the bottom left corner of a cell, tinted where it is shown.
+    private static byte[] ChipIcon(Sdf shape)
+    {
+        var picture = new Picture(SIZE, SIZE);
+        var centre = new Vector2(CHIP_ICON / 2f);
+        picture.Fill(p => shape((p - centre) / (CHIP_ICON / 2f - 2)) * (CHIP_ICON / 2f - 2), Vector4.One);
+        return picture.ToRgba32();
+    }
 
     /// <summary>The open, finished and locked pictures of one colour.</summary>
     private static byte[][] PaintSet(Color colour)

@@ -116,9 +116,13 @@ public static partial class MainMenuScene
         var look = WorldLook.Of(world);
         var inner = new Vector2(FLOOR_COLUMNS * TILE, FLOOR_ROWS * TILE);
         var floor = page.Child("Floor").Size(inner.X + 2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM);
-        var shadow = floor.Child("Shadow").Stretch(-10).At(0, -14).Box(UiStyle.Shadow.WithAlpha(0.35f), 40, hits: false);
-        shadow.transform.SetAsFirstSibling();
-        floor.Child("Rim").Stretch().Box(Shade(look.ground, 0.55f), 34, hits: false);
+        // The rim and its shadow are strips along the edges: what lies under the tiles would never be seen.
+        floor.Child("Shadow").StretchWide(0, 2 * FLOOR_RIM, 12).At(0, -14).Box(UiStyle.Shadow.WithAlpha(0.4f), FLOOR_RIM, hits: false);
+        var rim = Shade(look.ground, 0.55f);
+        floor.Child("RimTop").StretchWide(1, 2 * FLOOR_RIM).Box(rim, FLOOR_RIM, hits: false);
+        floor.Child("RimBottom").StretchWide(0, 2 * FLOOR_RIM).Box(rim, FLOOR_RIM, hits: false);
+        floor.Child("RimLeft").Size(2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM).Anchor(0, 0.5f).Box(rim, FLOOR_RIM, hits: false);
+        floor.Child("RimRight").Size(2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM).Anchor(1, 0.5f).Box(rim, FLOOR_RIM, hits: false);
         var tiles = floor.Child("Tiles").Size(inner.X, inner.Y);
         var pictures = MenuArt.FloorsOf(world);
         for (var row = 0; row < FLOOR_ROWS; row++)
@@ -141,17 +145,20 @@ public static partial class MainMenuScene
             ? floor.LevelBox<LevelCrateWorld7>(name, level.BoxNumber, level.starNbToActivate, () => menu.LoadLevel(name), BOX)
             : floor.LevelBox<LevelCrate>(name, level.BoxNumber, level.starNbToActivate, () => menu.LoadLevel(name), BOX);
         var root = Ui.Of(box.gameObject).At(x, y);
-        root.Find("Number")!.At(0, 8);
+        var pictures = LevelCratesSprites.Shared;
 
-        var best = root.Chip("BestPushes", UiArt.Icon(UiIcon.Push), ChipDark, UiStyle.TextOnDark);
+        var best = root.Chip("BestPushes", pictures.chipPill, pictures.chipPushes, ChipDark, UiStyle.TextOnDark);
         Ui.Of(best.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
         box.textBestPushes = best;
         box.goBestPushes = best.transform.parent!.gameObject;
 
-        var needed = root.Chip("Threshold", UiArt.Icon(UiIcon.Star), ChipDark, UiStyle.Focus);
+        var needed = root.Chip("Threshold", pictures.chipPill, pictures.chipProgress, ChipDark, UiStyle.Focus);
         Ui.Of(needed.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
         box.textThreshold = needed;
         box.goThreshold = needed.transform.parent!.gameObject;
+
+        // The texts come last, so the pictures of a box are drawn in one go and the texts in another.
+        root.Find("Number")!.At(0, 8).transform.SetSiblingIndex(int.MaxValue);
         return box;
     }
 
