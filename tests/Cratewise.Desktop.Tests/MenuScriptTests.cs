@@ -1,0 +1,38 @@
+namespace Cratewise.Desktop.Tests;
+
+/// <summary>The committed walk through the menu to the first level and back, as a player would make it.</summary>
+public sealed class MenuScriptTests
+{
+    [DisplayFact]
+    public void The_keyboard_reaches_the_first_level_from_the_start_wins_it_and_comes_back_to_the_world_page()
+    {
+        var folder = Directory.CreateTempSubdirectory("cratewise-menu-script-").FullName;
+        try
+        {
+            var script = Path.Combine(RepositoryRoot(), "tests", "scripts", "menu-play-W1-001.txt");
+            var data = Path.Combine(folder, "data");
+            var run = Executable.RunInWindow(["--data", data, "--dt", "0.02", "--input-script", script, "--screenshot", "end.png"], workingDirectory: folder);
+
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            var scenes = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Scene: ")).ToList();
+            Assert.Equal("Scene: Level", scenes[^2]);
+            Assert.Equal("Scene: MainMenu", scenes[^1]);
+            Assert.StartsWith("W1-001|F|", File.ReadAllText(Path.Combine(data, "Levelprogress")));
+            Assert.True(File.Exists(Path.Combine(folder, "end.png")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Cratewise.slnx")))
+                return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("Cratewise.slnx was not found above " + AppContext.BaseDirectory);
+    }
+}
