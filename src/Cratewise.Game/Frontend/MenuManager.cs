@@ -311,16 +311,16 @@ public sealed partial class MenuManager : Component
         return closed;
     }
 
-    // The level builder comes back here when a level's file is not there: the adventure is drawn level by
-    // level, so a box may open before its level is part of the game.
+    // A level that could not be loaded leads back here with a message. The adventure is drawn level by level, so
+    // a box may open before its level is part of the game: such a level is named in the message.
     private void ReportLevelThatCouldNotOpen()
     {
-        if (Options is not { } options || options.levelIsCustom || string.IsNullOrEmpty(options.nameLevelToLoad))
+        if (Options?.TakeMessage() is not { } key)
             return;
-        if (AdventureTable.IsPackaged(options.nameLevelToLoad))
-            return;
-        ShowMessage(LanguageManager.Translate(LEVEL_NOT_PACKAGED_KEY).Replace("{level}", options.nameLevelToLoad, StringComparison.Ordinal));
-        options.nameLevelToLoad = "";
+        var level = Options.levelNotLoaded;
+        ShowMessage(level.Length > 0 && !AdventureTable.IsPackaged(level)
+            ? LanguageManager.Translate(LEVEL_NOT_PACKAGED_KEY).Replace("{level}", level, StringComparison.Ordinal)
+            : LanguageManager.Translate(key));
     }
 
     private void ShowMessage(string text)

@@ -96,14 +96,18 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_level_builder_coming_back_for_a_missing_level_leaves_a_message_once()
+    public void A_level_the_game_does_not_carry_brings_the_player_back_to_the_menu_which_names_it_once()
     {
         using var run = new MenuRun(options =>
         {
             options.levelType = MenuManager.OPEN_SELECT_LEVEL;
             options.PlayStandardLevel("W4-007");
-        }).Open();
+        });
+        run.Host.LoadScene(SceneRegistry.LEVEL);
+        Assert.True(run.Host.RunUntil(() => MenuRun.Scene == SceneRegistry.MAIN_MENU, 2));
+        run.Settle();
 
+        Assert.Equal("PanelSelectLevel", MenuRun.Panel);
         Assert.Contains("W4-007", MenuRun.Find("PanelMessage").GetComponent<PanelInfo>()!.shownText);
         run.Host.LoadScene(SceneRegistry.MAIN_MENU);
         run.Settle();

@@ -10,29 +10,24 @@ namespace Cratewise.Game.Tests.Frontend;
 /// The real "MainMenu" scene in a headless game with its own data folder. The scenes the menu leads to are stood
 /// in for by empty scenes, so a test sees where the menu went; a test clicks and presses what a player would.
 /// </summary>
-internal sealed class MenuRun : IDisposable
+internal sealed class MenuRun : TestGame
 {
     public static readonly string[] Destinations =
         [SceneRegistry.LOADING, SceneRegistry.STORY_W1, SceneRegistry.LVL_EDITOR, SceneRegistry.LIST_LEVEL];
 
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-menu-").FullName;
-
     public MenuRun(Action<OptionManager>? before = null)
+        : base("cratewise-menu-")
     {
-        Host = new GameHost(folder);
-        Host.Engine.MakeCurrent();
         SceneRegistry.RegisterAll();
         foreach (var destination in Destinations)
             Host.Register(new SceneDefinition(destination, () => { }), inBuildList: false);
         before?.Invoke(RunWideObjects.Ensure());
     }
 
-    public GameHost Host { get; }
-    public string DataFolder => folder;
-    public string RecordPath => ProgressRecord.PathIn(folder);
+    public string RecordPath => ProgressRecord.PathIn(DataFolder);
     public static OptionManager Options => OptionManager.instance!;
     public static MenuManager Menu => GameObject.FindObjectOfType<MenuManager>()!;
-    public static string Scene => SceneManager.GetActiveScene().name;
+    public static new string Scene => SceneManager.GetActiveScene().name;
 
     /// <summary>The panel on show, by its object name.</summary>
     public static string Panel => Menu.currentPanelDisplay?.name ?? "";
@@ -52,9 +47,14 @@ internal sealed class MenuRun : IDisposable
     public static GameObject Find(string path) =>
         Menu.transform.Find(path)?.gameObject ?? throw new InvalidOperationException("Nothing at Canvas/" + path);
 
-    /// <summary>Clicks an element where it is drawn, then lets the interface answer.</summary>
-    public void Click(string path) => Click(Find(path));
+    /// <summary>Clicks an element of the menu by its path under the canvas, then lets the panel it opens come in.</summary>
+    public new void Click(string path)
+    {
+        base.Click("Canvas/" + path);
+        Settle();
+    }
 
+    /// <summary>Clicks an element that has no path of its own (an entry of a list) where it is drawn.</summary>
     public void Click(GameObject element)
     {
         Assert.True(element.activeInHierarchy, element.name + " is not on show");
@@ -68,11 +68,5 @@ internal sealed class MenuRun : IDisposable
         Host.Tap(key);
         Host.RunFrames(2);
         Settle();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 }
