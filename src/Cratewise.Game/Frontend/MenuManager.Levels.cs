@@ -236,11 +236,7 @@ public sealed partial class MenuManager
         ShowMyLevelFocus();
     }
 
-    public void CancelEraseLevel()
-    {
-        panelConfirmationSuppressionLevelCustom?.SetActive(false);
-        ShowMyLevelFocus();
-    }
+    public void CancelEraseLevel() => panelConfirmationSuppressionLevelCustom?.SetActive(false);
 
     /// <summary>Asks whether to erase every own and downloaded level.</summary>
     public void AskEraseAllLevels() => panelConfirmEraseAllLevels?.SetActive(true);

@@ -223,8 +223,12 @@ public static class MenuUi
     /// <summary>Makes one control the first to take the focus whenever the panel is shown, for the panel as a whole.</summary>
     public static void FocusFirst(this Ui panel, Selectable? control)
     {
+        // The questions and messages over the panel keep their own focus.
         foreach (var inner in panel.gameObject.GetComponentsInChildren<MenuPanel>(includeInactive: true))
-            Component.DestroyImmediate(inner);
+        {
+            if (inner.GetComponent<FocusReturn>() == null)
+                Component.DestroyImmediate(inner);
+        }
         var menu = panel.Add<MenuPanel>();
         menu.defaultSelected = menu.lastSelected = control;
     }

@@ -51,12 +51,21 @@ public class LevelCrate : Component
     // A level without a push limit stores its negative counter: it has no figure worth showing.
     private void ShowFigures(int? pushesLeft)
     {
+        // A figure's text may lie apart from its chip (on a layer of texts over the boxes): both are shown or hidden.
+        var best = pushesLeft is >= 0;
         if (textBestPushes != null)
-            textBestPushes.text = pushesLeft is >= 0 ? pushesLeft.Value.ToString(CultureInfo.InvariantCulture) : "";
-        goBestPushes?.SetActive(pushesLeft is >= 0);
+        {
+            textBestPushes.text = best ? pushesLeft!.Value.ToString(CultureInfo.InvariantCulture) : "";
+            textBestPushes.gameObject.SetActive(best);
+        }
+        goBestPushes?.SetActive(best);
+        var needed = pushesLeft == null && Progress() < starNbToActivate;
         if (textThreshold != null)
+        {
             textThreshold.text = starNbToActivate.ToString(CultureInfo.InvariantCulture);
-        goThreshold?.SetActive(pushesLeft == null && Progress() < starNbToActivate);
+            textThreshold.gameObject.SetActive(needed);
+        }
+        goThreshold?.SetActive(needed);
     }
 
     public void MarkLevelFinished() => Show(interactable: true, Pictures()?.finished);

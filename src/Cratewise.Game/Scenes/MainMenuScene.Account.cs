@@ -44,10 +44,13 @@ public static partial class MainMenuScene
         var actions = card.Child("Actions").Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT).At(0, -80);
         actions.TranslatedButton("ButtonLogin", "ButtonLogin", account.LoginAccount, UiIcon.Check, ButtonLook.Primary).Size(368, 96);
         account.createAccountButton = actions.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person).Size(368, 96);
+        foreach (var button in new[] { actions.Find("ButtonLogin")!, actions.Find("ButtonCreateAccount")! })
+            button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
         actions.Row(24);
+        var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -170);
+        // Shown once logged in, under the note.
         account.deleteAccountButton = card.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
-            .Size(FIELD_WIDTH, 96).At(0, -200);
-        var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -290);
+            .Size(FIELD_WIDTH, 96).At(0, -270);
         note.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
         card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
 

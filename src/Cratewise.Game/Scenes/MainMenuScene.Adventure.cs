@@ -13,9 +13,8 @@ public static partial class MainMenuScene
     private const float PAGE_HEIGHT = 860;
     private const float BOX = 168;
     private const float BOX_GAP = 46;
-    private const float TILE = 108;
-    private const int FLOOR_COLUMNS = 14;
-    private const int FLOOR_ROWS = 5;
+    private const float TILE = BOX + BOX_GAP;
+    private const int FLOOR_COLUMNS = 7;
     private const float FLOOR_RIM = 18;
     private const float WORLD_BUTTON = 124;
 
@@ -85,36 +84,37 @@ public static partial class MainMenuScene
         title.Get<Text>()!.resizeTextMinSize = UiStyle.BUTTON;
         title.Get<Text>()!.resizeTextMaxSize = UiStyle.TITLE;
 
-        var floor = BuildFloor(page, world.number).At(0, -30);
+        // Each box stands on a floor square of its own, as a crate on a cell: the level boxes in rows from the
+        // left, the bonus boxes in the last column with one free column before them.
         var hasBonus = world.bonusLevels.Count > 0;
-        var perRow = world.levels.Count <= 5 ? world.levels.Count : (world.levels.Count + 1) / 2;
-        var rows = (world.levels.Count + perRow - 1) / perRow;
-        var gridCentre = hasBonus ? -150f : 0f;
+        var rows = world.levels.Count > FLOOR_COLUMNS - 2 ? 2 : 1;
+        var perRow = (world.levels.Count + rows - 1) / rows;
+        var columns = hasBonus ? FLOOR_COLUMNS : perRow + 2;
+        var floor = BuildFloor(page, world.number, columns, rows).At(0, -75);
+        var firstColumn = hasBonus ? 0 : 1;
+        var labels = floor.Child("Labels");
         for (var i = 0; i < world.levels.Count; i++)
-        {
-            var column = i % perRow;
-            var row = i / perRow;
-            var x = gridCentre + (column - (perRow - 1) / 2f) * (BOX + BOX_GAP);
-            var y = ((rows - 1) / 2f - row) * (BOX + BOX_GAP);
-            boxes.Add(LevelBox(floor, world, world.levels[i], menu, x, y));
-        }
+            boxes.Add(LevelBox(floor, labels, world, world.levels[i], menu, Cell(firstColumn + i % perRow, columns), Cell(i / perRow, rows, down: true)));
         if (hasBonus)
         {
-            var bonusX = 560f;
-            var label = floor.Child("BonusTitle").Size(200, 52).At(bonusX, (BOX + BOX_GAP) / 2 + BOX / 2 + 40).Box(ChipDark, 26, hits: false);
+            var bonusX = Cell(FLOOR_COLUMNS - 1, columns);
+            var label = floor.Child("BonusTitle").Size(200, 52).At(bonusX, rows * TILE / 2 + FLOOR_RIM + 44).Box(ChipDark, 26, hits: false);
             label.TranslatedLabel("Text", "TextBonus", UiStyle.BODY, UiStyle.Focus).Stretch();
-            floor.Child("Divider").Size(6, 2 * BOX + BOX_GAP).At(bonusX - 190, 0).Box(Color.FromHex("#000000").WithAlpha(0.25f), 3, hits: false);
             for (var i = 0; i < world.bonusLevels.Count; i++)
-                boxes.Add(LevelBox(floor, world, world.bonusLevels[i], menu, bonusX, (0.5f - i) * (BOX + BOX_GAP)));
+                boxes.Add(LevelBox(floor, labels, world, world.bonusLevels[i], menu, bonusX, Cell(i, rows, down: true)));
         }
+        labels.transform.SetSiblingIndex(int.MaxValue);
         return page;
     }
 
+    /// <summary>The centre of a floor square along a row (or down a column) of a floor so many squares long.</summary>
+    private static float Cell(int index, int count, bool down = false) => (down ? (count - 1) / 2f - index : index - (count - 1) / 2f) * TILE;
+
     /// <summary>The world's floor under its boxes: squares of its level ground inside an earth rim.</summary>
-    private static Ui BuildFloor(Ui page, int world)
+    private static Ui BuildFloor(Ui page, int world, int columns, int rows)
     {
         var look = WorldLook.Of(world);
-        var inner = new Vector2(FLOOR_COLUMNS * TILE, FLOOR_ROWS * TILE);
+        var inner = new Vector2(columns * TILE, rows * TILE);
         var floor = page.Child("Floor").Size(inner.X + 2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM);
         // The rim and its shadow are strips along the edges: what lies under the tiles would never be seen.
         floor.Child("Shadow").StretchWide(0, 2 * FLOOR_RIM, 12).At(0, -14).Box(UiStyle.Shadow.WithAlpha(0.4f), FLOOR_RIM, hits: false);
@@ -125,9 +125,9 @@ public static partial class MainMenuScene
         floor.Child("RimRight").Size(2 * FLOOR_RIM, inner.Y + 2 * FLOOR_RIM).Anchor(1, 0.5f).Box(rim, FLOOR_RIM, hits: false);
         var tiles = floor.Child("Tiles").Size(inner.X, inner.Y);
         var pictures = MenuArt.FloorsOf(world);
-        for (var row = 0; row < FLOOR_ROWS; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < FLOOR_COLUMNS; column++)
+            for (var column = 0; column < columns; column++)
             {
                 var picture = pictures[(column * 7 + row * 13 + column * row) % pictures.Count];
                 var tile = tiles.Child("Tile").Size(TILE, TILE).Anchor(0, 0).At(column * TILE, row * TILE).Add<Image>();
@@ -138,7 +138,12 @@ public static partial class MainMenuScene
         return floor;
     }
 
-    private static LevelCrate LevelBox(Ui floor, AdventureWorld world, AdventureLevel level, MenuManager menu, float x, float y)
+    // A chip lies on the bottom edge of its box; its figure sits right of its icon.
+    private const float CHIP_BELOW = 16;
+    private const float CHIP_HEIGHT = 46;
+    private const float CHIP_FIGURE_SHIFT = 18;
+
+    private static LevelCrate LevelBox(Ui floor, Ui labels, AdventureWorld world, AdventureLevel level, MenuManager menu, float x, float y)
     {
         var name = level.name;
         LevelCrate box = world.number == AdventureTable.LAST_WORLD
@@ -146,20 +151,33 @@ public static partial class MainMenuScene
             : floor.LevelBox<LevelCrate>(name, level.BoxNumber, level.starNbToActivate, () => menu.LoadLevel(name), BOX);
         var root = Ui.Of(box.gameObject).At(x, y);
         var pictures = LevelCratesSprites.Shared;
+        var chipCentre = new Vector2(x, y - BOX / 2 - CHIP_BELOW + CHIP_HEIGHT / 2);
+
+        // The texts of a page lie on a layer above all its boxes, so the boxes' pictures are drawn in one go and
+        // their texts in another, rather than a picture, a text, a picture... on the software renderer.
+        var number = root.Find("Number")!;
+        OntoLayer(number, labels, new Vector2(x, y + 8), new Vector2(BOX, BOX));
 
         var best = root.Chip("BestPushes", pictures.chipPill, pictures.chipPushes, ChipDark, UiStyle.TextOnDark);
-        Ui.Of(best.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
-        box.textBestPushes = best;
+        Ui.Of(best.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -CHIP_BELOW);
         box.goBestPushes = best.transform.parent!.gameObject;
+        box.textBestPushes = best;
+        OntoLayer(Ui.Of(best.gameObject), labels, chipCentre + new Vector2(CHIP_FIGURE_SHIFT, 0), new Vector2(56, CHIP_HEIGHT));
 
         var needed = root.Chip("Threshold", pictures.chipPill, pictures.chipProgress, ChipDark, UiStyle.Focus);
-        Ui.Of(needed.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -16);
-        box.textThreshold = needed;
+        Ui.Of(needed.transform.parent!.gameObject).Anchor(0.5f, 0).At(0, -CHIP_BELOW);
         box.goThreshold = needed.transform.parent!.gameObject;
-
-        // The texts come last, so the pictures of a box are drawn in one go and the texts in another.
-        root.Find("Number")!.At(0, 8).transform.SetSiblingIndex(int.MaxValue);
+        box.textThreshold = needed;
+        OntoLayer(Ui.Of(needed.gameObject), labels, chipCentre + new Vector2(CHIP_FIGURE_SHIFT, 0), new Vector2(56, CHIP_HEIGHT));
         return box;
+    }
+
+    private static void OntoLayer(Ui text, Ui layer, Vector2 position, Vector2 size)
+    {
+        text.transform.SetParent(layer.transform, false);
+        text.rect.anchorMin = text.rect.anchorMax = text.rect.pivot = new Vector2(0.5f, 0.5f);
+        text.rect.sizeDelta = size;
+        text.rect.anchoredPosition = position;
     }
 
     private static (Button?[] small, WorldCrate[] boxes) BuildWorldButtons(Ui screen, LevelProgression progression)
@@ -167,6 +185,7 @@ public static partial class MainMenuScene
         var row = screen.Child("WorldButtons").Size(AdventureTable.WORLD_COUNT * (WORLD_BUTTON + 28), WORLD_BUTTON + 20).Anchor(0.5f, 0).At(0, 40);
         var small = new Button?[AdventureTable.WORLD_COUNT];
         var boxes = new List<WorldCrate>();
+        var marks = new List<(Ui mark, Ui button)>();
         var sprites = LevelCratesSprites.Shared;
         foreach (var world in AdventureTable.Worlds)
         {
@@ -176,9 +195,15 @@ public static partial class MainMenuScene
             var button = row.PictureButton("WorldBox-" + ending, picture, WORLD_BUTTON, () => progression.ShowWorld(number));
             var ui = Ui.Of(button.gameObject).At((number - (AdventureTable.WORLD_COUNT - 1) / 2f) * (WORLD_BUTTON + 28), 0);
             if (number == 0)
+            {
                 ui.Icon("Mark", UiIcon.Hand, WORLD_BUTTON * 0.46f, UiStyle.TextOnDark);
+            }
             else
-                ui.Label("Mark", number.ToString(System.Globalization.CultureInfo.InvariantCulture), UiStyle.BUTTON + 8, UiStyle.TextOnDark).Stretch();
+            {
+                // The numbers are drawn after every button's picture, in one go; each grows with its button.
+                var mark = ui.Label("Mark", number.ToString(System.Globalization.CultureInfo.InvariantCulture), UiStyle.BUTTON + 8, UiStyle.TextOnDark).Stretch();
+                marks.Add((mark, ui));
+            }
             small[number] = button;
             if (world.worldBoxEnding != null)
             {
@@ -190,6 +215,13 @@ public static partial class MainMenuScene
                 crate.myImage = button.targetGraphic as Image;
                 boxes.Add(crate);
             }
+        }
+        var labels = row.Child("Labels").Stretch();
+        foreach (var (mark, button) in marks)
+        {
+            var holder = labels.Child(button.gameObject.name).Size(WORLD_BUTTON, WORLD_BUTTON).At(button.rect.anchoredPosition.X, 0);
+            mark.transform.SetParent(holder.transform, false);
+            holder.Add<FollowScale>().target = button.transform;
         }
         return (small, [.. boxes]);
     }

@@ -13,6 +13,7 @@ public static partial class MainMenuScene
     private const int ENTRY_COLUMNS = 4;
     private const float LIST_WIDTH = 4 * 380 + 3 * 40 + 32;
     private const float LIST_HEIGHT = 800;
+    private const float LIST_BOTTOM = 70;
     private const float VIGNETTE = 232;
 
     private static GameObject BuildMyLevels(Ui canvas, MenuManager menu)
@@ -23,8 +24,7 @@ public static partial class MainMenuScene
             right.MenuButton("ButtonEraseAllLevels", "ButtonEraseAllLevels", menu.AskEraseAllLevels, MenuIcon.Trash, ButtonLook.Danger).Size(420, 96),
             right.MenuButton("ButtonNewLevel", "ButtonNewLevel", menu.GoToEditor, MenuIcon.Pencil, ButtonLook.Primary).Size(420, 96));
 
-        var content = screen.CardGrid("ScrollView", LIST_WIDTH, LIST_HEIGHT, EntryCell, ENTRY_COLUMNS);
-        Ui.Of(content.transform.parent!.gameObject).At(0, -70);
+        var content = FillBelowTopBar(screen.CardGrid("ScrollView", LIST_WIDTH, LIST_HEIGHT, EntryCell, ENTRY_COLUMNS));
         menu.niveauxCustomViewportContent = content.transform;
         menu.ownLevelEntry = new Prefab("OwnLevelEntry", () => LevelEntry("OwnLevelEntry", downloaded: false));
         menu.downloadedLevelEntry = new Prefab("DownloadedLevelEntry", () => LevelEntry("DownloadedLevelEntry", downloaded: true));
@@ -38,6 +38,19 @@ public static partial class MainMenuScene
 
         screen.FocusFirst(back.Get<Button>());
         return screen;
+    }
+
+    // A list takes the height of the screen under the top bar, so a taller screen shows more of it.
+    private static Ui FillBelowTopBar(Ui content)
+    {
+        var view = ((RectTransform)content.transform.parent!).gameObject;
+        var rect = (RectTransform)view.transform;
+        rect.anchorMin = new Vector2(0.5f, 0);
+        rect.anchorMax = new Vector2(0.5f, 1);
+        rect.sizeDelta = new Vector2(LIST_WIDTH, 0);
+        rect.offsetMin = rect.offsetMin with { Y = LIST_BOTTOM };
+        rect.offsetMax = rect.offsetMax with { Y = -(MenuUi.TOP_BAR + 20) };
+        return content;
     }
 
     /// <summary>An entry of the level list: a card with the level's thumbnail, its name (and creator) and an erase button.</summary>
@@ -83,8 +96,7 @@ public static partial class MainMenuScene
             right.MenuButton("ButtonBrowseOnline", "ButtonOnlineLevels", menu.ShowOnlineLevels, MenuIcon.Cloud).Size(440, 96),
             right.TranslatedButton("ButtonRefresh", "ButtonRefresh", community.RefreshList, UiIcon.Retry).Size(340, 96));
 
-        var content = screen.CardGrid("ScrollView", LIST_WIDTH, LIST_HEIGHT, EntryCell, ENTRY_COLUMNS);
-        Ui.Of(content.transform.parent!.gameObject).At(0, -70);
+        var content = FillBelowTopBar(screen.CardGrid("ScrollView", LIST_WIDTH, LIST_HEIGHT, EntryCell, ENTRY_COLUMNS));
         community.niveauxOnlineViewportContent = content.transform;
         community.entryTemplate = new Prefab("CommunityLevelEntry", CommunityEntry);
 

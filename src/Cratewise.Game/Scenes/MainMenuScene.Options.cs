@@ -65,8 +65,14 @@ public static partial class MainMenuScene
 
         Header(left, "TextControls", -200);
         var controls = left.Child("Controls").Size(COLUMN, UiStyle.BUTTON_HEIGHT).At(0, -290);
-        controls.MenuButton("ButtonKeyboardControls", "ButtonKeyboardControls", settings.OpenKeyboardControls, MenuIcon.Keyboard).Size(348, 96);
-        controls.TranslatedButton("ButtonTouchControls", "ButtonTouchControls", settings.OpenControlsPanel, UiIcon.Hand).Size(348, 96);
+        foreach (var button in new[]
+        {
+            controls.MenuButton("ButtonKeyboardControls", "ButtonKeyboardControls", settings.OpenKeyboardControls, MenuIcon.Keyboard).Size(348, 96),
+            controls.TranslatedButton("ButtonTouchControls", "ButtonTouchControls", settings.OpenControlsPanel, UiIcon.Hand).Size(348, 96),
+        })
+        {
+            button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
+        }
         controls.Row(24);
 
         Header(right, "TextQuality", 330);

@@ -45,9 +45,10 @@ public static partial class MainMenuScene
             () => menu.panelConfirmEraseProgress?.SetActive(false));
         menu.panelMessage = canvas.Message("PanelMessage");
 
-        var version = canvas.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnLight.WithAlpha(0.8f)).Size(520, 40).Anchor(1, 0).At(-MenuUi.EDGE, 28);
+        // On a pill of its own, so it reads on every world's sky.
+        var pill = canvas.Child("Version").Size(260, 40).Anchor(1, 0).At(-MenuUi.EDGE + 12, 20).Box(UiStyle.PanelDark.WithAlpha(0.55f), 20, hits: false);
+        var version = pill.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnDark).Stretch();
         menu.textVersion = version.Get<Text>();
-        menu.textVersion!.alignment = TextAnchor.MiddleRight;
 
         var sky = canvas.Add<MenuSky>();
         sky.selection = menu.panelSelectLevel;

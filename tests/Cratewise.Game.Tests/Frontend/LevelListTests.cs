@@ -109,7 +109,10 @@ public sealed class LevelListTests
         var spiral = Entries()[1];
 
         run.Click(spiral.transform.Find(MenuManager.ERASE_BUTTON)!.gameObject);
+        // The question takes the focus on its safe answer, and gives it back when answered.
+        Assert.Equal("ButtonNo", EventSystem.current.currentSelectedGameObject?.name);
         run.Click("PanelConfirmEraseLevel/Buttons/ButtonNo");
+        Assert.Equal(MenuManager.ERASE_BUTTON, EventSystem.current.currentSelectedGameObject?.name);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, "Spiral.lvl")));
         Assert.Equal(2, Entries().Count);
 

@@ -23,7 +23,7 @@ public sealed class MainMenuTests
 
         Assert.Equal(panel, MenuRun.Panel);
         Assert.True(MenuRun.Find(panel).activeInHierarchy);
-        Assert.Equal("Version : 1.0.0", MenuRun.Find("TextVersion").GetComponent<Text>()!.text);
+        Assert.Equal("Version : 1.0.0", MenuRun.Find("Version/TextVersion").GetComponent<Text>()!.text);
     }
 
     [Theory]
@@ -90,9 +90,11 @@ public sealed class MainMenuTests
         Assert.Contains("W1-003", message.GetComponent<PanelInfo>()!.shownText);
         Assert.Equal(SceneRegistry.MAIN_MENU, MenuRun.Scene);
         Assert.Contains(Audio.Played, e => e.clip == MenuSounds.Error.name);
+        Assert.Equal("ButtonOk", EventSystem.current.currentSelectedGameObject?.name);
         run.Press(KeyCode.Escape);
         Assert.False(message.activeSelf);
         Assert.Equal("PanelSelectLevel", MenuRun.Panel);
+        Assert.Equal("W1-003", EventSystem.current.currentSelectedGameObject?.name);
     }
 
     [Fact]
