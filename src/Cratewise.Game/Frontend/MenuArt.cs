@@ -97,16 +97,5 @@ public static class MenuArt
 
     private static Vector4 Colour(Color c) => new(c.r, c.g, c.b, 1);
 
-    private static Texture2D Texture(byte[] bytes, int size, string name) => Texture(bytes, size, size, name);
-
-    /// <summary>A picture from RGBA bytes, rows from the bottom.</summary>
-    public static Texture2D Texture(byte[] bytes, int width, int height, string name)
-    {
-        var texture = new Texture2D(width, height) { name = name };
-        var pixels = texture.RawPixels;
-        for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
-        texture.Apply();
-        return texture;
-    }
+    private static Texture2D Texture(byte[] bytes, int size, string name) => UiArt.ToTexture(bytes, size, size, name);
 }

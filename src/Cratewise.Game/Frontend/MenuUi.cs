@@ -144,48 +144,53 @@ public static class MenuUi
     public static GameObject Question(this Ui canvas, string name, string questionKey, Action yes, Action no)
     {
         const float width = 960;
-        var panel = Solid(canvas.Panel(name, width, 440).Backdrop(UiStyle.Dim).Hidden());
-        BlockBehind(panel);
-        var question = panel.TranslatedLabel("Question", questionKey, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 150);
-        question.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var panel = Dialog(canvas, name, width, 440);
+        Wrapped(panel.TranslatedLabel("Question", questionKey, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 150));
         var buttons = panel.Child("Buttons").Size(width - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
         // The safe answer comes first, so a stray confirm keeps what the player has.
         buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(360, UiStyle.BUTTON_HEIGHT);
         buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(360, UiStyle.BUTTON_HEIGHT);
         buttons.Row(48);
-        panel.Column(48);
-        panel.Add<FocusReturn>();
-        panel.Add<PanelTransition>();
-        return panel;
+        return Finish(panel, 48);
     }
 
     /// <summary>A message for the player with an OK button; it starts hidden.</summary>
     public static PanelInfo Message(this Ui canvas, string name)
     {
-        const float width = 1000;
-        var panel = Solid(canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden());
-        BlockBehind(panel);
-        var text = panel.Label("Text", "", UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 200);
-        text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var panel = Dialog(canvas, name, MESSAGE_WIDTH, 420);
+        var text = Wrapped(panel.Label("Text", "", UiStyle.BODY + 4).Size(MESSAGE_WIDTH - 2 * UiStyle.PADDING, 200));
         var info = panel.Add<PanelInfo>();
         info.mytext = text.Get<Text>();
         panel.TranslatedButton("ButtonOk", "ButtonOk", info.ErrorClear, UiIcon.Check, ButtonLook.Primary);
-        panel.Column(40);
-        panel.Add<FocusReturn>();
-        panel.Add<PanelTransition>();
+        Finish(panel, 40);
         return info;
     }
 
     /// <summary>A translated notice with an OK button that hides it; it starts hidden.</summary>
     public static GameObject Notice(this Ui canvas, string name, string key)
     {
-        const float width = 1000;
-        var panel = Solid(canvas.Panel(name, width, 420).Backdrop(UiStyle.Dim).Hidden());
-        BlockBehind(panel);
-        var text = panel.TranslatedLabel("Text", key, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 200);
-        text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var panel = Dialog(canvas, name, MESSAGE_WIDTH, 420);
+        Wrapped(panel.TranslatedLabel("Text", key, UiStyle.BODY + 4).Size(MESSAGE_WIDTH - 2 * UiStyle.PADDING, 200));
         panel.TranslatedButton("ButtonOk", "ButtonOk", () => panel.gameObject.SetActive(false), UiIcon.Check, ButtonLook.Primary);
-        panel.Column(40);
+        return Finish(panel, 40);
+    }
+
+    private const float MESSAGE_WIDTH = 1000;
+
+    // A solid card over a dimmed screen that keeps clicks from what lies behind it, hidden until asked for.
+    private static Ui Dialog(Ui canvas, string name, float width, float height) =>
+        BlockBehind(Solid(canvas.Panel(name, width, height).Backdrop(UiStyle.Dim).Hidden()));
+
+    private static Ui Wrapped(Ui label)
+    {
+        label.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return label;
+    }
+
+    // Its pieces stacked; it comes in eased, and gives the focus back to what opened it when it closes.
+    private static GameObject Finish(Ui panel, float spacing)
+    {
+        panel.Column(spacing);
         panel.Add<FocusReturn>();
         panel.Add<PanelTransition>();
         return panel;

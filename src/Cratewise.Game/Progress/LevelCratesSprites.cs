@@ -68,7 +68,7 @@ public sealed class LevelCratesSprites
 
     private static LevelCratesSprites Paint()
     {
-        var atlas = MenuArt.Texture(s_pixels.Value, ATLAS_WIDTH, ATLAS_HEIGHT, "levelBoxes");
+        var atlas = UiArt.ToTexture(s_pixels.Value, ATLAS_WIDTH, ATLAS_HEIGHT, "levelBoxes");
         Sprite Cell(int cell, int width = SIZE, int height = SIZE) =>
             Engine.Sprite.Create(atlas, new Rect(cell % COLUMNS * SIZE, cell / COLUMNS * SIZE, width, height), new Vector2(0.5f, 0.5f));
         var sets = Enumerable.Range(0, worldCount).Select(i => new BoxPictures(Cell(i * 3), Cell(i * 3 + 1), Cell(i * 3 + 2))).ToArray();

@@ -15,7 +15,8 @@ public static partial class MainMenuScene
     /// <summary>Each language named in itself, in language order.</summary>
     private static readonly string[] LanguageKeys = ["LanguageEnglish", "LanguageFrench", "LanguageSpanish", "LanguageGerman"];
 
-    private static readonly string[] QualityKeys = ["TextQualityLow", "TextQualityMedium", "TextQualityHigh", "TextQualityUltra"];
+    // One button per preset of the host, named "TextQuality" + the preset's name in the language files.
+    private static string[] QualityKeys => [.. QualitySettings.names.Select(name => "TextQuality" + name)];
 
     // What each control does, with a keyboard and with a pad.
     private static readonly (UiIcon icon, string action, string keys, string pad)[] ControlRows =
@@ -77,8 +78,9 @@ public static partial class MainMenuScene
 
         Header(right, "TextQuality", 330);
         var quality = right.Child("Quality").Size(COLUMN, 88).At(0, 240);
-        settings.qualityButtons = [.. QualityKeys.Select((key, i) =>
-            Choice(quality, "ButtonQuality" + i, key, () => settings.SetQualitySetting(i)).Get<Button>()!)];
+        var presets = QualityKeys;
+        settings.qualityButtons = [.. presets.Select((key, i) =>
+            Choice(quality, "ButtonQuality" + i, key, () => settings.SetQualitySetting(i), presets.Length).Get<Button>()!)];
         quality.Row(16);
 
         Header(right, "TextLanguage", 130);
@@ -94,7 +96,7 @@ public static partial class MainMenuScene
         });
         settings.languageButtons = [.. LanguageKeys.Select((key, i) =>
         {
-            var button = Choice(languages, "ButtonLanguage" + i, key, () => { });
+            var button = Choice(languages, "ButtonLanguage" + i, key, () => { }, LanguageKeys.Length);
             var pick = button.Add<LanguageButton>();
             pick.langueId = i;
             button.Get<Button>()!.onClick.AddListener(() =>
@@ -139,9 +141,9 @@ public static partial class MainMenuScene
     }
 
     /// <summary>One of a row of choices (a preset, a language): the chosen one turns green and shows a check.</summary>
-    private static Ui Choice(Ui row, string name, string key, Action onClick)
+    private static Ui Choice(Ui row, string name, string key, Action onClick, int inRow)
     {
-        var button = row.TranslatedButton(name, key, onClick).Size((COLUMN - 3 * 16) / 4, 88);
+        var button = row.TranslatedButton(name, key, onClick).Size((COLUMN - (inRow - 1) * 16) / inRow, 88);
         var caption = button.Find("Label")!.Get<Text>()!;
         caption.resizeTextMaxSize = UiStyle.BODY;
         caption.resizeTextMinSize = UiStyle.SMALLEST;
