@@ -28,7 +28,7 @@ public static partial class MainMenuScene
         menu.accountPanel = account;
 
         // The name field comes first: the page opens with it selected.
-        var name = card.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 32, FIELD_WIDTH).At(0, 150);
+        var name = card.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 0, FIELD_WIDTH).At(0, 150);
         var password = card.TextField("PasswordField", "TextPasswordHint", ContentType.Password, 64, FIELD_WIDTH).At(0, 40);
         account.if_Username = menu.if_Username = name.Get<InputField>();
         account.if_Password = password.Get<InputField>();
