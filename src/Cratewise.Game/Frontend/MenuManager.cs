@@ -74,6 +74,10 @@ public sealed partial class MenuManager : Component
     private bool cancelSpent;
     private bool textWasBeingTyped;
 
+    // The pad's south button opens the game menu from the start screen on its release, when it went down there:
+    // a press that chose the game menu's Back button must not come straight back.
+    private bool southPressedOnStart;
+
     private static OptionManager? Options => OptionManager.instance;
 
     private GameObject?[] Panels =>
@@ -103,9 +107,11 @@ public sealed partial class MenuManager : Component
     {
         if (Input.GetButtonDown(GameInput.CANCEL))
             cancelSpent = textWasBeingTyped || DropdownOpen();
+        if (Input.GetKeyDown(KeyCode.Pad0))
+            southPressedOnStart = currentPanelDisplay == panelStart;
         if (!Input.GetButtonUp(GameInput.CANCEL))
         {
-            if (!displayHowToSomthing && currentPanelDisplay == panelStart && Input.GetKeyUp(KeyCode.Pad0))
+            if (!displayHowToSomthing && currentPanelDisplay == panelStart && Input.GetKeyUp(KeyCode.Pad0) && southPressedOnStart)
                 ShowMenuGame();
             return;
         }

@@ -77,6 +77,25 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_pad_alone_goes_from_the_start_screen_to_the_game_menu_and_back_out_of_the_game()
+    {
+        using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_MENU_GAME).Open();
+        run.Host.Input.PadNames = ["Test pad"];
+        MenuRun.Find("PanelMenuGame/Bottom/ButtonBack").GetComponent<Button>()!.Select();
+
+        run.Press(KeyCode.Pad0);
+        Assert.Equal("PanelStart", MenuRun.Panel);
+        run.Press(KeyCode.Pad0);
+        // Back on the game menu, the pad's focus is where it was left.
+        Assert.Equal("PanelMenuGame", MenuRun.Panel);
+        Assert.Equal("ButtonBack", EventSystem.current.currentSelectedGameObject?.name);
+        run.Press(KeyCode.Pad1);
+        Assert.Equal("PanelStart", MenuRun.Panel);
+        run.Press(KeyCode.Pad1);
+        Assert.True(run.Host.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void A_box_whose_level_the_game_does_not_carry_says_so_and_the_menu_stays()
     {
         using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_SELECT_LEVEL);
