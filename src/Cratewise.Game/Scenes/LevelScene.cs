@@ -51,6 +51,8 @@ public static partial class LevelScene
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
+        // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
+        new GameObject("SoundManager").AddComponent<SoundManager>();
         var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
         music.outputAudioMixerGroup = Audio.Mixer.Music;
         music.loop = true;

@@ -89,6 +89,22 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void A_level_played_straight_away_keeps_the_sound_muted()
+    {
+        using var run = new MenuRun(options =>
+        {
+            PlayerPrefs.SetInt("SoundMute", 1);
+            PlayerPrefs.SetFloat("MusicVol", -10);
+            options.LoadOptions();
+            options.PlayStandardLevel("W1-001");
+        });
+        run.Host.LoadScene(Cratewise.Scenes.SceneRegistry.LEVEL);
+        run.Host.RunFrames(2);
+
+        Assert.Equal((-80f, -80f), (Mixer(SoundManager.MUSIC_VOLUME), Mixer(SoundManager.FX_VOLUME)));
+    }
+
+    [Fact]
     public void The_effects_sample_plays_only_for_a_value_other_than_the_stored_one()
     {
         using var run = OpenOptions(options =>
