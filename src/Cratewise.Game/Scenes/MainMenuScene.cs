@@ -5,8 +5,9 @@ using Cratewise.Frontend;
 namespace Cratewise.Scenes;
 
 /// <summary>
-/// The "MainMenu" scene: the sky, the interface sounds and the nine panels of the menu with their questions, all
-/// bound to the menu's operations.
+/// The "MainMenu" scene: the interface sounds and the nine panels of the menu with their questions, all bound to
+/// the menu's operations, over a sky painted by the interface (the menu draws no 3D scene, so it costs little more
+/// than an empty frame).
 /// </summary>
 public static partial class MainMenuScene
 {
@@ -20,11 +21,11 @@ public static partial class MainMenuScene
     public static void Build()
     {
         RunWideObjects.Ensure();
-        BuildCamera();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var sound = BuildSound();
 
         var canvas = Ui.Canvas();
+        var skyImage = canvas.Child("Sky").Stretch().Box(Color.white, 0, hits: false).Get<Image>()!;
         var menu = canvas.Add<MenuManager>();
         menu.soundManager = sound;
 
@@ -53,14 +54,8 @@ public static partial class MainMenuScene
         var sky = canvas.Add<MenuSky>();
         sky.selection = menu.panelSelectLevel;
         sky.restSky = new SkyMaterial("Menu", SkyTop, SkyHorizon, SkyBottom);
+        sky.skyImage = skyImage;
         menu.levelProgression!.onPageInView = sky.FollowPage;
-    }
-
-    private static void BuildCamera()
-    {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>().clearFlags = CameraClearFlags.Skybox;
-        RenderSettings.skybox = new SkyMaterial("Menu", SkyTop, SkyHorizon, SkyBottom);
     }
 
     private static SoundManager BuildSound()
