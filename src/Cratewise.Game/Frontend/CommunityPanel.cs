@@ -9,6 +9,9 @@ namespace Cratewise.Frontend;
 /// </summary>
 public sealed class CommunityPanel : Component, ICommunityLevelList
 {
+    /// <summary>Where downloaded levels are kept: the data folder followed by "/Downloaded/".</summary>
+    public string downloadedFolderPath = "";
+
     public MenuManager? menuManager;
     public GameObject? downloadingPanel;
     public GameObject? connectionErrorDisplay;
@@ -35,7 +38,11 @@ public sealed class CommunityPanel : Component, ICommunityLevelList
         }
     }
 
-    protected override void Awake() => list ??= OnlineHooks.communityList?.Invoke(this);
+    protected override void Awake()
+    {
+        downloadedFolderPath = Application.persistentDataPath + "/" + Levels.LevelSaverLoader.DownloadedFolder + "/";
+        list ??= OnlineHooks.communityList?.Invoke(this);
+    }
 
     public void UpdateList()
     {
