@@ -13,6 +13,16 @@ public static class MenuArt
 {
     private const int EMBLEM_SIZE = 256;
 
+    // Every icon and the emblem lie on one texture, so a screen of them is drawn without changing textures:
+    // the icons in 128-pixel cells from the bottom left, the emblem in the top right corner.
+    private const int CELL = UiArt.ICON_SIZE;
+    private const int COLUMNS = 8;
+    private const int ATLAS_WIDTH = COLUMNS * CELL;
+    private const int ATLAS_HEIGHT = 4 * CELL;
+
+    // The interface kit's icons the menus also show, painted on the menus' texture too.
+    private static readonly UiIcon[] s_kitIcons = [UiIcon.Gear];
+
     // Each world's floors, as its levels lay them: workshop planks, meadow grass, beach sand, marsh moss, quarry
     // paving, winter snow and ice, castle marble, night flagstones.
     private static readonly LevelPicture[][] s_floors =
@@ -28,26 +38,31 @@ public static class MenuArt
     ];
 
     // Pixels are the same for every game: painted once per process, on a worker thread ahead of the first menu.
-    private static readonly Lazy<byte[]>[] s_iconPixels =
-        [.. Enum.GetValues<MenuIcon>().Select(icon => new Lazy<byte[]>(() => Paint(MenuIconShapes.For(icon))))];
-    private static readonly Lazy<byte[]> s_emblemPixels = new(PaintEmblem);
+    private static readonly Lazy<byte[]> s_atlasPixels = new(PaintAtlas);
 
     [ThreadStatic] private static Dictionary<string, Sprite>? s_sprites;
+    [ThreadStatic] private static Texture2D? s_atlas;
 
     /// <summary>Paints the pictures on a worker thread, so the menu's first frame does not wait for them.</summary>
     public static void Prepare() => ThreadPool.QueueUserWorkItem(_ =>
     {
-        _ = s_emblemPixels.Value;
-        foreach (var icon in s_iconPixels)
-            _ = icon.Value;
+        _ = s_atlasPixels.Value;
         _ = LevelAtlas.Texture;
     });
 
-    public static Sprite Icon(MenuIcon icon) => Cached("icon" + icon, () =>
-        Sprite.Create(Texture(s_iconPixels[(int)icon].Value, UiArt.ICON_SIZE, icon.ToString())));
+    public static Sprite Icon(MenuIcon icon) => Cached("icon" + icon, () => Cell((int)icon));
+
+    /// <summary>One of the interface kit's icons, on the menus' texture.</summary>
+    public static Sprite Icon(UiIcon icon) => Cached("kit" + icon, () => Cell(Enum.GetValues<MenuIcon>().Length + Array.IndexOf(s_kitIcons, icon)));
 
     /// <summary>A crate seen from the front, the game's emblem.</summary>
-    public static Sprite Emblem() => Cached("emblem", () => Sprite.Create(Texture(s_emblemPixels.Value, EMBLEM_SIZE, "emblem")));
+    public static Sprite Emblem() => Cached("emblem", () =>
+        Sprite.Create(Atlas, new Rect(ATLAS_WIDTH - EMBLEM_SIZE, ATLAS_HEIGHT - EMBLEM_SIZE, EMBLEM_SIZE, EMBLEM_SIZE), new Vector2(0.5f, 0.5f)));
+
+    private static Texture2D Atlas => s_atlas ??= UiArt.ToTexture(s_atlasPixels.Value, ATLAS_WIDTH, ATLAS_HEIGHT, "menuPictures");
+
+    private static Sprite Cell(int cell) =>
+        Sprite.Create(Atlas, new Rect(cell % COLUMNS * CELL, cell / COLUMNS * CELL, CELL, CELL), new Vector2(0.5f, 0.5f));
 
     /// <summary>The floor pictures of a world, in the order a page lays them.</summary>
     public static IReadOnlyList<LevelPicture> FloorsOf(int world) => s_floors[Math.Clamp(world, 0, s_floors.Length - 1)];
@@ -71,7 +86,21 @@ public static class MenuArt
         return sprite;
     }
 
-    private static byte[] Paint(Sdf shape) => new Picture(UiArt.ICON_SIZE, UiArt.ICON_SIZE).FillInBox(shape, Vector4.One).ToRgba32();
+    private static byte[] PaintAtlas()
+    {
+        var shapes = Enum.GetValues<MenuIcon>().Select(MenuIconShapes.For).Concat(s_kitIcons.Select(IconShapes.For)).ToList();
+        var atlas = new byte[ATLAS_WIDTH * ATLAS_HEIGHT * 4];
+        for (var cell = 0; cell < shapes.Count; cell++)
+            Blit(new Picture(CELL, CELL).FillInBox(shapes[cell], Vector4.One).ToRgba32(), CELL, atlas, cell % COLUMNS * CELL, cell / COLUMNS * CELL);
+        Blit(PaintEmblem(), EMBLEM_SIZE, atlas, ATLAS_WIDTH - EMBLEM_SIZE, ATLAS_HEIGHT - EMBLEM_SIZE);
+        return atlas;
+    }
+
+    private static void Blit(byte[] square, int size, byte[] atlas, int x0, int y0)
+    {
+        for (var row = 0; row < size; row++)
+            Array.Copy(square, row * size * 4, atlas, ((y0 + row) * ATLAS_WIDTH + x0) * 4, size * 4);
+    }
 
     private static byte[] PaintEmblem()
     {
@@ -96,6 +125,4 @@ public static class MenuArt
     }
 
     private static Vector4 Colour(Color c) => new(c.r, c.g, c.b, 1);
-
-    private static Texture2D Texture(byte[] bytes, int size, string name) => UiArt.ToTexture(bytes, size, size, name);
 }

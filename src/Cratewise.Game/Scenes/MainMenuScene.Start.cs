@@ -47,18 +47,33 @@ public static partial class MainMenuScene
             ("ButtonEditor", "ButtonEditor", MenuArt.Icon(MenuIcon.Pencil), menu.GoToEditor, ButtonLook.Normal),
             ("ButtonCommunity", "ButtonCommunity", MenuArt.Icon(MenuIcon.Community), menu.ShowCommunityLevel, ButtonLook.Normal),
             ("ButtonOnlineLevels", "ButtonOnlineLevels", MenuArt.Icon(MenuIcon.Cloud), menu.ShowOnlineLevels, ButtonLook.Normal),
-            ("ButtonOptions", "ButtonOptions", UiArt.Icon(UiIcon.Gear), menu.ShowOptions, ButtonLook.Normal),
+            ("ButtonOptions", "ButtonOptions", MenuArt.Icon(UiIcon.Gear), menu.ShowOptions, ButtonLook.Normal),
             ("ButtonAccount", "ButtonAccount", MenuArt.Icon(MenuIcon.Person), menu.ShowAccount, ButtonLook.Normal),
             ("ButtonHelp", "ButtonHelp", MenuArt.Icon(MenuIcon.Question), menu.ShowHowTo, ButtonLook.Normal),
             ("ButtonCredits", "ButtonCredits", MenuArt.Icon(MenuIcon.Heart), menu.ShowCredits, ButtonLook.Normal),
         ];
         var buttons = new List<Button>();
+        var built = new List<Ui>();
         for (var i = 0; i < tiles.Length; i++)
         {
             var (tileName, key, icon, click, look) = tiles[i];
             var x = (i % 3 - 1) * (TILE_WIDTH + TILE_GAP);
             var y = (1 - i / 3) * (TILE_HEIGHT + TILE_GAP);
-            buttons.Add(grid.Tile(tileName, key, icon, click, TILE_WIDTH, TILE_HEIGHT, look).At(x, y).Get<Button>()!);
+            var tile = grid.Tile(tileName, key, icon, click, TILE_WIDTH, TILE_HEIGHT, look).At(x, y);
+            built.Add(tile);
+            buttons.Add(tile.Get<Button>()!);
+        }
+        // The tiles' icons, then their captions, lie on layers above all the tiles: the software renderer draws
+        // the nine bodies, the nine icons and the nine captions in three runs rather than twenty-seven.
+        foreach (var part in new[] { "Icon", "Label" })
+        {
+            var layer = grid.Child(part + "s").Stretch();
+            foreach (var tile in built)
+            {
+                var holder = layer.Child(tile.gameObject.name).Size(TILE_WIDTH, TILE_HEIGHT).At(tile.rect.anchoredPosition.X, tile.rect.anchoredPosition.Y);
+                holder.Add<FollowScale>().target = tile.transform;
+                tile.Find(part)!.transform.SetParent(holder.transform, false);
+            }
         }
 
         var bottom = screen.Child("Bottom").Size(1200, UiStyle.BUTTON_HEIGHT).At(0, -450);
