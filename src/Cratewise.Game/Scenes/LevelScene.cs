@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art.Music;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -22,12 +23,10 @@ public static partial class LevelScene
     private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
     private const float AMBIENT_INTENSITY = 0.35f;
 
-    private const float MUSIC_VOLUME = 0.55f;
-
     public static void Build()
     {
         var options = RunWideObjects.Ensure();
-        var world = options.levelIsCustom ? 1 : LevelMusic.WorldOf(options.nameLevelToLoad);
+        var world = options.levelIsCustom ? 1 : GameMusic.WorldOf(options.nameLevelToLoad);
         var look = WorldLook.Of(world);
 
         var level3D = new GameObject("Level3D");
@@ -53,12 +52,7 @@ public static partial class LevelScene
         special.outputAudioMixerGroup = Audio.Mixer.FX;
         // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
         new GameObject("SoundManager").AddComponent<SoundManager>();
-        var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
-        music.outputAudioMixerGroup = Audio.Mixer.Music;
-        music.loop = true;
-        music.volume = MUSIC_VOLUME;
-        music.clip = LevelMusicClips.Music(world);
-        music.Play();
+        var music = SceneMusic.Play(GameMusic.World(world));
 
         var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
         var lose = EndTableaux.BuildLose(look, END_PANEL_RESERVE);
@@ -68,8 +62,8 @@ public static partial class LevelScene
         logic.level3D = level3D;
         logic.specialSound = special;
         logic.musicAudio = music;
-        logic.victorySound = LevelMusicClips.Victory;
-        logic.loseSound = LevelMusicClips.Lose;
+        logic.victorySound = GameMusic.Victory;
+        logic.loseSound = GameMusic.Lose;
         logic.zoumiWinScene = win;
         logic.zoumiLoseScene = lose;
         logic.skyboxManager = sky;
@@ -77,7 +71,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder);
+        BuildInterface(logic, timer, builder, camera);
     }
 
     private static CameraBehaviors BuildCamera()
@@ -88,8 +82,6 @@ public static partial class LevelScene
         camera.fieldOfView = CAMERA_FOV;
         var director = go.AddComponent<CameraBehaviors>();
         director.frameLevel = true;
-        director.viewTopReserve = EDGE + UiStyle.ICON_BUTTON;
-        director.tutorialBottomReserve = TutoTemplates.PANEL_TOP;
         return director;
     }
 
