@@ -14,9 +14,9 @@ public sealed class MenuScriptTests
             var run = Executable.RunInWindow(["--data", data, "--dt", "0.02", "--input-script", script, "--screenshot", "end.png"], workingDirectory: folder);
 
             Assert.True(run.ExitCode == 0, run.Stderr);
-            var scenes = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Scene: ")).ToList();
-            Assert.Equal("Scene: Level", scenes[^2]);
-            Assert.Equal("Scene: MainMenu", scenes[^1]);
+            // The warning, the menu, the first story, the level, and the menu again (with its help laid over it).
+            var scenes = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Scene: ") && l != "Scene: HowTo-Additiv").ToList();
+            Assert.Equal(["Scene: Start", "Scene: MainMenu", "Scene: Story_W1", "Scene: Level", "Scene: MainMenu"], scenes);
             Assert.StartsWith("W1-001|F|", File.ReadAllText(Path.Combine(data, "Levelprogress")));
             Assert.True(File.Exists(Path.Combine(folder, "end.png")));
         }

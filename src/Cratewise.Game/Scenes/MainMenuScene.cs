@@ -1,3 +1,4 @@
+using Cratewise.Art.Music;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -23,6 +24,7 @@ public static partial class MainMenuScene
         RunWideObjects.Ensure();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var sound = BuildSound();
+        SceneMusic.Play(GameMusic.Menu);
 
         var canvas = Ui.Canvas();
         var skyImage = canvas.Child("Sky").Stretch().Box(Color.white, 0, hits: false).Get<Image>()!;

@@ -80,10 +80,9 @@ public sealed class LevelFallbackTests : IDisposable
         options.PlayCustomLevel("Odd");
         SceneRegistry.Load(SceneRegistry.LOADING);
 
-        // The run goes on with a level that can be played, and the message panel says why the other could not.
-        Assert.True(game.Host.RunUntil(LevelBuilt, 10));
-        Assert.Equal("W1-001", options.nameLevelToLoad);
-        Assert.NotNull(GameObject.FindWithTag("Player"));
+        // The run goes back to the main menu, whose message panel says why the level could not be played.
+        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
+        game.Host.RunSeconds(0.5f);
         var panel = GameObject.Find("Canvas/PanelMessage");
         Assert.True(panel is { activeSelf: true });
         var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
