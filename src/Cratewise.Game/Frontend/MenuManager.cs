@@ -105,6 +105,12 @@ public sealed partial class MenuManager : Component
 
     protected override void Update()
     {
+        // A help page closed by its own button leaves the menu as the back key would.
+        if (displayHowToSomthing && HowToManager.main is not { currentPanelDisplayed: not HowToPanel.None })
+        {
+            displayHowToSomthing = false;
+            LetHelpPanelBeUsed(true);
+        }
         if (Input.GetButtonDown(GameInput.CANCEL))
             cancelSpent = textWasBeingTyped || DropdownOpen();
         if (Input.GetKeyDown(KeyCode.Pad0))
@@ -243,7 +249,15 @@ public sealed partial class MenuManager : Component
         if (HowToManager.main is not { } help)
             return;
         displayHowToSomthing = true;
+        // The page over the menu keeps the pad's moves to itself.
+        LetHelpPanelBeUsed(false);
         help.ShowHowToPanel(panelToDisplay, 0);
+    }
+
+    private void LetHelpPanelBeUsed(bool usable)
+    {
+        if (panelHowTo?.GetComponent<CanvasGroup>() is { } group)
+            group.interactable = group.blocksRaycasts = usable;
     }
 
     // The help pages are a scene of their own, laid over the menu once per visit.
@@ -271,6 +285,7 @@ public sealed partial class MenuManager : Component
             menuGroup.interactable = current == panelMenuGame;
             menuGroup.blocksRaycasts = current == panelMenuGame;
         }
+        LetHelpPanelBeUsed(true);
         CloseQuestion();
     }
 

@@ -77,6 +77,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_help_page_opens_over_the_menu_and_the_back_key_closes_the_page_before_the_panel()
+    {
+        using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_MENU_GAME).Open();
+        run.Click("PanelMenuGame/Tiles/ButtonHelp");
+        run.Click("PanelHowTo/Card/ButtonHowToPlay");
+
+        Assert.Equal(HowToPanel.UI, HowToManager.main!.currentPanelDisplayed);
+        Assert.True(MenuRun.Menu.displayHowToSomthing);
+        run.Press(KeyCode.Escape);
+        Assert.Equal(HowToPanel.None, HowToManager.main.currentPanelDisplayed);
+        Assert.Equal("PanelHowTo", MenuRun.Panel);
+        Assert.Equal("ButtonHowToPlay", EventSystem.current.currentSelectedGameObject?.name);
+        run.Press(KeyCode.Escape);
+        Assert.Equal("PanelMenuGame", MenuRun.Panel);
+    }
+
+    [Fact]
     public void A_pad_alone_goes_from_the_start_screen_to_the_game_menu_and_back_out_of_the_game()
     {
         using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_MENU_GAME).Open();
