@@ -10,14 +10,7 @@ public static partial class MainMenuScene
     private const float ACCOUNT_WIDTH = 1160;
     private const float FIELD_WIDTH = 760;
 
-    // The credits, a heading and its lines each.
-    private static readonly (string heading, string[] lines)[] CreditSections =
-    [
-        ("TextCreditsMade", ["TextCreditsMadeLine"]),
-        ("TextCreditsArt", ["TextCreditsArtLine", "TextCreditsSoundLine"]),
-        ("TextCreditsTools", ["TextCreditsToolsLine", "TextCreditsFontsLine"]),
-        ("TextCreditsThanks", ["TextCreditsThanksLine"]),
-    ];
+    private const float CREDITS_WIDTH = 1400;
 
     private static GameObject BuildAccount(Ui canvas, MenuManager menu, SoundManager sound)
     {
@@ -100,19 +93,10 @@ public static partial class MainMenuScene
     private static GameObject BuildCredits(Ui canvas, MenuManager menu)
     {
         var screen = Screen(canvas, "PanelCredits");
-        var card = MenuUi.Solid(screen.Panel("Card", 1400, 960));
-        card.Label("Title", "Cratewise", UiStyle.TITLE + 16, UiStyle.TextOnDark).Size(1000, 100).Get<Text>()!.bold = true;
-        foreach (var (heading, lines) in CreditSections)
-        {
-            card.TranslatedLabel(heading, heading, UiStyle.BUTTON - 4, UiStyle.Focus).Size(1200, 56);
-            foreach (var line in lines)
-            {
-                var text = card.TranslatedLabel(line, line, UiStyle.BODY, UiStyle.TextOnDark).Size(1240, 46);
-                text.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
-            }
-        }
-        var back = card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary);
-        card.Column(12);
+        var card = MenuUi.Solid(screen.Panel("Card", CREDITS_WIDTH, 940));
+        // The same credits as at the end of the adventure.
+        CreditsRoll.Fill(card.Child("Roll").Size(CREDITS_WIDTH - 2 * UiStyle.PADDING, 700).At(0, 60), CREDITS_WIDTH - 2 * UiStyle.PADDING);
+        var back = card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary).Anchor(0.5f, 0).At(0, 40);
         screen.FocusFirst(back.Get<Button>());
         return screen;
     }
