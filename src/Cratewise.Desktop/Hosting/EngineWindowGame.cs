@@ -102,15 +102,8 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             // A level's build ends when its still geometry is merged and on the GPU, the frame after its scene.
             if (sceneStepMs is { } stepMs)
             {
-                BuildMilliseconds = stepMs + collectMs;
-                Phases.Add("level build: engine", stepMs);
                 Phases.Add("level build: merge", collectMs);
-                sceneStepMs = null;
-                // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps
-                // the collector from stopping the game for it a second or two into play.
-                var collectGarbage = Stopwatch.GetTimestamp();
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-                Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
+                SceneBuilt(stepMs + collectMs);
             }
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
             Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
@@ -118,12 +111,27 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
                 + $"{frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices in {frame.StaticBatches.Count} pieces, "
                 + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
+        // A scene without a 3D view (a menu) is built once its step is over.
+        if (sceneStepMs is { } interfaceOnly)
+            SceneBuilt(interfaceOnly);
         var uiStart = Stopwatch.GetTimestamp();
         painter!.Draw(Engine.Interface.BuildDrawList(), windowContext.Height);
         Phases.Add("interface", Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds);
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
             Screenshots.SaveScreen(path, line => log.WriteLine(line));
+    }
+
+    private void SceneBuilt(double milliseconds)
+    {
+        BuildMilliseconds = milliseconds;
+        Phases.Add("level build: engine", sceneStepMs ?? 0);
+        sceneStepMs = null;
+        // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps the collector
+        // from stopping the game for it a second or two into play.
+        var collectGarbage = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -11,19 +12,46 @@ public static partial class MainMenuScene
     private const float TILE_HEIGHT = 232;
     private const float TILE_GAP = 36;
 
+    private const float HERO_WIDTH = 900;
+    private const float HERO_HEIGHT = 640;
+
+    /// <summary>The start screen's picture: the character pushing a crate home on a little meadow.</summary>
+    public static StudioShot StartShot() => new StudioShot("menu-start")
+        .Grid('M',
+            "{R==F==R{",
+            "=NMMMMMN=",
+            "=MMM5MAM=",
+            "=MaMMMMM=",
+            "=NMMMiMN=",
+            "R{=NNN={R")
+        .With(new StudioActor(3, 2, 90, ZoumisAnimator.Push, 0.35f))
+        .Camera(-24, 40, 1.22f, new System.Numerics.Vector2(4, 2.6f));
+
+    /// <summary>Takes the start screen's picture ahead of the menu (while the warning shows), at its size on this screen.</summary>
+    public static void PrepareStartPicture(PictureStudio studio)
+    {
+        var scale = CanvasScaler.ScaleFor(Math.Max(1, Engine.Screen.width), Math.Max(1, Engine.Screen.height));
+        studio.Request(StartShot(), (int)MathF.Round(HERO_WIDTH * scale), (int)MathF.Round(HERO_HEIGHT * scale), _ => { });
+    }
+
     private static GameObject BuildStart(Ui canvas, MenuManager menu)
     {
         var screen = Screen(canvas, "PanelStart");
-        var emblem = screen.Child("Emblem").Size(300, 300).At(0, 250);
+        var hero = screen.StudioImage("Picture", PictureStudio.Of(canvas.gameObject), StartShot(), HERO_WIDTH, HERO_HEIGHT).Anchor(0, 0.5f).At(120, 20);
+        hero.Get<StudioPicture>()!.hideUntilReady = true;
+
+        var side = screen.Child("Side").Size(760, 900).Anchor(1, 0.5f).At(-110, 20);
+        var emblem = side.Child("Emblem").Size(180, 180).At(0, 330);
         var picture = emblem.Add<Image>();
         picture.sprite = MenuArt.Emblem();
         picture.raycastTarget = false;
-        var title = screen.Label("Title", "Cratewise", 150, UiStyle.TextOnDark).Size(1400, 200).At(0, 10);
+        var title = side.Label("Title", "Cratewise", 120, UiStyle.TextOnDark).Size(760, 160).At(0, 160);
         title.Get<Text>()!.bold = true;
-        screen.TranslatedLabel("Tagline", "TextTagline", UiStyle.BUTTON, UiStyle.TextOnDark.WithAlpha(0.85f)).Size(1400, 70).At(0, -105);
+        var tagline = side.TranslatedLabel("Tagline", "TextTagline", UiStyle.BUTTON - 4, UiStyle.TextOnDark.WithAlpha(0.9f)).Size(720, 120).At(0, 40);
+        tagline.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var play = screen.TranslatedButton("ButtonPlay", "ButtonPlay", menu.ShowMenuGame, UiIcon.Play, ButtonLook.Primary).Size(520, 112).At(0, -250);
-        screen.MenuButton("ButtonQuit", "ButtonQuitGame", menu.QuitApplication, MenuIcon.Power).Size(520, 96).At(0, -380);
+        var play = side.TranslatedButton("ButtonPlay", "ButtonPlay", menu.ShowMenuGame, UiIcon.Play, ButtonLook.Primary).Size(520, 112).At(0, -120);
+        side.MenuButton("ButtonQuit", "ButtonQuitGame", menu.QuitApplication, MenuIcon.Power).Size(520, 96).At(0, -250);
         screen.TranslatedLabel("Hint", "TextStartHint", UiStyle.SMALLEST + 2, UiStyle.TextOnLight.WithAlpha(0.85f)).Size(1400, 40).Anchor(0.5f, 0).At(0, 40);
         screen.FocusFirst(play.Get<Button>());
         return screen;
