@@ -194,10 +194,12 @@ public static partial class MainMenuScene
         var group = panel.Add<ToggleGroup>();
         group.allowSwitchOff = true;
         Toggle? pad = null, swipe = null;
-        pad = panel.TranslatedToggle("TogglePad", "TextTouchPad", false, _ => settings.ToggleDPad(pad!), 1000).At(0, 170).OnGround(MenuUi.Ground).Get<Toggle>()!;
+        pad = panel.TranslatedToggle("TogglePad", "TextTouchPad", false, _ => settings.ToggleDPad(pad!), 820).At(-100, 170).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchPadInfo", 90);
-        swipe = panel.TranslatedToggle("ToggleSlide", "TextTouchSwipe", false, _ => settings.ToggleSlide(swipe!), 1000).At(0, -20).OnGround(MenuUi.Ground).Get<Toggle>()!;
+        panel.Picture("PadPicture", ScreenArt.TouchStick(), 110, UiStyle.TextMuted).At(440, 130);
+        swipe = panel.TranslatedToggle("ToggleSlide", "TextTouchSwipe", false, _ => settings.ToggleSlide(swipe!), 820).At(-100, -20).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchSwipeInfo", -100);
+        panel.Picture("SwipePicture", ScreenArt.Swipe(), 110, UiStyle.TextMuted).At(440, -60);
         pad.group = group;
         swipe.group = group;
         settings.togglePad = pad;
@@ -211,7 +213,7 @@ public static partial class MainMenuScene
 
     private static void TouchNote(Ui panel, string key, float y)
     {
-        var note = panel.TranslatedLabel("Note" + key, key, UiStyle.BODY, UiStyle.TextMuted).Size(920, 80).At(40, y);
+        var note = panel.TranslatedLabel("Note" + key, key, UiStyle.BODY, UiStyle.TextMuted).Size(760, 80).At(-60, y);
         note.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         note.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
     }
