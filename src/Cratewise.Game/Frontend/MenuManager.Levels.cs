@@ -16,6 +16,8 @@ public sealed partial class MenuManager
     public const string LEVEL_NAME = "LevelName";
 
     private const string THUMBNAIL = ".png";
+    private const long MAX_THUMBNAIL_BYTES = 2 * 1024 * 1024;
+    private const int MAX_THUMBNAIL_SIDE = 1024;
 
     // Levels made by the game's own authors: their name is shown in green in the lists.
     private static readonly string[] BuiltInCreators = ["Ardel", "Venkor", "Brackwin"];
@@ -187,14 +189,20 @@ public sealed partial class MenuManager
         return null;
     }
 
-    // A thumbnail that is missing or cannot be read leaves the entry's own picture.
+    // A thumbnail that is missing or cannot be read leaves the entry's own picture. Thumbnails are 256 pixels
+    // square; one far larger (downloaded ones come from other players) is not worth the memory of a list entry.
     private static void ShowThumbnail(GameObject entry, string path)
     {
         if (!File.Exists(path) || entry.transform.Find(VIGNETTE)?.GetComponent<Image>() is not { } vignette)
             return;
         try
         {
-            if (Texture2D.FromPng(File.ReadAllBytes(path)) is { } picture)
+            if (new FileInfo(path).Length > MAX_THUMBNAIL_BYTES)
+            {
+                Debug.LogWarning("The thumbnail " + path + " is far larger than a thumbnail and is not shown.");
+                return;
+            }
+            if (Texture2D.FromPng(File.ReadAllBytes(path)) is { width: <= MAX_THUMBNAIL_SIDE, height: <= MAX_THUMBNAIL_SIDE } picture)
             {
                 vignette.sprite = Sprite.Create(picture);
                 vignette.color = Color.white;
