@@ -47,10 +47,6 @@ public sealed class DoorLeaves : Component
         var lit = open > 0.5f;
         if (signLit is not null && signLit.activeSelf != lit) signLit.SetActive(lit);
         if (signShut is not null && signShut.activeSelf == lit) signShut.SetActive(!lit);
-        if (sign is not null && Camera.main is { } camera)
-        {
-            var towards = camera.transform.position - sign.position;
-            if (towards.LengthSquared() > 1e-6f) sign.rotation = Quat.LookRotation(Vector3.Normalize(towards));
-        }
+        if (sign is not null && Camera.main is { } camera) sign.rotation = LevelMeshes.FacingCamera(camera.transform);
     }
 }

@@ -21,6 +21,10 @@ public sealed class FallingPieces : Component
     public float radius = 1.2f;
     public float height = 3f;
 
+    /// <summary>Pieces falling within this distance of the column's middle land at <see cref="stopHeight"/> (on a head).</summary>
+    public float stopRadius;
+    public float stopHeight;
+
     private readonly List<(Transform Piece, Vector3 Spin, float Phase, float Speed)> pieces = [];
     // A fixed scatter: the same tableau looks the same each time it is shown.
     private readonly System.Random scatter = new(7);
@@ -50,7 +54,8 @@ public sealed class FallingPieces : Component
             var p = piece.localPosition;
             p.Y -= speed * dt;
             if (tumbling) p.X += MathF.Cos(t * 2.1f + phase) * CONFETTI_SWAY * dt;
-            if (p.Y < 0) p = StartPoint(height);
+            var floor = stopRadius > 0 && p.X * p.X + p.Z * p.Z < stopRadius * stopRadius ? stopHeight : 0f;
+            if (p.Y < floor) p = StartPoint(height);
             piece.localPosition = p;
             if (tumbling) piece.localRotation = Quat.Euler(spin.X * t + phase * 57f, spin.Y * t, spin.Z * t);
         }

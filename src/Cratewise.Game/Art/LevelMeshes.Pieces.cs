@@ -217,12 +217,20 @@ public static partial class LevelMeshes
         });
     });
 
+    /// <summary>
+    /// The turn that lays a sign facing +z flat against the screen, upright: signs turned this way all show square
+    /// on, wherever they stand in the view.
+    /// </summary>
+    public static Quaternion FacingCamera(Transform camera) => camera.rotation * Quat.Euler(0, 180f, 0);
+
     /// <summary>The strokes of a digit or a plus sign in a box of the given size, centred, y up.</summary>
     private static IEnumerable<(Vector2 From, Vector2 To)> Segments(char c, float width, float height)
     {
         var (w, h) = (width / 2, height / 2);
         if (c == '+')
             return [(new(-w, 0), new(w, 0)), (new(0, -w), new(0, w))];
+        if (c == '1')
+            return [(new(0, -h), new(0, h))];
         // The seven strokes of a display digit: top, upper right, lower right, bottom, lower left, upper left, middle.
         (Vector2, Vector2)[] strokes =
         [

@@ -43,10 +43,6 @@ public sealed class PickupMotion : Component
         if (badge is null) return;
         badge.localPosition = new Vector3(0, Height + BadgeHeight * size + bob + rise, 0);
         badge.localScale = Vector3.One * shrink;
-        if (Camera.main is { } camera)
-        {
-            var towards = camera.transform.position - badge.position;
-            if (towards.LengthSquared() > 1e-6f) badge.rotation = Quat.LookRotation(Vector3.Normalize(towards));
-        }
+        if (Camera.main is { } camera) badge.rotation = LevelMeshes.FacingCamera(camera.transform);
     }
 }

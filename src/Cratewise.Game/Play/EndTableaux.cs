@@ -105,8 +105,11 @@ public static class EndTableaux
         var rain = new GameObject("Rain", stage.transform);
         var drops = rain.AddComponent<FallingPieces>();
         drops.tumbling = false;
-        drops.radius = 0.6f;
+        drops.radius = 0.7f;
         drops.height = 1.9f;
+        // The drops that reach the character splash on its head rather than fall through it.
+        drops.stopRadius = 0.55f;
+        drops.stopHeight = 0.95f;
         drops.Fill(RAIN_DROPS, [FallingPieces.RainStreak(Color.FromHex("#A9D4EA"))],
             new Material("Rain", Color.white.WithAlpha(0.75f)) { transparent = true, emission = Color.FromHex("#2A3A48") });
 

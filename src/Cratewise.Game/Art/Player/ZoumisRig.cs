@@ -148,8 +148,8 @@ public sealed class ZoumisRig : Component
                     p.squash = jump < 0.15f ? 0.9f : 1.05f;
                     // Hands up at the shoulders, waving with the jump: raised any higher they would part from
                     // the body and read as ears.
-                    p.handL = new Vector3(-0.05f, 0.3f + 0.08f * jump, 0.1f);
-                    p.handR = new Vector3(-0.05f, 0.3f + 0.08f * jump, 0.1f);
+                    p.handL = new Vector3(-0.03f, 0.16f + 0.1f * jump, 0.2f);
+                    p.handR = new Vector3(-0.03f, 0.16f + 0.1f * jump, 0.2f);
                     p.footL = new Vector3(0, 0, -0.06f * jump);
                     p.footR = new Vector3(0, 0, -0.06f * jump);
                     p.eyeOpen = 0.55f;

@@ -281,7 +281,7 @@ public static class ItemTemplates
             _ => LevelMeshes.HourglassSand(item.Value),
         };
         motion.badge = TemplateParts.Child(go, "Value", new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight, 0),
-            LevelMeshes.ValueBadge("+" + item.Value, Palette.Darker(plate, 0.15f))).transform;
+            LevelMeshes.ValueBadge("+" + item.Value, Palette.Darker(plate, 0.4f))).transform;
         motion.badge.GetComponent<MeshRenderer>()!.castShadows = false;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
