@@ -12,6 +12,7 @@ public abstract class HeadlessGameTest : IDisposable
     {
         folder = Directory.CreateTempSubdirectory(folderPrefix).FullName;
         host = new GameHost(folder);
+        GameInput.Apply(host.Engine);
         host.Engine.MakeCurrent();
     }
 

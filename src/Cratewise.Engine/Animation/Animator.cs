@@ -1,76 +1,5 @@
 namespace Cratewise.Engine;
 
-/// <summary>A named state of an animator: how long it lasts, whether it loops, and events along its time.</summary>
-public sealed class AnimatorStateDef(string name, float length = 1f, bool loop = false)
-{
-    public string name { get; } = name;
-    public float length { get; } = MathF.Max(length, 1e-4f);
-    public bool loop { get; } = loop;
-    public float speed { get; init; } = 1f;
-    /// <summary>Calls made when the state's normalised time passes a point (0..1), like animation events.</summary>
-    public List<(float normalizedTime, Action<Animator> action)> events { get; } = [];
-
-    public AnimatorStateDef On(float normalizedTime, Action<Animator> action)
-    {
-        events.Add((normalizedTime, action));
-        return this;
-    }
-}
-
-/// <summary>A change of state: from a state (or any state when null) when every condition holds.</summary>
-public sealed class AnimatorTransition
-{
-    public string? from { get; init; }
-    public required string to { get; init; }
-    public List<(string parameter, bool value)> conditions { get; init; } = [];
-    /// <summary>When set, the transition also waits until the source state's normalised time reaches it.</summary>
-    public float? exitTime { get; init; }
-    /// <summary>Blend time the drawing may use to soften the change; the logical change is immediate.</summary>
-    public float blend { get; init; } = 0.12f;
-}
-
-/// <summary>The states, parameters and transitions of an animator, shared by every object made from a template.</summary>
-public sealed class AnimatorController(string name)
-{
-    public string name { get; } = name;
-    public List<AnimatorStateDef> states { get; } = [];
-    public List<AnimatorTransition> transitions { get; } = [];
-    public Dictionary<string, bool> boolParameters { get; } = [];
-    public string? defaultState { get; set; }
-
-    public AnimatorController State(string stateName, float length = 1f, bool loop = false, Action<AnimatorStateDef>? configure = null)
-    {
-        var s = new AnimatorStateDef(stateName, length, loop);
-        configure?.Invoke(s);
-        states.Add(s);
-        defaultState ??= stateName;
-        return this;
-    }
-
-    public AnimatorController Bool(string parameter, bool initial = false)
-    {
-        boolParameters[parameter] = initial;
-        return this;
-    }
-
-    public AnimatorController Transition(string? from, string to, float? exitTime = null, float blend = 0.12f, params (string parameter, bool value)[] conditions)
-    {
-        transitions.Add(new AnimatorTransition { from = from, to = to, exitTime = exitTime, blend = blend, conditions = [.. conditions] });
-        return this;
-    }
-
-    public AnimatorStateDef? Find(string stateName) => states.FirstOrDefault(s => s.name == stateName);
-}
-
-public readonly struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
-{
-    public string name { get; } = name;
-    public float normalizedTime { get; } = normalizedTime;
-    public float length { get; } = length;
-    public bool loop { get; } = loop;
-    public bool IsName(string stateName) => name == stateName;
-}
-
 /// <summary>
 /// Runs a state machine over named bool parameters. Visuals read the current state, its time and the blend from
 /// the previous state to pose meshes.
@@ -107,7 +36,6 @@ public sealed class Animator : Component
 
     public void SetBool(string parameter, bool value) => parameters[parameter] = value;
     public bool GetBool(string parameter) => parameters.TryGetValue(parameter, out var v) && v;
-    public bool HasParameter(string parameter) => parameters.ContainsKey(parameter);
 
     /// <summary>Jumps to a state at a normalised time (0 = its beginning).</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)

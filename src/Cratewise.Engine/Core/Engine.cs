@@ -48,11 +48,19 @@ public sealed partial class Engine
         current = this;
         Random = new System.Random(options.RandomSeed);
         Log = new LogSink(options.WriteLogFile ? Path.Combine(options.DataFolder, "cratewise.log") : null);
+        RemoveInterruptedWrites(options.DataFolder);
+        if (options.ConfigFolder is { } config && Path.GetFullPath(config) != Path.GetFullPath(options.DataFolder)) RemoveInterruptedWrites(config);
         Settings = new SettingsStore(Path.Combine(options.ConfigFolder ?? options.DataFolder, "settings.json"), Log);
         AnalyticsSink = new AnalyticsSink(options.WriteAnalyticsFile ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Scenes = new SceneManagerCore(this);
         Coroutines = new CoroutineRunner(this);
         InputState = new InputState(options.ScreenWidth, options.ScreenHeight);
+    }
+
+    private void RemoveInterruptedWrites(string folder)
+    {
+        foreach (var file in AtomicFile.RemoveLeftovers(folder))
+            Log.Write(LogLevel.Info, $"Removed {Path.GetFileName(file)}, left by a write that was interrupted");
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No game is running on this thread");
@@ -176,12 +184,9 @@ public sealed partial class Engine
             foreach (var c in batch)
             {
                 if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
-                else if (!c.destroyed && !c.awoken) deferredInactive.Add(c);
             }
         }
     }
-
-    private readonly HashSet<Component> deferredInactive = [];
 
     internal GameObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -313,8 +318,6 @@ public sealed partial class Engine
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        // Awake may have been deferred for objects that were inactive during their build.
-        if (deferredInactive.Count > 0) deferredInactive.RemoveWhere(c => c.destroyed || c.awoken);
         var batch = pendingStart.Where(c => !c.destroyed).ToList();
         batch.Sort(static (a, b) => a.executionOrder != b.executionOrder ? a.executionOrder.CompareTo(b.executionOrder) : a.id.CompareTo(b.id));
         pendingStart.Clear();
@@ -389,6 +392,4 @@ public sealed partial class Engine
         foreach (var go in objects)
             if (!go.destroyed) yield return go;
     }
-
-    internal void RemoveDestroyedFromTimedQueue(GameObject go) => timedDestroys.RemoveAll(d => ReferenceEquals(d.target, go));
 }

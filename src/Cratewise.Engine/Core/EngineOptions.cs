@@ -1,9 +1,5 @@
 namespace Cratewise.Engine;
 
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
-
-public enum SystemLanguage { English, French, Spanish, German, Italian, Portuguese, Dutch, Unknown }
-
 /// <summary>What a host tells the engine about the machine it runs on.</summary>
 public sealed class EngineOptions
 {
@@ -22,16 +18,4 @@ public sealed class EngineOptions
     public bool WriteAnalyticsFile { get; init; } = true;
     public int ScreenWidth { get; init; } = 1920;
     public int ScreenHeight { get; init; } = 1080;
-}
-
-/// <summary>What the host does for the engine: drawing into pictures, device services. Headless hosts use the defaults.</summary>
-public class HostServices
-{
-    public virtual void RenderCamera(Camera camera, RenderTexture target) => target.FillForHeadless(camera);
-    public virtual void ReadPixels(RenderTexture source, Rect rect, Texture2D destination, int destX, int destY)
-        => source.CopyHeadlessPixels(rect, destination, destX, destY);
-    public virtual void OpenUrl(string url) { }
-    public virtual void Vibrate() { }
-    public virtual void Quit() { }
-    public virtual void SetQualityLevel(int level) { }
 }

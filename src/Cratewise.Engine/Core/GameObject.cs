@@ -140,7 +140,6 @@ public sealed class GameObject
     public static GameObject? Find(string nameOrPath) => Engine.Current.Find(nameOrPath);
 
     public static GameObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Engine.Current.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Engine.Current.FindObjectsOfType<T>(includeInactive);
@@ -154,13 +153,4 @@ public sealed class GameObject
         go.transform.localPosition = localPosition;
         return go;
     }
-}
-
-public static class ObjectLifetimeExtensions
-{
-    /// <summary>True for an object that exists and has not been destroyed.</summary>
-    public static bool IsAlive(this GameObject? go) => go is not null && !go.destroyed;
-
-    /// <summary>True for a component that exists, has not been removed and whose object is alive.</summary>
-    public static bool IsAlive(this Component? c) => c is not null && !c.destroyed && !c.gameObject.destroyed;
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the parent/children tree in sibling order.
 /// The world is left-handed with y up; vectors transform as rows (local = S * R * T, world = local * parent).
@@ -39,12 +37,6 @@ public class Transform : Component
     public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }
     public Quaternion localRotation { get => localRotationValue; set => localRotationValue = Quaternion.Normalize(value); }
     public Vector3 localScale { get => localScaleValue; set => localScaleValue = value; }
-
-    public Vector3 localEulerAngles
-    {
-        get => Quat.ToEuler(localRotationValue);
-        set => localRotation = Quat.Euler(value);
-    }
 
     public Matrix4x4 localMatrix
         => Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
@@ -123,8 +115,6 @@ public class Transform : Component
         id = other.id;
     }
 
-    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? Engine.Current.Scenes.RootIndex(gameObject);
-
     public void SetSiblingIndex(int index)
     {
         if (parentValue is null) { Engine.Current.Scenes.SetRootIndex(gameObject, index); return; }
@@ -134,7 +124,6 @@ public class Transform : Component
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by a path of child names ("Joystick/Knob"); inactive children are found too.</summary>
     public Transform? Find(string path)
@@ -157,11 +146,6 @@ public class Transform : Component
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
-
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     public void Translate(Vector3 delta, Space relativeTo = Space.Self)
         => position += relativeTo == Space.Self ? Vector3.Transform(delta, rotation) : delta;

@@ -61,8 +61,6 @@ public sealed class InputDriver
         scriptIndex = 0;
     }
 
-    public bool ScriptFinished => scriptIndex >= script.Count;
-
     /// <summary>The snapshot for the frame that starts at this game time (seconds since the run began).</summary>
     public InputSnapshot NextFrame(float runTime)
     {

@@ -2,11 +2,6 @@ using System.Globalization;
 
 namespace Cratewise.Engine;
 
-public enum ScriptAction { Down, Up, Tap, Click, Touch, Release, Type, Screenshot, Quit }
-
-/// <summary>One line of an input script: at a game time, do something to the input.</summary>
-public readonly record struct ScriptCommand(float time, ScriptAction action, KeyCode key = KeyCode.None, float x = 0, float y = 0, string text = "", int line = 0);
-
 /// <summary>
 /// Scripted input: one command a line, "#" starts a comment, times in seconds of game time since the run began.
 /// <code>

@@ -2,131 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);
-
-/// <summary>A named input made of keys and an optional stick direction: read as an axis (-1..1) or a button.</summary>
-public sealed class VirtualAxis(string name, KeyCode[] positive, KeyCode[] negative, int stickAxis = -1)
-{
-    public string name { get; } = name;
-    public KeyCode[] positive { get; } = positive;
-    public KeyCode[] negative { get; } = negative;
-    /// <summary>0 = stick x, 1 = stick y, -1 = none.</summary>
-    public int stickAxis { get; } = stickAxis;
-    /// <summary>Units per second the smoothed value moves towards a pressed direction, and back to rest.</summary>
-    public float sensitivity { get; init; } = 3f;
-    public float gravity { get; init; } = 3f;
-    public float deadZone { get; init; } = 0.19f;
-    internal float raw;
-    internal float smoothed;
-    internal bool held, wasHeld;
-}
-
-/// <summary>The per-frame input of one engine: edges, smoothed axes, touch phases.</summary>
-public sealed class InputState
-{
-    private readonly Dictionary<string, VirtualAxis> axes = [];
-    private HashSet<KeyCode> heldNow = [];
-    private HashSet<KeyCode> heldBefore = [];
-    private readonly Dictionary<int, Vector2> fingers = [];
-    private readonly List<Touch> touches = [];
-
-    internal InputState(int w, int h)
-    {
-        screenWidth = w;
-        screenHeight = h;
-        Define(new VirtualAxis("Horizontal", [KeyCode.Right, KeyCode.D, KeyCode.PadRight], [KeyCode.Left, KeyCode.A, KeyCode.PadLeft], 0));
-        Define(new VirtualAxis("Vertical", [KeyCode.Up, KeyCode.W, KeyCode.PadUp], [KeyCode.Down, KeyCode.S, KeyCode.PadDown], 1));
-        Define(new VirtualAxis("Push", [KeyCode.Space, KeyCode.Pad0], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Shoot", [KeyCode.X, KeyCode.Pad2], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Hammer", [KeyCode.C, KeyCode.Pad3], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Cancel", [KeyCode.Escape, KeyCode.Pad1], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Submit", [KeyCode.Return, KeyCode.Pad0], []) { sensitivity = 1000f, gravity = 1000f });
-        Define(new VirtualAxis("Pause", [KeyCode.Pad7], []) { sensitivity = 1000f, gravity = 1000f });
-    }
-
-    public void Define(VirtualAxis axis) => axes[axis.name] = axis;
-
-    public int screenWidth { get; private set; }
-    public int screenHeight { get; private set; }
-    public Vector2 mousePosition { get; private set; }
-    public Vector2 mouseScrollDelta { get; private set; }
-    public string inputString { get; private set; } = "";
-    public string[] joystickNames { get; private set; } = [];
-    public IReadOnlyList<Touch> touchList => touches;
-
-    internal void Apply(InputSnapshot s, float dt)
-    {
-        (heldBefore, heldNow) = (heldNow, heldBefore);
-        heldNow.Clear();
-        heldNow.UnionWith(s.held);
-        mousePosition = s.mousePosition;
-        mouseScrollDelta = s.scrollDelta;
-        inputString = s.typed;
-        joystickNames = s.padNames;
-        screenWidth = s.screenWidth;
-        screenHeight = s.screenHeight;
-
-        foreach (var a in axes.Values)
-        {
-            float keys = 0;
-            foreach (var k in a.positive) if (heldNow.Contains(k)) { keys += 1; break; }
-            foreach (var k in a.negative) if (heldNow.Contains(k)) { keys -= 1; break; }
-            var stick = a.stickAxis switch { 0 => s.padStick.X, 1 => s.padStick.Y, _ => 0f };
-            if (MathF.Abs(stick) < a.deadZone) stick = 0f;
-            var fromStick = stick != 0f && keys == 0f;
-            a.raw = fromStick ? stick : keys;
-            a.wasHeld = a.held;
-            a.held = a.raw != 0f;
-            if (fromStick)
-            {
-                a.smoothed = a.raw;
-            }
-            else if (a.raw != 0f)
-            {
-                if (MathF.Sign(a.smoothed) != MathF.Sign(a.raw) && a.smoothed != 0f) a.smoothed = 0f; // snap on reversal
-                a.smoothed = Mathf.MoveTowards(a.smoothed, a.raw, a.sensitivity * dt);
-            }
-            else
-            {
-                a.smoothed = Mathf.MoveTowards(a.smoothed, 0f, a.gravity * dt);
-            }
-        }
-
-        touches.Clear();
-        var seen = new HashSet<int>();
-        foreach (var t in s.touches)
-        {
-            seen.Add(t.fingerId);
-            if (!fingers.TryGetValue(t.fingerId, out var before))
-                touches.Add(new Touch(t.fingerId, t.position, Vector2.Zero, TouchPhase.Began));
-            else
-                touches.Add(new Touch(t.fingerId, t.position, t.position - before, t.position == before ? TouchPhase.Stationary : TouchPhase.Moved));
-            fingers[t.fingerId] = t.position;
-        }
-        foreach (var id in fingers.Keys.Where(k => !seen.Contains(k)).ToList())
-        {
-            touches.Add(new Touch(id, fingers[id], Vector2.Zero, TouchPhase.Ended));
-            fingers.Remove(id);
-        }
-    }
-
-    public bool GetKey(KeyCode k) => heldNow.Contains(k);
-    public bool GetKeyDown(KeyCode k) => heldNow.Contains(k) && !heldBefore.Contains(k);
-    public bool GetKeyUp(KeyCode k) => !heldNow.Contains(k) && heldBefore.Contains(k);
-    public bool AnyKeyDown => heldNow.Any(k => !heldBefore.Contains(k));
-
-    private VirtualAxis Axis(string name) => axes.TryGetValue(name, out var a) ? a
-        : throw new ArgumentException($"Input axis '{name}' is not set up", nameof(name));
-
-    public float GetAxis(string name) => Axis(name).smoothed;
-    public float GetAxisRaw(string name) => Axis(name).raw;
-    public bool GetButton(string name) => Axis(name).held;
-    public bool GetButtonDown(string name) { var a = Axis(name); return a.held && !a.wasHeld; }
-    public bool GetButtonUp(string name) { var a = Axis(name); return !a.held && a.wasHeld; }
-}
-
 /// <summary>The input calls of the game's code.</summary>
 public static class Input
 {
@@ -134,7 +9,6 @@ public static class Input
     public static bool GetKey(KeyCode k) => S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
-    public static bool anyKeyDown => S.AnyKeyDown;
     public static float GetAxis(string name) => S.GetAxis(name);
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
     public static bool GetButton(string name) => S.GetButton(name);
@@ -145,15 +19,6 @@ public static class Input
     public static Touch GetTouch(int index) => S.touchList[index];
     public static IReadOnlyList<Touch> touches => S.touchList;
     public static Vector3 mousePosition => new(S.mousePosition, 0f);
-    public static Vector2 mouseScrollDelta => S.mouseScrollDelta;
-    public static bool GetMouseButton(int button) => S.GetKey(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonDown(int button) => S.GetKeyDown(KeyCode.Mouse0 + button);
-    public static bool GetMouseButtonUp(int button) => S.GetKeyUp(KeyCode.Mouse0 + button);
     public static string inputString => S.inputString;
-}
-
-public static class Screen
-{
-    public static int width => Engine.Current.InputState.screenWidth;
-    public static int height => Engine.Current.InputState.screenHeight;
 }

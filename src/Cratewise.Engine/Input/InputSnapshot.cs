@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine;
 
-/// <summary>A finger on the screen as the host sees it this frame; the engine works out the phases.</summary>
-public readonly record struct TouchPoint(int fingerId, Vector2 position);
-
 /// <summary>
 /// Everything the devices say in one frame: keys and buttons held, pointer, pads, touches, typed text and the screen
 /// size. Positions are in screen pixels with y up from the bottom-left corner.

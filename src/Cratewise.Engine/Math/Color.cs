@@ -8,11 +8,8 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static readonly Color white = new(1, 1, 1);
     public static readonly Color black = new(0, 0, 0);
     public static readonly Color clear = new(0, 0, 0, 0);
-    public static readonly Color red = new(1, 0, 0);
     public static readonly Color green = new(0, 1, 0);
-    public static readonly Color blue = new(0, 0, 1);
     public static readonly Color yellow = new(1, 0.92f, 0.016f);
-    public static readonly Color gray = new(0.5f, 0.5f, 0.5f);
 
     public static Color Lerp(Color a, Color b, float t)
     {
@@ -34,11 +31,4 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     }
 
     public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
-}
-
-/// <summary>A colour with byte channels, the pixel format of pictures.</summary>
-public readonly record struct Color32(byte r, byte g, byte b, byte a = 255)
-{
-    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-    public static implicit operator Color32(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
 }

@@ -79,8 +79,4 @@ public static class Quat
         if (angle <= maxDegrees || angle == 0f) return to;
         return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
-
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
-
-    public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 }

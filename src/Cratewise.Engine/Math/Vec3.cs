@@ -20,20 +20,5 @@ public static class Vec3
     }
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
-    public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
     public static Vector3 Normalized(Vector3 v) { var l = v.Length(); return l < 1e-9f ? Vector3.Zero : v / l; }
-
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
-    {
-        float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
-        var r = new Vector3(
-            Mathf.SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime),
-            Mathf.SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime),
-            Mathf.SmoothDamp(current.Z, target.Z, ref vz, smoothTime, deltaTime));
-        velocity = new Vector3(vx, vy, vz);
-        return r;
-    }
-
-    /// <summary>Each component rounded to the nearest whole number, halves to the even neighbour.</summary>
-    public static Vector3 RoundToEven(Vector3 v) => new(Mathf.Round(v.X), Mathf.Round(v.Y), Mathf.Round(v.Z));
 }

@@ -31,20 +31,6 @@ public sealed class Mesh
         bounds = new Bounds(min, max);
     }
 
-    public void RecalculateNormals()
-    {
-        var n = new Vector3[vertices.Length];
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            var f = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            n[a] += f; n[b] += f; n[c] += f;
-        }
-        for (var i = 0; i < n.Length; i++) n[i] = Vec3.Normalized(n[i]);
-        normals = n;
-        MarkChanged();
-    }
-
     /// <summary>Merges meshes, each moved by its matrix, into one (normals turned, colours kept).</summary>
     public static Mesh Combine(string name, IEnumerable<(Mesh mesh, Matrix4x4 matrix)> parts)
     {
@@ -66,37 +52,4 @@ public sealed class Mesh
         result.MarkChanged();
         return result;
     }
-}
-
-/// <summary>How a surface is drawn: a tint over the vertex colours, a picture, a glow.</summary>
-public sealed class Material
-{
-    public Material(string name = "Material") => this.name = name;
-    public Material(string name, Color color) : this(name) => this.color = color;
-
-    public string name { get; set; }
-    public Color color { get; set; } = Color.white;
-    public Texture2D? mainTexture { get; set; }
-    /// <summary>Light the surface gives off regardless of the scene's light (lit switches, lanterns).</summary>
-    public Color emission { get; set; } = Color.black;
-    public bool transparent { get; set; }
-    /// <summary>Drawn without lighting (skies, glows, blob shadows).</summary>
-    public bool unlit { get; set; }
-    public float smoothness { get; set; } = 0.3f;
-}
-
-/// <summary>Holds the mesh an object shows; swapping it changes the look at once.</summary>
-public sealed class MeshFilter : Component
-{
-    public Mesh? mesh { get; set; }
-    public Mesh? sharedMesh { get => mesh; set => mesh = value; }
-}
-
-/// <summary>Draws the object's mesh with a material.</summary>
-public sealed class MeshRenderer : Component
-{
-    public Material? material { get; set; }
-    public Material? sharedMaterial { get => material; set => material = value; }
-    public bool castShadows { get; set; } = true;
-    public bool receiveShadows { get; set; } = true;
 }

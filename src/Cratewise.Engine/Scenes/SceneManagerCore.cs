@@ -169,8 +169,6 @@ public sealed class SceneManagerCore
 
     internal void RemoveRoot(GameObject go) => go.scene?.roots.Remove(go);
 
-    internal int RootIndex(GameObject go) => go.scene?.roots.IndexOf(go) ?? 0;
-
     internal void SetRootIndex(GameObject go, int index)
     {
         var roots = go.scene?.roots;

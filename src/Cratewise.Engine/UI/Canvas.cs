@@ -25,9 +25,6 @@ public sealed class Canvas : Component
 
     public Rect CanvasSize() => ScreenCanvasSize();
 
-    /// <summary>Reference units to screen pixels for this screen.</summary>
-    public float scaleFactor => ScreenScaleFactor();
-
     internal static float ScreenScaleFactor() => CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
 
     internal static Rect ScreenCanvasSize()

@@ -27,17 +27,4 @@ public sealed class CanvasGroup : Component
         foreach (var g in GroupsAbove(t)) if (!g.interactable) return false;
         return true;
     }
-
-    internal static bool AllowsRaycasts(Transform t)
-    {
-        foreach (var g in GroupsAbove(t)) if (!g.blocksRaycasts) return false;
-        return true;
-    }
-
-    internal static float AlphaOf(Transform t)
-    {
-        var a = 1f;
-        foreach (var g in GroupsAbove(t)) a *= Mathf.Clamp01(g.alpha);
-        return a;
-    }
 }

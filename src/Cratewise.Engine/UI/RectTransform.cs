@@ -96,9 +96,6 @@ public sealed class RectTransform : Transform
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    /// <summary>The parent's rectangle in canvas space; outside a rectangle parent, the whole canvas.</summary>
-    public Rect ParentRect() => parent is RectTransform p ? p.CanvasRect() : Canvas.ScreenCanvasSize();
-
     /// <summary>This rectangle in canvas space (reference pixels, y up from the bottom left of the screen).</summary>
     public Rect CanvasRect()
     {
@@ -127,8 +124,6 @@ public sealed class RectTransform : Transform
         return new Vector2(s.X == 0 ? 0 : (canvasPoint.X - o.X) / s.X, s.Y == 0 ? 0 : (canvasPoint.Y - o.Y) / s.Y);
     }
 
-    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect().Contains(screenPoint);
-
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var pr = ParentLocalRect();
@@ -156,15 +151,4 @@ public sealed class RectTransform : Transform
         sizeDelta = size;
         return this;
     }
-}
-
-/// <summary>The 1920x1080 reference the interface is laid out against, and its scale to a screen.</summary>
-public static class CanvasScaler
-{
-    public const float ReferenceWidth = 1920f;
-    public const float ReferenceHeight = 1080f;
-
-    /// <summary>Scale from reference pixels to screen pixels: the smaller fit keeps everything on screen.</summary>
-    public static float ScaleFor(int screenWidth, int screenHeight)
-        => MathF.Max(1e-4f, MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
 }

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Cratewise.Engine.UI;
 
-/// <summary>A widget that places itself or its children before the interface is hit-tested or drawn.</summary>
-internal interface ILayoutController
-{
-    public void ApplyLayout();
-}
-
-/// <summary>A widget that takes the keyboard while focused: moves and submit are left to it.</summary>
-internal interface ITextEntry
-{
-    public bool isFocused { get; }
-}
-
 /// <summary>
 /// The interface of one game: its canvases and widgets, the current selection, every pointer (the mouse and each
 /// finger), pad/keyboard navigation, and the draw list the host reads. It runs once a frame after LateUpdate.
@@ -49,6 +37,9 @@ public sealed class UISystem
     }
 
     internal static UISystem Of(Engine e) => e.Interface;
+
+    /// <summary>What moves, submits and cancels the selection; without it pads and keys leave the interface alone.</summary>
+    public NavigationInput? navigation { get; set; }
 
     /// <summary>The current selection (pad focus), or null.</summary>
     public GameObject? selected { get; private set; }
@@ -102,7 +93,7 @@ public sealed class UISystem
         if (!t.gameObject.activeSelf) return;
         var components = t.gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutController l and Component { enabled: true, IsDestroyed: false } comp) engine.Guard(comp, l.ApplyLayout);
+            if (components[i] is LayoutController { enabled: true, IsDestroyed: false } layout) engine.Guard(layout, layout.ApplyLayout);
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }
@@ -238,12 +229,6 @@ public sealed class UISystem
             if (sprite.texture.GetPixel(px, py).a / 255f < img.alphaHitTestMinimumThreshold) return false;
         }
         return true;
-    }
-
-    internal bool IsPointerOver(int pointerId)
-    {
-        if (pointers.TryGetValue(pointerId, out var p)) return p.data.pointerCurrentRaycast is not null;
-        return pointerId == -1 && Raycast(engine.InputState.mousePosition) is not null;
     }
 
     // Pointers ----------------------------------------------------------------------------------------------
@@ -399,12 +384,15 @@ public sealed class UISystem
     private void ProcessNavigation()
     {
         var es = ActiveEventSystem();
-        if (es is { sendNavigationEvents: false }) return;
+        if (navigation is not { } names || es is { sendNavigationEvents: false }) return;
         if (selected?.GetComponent<ITextEntry>() is { isFocused: true }) { heldDirection = MoveDirection.None; return; }
         var input = engine.InputState;
+        // A name the game has not defined reads as at rest, so a missing control never breaks the frame.
+        float Raw(string axis) => input.IsDefined(axis) ? input.GetAxisRaw(axis) : 0f;
+        bool Down(string button) => input.IsDefined(button) && input.GetButtonDown(button);
 
-        var h = input.GetAxisRaw("Horizontal");
-        var v = input.GetAxisRaw("Vertical");
+        var h = Raw(names.horizontalAxis);
+        var v = Raw(names.verticalAxis);
         var dir = h == 0 && v == 0 ? MoveDirection.None
             : MathF.Abs(h) >= MathF.Abs(v) ? (h > 0 ? MoveDirection.Right : MoveDirection.Left)
             : (v > 0 ? MoveDirection.Up : MoveDirection.Down);
@@ -427,13 +415,13 @@ public sealed class UISystem
 
         var current = selected is { activeInHierarchy: true } ? selected : null;
         if (current is null) return;
-        if (input.GetButtonDown("Submit"))
+        if (Down(names.submitButton))
         {
             foreach (var s in current.GetComponents<ISubmitHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnSubmit);
         }
 
-        if (input.GetButtonDown("Cancel"))
+        if (Down(names.cancelButton))
         {
             foreach (var s in current.GetComponents<ICancelHandler>())
                 if (s is Component c && c.isActiveAndEnabled) Send(c, s.OnCancel);

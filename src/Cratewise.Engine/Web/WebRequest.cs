@@ -122,8 +122,6 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         body = o.body;
     }
 
-    public void Abort() => cancel.Cancel();
-
     public void Dispose()
     {
         cancel.Cancel();

@@ -53,6 +53,7 @@ public static class LevelTestScene
     {
         var host = new GameHost(dataFolder);
         host.Engine.MakeCurrent();
+        GameInput.Apply(host.Engine);
         host.Engine.Resources.AddAssembly(typeof(LoadLevel).Assembly);
         host.Register(Definition(LEVEL_NAME, withLogic));
         LevelSaverLoader.SaveLevel(new LevelData { levelName = LEVEL_NAME, pushes = pushes, hammer = hammer, time = time, level = levelText });

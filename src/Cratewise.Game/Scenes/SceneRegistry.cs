@@ -39,19 +39,7 @@ public static class SceneRegistry
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
-        DefineWalkAxes(Engine.Engine.Current.InputState);
-    }
-
-    // The player turns only once the new direction's smoothed axis outweighs the old one's, so the keys' smoothing
-    // sets how long a corner takes: at the engine's default rate a turn stalled for a sixth of a second.
-    private const float WALK_AXIS_RATE = 8f;
-
-    private static void DefineWalkAxes(InputState input)
-    {
-        input.Define(new VirtualAxis("Horizontal", [KeyCode.Right, KeyCode.D, KeyCode.PadRight], [KeyCode.Left, KeyCode.A, KeyCode.PadLeft], 0)
-        { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
-        input.Define(new VirtualAxis("Vertical", [KeyCode.Up, KeyCode.W, KeyCode.PadUp], [KeyCode.Down, KeyCode.S, KeyCode.PadDown], 1)
-        { sensitivity = WALK_AXIS_RATE, gravity = WALK_AXIS_RATE });
+        GameInput.Apply(Engine.Engine.Current);
     }
 
     public static bool Exists(string sceneName) => Engine.Engine.Current.Scenes.IsRegistered(sceneName);

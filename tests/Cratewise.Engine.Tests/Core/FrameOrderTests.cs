@@ -11,7 +11,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void AFrameRunsUpdateTasksLateUpdateTriggersEndOfFrameAndDestroysInThatOrder()
+    public void A_frame_runs_update_tasks_late_update_triggers_end_of_frame_and_destroys_in_that_order()
     {
         var log = new List<string>();
         Recorder? a = null;
@@ -38,7 +38,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void StartsRunByExecutionOrderAfterEveryAwakeOfTheBuildAndBeforeTheFirstUpdate()
+    public void Starts_run_by_execution_order_after_every_awake_of_the_build_and_before_the_first_update()
     {
         var log = new List<string>();
         using var game = new TestGame(() =>
@@ -53,7 +53,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void AnInactiveObjectWakesAndStartsOnlyOnceActivated()
+    public void An_inactive_object_wakes_and_starts_only_once_activated()
     {
         var log = new List<string>();
         GameObject? sleeper = null;
@@ -81,7 +81,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void AComponentThatThrowsIsLoggedAndTheFrameGoesOn()
+    public void A_component_that_throws_is_logged_and_the_frame_goes_on()
     {
         var log = new List<string>();
         using var game = new TestGame(() =>
@@ -99,7 +99,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void DelayedDestroysWaitForScaledGameTime()
+    public void Delayed_destroys_wait_for_scaled_game_time()
     {
         var log = new List<string>();
         Recorder? r = null;

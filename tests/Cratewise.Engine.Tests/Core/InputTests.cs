@@ -5,7 +5,7 @@ namespace Cratewise.Engine.Tests.Core;
 public sealed class InputTests
 {
     [Fact]
-    public void TheSmoothedAxisRampsAtItsSensitivityWhileTheRawAxisJumps()
+    public void The_smoothed_axis_ramps_at_its_sensitivity_while_the_raw_axis_jumps()
     {
         using var game = new TestGame();
         game.Host.Press(KeyCode.Right);
@@ -30,7 +30,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void TheStickBeyondItsDeadZoneDrivesTheAxisDirectly()
+    public void The_stick_beyond_its_dead_zone_drives_the_axis_directly()
     {
         using var game = new TestGame();
         game.Host.Input.PadStick = new Vector2(0.1f, -0.6f);
@@ -39,7 +39,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void ButtonsGoDownAndUpForOneFrameEach()
+    public void Buttons_go_down_and_up_for_one_frame_each()
     {
         using var game = new TestGame();
         var seen = new List<string>();
@@ -58,7 +58,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void TouchesGoThroughBeganMovedStationaryAndEnded()
+    public void Touches_go_through_began_moved_stationary_and_ended()
     {
         using var game = new TestGame();
         var phases = new List<TouchPhase>();
@@ -77,7 +77,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void ScriptsDriveKeysClicksAndTypingAtTheirTimes()
+    public void Scripts_drive_keys_clicks_and_typing_at_their_times()
     {
         using var game = new TestGame();
         game.Host.RunScript("""
@@ -101,7 +101,7 @@ public sealed class InputTests
     [InlineData("\n\nsoon tap Space", "line 3: 'soon' is not a time")]
     [InlineData("2 click 100", "line 1: expected two pixel coordinates")]
     [InlineData("2 jump", "line 1: unknown command 'jump'")]
-    public void BadScriptLinesAreReportedWithTheirLine(string script, string message)
+    public void Bad_script_lines_are_reported_with_their_line(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));
         Assert.Contains(message, e.Message);

@@ -7,7 +7,7 @@ public sealed class ServicesTests
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void TheLogFileHoldsOneLinePerEntryAndKeepsThePreviousRun()
+    public void The_log_file_holds_one_line_per_entry_and_keeps_the_previous_run()
     {
         var folder = NewFolder();
         try
@@ -29,7 +29,26 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void AnalyticsEventsAreKeptAndWrittenAsJsonLines()
+    public void Runs_that_end_before_logging_anything_lose_neither_the_log_nor_the_previous_one()
+    {
+        var folder = NewFolder();
+        try
+        {
+            foreach (var message in new[] { "first run", "second run", null, null })
+            {
+                // A run refused at its start (a bad option, a level that cannot be played) logs nothing.
+                using var run = new GameHost(folder, o => o.WriteLogFile = true);
+                if (message is not null) Debug.Log(message);
+            }
+
+            Assert.EndsWith(" INFO second run", Assert.Single(File.ReadAllLines(Path.Combine(folder, "cratewise.log"))));
+            Assert.EndsWith(" INFO first run", Assert.Single(File.ReadAllLines(Path.Combine(folder, "cratewise.old.log"))));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Analytics_events_are_kept_and_written_as_JSON_lines()
     {
         var folder = NewFolder();
         try
@@ -52,7 +71,7 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void OnlyWebLinksAreOpened()
+    public void Only_web_links_are_opened()
     {
         using var game = new TestGame();
         var services = new RecordingServices();

@@ -7,7 +7,7 @@ namespace Cratewise.Engine.Tests.UI;
 public sealed class ButtonAndEventSystemTests
 {
     [Fact]
-    public void ClickingAButtonCallsItOnceAndPressReleaseBracketTheHold()
+    public void Clicking_a_button_calls_it_once_and_press_release_bracket_the_hold()
     {
         Button? button = null;
         var log = new List<string>();
@@ -28,7 +28,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void ReleasingAwayFromTheButtonReleasesWithoutClicking()
+    public void Releasing_away_from_the_button_releases_without_clicking()
     {
         Button? button = null;
         var log = new List<string>();
@@ -48,7 +48,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void TheTopmostGraphicTakesThePointerAndDisabledButtonsIgnoreIt()
+    public void The_topmost_graphic_takes_the_pointer_and_disabled_buttons_ignore_it()
     {
         Button? lower = null, upper = null, disabled = null;
         var clicks = new List<string>();
@@ -77,7 +77,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void AHitTestHookDecidesPerPoint()
+    public void A_hit_test_hook_decides_per_point()
     {
         Button? button = null;
         var clicks = 0;
@@ -103,7 +103,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void TwoFingersHoldTwoButtonsAtOnce()
+    public void Two_fingers_hold_two_buttons_at_once()
     {
         Button? pad = null, hand = null;
         var log = new List<string>();
@@ -130,7 +130,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void PadMovesSelectTheNeighbourOnScreenAndSubmitClicksIt()
+    public void Pad_moves_select_the_neighbour_on_screen_and_submit_clicks_it()
     {
         Button? left = null, middle = null, right = null, below = null;
         var clicks = new List<string>();
@@ -162,8 +162,34 @@ public sealed class ButtonAndEventSystemTests
         Assert.Equal(["Below"], clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_the_game_has_not_made_its_menu_controls_leave_the_selection_alone(bool namesWithoutBindings)
+    {
+        Button? left = null;
+        var clicks = new List<string>();
+        using var game = new TestGame(() =>
+        {
+            var canvas = Canvas().transform;
+            left = Button("Left", canvas, new Vector2(-300, 0));
+            Button("Right", canvas, new Vector2(300, 0));
+            left.onClick.AddListener(() => clicks.Add("Left"));
+        }, withControls: false);
+        if (namesWithoutBindings) game.Engine.Interface.navigation = new NavigationInput("Horizontal", "Vertical", "Submit", "Cancel");
+        var es = EventSystem.current;
+        es.SetSelectedGameObject(left!.gameObject);
+        game.Host.Tap(KeyCode.Right);
+        game.Host.RunFrames(2);
+        game.Host.Tap(KeyCode.Return);
+        game.Host.RunFrames(2);
+        Assert.Same(left.gameObject, es.currentSelectedGameObject);
+        Assert.Empty(clicks);
+        Assert.DoesNotContain(game.Engine.Log.Entries, e => e.level == LogLevel.Error);
+    }
+
     [Fact]
-    public void AHeldDirectionRepeatsAfterADelay()
+    public void A_held_direction_repeats_after_a_delay()
     {
         var buttons = new List<Button>();
         using var game = new TestGame(() =>
@@ -184,7 +210,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void SelectionEventsReachTheWidgetsAndStateTintShowsIt()
+    public void Selection_events_reach_the_widgets_and_state_tint_shows_it()
     {
         Button? a = null, b = null;
         var log = new List<string>();
@@ -214,7 +240,7 @@ public sealed class ButtonAndEventSystemTests
     [InlineData(true, true, "Front")]
     [InlineData(false, true, "")]
     [InlineData(true, false, "Back")]
-    public void CanvasGroupsDisableOrLetThePointerThrough(bool interactable, bool blocksRaycasts, string expected)
+    public void Canvas_groups_disable_or_let_the_pointer_through(bool interactable, bool blocksRaycasts, string expected)
     {
         Button? front = null;
         var clicks = new List<string>();
@@ -236,7 +262,7 @@ public sealed class ButtonAndEventSystemTests
     }
 
     [Fact]
-    public void SpriteSwapButtonsShowTheirStatePicturesUnderThePointer()
+    public void Sprite_swap_buttons_show_their_state_pictures_under_the_pointer()
     {
         Button? button = null;
         Sprite Picture(string name) { var p = Sprite.Create(new Texture2D(2, 2)); p.name = name; return p; }

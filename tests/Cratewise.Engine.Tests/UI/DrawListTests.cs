@@ -7,7 +7,7 @@ namespace Cratewise.Engine.Tests.UI;
 public sealed class DrawListTests
 {
     [Fact]
-    public void TheDrawListRunsBottomFirstWithGroupAlphaAndScreenSizes()
+    public void The_draw_list_runs_bottom_first_with_group_alpha_and_screen_sizes()
     {
         using var game = new TestGame(() =>
         {
@@ -63,14 +63,14 @@ public sealed class TextLayoutTests
     [InlineData("aaa bbb ccc", 200, new[] { "aaa bbb ccc" })]
     [InlineData("abcdefghijkl", 50, new[] { "abcde", "fghij", "kl" })]
     [InlineData("one\ntwo three", 200, new[] { "one", "two three" })]
-    public void TextsWrapAtSpacesAndBreakWordsLongerThanTheBox(string value, float width, string[] lines)
+    public void Texts_wrap_at_spaces_and_break_words_longer_than_the_box(string value, float width, string[] lines)
     {
         var layout = Lay(t => t.text = value, new Vector2(width, 500));
         Assert.Equal(lines, layout.lines.Select(l => l.text));
     }
 
     [Fact]
-    public void OverflowingTextsStayOnOneLine()
+    public void Overflowing_texts_stay_on_one_line()
     {
         var layout = Lay(t => { t.text = "aaa bbb ccc"; t.horizontalOverflow = HorizontalWrapMode.Overflow; }, new Vector2(30, 500));
         Assert.Equal(["aaa bbb ccc"], layout.lines.Select(l => l.text));
@@ -81,7 +81,7 @@ public sealed class TextLayoutTests
     [InlineData(77, 1000, 22)]
     [InlineData(1000, 30, 25)]
     [InlineData(20, 20, 12)]
-    public void BestFitTakesTheLargestSizeThatFitsWithinItsBounds(float width, float height, float expected)
+    public void Best_fit_takes_the_largest_size_that_fits_within_its_bounds(float width, float height, float expected)
     {
         // "Monde 1" is seven characters: at size s it is 3.5 s wide and its line 1.2 s high.
         var layout = Lay(t =>
@@ -96,7 +96,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void LinesAreAlignedInTheirBox()
+    public void Lines_are_aligned_in_their_box()
     {
         var layout = Lay(t => { t.text = "ab\nabcd"; t.alignment = TextAnchor.MiddleCenter; }, new Vector2(100, 100));
         // Two lines of 24 units high centred in 100: the block spans 26..74.

@@ -14,7 +14,7 @@ public sealed class LayoutTests
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     [InlineData(1080, 1920)]
-    public void AnchoredRectanglesKeepToTheirCornersOnAnyScreen(int width, int height)
+    public void Anchored_rectangles_keep_to_their_corners_on_any_screen(int width, int height)
     {
         RectTransform? topRight = null, stretched = null, centred = null;
         using var game = Game(width, height, () =>
@@ -47,7 +47,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void AResizedScreenMovesTheRectanglesAndTheClicksWithIt()
+    public void A_resized_screen_moves_the_rectangles_and_the_clicks_with_it()
     {
         Button? corner = null;
         var clicks = 0;
@@ -71,7 +71,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void ScaledParentsScaleTheirChildren()
+    public void Scaled_parents_scale_their_children()
     {
         RectTransform? child = null;
         using var game = Game(1920, 1080, () =>
@@ -85,7 +85,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void GridPlacesChildrenInRowsAndFitsItsHeight()
+    public void Grid_places_children_in_rows_and_fits_its_height()
     {
         GridLayoutGroup? grid = null;
         var cells = new List<RectTransform>();
@@ -125,7 +125,7 @@ public sealed class LayoutTests
     [InlineData(AspectMode.FitInParent, 0.5f, 300, 600)]
     [InlineData(AspectMode.EnvelopeParent, 2f, 1200, 600)]
     [InlineData(AspectMode.WidthControlsHeight, 4f, 200, 50)]
-    public void AspectFitterKeepsTheRatio(AspectMode mode, float ratio, float width, float height)
+    public void Aspect_fitter_keeps_the_ratio(AspectMode mode, float ratio, float width, float height)
     {
         RectTransform? zone = null;
         using var game = Game(1920, 1080, () =>
@@ -176,7 +176,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void TheWheelScrollsWithinBoundsAndClippedEntriesCannotBeClicked()
+    public void The_wheel_scrolls_within_bounds_and_clipped_entries_cannot_be_clicked()
     {
         ScrollList? list = null;
         using var game = Game(1920, 1080, () => list = BuildList());
@@ -204,7 +204,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void DraggingTheListByAnEntryScrollsWithoutClickingIt()
+    public void Dragging_the_list_by_an_entry_scrolls_without_clicking_it()
     {
         ScrollList? list = null;
         using var game = Game(1920, 1080, () => list = BuildList());
@@ -220,7 +220,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void PadSelectionScrollsTheSelectedEntryIntoView()
+    public void Pad_selection_scrolls_the_selected_entry_into_view()
     {
         ScrollList? list = null;
         using var game = Game(1920, 1080, () => list = BuildList());

@@ -20,7 +20,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void TogglesFlipOnClickAndAGroupKeepsOneOn()
+    public void Toggles_flip_on_click_and_a_group_keeps_one_on()
     {
         Toggle? pad = null, swipe = null;
         var changes = new List<string>();
@@ -51,7 +51,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void SlidersFollowThePointerAndPadMovesStepUntilAnEnd()
+    public void Sliders_follow_the_pointer_and_pad_moves_step_until_an_end()
     {
         Slider? slider = null;
         Button? next = null;
@@ -92,7 +92,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void InputFieldsTakeTypedTextWithinTheirLimitAndEndOnReturn()
+    public void Input_fields_take_typed_text_within_their_limit_and_end_on_return()
     {
         InputField? field = null;
         Text? label = null;
@@ -137,7 +137,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void ClickingElsewhereEndsAnEditAndFiltersApplyToTyping()
+    public void Clicking_elsewhere_ends_an_edit_and_filters_apply_to_typing()
     {
         InputField? field = null;
         var ended = 0;
@@ -159,7 +159,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void DropdownsOpenAListThatAClickOrThePadChoosesFrom()
+    public void Dropdowns_open_a_list_that_a_click_or_the_pad_chooses_from()
     {
         Dropdown? drop = null;
         Text? caption = null;
@@ -208,7 +208,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void AnOutOfRangeDropdownValueIsKeptWithinTheOptions()
+    public void An_out_of_range_dropdown_value_is_kept_within_the_options()
     {
         Dropdown? drop = null;
         using var game = new TestGame(() => drop = Widget<Dropdown>("D", Canvas().transform, Vector2.Zero, new Vector2(200, 50)));

@@ -11,6 +11,7 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(Action buildScene, Action<EngineOptionsBuilder>? options = null)
     {
         Host = new GameHost(folder, options);
+        GameInput.Apply(Host.Engine);
         Host.Engine.Resources.AddAssembly(typeof(LanguageManager).Assembly);
         Host.Register(new SceneDefinition("Test", buildScene));
         Host.LoadScene("Test");

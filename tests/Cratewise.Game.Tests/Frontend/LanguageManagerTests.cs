@@ -24,6 +24,7 @@ public sealed class LanguageManagerTests : IDisposable
     {
         host?.Dispose();
         host = new GameHost(folder, options => options.SystemLanguage = system);
+        GameInput.Apply(host.Engine);
         host.Engine.Resources.AddAssembly(typeof(LanguageManager).Assembly);
         host.Register(new SceneDefinition("Menu", BuildMenu));
         host.Register(new SceneDefinition("Other", () => new GameObject("Nothing")));

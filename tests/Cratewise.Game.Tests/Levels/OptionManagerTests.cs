@@ -11,6 +11,7 @@ public sealed class OptionManagerTests : IDisposable
     public OptionManagerTests()
     {
         host = new GameHost(folder);
+        GameInput.Apply(host.Engine);
         host.Register(new SceneDefinition("Start", () => new GameObject("OptionManager").AddComponent<OptionManager>()));
     }
 

@@ -13,6 +13,7 @@ public sealed class LevelCrateTests : IDisposable
     public LevelCrateTests()
     {
         host = new GameHost(folder);
+        GameInput.Apply(host.Engine);
         host.Register(new SceneDefinition("Menu", () => new GameObject("OptionManager").AddComponent<OptionManager>()));
         host.LoadScene("Menu");
     }

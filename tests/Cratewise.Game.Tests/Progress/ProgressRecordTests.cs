@@ -10,7 +10,11 @@ public sealed class ProgressRecordTests : IDisposable
     private readonly GameHost host;
 
     // The record logs through the running game.
-    public ProgressRecordTests() => host = new GameHost(folder);
+    public ProgressRecordTests()
+    {
+        host = new GameHost(folder);
+        GameInput.Apply(host.Engine);
+    }
 
     private string RecordPath => ProgressRecord.PathIn(folder);
 

@@ -18,6 +18,7 @@ public sealed class ModelMatchesTemplatesTests : IDisposable
     public ModelMatchesTemplatesTests()
     {
         _host = new GameHost(_folder);
+        GameInput.Apply(_host.Engine);
         _host.Engine.MakeCurrent();
     }
 

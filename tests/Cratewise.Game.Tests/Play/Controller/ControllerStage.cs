@@ -23,6 +23,7 @@ internal sealed class ControllerStage : IDisposable
     public ControllerStage(string[] lines, int hammer = 0, int pushes = 10)
     {
         Host = new GameHost(folder) { DeltaTime = Frame };
+        GameInput.Apply(Host.Engine);
         Host.Register(new SceneDefinition("Stage", () => Build(lines, hammer, pushes)));
         Host.LoadScene("Stage");
     }

@@ -12,6 +12,7 @@ public sealed class PlayerTemplateTests : IDisposable
     public PlayerTemplateTests()
     {
         host = new GameHost(folder);
+        GameInput.Apply(host.Engine);
         host.Register(new SceneDefinition("Stage", () => PlayerTemplate.CreateFigure("Zoumis").tag = "Player"));
         host.LoadScene("Stage");
     }

@@ -128,6 +128,7 @@ public sealed class TouchControlsTests
         public TouchStage(bool usePad, bool simulatedTouch = true)
         {
             Host = new GameHost(folder);
+            GameInput.Apply(Host.Engine);
             Host.Register(new SceneDefinition("Stage", () =>
             {
                 TouchInput.simulated = simulatedTouch;

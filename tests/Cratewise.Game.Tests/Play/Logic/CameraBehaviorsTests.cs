@@ -20,6 +20,7 @@ public sealed class CameraBehaviorsTests
         public CameraStage(float introTime = 1f, float introMaxSpeed = 3f, float introAcceleration = 1f)
         {
             Host = new GameHost(folder) { DeltaTime = Frame };
+            GameInput.Apply(Host.Engine);
             Host.Register(new SceneDefinition("Camera", () =>
             {
                 new GameObject("Player") { tag = "Player" }.transform.position = PlayerAt;

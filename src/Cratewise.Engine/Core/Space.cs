@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public enum Space { World, Self }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public enum ScriptAction { Down, Up, Tap, Click, Touch, Release, Type, Screenshot, Quit }

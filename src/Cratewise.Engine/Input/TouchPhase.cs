@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public readonly record struct AnalyticsEvent(string name, IReadOnlyDictionary<string, object?> parameters);

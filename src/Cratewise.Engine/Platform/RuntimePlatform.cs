@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine;
+
+public enum SystemLanguage { English, French, Spanish, German, Italian, Portuguese, Dutch, Unknown }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IBeginDragHandler { public void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface ICancelHandler { public void OnCancel(); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IDeselectHandler { public void OnDeselect(); }

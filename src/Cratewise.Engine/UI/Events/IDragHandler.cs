@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IDragHandler { public void OnDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IEndDragHandler { public void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IPointerClickHandler { public void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IPointerDownHandler { public void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IPointerEnterHandler { public void OnPointerEnter(PointerEventData e); }

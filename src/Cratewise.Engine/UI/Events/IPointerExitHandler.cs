@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IPointerExitHandler { public void OnPointerExit(PointerEventData e); }

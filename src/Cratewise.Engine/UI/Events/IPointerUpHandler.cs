@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IPointerUpHandler { public void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface IScrollHandler { public void OnScroll(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public interface ISubmitHandler { public void OnSubmit(); }

@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public enum MoveDirection { Left, Up, Right, Down, None }

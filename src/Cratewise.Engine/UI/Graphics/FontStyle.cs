@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

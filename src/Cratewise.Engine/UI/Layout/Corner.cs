@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }

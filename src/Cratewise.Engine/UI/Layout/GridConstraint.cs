@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }

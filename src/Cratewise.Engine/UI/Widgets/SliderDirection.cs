@@ -1,0 +1,3 @@
+namespace Cratewise.Engine.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
