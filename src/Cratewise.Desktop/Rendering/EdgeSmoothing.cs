@@ -37,14 +37,12 @@ public sealed unsafe class EdgeSmoothing : IDisposable
                 finalColor = vec4(middle, 1.0);
                 return;
             }
-            // Across the brightness slope is along the edge: blur that way, further for a flatter edge.
+            // Across the brightness slope is along the edge: blur that way, further for a flatter edge. Two
+            // reads along it, each the mean of the pixels it falls between, are enough at this size.
             vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), vec2(-4.0), vec2(4.0)) * texel;
-            vec3 near = 0.5 * (texture(texture0, fragTexCoord - along / 6.0).rgb + texture(texture0, fragTexCoord + along / 6.0).rgb);
-            vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb + texture(texture0, fragTexCoord + along * 0.5).rgb);
-            float farLuma = luma(far);
-            finalColor = vec4(farLuma < low || farLuma > high ? near : far, 1.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), vec2(-3.0), vec2(3.0)) * texel;
+            finalColor = vec4(0.5 * (texture(texture0, fragTexCoord - along / 6.0).rgb + texture(texture0, fragTexCoord + along / 6.0).rgb), 1.0);
         }
         """;
 

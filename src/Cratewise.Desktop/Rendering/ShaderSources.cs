@@ -75,15 +75,15 @@ internal static class ShaderSources
             return pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness;
         }
 
-        // The cool sky light: a little more from above than from the sides, and more again on the sides turned
-        // away from the sun, where the open sky behind the viewer shines, so those sides read as cool shade rather
-        // than black; plus a faint warm bounce of the sun.
+        // The cool sky light: a little more on the sides than on the tops, which the sun lights already, and
+        // more again on the sides turned away from the sun, where the open sky behind the viewer shines, so those
+        // sides read as cool shade rather than black; plus a faint warm bounce of the sun.
         vec3 ambientLight(vec3 n)
         {
             vec2 away = -toLight.xz;
             float awayLength = length(away);
             float skyward = awayLength > 1e-4 ? max(dot(n.xz, away / awayLength), 0.0) : 0.0;
-            return ambientColor * (1.5 + 0.1 * n.y + 1.6 * skyward) + lightColor * 0.05;
+            return ambientColor * (1.2 - 0.2 * n.y + 1.6 * skyward) + lightColor * 0.05;
         }
         """;
 

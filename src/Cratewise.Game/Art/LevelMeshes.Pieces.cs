@@ -68,11 +68,11 @@ public static partial class LevelMeshes
     {
         const float inner = CrateSize / 2 + 0.02f;
         const float outer = 1f;
-        const float rise = 0.75f;
+        const float rise = 0.9f;
         var light = Color.Lerp(colour.Base, colour.Lit, 0.6f);
-        b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.06f), light.WithAlpha(0.7f));
-        b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.06f), new Vector2(inner), colour.Lit.WithAlpha(0.95f));
-        Color[] fade = [light.WithAlpha(0.85f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.85f)];
+        b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.07f), light.WithAlpha(0.85f));
+        b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.07f), new Vector2(inner), colour.Lit);
+        Color[] fade = [light.WithAlpha(0.95f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.95f)];
         for (var side = 0; side < 4; side++)
         {
             b.Turned(side * 90f, v => v.Face(
