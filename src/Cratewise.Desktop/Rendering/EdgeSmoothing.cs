@@ -5,49 +5,54 @@ namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
 /// The cheap edge smoothing of the middle presets: the 3D view is drawn into a picture of the window's size, then
-/// copied to the screen through a pass that blurs each pixel a little along the edge it lies on, where it lies on
-/// one. The interface is drawn afterwards, so its text stays sharp.
+/// copied to the screen through a pass that blends each pixel lying on a sharp edge with its neighbours across
+/// it. The interface is drawn afterwards, so its text stays sharp.
 /// </summary>
 public sealed unsafe class EdgeSmoothing : IDisposable
 {
+    // Five plain reads a pixel (itself and its four neighbours), no filtering and no search along the edge: a
+    // software renderer pays for every read of every pixel of the screen.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec3 middle = texture(texture0, fragTexCoord).rgb;
-            // Four reads between the pixel and its diagonal neighbours: each one the mean of four pixels.
-            float nw = luma(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb);
-            float ne = luma(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb);
-            float sw = luma(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb);
-            float se = luma(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb);
+            ivec2 at = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
+            vec3 middle = texelFetch(texture0, at, 0).rgb;
+            vec3 north = texelFetch(texture0, at + ivec2(0, 1), 0).rgb;
+            vec3 south = texelFetch(texture0, at - ivec2(0, 1), 0).rgb;
+            vec3 east = texelFetch(texture0, at + ivec2(1, 0), 0).rgb;
+            vec3 west = texelFetch(texture0, at - ivec2(1, 0), 0).rgb;
             float m = luma(middle);
-            float low = min(m, min(min(nw, ne), min(sw, se)));
-            float high = max(m, max(max(nw, ne), max(sw, se)));
+            float n = luma(north);
+            float s = luma(south);
+            float e = luma(east);
+            float w = luma(west);
+            float low = min(m, min(min(n, s), min(e, w)));
+            float high = max(m, max(max(n, s), max(e, w)));
+            float contrast = high - low;
             // Flat parts of the picture are left as they are.
-            if (high - low < max(0.06, high * 0.15))
+            if (contrast < max(0.05, high * 0.12))
             {
                 finalColor = vec4(middle, 1.0);
                 return;
             }
-            // Across the brightness slope is along the edge: blur that way, further for a flatter edge. Two
-            // reads along it, each the mean of the pixels it falls between, are enough at this size.
-            vec2 along = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), vec2(-3.0), vec2(3.0)) * texel;
-            finalColor = vec4(0.5 * (texture(texture0, fragTexCoord - along / 6.0).rgb + texture(texture0, fragTexCoord + along / 6.0).rgb), 1.0);
+            // A pixel on an edge is blended with its two neighbours across it, the more the sharper the step: the
+            // stairs of a slanted edge soften into a ramp.
+            bool acrossRows = abs(n + s - 2.0 * m) >= abs(e + w - 2.0 * m);
+            vec3 across = acrossRows ? north + south : east + west;
+            float amount = clamp(contrast / max(high, 0.05), 0.0, 1.0) * 0.45;
+            finalColor = vec4(mix(middle, across * 0.5, amount), 1.0);
         }
         """;
 
     private readonly Shader shader;
-    private readonly int texelLocation;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -56,7 +61,6 @@ public sealed unsafe class EdgeSmoothing : IDisposable
     public EdgeSmoothing()
     {
         shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        texelLocation = Raylib.GetShaderLocation(shader, "texel");
         Valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
     }
 
@@ -83,9 +87,7 @@ public sealed unsafe class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         var width = target.Texture.Width;
         var height = target.Texture.Height;
-        var texel = new Vector2(1f / width, 1f / height);
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first: read upside down to show upright.
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
