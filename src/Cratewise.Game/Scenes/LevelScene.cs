@@ -1,5 +1,5 @@
-using Cratewise.Art;
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
