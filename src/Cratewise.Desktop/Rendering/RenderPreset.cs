@@ -1,7 +1,10 @@
 namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
-/// What each quality preset draws, from the cheapest to the finest: every step up is visible and costs more.
+/// What each quality preset draws, from the cheapest to the finest: every step up is visible and costs more. The
+/// lowest also leaves out the blob shadows under moving things (the game's own pieces, hidden by the game). The
+/// smoothing pass costs a whole extra pass over the screen, which a software renderer feels: it comes with the
+/// shadow map, and the default preset stays clear of it.
 /// </summary>
 /// <param name="PixelLight">Placed pieces lit per pixel, with their highlights; otherwise at their corners.</param>
 /// <param name="ShadowMapSize">Texels along a side of the sun's shadow map; 0 draws no cast shadows.</param>
@@ -17,7 +20,7 @@ public readonly record struct RenderPreset(bool PixelLight, int ShadowMapSize, b
     private static readonly RenderPreset[] Presets =
     [
         new(PixelLight: false, ShadowMapSize: 0, SmoothEdges: false, Multisampling: false),
-        new(PixelLight: true, ShadowMapSize: 0, SmoothEdges: true, Multisampling: false),
+        new(PixelLight: true, ShadowMapSize: 0, SmoothEdges: false, Multisampling: false),
         new(PixelLight: true, ShadowMapSize: 1024, SmoothEdges: true, Multisampling: false),
         new(PixelLight: true, ShadowMapSize: 2048, SmoothEdges: false, Multisampling: true),
     ];

@@ -40,8 +40,12 @@ public static class TemplateParts
     }
 
     /// <summary>The soft blob under a moving thing.</summary>
-    public static GameObject ShadowBlob(GameObject parent, float radius) =>
-        Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+    public static GameObject ShadowBlob(GameObject parent, float radius)
+    {
+        var blob = Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+        blob.AddComponent<BlobShadow>();
+        return blob;
+    }
 
     public static ParticleSystem Effect(GameObject parent, string name, Vector3 localPosition, ParticleSettings settings)
     {
