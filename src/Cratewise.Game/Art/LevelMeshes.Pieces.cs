@@ -68,16 +68,21 @@ public static partial class LevelMeshes
     {
         const float inner = CrateSize / 2 + 0.02f;
         const float outer = 1f;
-        const float rise = 0.9f;
+        // Up past the crate's top, so the glow shows over it too.
+        const float rise = CrateSize + 0.15f;
         var light = Color.Lerp(colour.Base, colour.Lit, 0.6f);
         b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.07f), light.WithAlpha(0.85f));
         b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.07f), new Vector2(inner), colour.Lit);
-        Color[] fade = [light.WithAlpha(0.95f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.95f)];
+        Color[] fade = [light.WithAlpha(0.9f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.9f)];
+        // Both faces of each side: seen through, the far sides glow behind the crate as well.
         for (var side = 0; side < 4; side++)
         {
-            b.Turned(side * 90f, v => v.Face(
-                [new(-inner, 0.11f, inner), new(-inner, 0.11f + rise, inner), new(inner, 0.11f + rise, inner), new(inner, 0.11f, inner)],
-                light, Vector3.UnitZ, cornerColors: fade));
+            foreach (var outward in new[] { 1f, -1f })
+            {
+                b.Turned(side * 90f, v => v.Face(
+                    [new(-inner, 0.11f, inner), new(-inner, 0.11f + rise, inner), new(inner, 0.11f + rise, inner), new(inner, 0.11f, inner)],
+                    light, Vector3.UnitZ * outward, cornerColors: fade));
+            }
         }
     });
 
