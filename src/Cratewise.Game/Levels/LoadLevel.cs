@@ -4,6 +4,7 @@ using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Play;
+using Cratewise.Scenes;
 
 namespace Cratewise.Levels;
 
@@ -18,8 +19,13 @@ public sealed class LoadLevel : Component
     public const int MaxCells = 64;
 
     private const int MenuBuildIndex = 2;
+    private static readonly PlayerDirection[] DoorLookOrder =
+        [PlayerDirection.Down, PlayerDirection.Up, PlayerDirection.Left, PlayerDirection.Right];
     private const string MissingFileError = "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P";
     private const string NoDataError = "Les données du niveau n'ont pas été chargée !";
+
+    /// <summary>What the player is told where the run lands when the chosen level cannot be built.</summary>
+    public const string NotLoadedMessage = "TextLevelNotLoaded";
 
     public LevelData? levelData;
     public GameObject? goLevelParent;
@@ -78,7 +84,7 @@ public sealed class LoadLevel : Component
             else if (!o.levelIsCustomDownloaded || downloadedFile is null || !File.Exists(downloadedFile))
             {
                 Debug.LogError(MissingFileError);
-                SceneManager.LoadScene(MenuBuildIndex);
+                GiveUp();
                 return false;
             }
             else
@@ -96,7 +102,7 @@ public sealed class LoadLevel : Component
             {
                 if (Resources.LoadText(o.nameLevelToLoad) is null)
                 {
-                    SceneManager.LoadScene(MenuBuildIndex);
+                    GiveUp();
                     return false;
                 }
                 levelData = LoadInResources_old(o.nameLevelToLoad);
@@ -116,7 +122,7 @@ public sealed class LoadLevel : Component
         if (levelData is null)
         {
             Debug.LogError(NoDataError);
-            SceneManager.LoadScene(MenuBuildIndex);
+            GiveUp();
             return false;
         }
 
@@ -145,8 +151,7 @@ public sealed class LoadLevel : Component
 
     private void BuildCell(int item, int x, int z)
     {
-        var isCombination = item is >= 36 and <= 66 && item != 61;
-        if (item is < 35 or > 66 && item < listeItems.Count && listeItems[item] is { } template)
+        if (!ItemCatalogue.IsCrateOnSwitch(item) && !ItemCatalogue.IsRefused(item) && item < listeItems.Count && listeItems[item] is { } template)
         {
             var go = Place(template, x, z);
             switch (go.GetComponent<MapObject>()?.whatIsIt ?? ObjectType.Ground)
@@ -178,20 +183,27 @@ public sealed class LoadLevel : Component
                     break;
             }
         }
-        else if (!isCombination || !HasTemplate(OurUtilitysFonctions.CaisseFromCaisseSurInter(item)) || !HasTemplate(OurUtilitysFonctions.InterFromCaisseSurInter(item)))
+        else if (ItemCatalogue.CrateOnSwitch(item) is not { } pair || !HasTemplate(pair.Crate) || !HasTemplate(pair.Switch))
         {
             Debug.LogWarning("Hey ! Le caractère " + item + " dans le fichier est plus grand que la liste d'objet.");
         }
         else
         {
-            var crateObject = Place(listeItems[OurUtilitysFonctions.CaisseFromCaisseSurInter(item)]!, x, z);
-            var switchObject = Place(listeItems[OurUtilitysFonctions.InterFromCaisseSurInter(item)]!, x, z);
+            var crateObject = Place(listeItems[pair.Crate]!, x, z);
+            var switchObject = Place(listeItems[pair.Switch]!, x, z);
             if (switchObject.GetComponent<Interupteur>() is { } inter) golistInter.Add(inter);
             var crate = crateObject.GetComponent<Create>();
             if (crate is not null) crate.goWhereObjectIs = switchObject;
             SetCell(x, z, switchObject, crateObject);
             if (crate is not null) creates.Add(crate);
         }
+    }
+
+    // The run goes on where the player can (the menu, or without one the adventure), and says why.
+    private void GiveUp()
+    {
+        options?.CouldNotLoadLevel(NotLoadedMessage);
+        SceneRegistry.Load(MenuBuildIndex);
     }
 
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
@@ -225,19 +237,20 @@ public sealed class LoadLevel : Component
         LevelEdge.AddTo(goLevelParent!, filled, scale);
     }
 
-    /// <summary>Turns the door to face away from the neighbour that is also a door cell (clamped to the grid).</summary>
+    /// <summary>
+    /// Turns the door to face the way its first neighbour that is also a door cell lies (below, above, left,
+    /// right; the neighbours clamped to the grid, so an edge door finds itself and faces off the grid).
+    /// </summary>
     public void RotateDoor()
     {
         if (door is null) return;
-        var (x, z) = (doorArrayPosition.X, doorArrayPosition.Z);
-        var columns = rowNumber;
-        var rows = lineNumber;
-        float? angle = null;
-        if (IsDoor(x, Math.Max(z - 1, 0))) angle = 180f;
-        else if (IsDoor(x, Math.Min(z + 1, rows - 1))) angle = 0f;
-        else if (IsDoor(Math.Max(x - 1, 0), z)) angle = 270f;
-        else if (IsDoor(Math.Min(x + 1, columns - 1), z)) angle = 90f;
-        if (angle is { } a) door.transform.rotation = Quat.Euler(0, a, 0);
+        foreach (var direction in DoorLookOrder)
+        {
+            var n = OurUtilitysFonctions.ClampPosition(doorArrayPosition + direction.Step(), rowNumber, lineNumber);
+            if (!IsDoor(n.X, n.Z)) continue;
+            door.transform.rotation = Quat.Euler(0, direction.Facing(), 0);
+            return;
+        }
     }
 
     private bool IsDoor(int x, int z) => tabLevel3d[x, 0, z] is { } go && go.CompareTag(ItemCatalogue.TagDoor);

@@ -25,24 +25,13 @@ public sealed partial class LogicManager
 
     public void Lose(string loseMessage)
     {
-        controlesTactiles?.gameObject.SetActive(false);
-        TimeManager.main?.Pause();
-        musicAudio?.Stop();
-        PlaySpecial(loseSound);
-        Vibrate();
-        skyboxManager?.SetSkybox(SkyboxManager.SKY_LOSE);
-        buttonPause?.SetActive(false);
-        panelLose?.SetActive(true);
         if (textLoseMessage != null)
         {
             textLoseMessage.text = loseMessage;
         }
-        level3D?.SetActive(false);
-        CameraBehaviors.instance?.Lose();
         currentTuto?.Lose();
-        zoumiLoseScene?.SetActive(true);
         b_IsDead = true;
-        SendLevelEvent("lose_level", withTime: true);
+        EndRun(won: false);
     }
 
     /// <summary>Records the win of a standard level with the pushes left.</summary>
@@ -51,20 +40,6 @@ public sealed partial class LogicManager
 
     private void FirstWinFrame()
     {
-        controlesTactiles?.gameObject.SetActive(false);
-        TimeManager.main?.Pause();
-        buttonPause?.SetActive(false);
-
-        musicAudio?.Stop();
-        PlaySpecial(victorySound);
-        Vibrate();
-
-        zoumiWinScene?.SetActive(true);
-        CameraBehaviors.instance?.Win();
-        skyboxManager?.SetSkybox(SkyboxManager.SKY_WIN);
-        level3D?.SetActive(false);
-        panelWin?.SetActive(true);
-
         if (!IsCustom)
         {
             MarkLevelFinished(LevelName);
@@ -80,8 +55,36 @@ public sealed partial class LogicManager
         SetSlot(SLOT_CUSTOM_MENU, false);
         SetSlot(SLOT_SEND_LEVEL, false);
         panelLoading?.SetActive(false);
+        EndRun(won: true);
+    }
 
-        SendLevelEvent("win_level", withTime: true);
+    /// <summary>
+    /// The end of a run, won or lost: the controls, the clock and the music stop, the end sound plays, the level
+    /// gives way to its tableau under the end sky with the camera circling it, and the end panel shows.
+    /// </summary>
+    private void EndRun(bool won)
+    {
+        controlesTactiles?.gameObject.SetActive(false);
+        TimeManager.main?.Pause();
+        buttonPause?.SetActive(false);
+        musicAudio?.Stop();
+        PlaySpecial(won ? victorySound : loseSound);
+        Vibrate();
+
+        skyboxManager?.SetSkybox(won ? SkyboxManager.SKY_WIN : SkyboxManager.SKY_LOSE);
+        level3D?.SetActive(false);
+        (won ? zoumiWinScene : zoumiLoseScene)?.SetActive(true);
+        if (won)
+        {
+            CameraBehaviors.instance?.Win();
+        }
+        else
+        {
+            CameraBehaviors.instance?.Lose();
+        }
+        (won ? panelWin : panelLose)?.SetActive(true);
+
+        SendLevelEvent(won ? "win_level" : "lose_level", withTime: true);
     }
 
     private void KeepWinSlotsInLine()

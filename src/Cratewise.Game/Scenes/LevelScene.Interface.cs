@@ -68,6 +68,8 @@ public static partial class LevelScene
         logic.panelExit = Confirmation(canvas, "PanelExit", "TextQuitConfirm", logic.Exit, logic.CancelExit);
         logic.panelRetry = Confirmation(canvas, "PanelRetry", "TextRetryConfirm", logic.RetryLevel, logic.CancelRetry);
 
+        BuildMessagePanel(canvas);
+
         var loading = canvas.Cover("PanelLoading", UiStyle.Cover).Hidden();
         loading.TranslatedLabel("Text", "TextLoading", UiStyle.TITLE, UiStyle.TextOnDark);
         logic.panelLoading = loading;
@@ -104,6 +106,19 @@ public static partial class LevelScene
         panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);
         Restacked(panel);
         return panel;
+    }
+
+    // The scene the run lands in when the level it was sent to could not be loaded says so here.
+    private static void BuildMessagePanel(Ui canvas)
+    {
+        var panel = canvas.Panel("PanelMessage", PANEL_WIDTH, 420).Backdrop(UiStyle.Dim).Hidden();
+        var text = panel.Label("Text", "", UiStyle.BODY).Size(PANEL_WIDTH - 96, 200);
+        var arrival = canvas.Add<ArrivalMessage>();
+        var close = panel.TranslatedButton("ButtonOk", "ButtonOk", arrival.Close, UiIcon.Check, ButtonLook.Primary);
+        panel.Column(48);
+        arrival.panel = panel.gameObject;
+        arrival.text = TextOf(text);
+        arrival.closeButton = close.Get<Button>();
     }
 
     private static GameObject Confirmation(Ui canvas, string name, string questionKey, Action yes, Action no)

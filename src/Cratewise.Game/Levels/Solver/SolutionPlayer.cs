@@ -114,7 +114,7 @@ public sealed class SolutionPlayer : IDisposable
         return new ReplayReport(won, lost, options?.pushLeft ?? 0, logic?.infinityPush ?? false, played, total, stop);
     }
 
-    private GridCell PlayerCell => Control_Player.CellOf(Controller!.transform.position);
+    private GridCell PlayerCell => GridCell.Of(Controller!.transform.position);
 
     /// <summary>Where the game's player and crates differ from the model's, or null.</summary>
     private string? Difference(ModelGame model)

@@ -25,15 +25,6 @@ public sealed partial class Control_Player : Component
     // Where a blocked walk comes to rest in front of the obstacle's centre.
     private const float BLOCKED_STOP_DISTANCE = 1.75f;
 
-    private static readonly Vector3[] directionVectors =
-    [
-        new(0, 0, 1),  // up
-        new(0, 0, -1), // down
-        new(-1, 0, 0), // left
-        new(1, 0, 0),  // right
-    ];
-    private static readonly float[] facingAngles = [0f, 180f, 270f, 90f];
-
     public float m_Vitesse_Dep = 6f;
     public int m_nDirection;
     public GridCell startArrayP;
@@ -51,12 +42,8 @@ public sealed partial class Control_Player : Component
     public bool b_IsHolding;
     public bool b_IsPushing;
     public bool b_IsPulling;
-    public bool b_IsShooting;
-    public bool b_IsHammer;
-    /// <summary>Seconds since the current shot was asked for.</summary>
-    public float timerShooting;
-    /// <summary>Seconds since the current hammer blow started.</summary>
-    public float timerHammer;
+    public readonly TimedAction shooting = new(SHOOTING_DELAY, SHOOTING_ANIMATION_DURATION);
+    public readonly TimedAction hammering = new(HAMMER_DELAY, HAMMER_ANIMATION_DURATION);
     public GameObject? objectToShoot;
     public Breakable? objectToBreak;
     public Player? myCaracteristics;
@@ -69,21 +56,26 @@ public sealed partial class Control_Player : Component
     public Animator? myAnimator;
     public Hammer? myHammer;
 
+    public bool b_IsShooting => shooting.running;
+    public bool b_IsHammer => hammering.running;
+    /// <summary>Seconds since the current shot was asked for.</summary>
+    public float timerShooting => shooting.timer;
+    /// <summary>Seconds since the current hammer blow started.</summary>
+    public float timerHammer => hammering.timer;
+
     protected override void Awake() => myAnimator = GetComponent<Animator>();
 
     protected override void Start()
     {
-        vDirection = directionVectors[1];
-        transform.rotation = Quat.Euler(0, 180f, 0);
-        oldvDirection = directionVectors[1];
         currentDirection = PlayerDirection.Down;
+        vDirection = oldvDirection = currentDirection.Vector();
+        transform.rotation = Quat.Euler(0, currentDirection.Facing(), 0);
         m_nDirection = 2;
 
         myCaracteristics = GetComponent<Player>();
         goWherePlayerIs = myCaracteristics?.goWhereObjectIs;
 
-        b_MoveCrate = b_IsPushing = b_IsPulling = b_IsShooting = b_IsHammer = false;
-        timerShooting = 0f;
+        b_MoveCrate = b_IsPushing = b_IsPulling = false;
 
         myParticuleSystem = transform.Find("P-Zoumis-Marche")?.gameObject.GetComponent<ParticleSystem>();
         useController = ControlMode.UsesController();
@@ -96,7 +88,7 @@ public sealed partial class Control_Player : Component
 
     protected override void Update()
     {
-        startArrayP = CellOf(transform.position);
+        startArrayP = GridCell.Of(transform.position);
 
         if (!ActiveThisFrame())
         {
@@ -116,11 +108,11 @@ public sealed partial class Control_Player : Component
 
         if (b_IsShooting)
         {
-            TimeToShoot();
+            shooting.Step(Time.deltaTime);
         }
         else if (b_IsHammer)
         {
-            TimeToHammer();
+            hammering.Step(Time.deltaTime);
         }
         else if (!b_MoveCrate)
         {
@@ -137,15 +129,14 @@ public sealed partial class Control_Player : Component
                 }
                 else
                 {
-                    b_IsWalking = false;
-                    EmetParticule(false);
+                    StopWalking();
                 }
             }
         }
 
         vDirection = GetNewDirection();
-        endArrayP = startArrayP + StepOf(oldvDirection);
-        TestChangementCase(startArrayP, CellOf(transform.position));
+        endArrayP = startArrayP + PlayerDirections.StepOf(oldvDirection);
+        TestChangementCase(startArrayP, GridCell.Of(transform.position));
         ActionDeplacementCaisse();
         UpdateAnimator();
     }
@@ -161,8 +152,8 @@ public sealed partial class Control_Player : Component
         var paused = logicManager?.b_IsPaused ?? false;
         if (!dead && !finished && !paused && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
 
-        b_IsWalking = b_IsPushing = b_IsPulling = false;
-        EmetParticule(false);
+        b_IsPushing = b_IsPulling = false;
+        StopWalking();
         if (dead)
         {
             gameObject.SetActive(false);
@@ -175,6 +166,13 @@ public sealed partial class Control_Player : Component
             enabled = false;
         }
         return false;
+    }
+
+    /// <summary>The player stands still: the walking pose and the dust stop.</summary>
+    private void StopWalking()
+    {
+        b_IsWalking = false;
+        EmetParticule(false);
     }
 
     public void Gagne(bool bOnOff) => myAnimator?.SetBool("bGagne", bOnOff);
@@ -228,9 +226,4 @@ public sealed partial class Control_Player : Component
         Debug.Log("OnTriggerExit utile :D");
         Gagne(false);
     }
-
-    internal static GridCell CellOf(Vector3 position) => OurUtilitysFonctions.RoundPositionToArrayID(position, Movements.SCALE);
-
-    internal static GridCell StepOf(Vector3 direction)
-        => new((int)MathF.Round(direction.X), (int)MathF.Round(direction.Y), (int)MathF.Round(direction.Z));
 }

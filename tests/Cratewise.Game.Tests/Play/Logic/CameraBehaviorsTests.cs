@@ -13,14 +13,11 @@ public sealed class CameraBehaviorsTests
     private static readonly Vector3 TableauAt = new(-50, 0, -50);
 
     /// <summary>A player, a door, a tableau and the camera with round tuning values.</summary>
-    private sealed class CameraStage : IDisposable
+    private sealed class CameraStage : TestGame
     {
-        private readonly string folder = Directory.CreateTempSubdirectory("cratewise-camera-").FullName;
-
-        public CameraStage(float introTime = 1f, float introMaxSpeed = 3f, float introAcceleration = 1f)
+        public CameraStage(float introTime = 1f, float introMaxSpeed = 3f, float introAcceleration = 1f) : base("cratewise-camera-")
         {
-            Host = new GameHost(folder) { DeltaTime = Frame };
-            GameInput.Apply(Host.Engine);
+            Host.DeltaTime = CameraBehaviorsTests.Frame;
             Host.Register(new SceneDefinition("Camera", () =>
             {
                 new GameObject("Player") { tag = "Player" }.transform.position = PlayerAt;
@@ -44,21 +41,12 @@ public sealed class CameraBehaviorsTests
             Host.LoadScene("Camera");
         }
 
-        public GameHost Host { get; }
         public CameraBehaviors Director => CameraBehaviors.instance!;
         public Transform Player => GameObject.FindWithTag("Player")!.transform;
         public Transform Door => GameObject.FindWithTag("Door")!.transform;
 
         /// <summary>Runs until the introduction has handed over to following.</summary>
         public void PassIntro() => Assert.True(Host.RunUntil(() => Director.camMode == CameraMode.Follow, 5));
-
-        public void Dispose()
-        {
-            Host.Engine.MakeCurrent();
-            foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-            Host.Dispose();
-            Directory.Delete(folder, true);
-        }
     }
 
     [Fact]

@@ -41,13 +41,13 @@ public sealed class PauseAndDoorTests
         Assert.True(run.Timer.pause);
         Assert.Equal("100", Panels(run));
 
-        run.Logic.WantExit();
+        run.Click("Canvas/PanelPause/ButtonQuit");
         Assert.Equal("010", Panels(run));
         Press(run, KeyCode.Escape);
         Assert.Equal("100", Panels(run));
         Assert.True(run.Logic.b_IsPaused);
 
-        run.Logic.WantRetry();
+        run.Click("Canvas/PanelPause/ButtonRetry");
         Assert.Equal("001", Panels(run));
         Press(run, KeyCode.Escape);
         Assert.Equal("100", Panels(run));
@@ -56,6 +56,28 @@ public sealed class PauseAndDoorTests
         Assert.Equal("000", Panels(run));
         Assert.False(run.Logic.b_IsPaused);
         Assert.False(run.Timer.pause);
+    }
+
+    [Fact]
+    public void Each_pause_button_opens_or_closes_the_panel_it_names()
+    {
+        using var run = new LevelRun(Room, time: 60);
+        var steps = new (string Click, string Panels)[]
+        {
+            ("Canvas/ButtonPause", "100"),
+            ("Canvas/PanelPause/ButtonQuit", "010"),
+            ("Canvas/PanelExit/Buttons/ButtonNo", "100"),
+            ("Canvas/PanelPause/ButtonRetry", "001"),
+            ("Canvas/PanelRetry/Buttons/ButtonNo", "100"),
+            ("Canvas/PanelPause/ButtonResume", "000"),
+        };
+        foreach (var (click, panels) in steps)
+        {
+            run.Click(click);
+            Assert.Equal(panels, Panels(run));
+            Assert.Equal(panels != "000", run.Logic.b_IsPaused);
+            Assert.Equal(panels != "000", run.Timer.pause);
+        }
     }
 
     [Fact]
@@ -68,7 +90,7 @@ public sealed class PauseAndDoorTests
 
         Press(run, KeyCode.Pad7);
         Assert.True(run.Logic.b_IsPaused);
-        run.Logic.WantExit();
+        run.Click("Canvas/PanelPause/ButtonQuit");
         Press(run, KeyCode.Pad1);
         Assert.Equal("100", Panels(run));
         Press(run, KeyCode.Pad1);
