@@ -15,9 +15,6 @@ namespace Cratewise.Levels;
 [ExecutionOrder(-100)]
 public sealed class LoadLevel : Component
 {
-    /// <summary>The widest and tallest level built; anything larger is outside input gone wrong.</summary>
-    public const int MaxCells = 64;
-
     private const int MenuBuildIndex = 2;
     private static readonly PlayerDirection[] DoorLookOrder =
         [PlayerDirection.Down, PlayerDirection.Up, PlayerDirection.Left, PlayerDirection.Right];
@@ -26,6 +23,11 @@ public sealed class LoadLevel : Component
 
     /// <summary>What the player is told where the run lands when the chosen level cannot be built.</summary>
     public const string NotLoadedMessage = "TextLevelNotLoaded";
+
+    /// <summary>What the player is told when the chosen level reads but cannot be played.</summary>
+    public const string NoPlayerMessage = "TextLevelNoPlayer";
+    public const string SeveralPlayersMessage = "TextLevelSeveralPlayers";
+    public const string NoDoorMessage = "TextLevelNoDoor";
 
     public LevelData? levelData;
     public GameObject? goLevelParent;
@@ -43,6 +45,12 @@ public sealed class LoadLevel : Component
     public GridCell doorArrayPosition;
     public OptionManager? options;
     public Text? levelNameText;
+
+    /// <summary>
+    /// Set in a scene that plays the level: a level it cannot play (no player, more than one, no door) is refused
+    /// with a message rather than built. A scene that only builds levels to look at their pieces leaves it off.
+    /// </summary>
+    public bool refuseUnplayable = true;
 
     protected override void Start()
     {
@@ -114,15 +122,26 @@ public sealed class LoadLevel : Component
     /// <summary>Measures the level text, makes the grid, hands the budgets over and builds every cell.</summary>
     public bool OpenLevel()
     {
-        if (levelData is not null && !Measure(levelData.level, out lineNumber, out rowNumber))
+        if (levelData is not null && !LevelPlayability.Measure(levelData.level, out lineNumber, out rowNumber))
         {
-            Debug.LogWarning($"The level is larger than {MaxCells} × {MaxCells} cells and cannot be built.");
+            Debug.LogWarning(LevelPlayability.Describe(LevelFault.TooLarge));
             levelData = null;
         }
         if (levelData is null)
         {
             Debug.LogError(NoDataError);
             GiveUp();
+            return false;
+        }
+        if (refuseUnplayable && LevelPlayability.Check(levelData) is var fault and not LevelFault.None)
+        {
+            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + LevelPlayability.Describe(fault) + ".");
+            GiveUp(fault switch
+            {
+                LevelFault.NoPlayer => NoPlayerMessage,
+                LevelFault.SeveralPlayers => SeveralPlayersMessage,
+                _ => NoDoorMessage,
+            });
             return false;
         }
 
@@ -200,9 +219,9 @@ public sealed class LoadLevel : Component
     }
 
     // The run goes on where the player can (the menu, or without one the adventure), and says why.
-    private void GiveUp()
+    private void GiveUp(string messageKey = NotLoadedMessage)
     {
-        options?.CouldNotLoadLevel(NotLoadedMessage);
+        options?.CouldNotLoadLevel(messageKey);
         SceneRegistry.Load(MenuBuildIndex);
     }
 
@@ -278,21 +297,6 @@ public sealed class LoadLevel : Component
         {
             return null;
         }
-    }
-
-    /// <summary>Counts the lines and the longest line, giving up as soon as the text is too large to build.</summary>
-    private static bool Measure(string text, out int lines, out int longest)
-    {
-        lines = 0;
-        longest = 0;
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } l)
-        {
-            lines++;
-            longest = Math.Max(longest, l.Length);
-            if (lines > MaxCells || longest > MaxCells) return false;
-        }
-        return true;
     }
 
     /// <summary>A name fetched by the main menu's browser is "creator#level"; show it as "level by creator".</summary>
