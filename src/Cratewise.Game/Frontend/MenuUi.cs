@@ -22,20 +22,8 @@ public static class MenuUi
         var caption = tile.Find("Label")!;
         caption.StretchWide(0, 90, UiStyle.SPACING).At(0, 24);
         var iconSize = MathF.Min(height - 150, width * 0.4f);
-        tile.Picture("Icon", icon, iconSize, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -36);
+        tile.Painted("Icon", icon, iconSize, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -36);
         return tile;
-    }
-
-    /// <summary>A picture that takes no clicks, tinted.</summary>
-    public static Ui Picture(this Ui parent, string name, Sprite sprite, float size, Color colour)
-    {
-        var piece = parent.Child(name).Size(size, size);
-        var image = piece.Add<Image>();
-        image.sprite = sprite;
-        image.color = colour;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return piece;
     }
 
     /// <summary>A wide button with a translated caption and a menu icon before it.</summary>
@@ -247,7 +235,7 @@ public static class MenuUi
         body.type = ImageType.Sliced;
         body.color = background;
         body.raycastTarget = false;
-        chip.Picture("Icon", icon, 30, foreground).Anchor(0, 0.5f).At(14, 0);
+        chip.Painted("Icon", icon, 30, foreground).Anchor(0, 0.5f).At(14, 0);
         var label = chip.Label("Value", "", UiStyle.SMALLEST + 4, foreground).Stretch();
         label.rect.offsetMin = new Vector2(48, 0);
         label.rect.offsetMax = new Vector2(-12, 0);

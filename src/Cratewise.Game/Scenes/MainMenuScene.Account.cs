@@ -29,7 +29,7 @@ public static partial class MainMenuScene
 
         card.TranslatedLabel("Title", "ButtonAccount", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
         var who = card.Child("Who").Size(FIELD_WIDTH, 70).At(0, 270);
-        who.Picture("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
+        who.Painted("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
         var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80, 70).Anchor(0, 0.5f).At(76, 0);
         user.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         account.textUsername = user.Get<Text>();

@@ -107,7 +107,7 @@ public static partial class MainMenuScene
         community.downloadingPanel = downloading;
 
         var error = screen.Panel("PanelConnectionError", 1000, 400).At(0, -40).Hidden();
-        error.Picture("Icon", MenuArt.Icon(MenuIcon.Cloud), 84, UiStyle.CounterLast);
+        error.Painted("Icon", MenuArt.Icon(MenuIcon.Cloud), 84, UiStyle.CounterLast);
         var message = error.TranslatedLabel("Text", AccountPanel.NO_SERVER_KEY, UiStyle.BODY + 4).Size(900, 110);
         message.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
         error.TranslatedButton("ButtonTryAgain", "ButtonTryAgain", community.RefreshList, UiIcon.Retry, ButtonLook.Primary);

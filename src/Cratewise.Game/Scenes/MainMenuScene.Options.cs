@@ -128,7 +128,7 @@ public static partial class MainMenuScene
     private static (Slider slider, Text value) VolumeRow(Ui column, string name, Sprite icon, string key, float y)
     {
         var row = column.Child(name + "Row").Size(COLUMN, 90).At(0, y);
-        row.Picture("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(8, 0);
+        row.Painted("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(8, 0);
         var label = row.TranslatedLabel("Label", key, UiStyle.BODY).Size(190, 80).Anchor(0, 0.5f).At(72, 0);
         label.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, 340).Anchor(0, 0.5f).At(262, 0).OnGround(MenuUi.Ground).Get<Slider>()!;
@@ -196,10 +196,10 @@ public static partial class MainMenuScene
         Toggle? pad = null, swipe = null;
         pad = panel.TranslatedToggle("TogglePad", "TextTouchPad", false, _ => settings.ToggleDPad(pad!), 820).At(-100, 170).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchPadInfo", 90);
-        panel.Picture("PadPicture", ScreenArt.TouchStick(), 110, UiStyle.TextMuted).At(440, 130);
+        panel.Painted("PadPicture", ScreenArt.TouchStick(), 110, UiStyle.TextMuted).At(440, 130);
         swipe = panel.TranslatedToggle("ToggleSlide", "TextTouchSwipe", false, _ => settings.ToggleSlide(swipe!), 820).At(-100, -20).OnGround(MenuUi.Ground).Get<Toggle>()!;
         TouchNote(panel, "TextTouchSwipeInfo", -100);
-        panel.Picture("SwipePicture", ScreenArt.Swipe(), 110, UiStyle.TextMuted).At(440, -60);
+        panel.Painted("SwipePicture", ScreenArt.Swipe(), 110, UiStyle.TextMuted).At(440, -60);
         pad.group = group;
         swipe.group = group;
         settings.togglePad = pad;
