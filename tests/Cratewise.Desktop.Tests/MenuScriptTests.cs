@@ -26,6 +26,29 @@ public sealed class MenuScriptTests
         }
     }
 
+    [DisplayFact]
+    public void The_menu_benchmark_times_the_menu_build_and_its_frames_beside_the_empty_frame()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-menu-bench-").FullName;
+        try
+        {
+            var run = Executable.RunInWindow(["--scene", "MainMenu", "--data", data, "--benchmark", "--frames", "60"]);
+
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            using var json = System.Text.Json.JsonDocument.Parse(run.Stdout.Split('\n').Single(l => l.StartsWith('{')));
+            var root = json.RootElement;
+            Assert.Equal(60, root.GetProperty("frames").GetInt32());
+            Assert.Equal(1, root.GetProperty("loading_frames").GetInt32());
+            // A scene without a 3D view is timed as built too.
+            Assert.True(root.GetProperty("build_ms").GetDouble() > 0);
+            Assert.True(root.GetProperty("baseline_p99_ms").GetDouble() > 0);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
