@@ -14,6 +14,7 @@ public static class CommandLine
           --headless            run the game without a window, sound or native library
           --play LEVEL          start an adventure level (e.g. W1-001) or a .lvl file
           --scene NAME          start in the named scene
+          --editor [NAME]       open the level editor on a new level, or on the own level NAME
           --input-script FILE   feed scripted input (one "TIME COMMAND" a line)
           --dt SECONDS          advance the game by a fixed step each frame
           --frames N            quit after N frames
@@ -68,6 +69,11 @@ public static class CommandLine
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--play": options = options with { PlayLevel = NonEmpty(name, Value()) }; break;
                 case "--scene": options = options with { SceneName = NonEmpty(name, Value()) }; break;
+                case "--editor":
+                    // The level's name is optional: what follows is one unless it is the next option.
+                    var level = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    options = options with { Editor = true, EditorLevel = level is null ? null : NonEmpty(name, level) };
+                    break;
                 case "--input-script": options = options with { InputScript = ExistingFile(name, Value()) }; break;
                 case "--dt": options = options with { FixedDeltaTime = PositiveSeconds(name, Value(), 1f) }; break;
                 case "--frames": options = options with { Frames = PositiveInt(name, Value()) }; break;
@@ -88,6 +94,8 @@ public static class CommandLine
 
         if (options.PlayLevel != null && options.SceneName != null)
             throw new CommandLineException("--play and --scene cannot be used together");
+        if (options.Editor && (options.PlayLevel != null || options.SceneName != null))
+            throw new CommandLineException("--editor cannot be used with --play or --scene");
         if (options.Headless && options.Screenshot != null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
         return options;
