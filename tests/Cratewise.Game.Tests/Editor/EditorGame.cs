@@ -57,7 +57,10 @@ internal sealed class EditorGame : IDisposable
             options.TestCustomLevel(name);
         });
 
-    /// <summary>Clicks the element at a path ("Dialogs/PanelError/FondRouge/ButtonOk") at its centre.</summary>
+    /// <summary>
+    /// Clicks the element at a path ("Dialogs/PanelError/FondRouge/ButtonOk") at its centre. A frame passes first,
+    /// as a player only clicks what a drawn frame showed: what was shown last frame lays itself out before it is seen.
+    /// </summary>
     public void Click(string path)
     {
         Host.Step();
@@ -66,10 +69,19 @@ internal sealed class EditorGame : IDisposable
         ClickAt(((RectTransform)element!.transform).ScreenCenter());
     }
 
+    public void Click(Transform element)
+    {
+        Host.Step();
+        ClickAt(((RectTransform)element).ScreenCenter());
+    }
+
+    public void ClickCell(int x, int y) => Click(Cell(x, y).transform);
+
+    /// <summary>Presses and releases the mouse at a point, and lets a frame pass for what the click started (a scene change).</summary>
     public void ClickAt(Vector2 screen)
     {
         Host.ClickScreen(screen);
-        Host.RunFrames(2);
+        Host.RunFrames(3);
     }
 
     public Vector2 CellCentre(int x, int y) => Cell(x, y).GetComponent<RectTransform>()!.ScreenCenter();
@@ -88,7 +100,7 @@ internal sealed class EditorGame : IDisposable
     public void Paint(char brush, params (int X, int Y)[] cells)
     {
         TakeBrush(brush);
-        foreach (var (x, y) in cells) ClickAt(CellCentre(x, y));
+        foreach (var (x, y) in cells) ClickCell(x, y);
     }
 
     /// <summary>Holds the mouse down and moves it through screen points, one a frame, then lets go.</summary>
@@ -155,8 +167,13 @@ internal sealed class EditorGame : IDisposable
 
     public string ErrorShown => Shown(Editor.panelError) ? Editor.errorMessage!.text : "";
 
-    public static string English(string key) =>
-        new LanguageReader(Resources.LoadText("Lang/ENG"), "English").getString(key);
+    /// <summary>The text of a key in the language the game speaks; a key without a string fails the test.</summary>
+    public static string Translated(string key)
+    {
+        var text = LanguageManager.Translate(key);
+        Assert.False(text.Length == 0 || text.StartsWith(LanguageReader.MISSING_STRING, StringComparison.Ordinal), "no text for " + key);
+        return text;
+    }
 
     public void Dispose()
     {

@@ -37,9 +37,9 @@ public sealed class EditorGridTests
         {
             var before = (Corner: game.At(0, 0), Border: game.At(0, 3), Inside: game.At(3, 3));
             game.TakeBrush(brush);
-            game.ClickAt(game.CellCentre(0, 0));
-            game.ClickAt(game.CellCentre(0, 3));
-            game.ClickAt(game.CellCentre(3, 3));
+            game.ClickCell(0, 0);
+            game.ClickCell(0, 3);
+            game.ClickCell(3, 3);
 
             var wall = LvlEditor.WALLS.Contains(brush);
             Assert.True((wall ? brush : before.Corner) == game.At(0, 0), $"corner with {brush}");
@@ -55,8 +55,8 @@ public sealed class EditorGridTests
         game.Paint('2', (2, 2), (5, 4));
         game.Paint('F', (0, 3), (7, 5));
         var sounds = Audio.Played.Count;
-        game.ClickAt(game.CellCentre(4, 4));
-        game.ClickAt(game.CellCentre(7, 7));
+        game.ClickCell(4, 4);
+        game.ClickCell(7, 7);
 
         Assert.Equal('0', game.At(2, 2));
         Assert.Equal('2', game.At(5, 4));

@@ -83,7 +83,7 @@ public sealed class EditorPaintingTests
     {
         using var game = new EditorGame();
         game.TakeBrush('7');
-        game.ClickAt(game.CellCentre(1, 1));
+        game.ClickCell(1, 1);
         game.Press(KeyCode.Right);
         game.Press(KeyCode.Down);
         game.Press(KeyCode.Return);
