@@ -6,11 +6,12 @@ using Cratewise.Levels;
 namespace Cratewise.Editor;
 
 /// <summary>
-/// The editor's cell pictures, one per item index: each item's own template, built as the level builds it (a
-/// floor tile under the player, crates and pick-ups; a crate standing on its switch) and seen from above and in
-/// front, as the game's camera sees it, by a camera rendering into a picture. So the editor and the game agree,
-/// and a new or redrawn piece shows in the editor without anyone painting it twice. The pictures are made once
-/// per run, in one shared picture, and kept.
+/// The editor's cell pictures, one per item index, drawn from the items' own templates as the level builds them
+/// and seen from above and in front, as the game's camera sees them, by a camera rendering into a picture. So the
+/// editor and the game agree, and a new or redrawn piece shows in the editor without anyone painting it twice.
+/// The ground of a cell (a floor, a switch, a wall, a hole) fills its square, so that cells tile; what stands on
+/// it (the player, a crate, a pick-up) is drawn a little smaller and whole, over the ground the builder lays under
+/// it. The pictures are made once per run, in one shared picture, and kept.
 /// </summary>
 public static class EditorSprites
 {
@@ -28,6 +29,13 @@ public static class EditorSprites
     // The pieces stand this far apart while they are drawn, so no piece reaches into its neighbour's view.
     private const float SPACING = 8f;
     private const float CELL = Movements.SCALE;
+    // What stands on a cell is framed by its own size, so that a crate's top fits and a small pick-up reads: it
+    // fills this share of the cell, within these bounds of the cell's own scale. Its ground still fills the square.
+    private const float STANDING_FILL = 0.78f;
+    private const float MIN_ZOOM = 0.6f;
+    private const float MAX_ZOOM = 1.4f;
+    // The pieces of the second pass stand apart from the first.
+    private const float STANDING_ROW = 200f;
 
     // A cell holds one tile: its picture covers the cell's square as the camera sees it, so a tilted view is a
     // little lower than it is wide.
@@ -52,6 +60,7 @@ public static class EditorSprites
     {
         var rows = (ItemCatalogue.Count + COLUMNS - 1) / COLUMNS;
         var sheet = new Texture2D(COLUMNS * TILE_WIDTH, rows * TILE_HEIGHT) { name = "editor-cells" };
+        var standing = new Texture2D(TILE_WIDTH, TILE_HEIGHT);
         var studio = new GameObject("Editor cell studio");
         var eye = new GameObject("Editor cell camera", studio.transform);
         var camera = eye.AddComponent<Camera>();
@@ -59,27 +68,29 @@ public static class EditorSprites
         camera.backgroundColor = new Color(0, 0, 0, 0);
         camera.nearClipPlane = DISTANCE - 10f;
         camera.farClipPlane = DISTANCE + 10f;
-        // The cell's square, seen at this pitch, is as high as its depth times the sine: the view holds just that.
-        var pitch = PITCH * MathF.PI / 180f;
-        camera.fieldOfView = 2f * MathF.Atan(CELL / 2f * MathF.Sin(pitch) / DISTANCE) * 180f / MathF.PI;
         camera.targetTexture = new RenderTexture(TILE_WIDTH, TILE_HEIGHT);
         eye.transform.rotation = Quat.Euler(PITCH, 0, 0);
 
-        var sprites = new Sprite[ItemCatalogue.Count];
-        var placed = new List<int>();
+        var drawn = new List<int>();
+        var standingOn = new List<int>();
         try
         {
             foreach (var item in ItemCatalogue.All)
             {
-                if (Build(item, templates, studio.transform, At(item.Index))) placed.Add(item.Index);
+                if (Build(item, templates, studio.transform, out var stands)) drawn.Add(item.Index);
+                if (stands) standingOn.Add(item.Index);
             }
-            foreach (var index in placed)
+            foreach (var index in drawn)
             {
-                var target = At(index);
-                eye.transform.position = target - eye.transform.forward * DISTANCE;
-                camera.Render();
-                RenderTexture.active = camera.targetTexture;
+                Shoot(camera, At(index), zoom: 1f);
                 sheet.ReadPixels(new Rect(0, 0, TILE_WIDTH, TILE_HEIGHT), Column(index) * TILE_WIDTH, Row(index, rows) * TILE_HEIGHT);
+            }
+            foreach (var index in standingOn)
+            {
+                var (centre, zoom) = Frame(studio.transform, eye.transform, StandingAt(index));
+                Shoot(camera, centre, zoom);
+                standing.ReadPixels(new Rect(0, 0, TILE_WIDTH, TILE_HEIGHT), 0, 0);
+                Over(sheet, standing, Column(index) * TILE_WIDTH, Row(index, rows) * TILE_HEIGHT);
             }
         }
         finally
@@ -89,9 +100,10 @@ public static class EditorSprites
         }
         foreach (var item in ItemCatalogue.All)
         {
-            if (!placed.Contains(item.Index)) PaintRefused(sheet, Column(item.Index) * TILE_WIDTH, Row(item.Index, rows) * TILE_HEIGHT);
+            if (!drawn.Contains(item.Index)) PaintRefused(sheet, Column(item.Index) * TILE_WIDTH, Row(item.Index, rows) * TILE_HEIGHT);
         }
         sheet.Apply();
+        var sprites = new Sprite[ItemCatalogue.Count];
         foreach (var item in ItemCatalogue.All)
         {
             var rect = new Rect(Column(item.Index) * TILE_WIDTH, Row(item.Index, rows) * TILE_HEIGHT, TILE_WIDTH, TILE_HEIGHT);
@@ -101,25 +113,74 @@ public static class EditorSprites
         return sprites;
     }
 
-    // The pieces of one cell, as the level builder makes them; false for an index the builder refuses.
-    private static bool Build(ItemInfo item, IReadOnlyList<Prefab?> templates, Transform parent, Vector3 at)
+    // The camera looks at a point from the game's side; at zoom 1 the view holds just a cell's square, which at
+    // this pitch is as high as its depth times the sine.
+    private static void Shoot(Camera camera, Vector3 target, float zoom)
+    {
+        var pitch = PITCH * MathF.PI / 180f;
+        camera.fieldOfView = 2f * MathF.Atan(zoom * CELL / 2f * MathF.Sin(pitch) / DISTANCE) * 180f / MathF.PI;
+        camera.transform.position = target - camera.transform.forward * DISTANCE;
+        camera.Render();
+        RenderTexture.active = camera.targetTexture;
+    }
+
+    // The middle of what stands at a place, as the camera sees it, and the zoom that fits it in the cell. Its soft
+    // shadow and glow do not count.
+    private static (Vector3 Centre, float Zoom) Frame(Transform studio, Transform eye, Vector3 at)
+    {
+        var right = eye.right;
+        var up = eye.up;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        var sum = Vector3.Zero;
+        var count = 0;
+        foreach (var filter in studio.gameObject.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.mesh is not { } mesh || filter.gameObject.name is "Shadow" or "Glow") continue;
+            var world = filter.transform.localToWorldMatrix;
+            if (Vector3.Distance(world.Translation, at) > SPACING / 2) continue;
+            foreach (var v in mesh.vertices)
+            {
+                var p = Vector3.Transform(v, world) - at;
+                var x = Vector3.Dot(p, right);
+                var y = Vector3.Dot(p, up);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+                sum += p;
+                count++;
+            }
+        }
+        if (count == 0) return (at, 1f);
+        var pitch = PITCH * MathF.PI / 180f;
+        var zoom = MathF.Max((maxX - minX) / CELL, (maxY - minY) / (CELL * MathF.Sin(pitch))) / STANDING_FILL;
+        var centre = at + right * ((minX + maxX) / 2) + up * ((minY + maxY) / 2);
+        return (centre, Math.Clamp(zoom, MIN_ZOOM, MAX_ZOOM));
+    }
+
+    // The pieces of one cell, as the level builder makes them: the ground in the first row, what stands on it in
+    // the second. False for an index the builder refuses.
+    private static bool Build(ItemInfo item, IReadOnlyList<Prefab?> templates, Transform parent, out bool stands)
     {
         Prefab? Template(int index) => index < templates.Count ? templates[index] : null;
-        if (item.Role == ItemRole.CrateOnSwitch)
+        stands = false;
+        var (ground, standing) = item.Role switch
         {
-            if (Template(item.SwitchIndex) is not { } switchTemplate || Template(item.CrateIndex) is not { } crateTemplate) return false;
-            var plate = Place(switchTemplate, parent, at);
-            var crate = Place(crateTemplate, parent, at);
-            // A crate on the switch of its own colour lights it, as it does at the start of a level.
-            if (ItemCatalogue.Get(item.CrateIndex).Tag == ItemCatalogue.Get(item.SwitchIndex).Tag)
-                Light(plate, crate);
-            return true;
-        }
-        if (Template(item.Index) is not { } template) return false;
-        if (item.IsObjectLayer && Template(ItemCatalogue.Floor) is { } floor) Place(floor, parent, at);
-        var piece = Place(template, parent, at);
-        // The player starts a level facing the camera.
+            ItemRole.CrateOnSwitch => (Template(item.SwitchIndex), Template(item.CrateIndex)),
+            _ when item.IsObjectLayer => (Template(ItemCatalogue.Floor), Template(item.Index)),
+            _ => (Template(item.Index), null),
+        };
+        if (ground is null || (item.IsObjectLayer || item.Role == ItemRole.CrateOnSwitch) && standing is null) return false;
+        var plate = Place(ground, parent, At(item.Index));
+        if (standing is null) return true;
+        stands = true;
+        var piece = Place(standing, parent, StandingAt(item.Index));
+        // The player starts a level facing the camera, its hammer put away until it strikes.
         if (item.Role == ItemRole.Player) piece.transform.rotation = Quat.Euler(0, 180f, 0);
+        foreach (var hammer in piece.GetComponentsInChildren<Hammer>()) hammer.gameObject.SetActive(false);
+        // A crate on the switch of its own colour lights it, as it does at the start of a level.
+        if (item.Role == ItemRole.CrateOnSwitch && ItemCatalogue.Get(item.CrateIndex).Tag == ItemCatalogue.Get(item.SwitchIndex).Tag)
+            Light(plate, piece);
         return true;
     }
 
@@ -140,8 +201,28 @@ public static class EditorSprites
         if (crate.GetComponent<Create>() is { meshTarget: { } crateMesh } box) crateMesh.mesh = box.meshOn;
     }
 
-    // Far below anything a scene shows, on a grid of its own.
+    // Laid over a tile of the sheet where its pixels are not clear.
+    private static void Over(Texture2D sheet, Texture2D top, int x0, int y0)
+    {
+        for (var y = 0; y < top.height; y++)
+        {
+            for (var x = 0; x < top.width; x++)
+            {
+                var p = top.GetPixel(x, y);
+                if (p.a == 0) continue;
+                Color below = sheet.GetPixel(x0 + x, y0 + y);
+                Color above = p;
+                var a = above.a;
+                sheet.SetPixel(x0 + x, y0 + y, new Color(
+                    above.r * a + below.r * (1 - a), above.g * a + below.g * (1 - a), above.b * a + below.b * (1 - a), a + below.a * (1 - a)));
+            }
+        }
+    }
+
+    // Far below anything a scene shows, on a grid of their own.
     private static Vector3 At(int index) => new(index % COLUMNS * SPACING, -1000f, index / COLUMNS * SPACING);
+
+    private static Vector3 StandingAt(int index) => At(index) + new Vector3(0, 0, STANDING_ROW);
 
     private static int Column(int index) => index % COLUMNS;
 
@@ -151,10 +232,11 @@ public static class EditorSprites
     /// <summary>The two characters no level may hold: a dark cell crossed in red, as the builder leaves them out.</summary>
     private static void PaintRefused(Texture2D sheet, int x0, int y0)
     {
+        var red = new Vector4(0.85f, 0.2f, 0.2f, 1f);
         var cross = new Picture(TILE_WIDTH, TILE_HEIGHT)
             .Fill(Shapes.Box(new Vector2(TILE_WIDTH / 2f, TILE_HEIGHT / 2f), new Vector2(TILE_WIDTH / 2f - 2, TILE_HEIGHT / 2f - 2), 8), new Vector4(0.12f, 0.13f, 0.16f, 1f))
-            .Fill(Shapes.Segment(new Vector2(TILE_WIDTH * 0.25f, TILE_HEIGHT * 0.25f), new Vector2(TILE_WIDTH * 0.75f, TILE_HEIGHT * 0.75f), 10), new Vector4(0.85f, 0.2f, 0.2f, 1f))
-            .Fill(Shapes.Segment(new Vector2(TILE_WIDTH * 0.25f, TILE_HEIGHT * 0.75f), new Vector2(TILE_WIDTH * 0.75f, TILE_HEIGHT * 0.25f), 10), new Vector4(0.85f, 0.2f, 0.2f, 1f));
+            .Fill(Shapes.Segment(new Vector2(TILE_WIDTH * 0.25f, TILE_HEIGHT * 0.25f), new Vector2(TILE_WIDTH * 0.75f, TILE_HEIGHT * 0.75f), 10), red)
+            .Fill(Shapes.Segment(new Vector2(TILE_WIDTH * 0.25f, TILE_HEIGHT * 0.75f), new Vector2(TILE_WIDTH * 0.75f, TILE_HEIGHT * 0.25f), 10), red);
         var bytes = cross.ToRgba32();
         for (var y = 0; y < TILE_HEIGHT; y++)
         {

@@ -28,6 +28,13 @@ public sealed partial class LvlEditor
                 cell.SetTypeAbsolute(border ? WALL : FLOOR, border);
             }
         }
+        StartKeysInTheMiddle();
+    }
+
+    // The keyboard and the pad start from the middle of the grid when nothing is selected yet.
+    private void StartKeysInTheMiddle()
+    {
+        if (cases.Count > 0) EventSystem.current.firstSelectedGameObject = cases[gridSizeY / 2 * gridSizeX + gridSizeX / 2].gameObject;
     }
 
     /// <summary>Clamps and stores the size, shows it and lays the grid out; the cells are left as they are.</summary>

@@ -55,7 +55,16 @@ public sealed partial class LvlEditor
 
     private void ShowHistoryButtons()
     {
-        if (buttonUndo is not null) buttonUndo.interactable = history.CanUndo;
-        if (buttonRedo is not null) buttonRedo.interactable = history.CanRedo;
+        ShowUsable(buttonUndo, history.CanUndo);
+        ShowUsable(buttonRedo, history.CanRedo);
+    }
+
+    // A button with nothing to do is greyed out, its picture too.
+    private static void ShowUsable(Button? button, bool usable)
+    {
+        if (button is null || button.interactable == usable) return;
+        button.interactable = usable;
+        if (button.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
+            icon.color = icon.color.WithAlpha(usable ? 1f : 0.35f);
     }
 }

@@ -123,6 +123,7 @@ public sealed partial class LvlEditor
                 PlaceCell(x, y).SetTypeAbsolute(rows[y][x], IsOnRing(x, y));
         }
         UpdateLevelTab();
+        StartKeysInTheMiddle();
     }
 
     // The older form of an own level. The option manager names it, as the reader of that form always did.

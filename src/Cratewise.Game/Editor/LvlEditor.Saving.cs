@@ -38,7 +38,9 @@ public sealed partial class LvlEditor
             TestLevel();
             return;
         }
-        if (levelNameInputField is not null) levelNameInputField.text = data.levelName;
+        // A level that was never named starts with an empty field and its hint: the placeholder name, which has a
+        // space, could not be kept anyway, and the field has no way to select it all.
+        if (levelNameInputField is not null) levelNameInputField.text = data.levelName == NEW_LEVEL_NAME ? "" : data.levelName;
         panelSaveAs?.SetActive(true);
     }
 

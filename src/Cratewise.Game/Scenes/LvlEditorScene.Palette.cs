@@ -17,6 +17,7 @@ public static partial class LvlEditorScene
     private const float BRUSH_SPACING = 12f;
     private const int BRUSH_COLUMNS = 6;
     private const float PICTURE_RADIUS = 14f;
+    private const float PALETTE_HEIGHT = 820f;
 
     /// <summary>The kinds of brushes, in the palette's order, with the items of each.</summary>
     public static IReadOnlyList<(string Key, IReadOnlyList<char> Brushes)> BrushCategories { get; } = BuildCategories();
@@ -48,7 +49,7 @@ public static partial class LvlEditorScene
 
     private static void BuildPalette(Ui canvas, LvlEditor editor)
     {
-        var palette = canvas.Child("Palette").Size(PALETTE_WIDTH, 820).Anchor(0, 1).At(EDGE, -TOP_BAR);
+        var palette = canvas.Child("Palette").Size(PALETTE_WIDTH, PALETTE_HEIGHT).Anchor(0, 0.5f).At(EDGE, -TOP_BAR / 2);
         var title = palette.TranslatedLabel("Title", "TextEditorBrushes", UiStyle.BODY, UiStyle.TextMuted).Size(PALETTE_WIDTH, 44).Anchor(0, 1).At(0, 0);
         title.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
@@ -85,7 +86,11 @@ public static partial class LvlEditorScene
         var gridHeight = rows * BRUSH_BUTTON + (rows - 1) * BRUSH_SPACING;
         var width = Math.Max(gridWidth + 2 * UiStyle.PADDING, 420);
         var height = gridHeight + 2 * UiStyle.PADDING + 64;
-        var panel = canvas.Panel("Brushes" + panelId, width, height).Anchor(0, 1).At(EDGE + PALETTE_WIDTH + 8, -TOP_BAR - 40);
+        // Beside the palette, its top a little below the palette's.
+        var panel = canvas.Panel("Brushes" + panelId, width, height).Anchor(0, 0.5f).At(EDGE + PALETTE_WIDTH + 8, -TOP_BAR / 2 + PALETTE_HEIGHT / 2 - 40);
+        panel.rect.pivot = new Vector2(0, 1);
+        // It stands over the grid: solid, so the brushes do not mix with the cells beneath.
+        panel.Find("Body")!.Get<Image>()!.color = UiStyle.PanelDark.WithAlpha(1f);
         panel.TranslatedLabel("Title", key, UiStyle.BUTTON).Size(width - UiStyle.PADDING, 64).Anchor(0.5f, 1).At(0, -UiStyle.PADDING / 2);
         var grid = panel.Child("Grid").Size(gridWidth, gridHeight).Anchor(0.5f, 0).At(0, UiStyle.PADDING);
         var layout = grid.Add<GridLayoutGroup>();

@@ -17,8 +17,9 @@ public static partial class LvlEditorScene
 
     private static void BuildSettings(Ui canvas, LvlEditor editor)
     {
+        // Beside the grid, in the middle of the height below the top bar, whatever the screen's shape.
         var column = canvas.Child("Settings").Size(SETTINGS_WIDTH, 3 * CARD_HEIGHT + SIZE_CARD_HEIGHT + 3 * CARD_SPACING)
-            .Anchor(1, 1).At(-EDGE, -TOP_BAR);
+            .Anchor(1, 0.5f).At(-EDGE, -TOP_BAR / 2);
         var y = 0f;
         editor.textnbPush = Counter(column, "Pushes", "TextEditorPushes", UiArt.Icon(UiIcon.Push), ref y,
             ("-10", () => editor.ModifyNbPushes(-10)), ("-1", () => editor.ModifyNbPushes(-1)),
@@ -31,8 +32,8 @@ public static partial class LvlEditorScene
 
         var size = column.Panel("Size", SETTINGS_WIDTH, SIZE_CARD_HEIGHT).Anchor(0.5f, 1).At(0, -y);
         CardTitle(size, "TextEditorSize", EditorArt.Icon(EditorIcon.Width));
-        editor.textGridWidth = SizeRow(size, "Width", -92, () => editor.ModifyXSize(-1), () => editor.ModifyXSize(1));
-        editor.textGridHeight = SizeRow(size, "Height", -164, () => editor.ModifyYSize(-1), () => editor.ModifyYSize(1));
+        editor.textGridWidth = SizeRow(size, "Width", "TextEditorWidth", -92, () => editor.ModifyXSize(-1), () => editor.ModifyXSize(1));
+        editor.textGridHeight = SizeRow(size, "Height", "TextEditorHeight", -164, () => editor.ModifyYSize(-1), () => editor.ModifyYSize(1));
     }
 
     // A card: the counter's icon and name, its value large on the right, its step buttons along the bottom.
@@ -63,13 +64,16 @@ public static partial class LvlEditorScene
     }
 
     // One of the two size rows: its name, a minus button, the size display and a plus button.
-    private static Text SizeRow(Ui card, string name, float y, Action smaller, Action larger)
+    private static Text SizeRow(Ui card, string name, string key, float y, Action smaller, Action larger)
     {
         var row = card.Child(name).Size(SETTINGS_WIDTH - 48, STEP_HEIGHT).Anchor(0.5f, 1).At(0, y);
-        row.TranslatedLabel("Label", "TextEditor" + name, UiStyle.BODY, UiStyle.TextOnDark).Size(110, STEP_HEIGHT).Anchor(0, 0.5f).At(0, 0)
-            .Get<Text>()!.alignment = TextAnchor.MiddleLeft;
-        StepButton(row, "Button" + name + "Minus", "-", smaller, STEP_HEIGHT).Anchor(0, 0.5f).At(116, 0);
-        var display = row.Label("Value", "", UiStyle.BODY, UiStyle.TextOnDark).Size(150, STEP_HEIGHT).Anchor(0, 0.5f).At(188, 0).Get<Text>()!;
+        var label = row.TranslatedLabel("Label", key, UiStyle.BODY, UiStyle.TextOnDark).Size(104, STEP_HEIGHT).Anchor(0, 0.5f).At(0, 0).Get<Text>()!;
+        label.alignment = TextAnchor.MiddleLeft;
+        FitOneLine(label, UiStyle.BODY);
+        StepButton(row, "Button" + name + "Minus", "-", smaller, STEP_HEIGHT).Anchor(0, 0.5f).At(108, 0);
+        var display = row.Label("Value", "", UiStyle.BODY, UiStyle.TextOnDark).Size(SETTINGS_WIDTH - 48 - 108 - 2 * STEP_HEIGHT - 8, STEP_HEIGHT)
+            .Anchor(0, 0.5f).At(108 + STEP_HEIGHT + 4, 0).Get<Text>()!;
+        FitOneLine(display, UiStyle.BODY);
         StepButton(row, "Button" + name + "Plus", "+", larger, STEP_HEIGHT).Anchor(1, 0.5f).At(0, 0);
         return display;
     }

@@ -21,14 +21,14 @@ public static partial class LvlEditorScene
     private const float GRID_MARGIN = 36f;
     private const int CAPTION = 24;
 
-    private static readonly Color Backdrop = Color.FromHex("#2B3447");
+    /// <summary>The editor's background: the colour the screen is cleared to.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#2B3447");
     private static readonly Color Board = Color.FromHex("#161B25");
 
     private static void BuildWorkspace(LvlEditor editor)
     {
         var canvas = Ui.Canvas(CANVAS);
         editor.workspace = canvas.Add<CanvasGroup>();
-        canvas.Child("Backdrop").Stretch().Box(Backdrop, 0, hits: false);
 
         BuildGrid(canvas, editor);
         BuildTopBar(canvas, editor);
@@ -50,9 +50,11 @@ public static partial class LvlEditorScene
         var right = EDGE + SETTINGS_WIDTH + GAP;
         editor.maxGridWidth = 1920f - left - right - 2 * GRID_MARGIN;
         var frame = canvas.Child("GridPanel").Size(LvlEditor.GRID_HEIGHT, LvlEditor.GRID_HEIGHT)
-            .At((left - right) / 2, -(TOP_BAR - EDGE) / 2);
-        frame.Child("Shadow").Stretch(-GRID_MARGIN - 10).At(0, -UiStyle.SHADOW_DROP).Box(UiStyle.Shadow.WithAlpha(0.35f), UiStyle.RADIUS + 10, hits: false);
-        frame.Child("Frame").Stretch(-GRID_MARGIN / 2).Box(Board, UiStyle.RADIUS, hits: false);
+            .At((left - right) / 2, -TOP_BAR / 2);
+        // A board around the grid, drawn as a ring: the cells cover the rest, and the screen is not painted twice
+        // beneath them.
+        Ring(frame.Child("Shadow").Stretch(-GRID_MARGIN - 6).At(0, -UiStyle.SHADOW_DROP), UiStyle.Shadow.WithAlpha(0.3f), UiStyle.RADIUS + 6, GRID_MARGIN);
+        Ring(frame.Child("Frame").Stretch(-GRID_MARGIN / 2 - 2), Board, UiStyle.RADIUS, GRID_MARGIN / 2 + 4);
         var grid = frame.Child("GridEditable");
         grid.rect.anchorMin = grid.rect.anchorMax = grid.rect.pivot = new Vector2(0, 1);
         grid.rect.anchoredPosition = Vector2.Zero;
@@ -69,6 +71,15 @@ public static partial class LvlEditorScene
         ring.raycastTarget = false;
         cursor.gameObject.SetActive(false);
         editor.cursorFrame = cursor.rect;
+    }
+
+    private static void Ring(Ui piece, Color colour, float radius, float width)
+    {
+        var image = piece.Add<Image>();
+        image.sprite = UiArt.RoundedRing(radius, width);
+        image.type = ImageType.Sliced;
+        image.color = colour;
+        image.raycastTarget = false;
     }
 
     private static void BuildTopBar(Ui canvas, LvlEditor editor)

@@ -38,6 +38,12 @@ public static partial class LvlEditorScene
         var camera = eye.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0, 0, 0, 0);
+        // The screen's background is this camera's clear colour: it draws nothing else, so no picture covers the
+        // whole screen under the interface.
+        var backdrop = new GameObject("Backdrop Camera").AddComponent<Camera>();
+        backdrop.clearFlags = CameraClearFlags.SolidColor;
+        backdrop.backgroundColor = Backdrop;
+        backdrop.cullingMask = 0;
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var sound = new GameObject("SoundManager").AddComponent<AudioSource>();
