@@ -1,4 +1,5 @@
 using System.Text;
+using Cratewise.Levels;
 
 namespace Cratewise.Editor;
 
@@ -8,8 +9,8 @@ namespace Cratewise.Editor;
 /// </summary>
 public static class EditorLevelText
 {
-    public const int MIN_SIZE = 6;
-    public const int MAX_SIZE = 25;
+    public const int MIN_SIZE = LevelRules.MinGridSize;
+    public const int MAX_SIZE = LevelRules.MaxGridSize;
 
     /// <summary>What fills a cell that a level text does not spell.</summary>
     public const char FLOOR = '0';

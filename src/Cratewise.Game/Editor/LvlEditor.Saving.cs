@@ -18,13 +18,13 @@ public sealed partial class LvlEditor
         UpdateLevelTab();
         var data = Data();
         data.level = EditorLevelText.Join(levelTab);
-        var failed = LevelChecks.FirstFailure(data) switch
+        var failed = LevelRules.FirstFailedCheck(data) switch
         {
             LevelCheck.PlayerOrDoorMissing => panelErreurZoumisExit,
-            LevelCheck.TimePickupWithoutTimeLimit => panelErreurTimerSet,
+            LevelCheck.TimePickupWithoutLimit => panelErreurTimerSet,
             LevelCheck.PushPickupWithUnlimitedPushes => panelErreurHandSet,
-            LevelCheck.HammerItemWithUnlimitedHammer => panelErreurHammerSet,
-            LevelCheck.FewerCratesThanSwitches => panelErreurNumberInterrupteur,
+            LevelCheck.HammerItemWithoutHammer => panelErreurHammerSet,
+            LevelCheck.TooFewCrates => panelErreurNumberInterrupteur,
             _ => null,
         };
         if (failed is not null)
@@ -48,7 +48,7 @@ public sealed partial class LvlEditor
     public void ValidateName()
     {
         var name = levelNameInputField?.text ?? "";
-        if (LevelNameRules.ErrorKey(name) is { } error)
+        if (NameError(name) is { } error)
         {
             ShowError(Translate(error));
             return;
@@ -88,6 +88,16 @@ public sealed partial class LvlEditor
         SetName(data.levelName);
         if (playAfterSave) TestLevel();
     }
+
+    /// <summary>
+    /// The language key of the first rule a level name breaks, or null. Besides the rules every level name keeps, the
+    /// name becomes a file here: anything that could not be a plain file name (a colon, a control character) is
+    /// refused as the other characters are.
+    /// </summary>
+    public static string? NameError(string name) =>
+        name.Any(char.IsControl) || (name.Length > 0 && !LevelSaverLoader.IsPlainName(name)) ? ERR_INVALID_CHARACTERS : LevelRules.NameError(name);
+
+    public const string ERR_INVALID_CHARACTERS = "ErrTxtInvalidCaract";
 
     /// <summary>Shows the error panel with a text.</summary>
     public void ShowError(string _errorMessage)

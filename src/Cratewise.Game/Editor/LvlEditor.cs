@@ -24,12 +24,12 @@ public sealed partial class LvlEditor : Component
     public const char DEFAULT_BRUSH = '1';
     public const string NEW_LEVEL_NAME = "Unnamed level";
     public const int NEW_PUSHES = 10;
-    public const int MIN_PUSHES = -1;
-    public const int MAX_PUSHES = 99;
-    public const int MIN_HAMMER = -1;
-    public const int MAX_HAMMER = 99;
-    public const int MIN_TIME = 0;
-    public const int MAX_TIME = 900;
+    public const int MIN_PUSHES = LevelRules.MinPushes;
+    public const int MAX_PUSHES = LevelRules.MaxPushes;
+    public const int MIN_HAMMER = LevelRules.MinHammer;
+    public const int MAX_HAMMER = LevelRules.MaxHammer;
+    public const int MIN_TIME = LevelRules.MinTime;
+    public const int MAX_TIME = LevelRules.MaxTime;
 
     /// <summary>The grid's frame is 800 units high and as wide as the cells need, in interface units.</summary>
     public const float GRID_HEIGHT = 800f;

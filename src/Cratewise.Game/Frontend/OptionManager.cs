@@ -38,6 +38,12 @@ public sealed class OptionManager : Component
     public int pushLeft;
     public int hammerLeft;
 
+    /// <summary>The language key of a message the next scene shows the player, or empty.</summary>
+    public string messageToShow = "";
+
+    /// <summary>The adventure level that last could not be loaded, or empty; the start scene does not lead back to it.</summary>
+    public string levelNotLoaded = "";
+
     protected override void Awake()
     {
         if (instance is not null && !ReferenceEquals(instance, this))
@@ -76,6 +82,21 @@ public sealed class OptionManager : Component
         levelIsCustom = custom;
         levelInTestBeforeUpload = test;
         levelIsCustomDownloaded = downloaded;
+    }
+
+    /// <summary>The chosen level cannot be played: the scene the player lands in shows the text of <paramref name="messageKey"/>.</summary>
+    public void CouldNotLoadLevel(string messageKey)
+    {
+        messageToShow = messageKey;
+        levelNotLoaded = levelIsCustom ? "" : nameLevelToLoad;
+    }
+
+    /// <summary>The message left for this scene, handed out once; null when there is none.</summary>
+    public string? TakeMessage()
+    {
+        var key = messageToShow;
+        messageToShow = "";
+        return key.Length > 0 ? key : null;
     }
 
     /// <summary>Recounts the finished levels from the progress record, creating an empty record when there is none.</summary>

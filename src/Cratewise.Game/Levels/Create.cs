@@ -52,11 +52,11 @@ public sealed class Create : MovableMapObject
     {
         if (b_isSliding || b_isMoving) return b_isMoving;
         startPosition = OurUtilitysFonctions.RoundVectorInt(transform.position);
-        var from = CellOf(transform.position);
+        var from = GridCell.Of(transform.position);
         var to = from + pushDirection;
         if (!Movements.TestPossibleToGo(to, false)) return false;
 
-        endPosition = CellToWorld(to);
+        endPosition = to.ToWorld();
         enabled = true;
         b_isMoving = true;
         movingDirection = pushDirection;
@@ -70,12 +70,12 @@ public sealed class Create : MovableMapObject
     {
         if (b_isSliding || b_isMoving) return false;
         startPosition = OurUtilitysFonctions.RoundVectorInt(transform.position);
-        var start = CellOf(transform.position);
+        var start = GridCell.Of(transform.position);
         var end = start;
         if (shootDirection != GridCell.Zero)
             while (Movements.TestPossibleToGo(end + shootDirection, false)) end += shootDirection;
 
-        endPosition = CellToWorld(end);
+        endPosition = end.ToWorld();
         b_isSliding = end != start;
         if (!b_isSliding) return false;
 
@@ -223,10 +223,6 @@ public sealed class Create : MovableMapObject
     {
         if (soundPlayer is not null && clips.GetRandomSound() is { } clip) soundPlayer.PlayOneShot(clip);
     }
-
-    private static GridCell CellOf(Vector3 position) => OurUtilitysFonctions.RoundPositionToArrayID(position, Movements.SCALE) with { Y = 0 };
-
-    private static Vector3 CellToWorld(GridCell cell) => new(cell.X * Movements.SCALE, 0, cell.Z * Movements.SCALE);
 
     private void MoveInGrid(GridCell from, GridCell to)
     {

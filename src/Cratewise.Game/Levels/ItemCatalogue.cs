@@ -13,6 +13,16 @@ public static class ItemCatalogue
     public const int DoorItem = 15;
     public const int NeutralCrate = 34;
 
+    // The colour crates and the switches, in colour-slot order.
+    private const int FirstColourCrate = 5;
+    private const int FirstSwitch = 10;
+    private const int ColourCount = 5;
+
+    // The crate-on-switch characters: each colour crate on each switch, crate by crate, from item 36 ("a"); then
+    // the neutral crate on each switch from item 62 ("%"). The index just before each block ("Z", "z") holds no item.
+    private const int ColourCratesOnSwitches = 36;
+    private const int NeutralCrateOnSwitches = 62;
+
     // Tags. A crate and a switch of one colour share a tag; the neutral crate's tag belongs to no switch.
     public const string TagBrown = "Brown";
     public const string TagRed = "Red";
@@ -35,13 +45,31 @@ public static class ItemCatalogue
 
     public static ItemInfo ForCharacter(char c) => All[OurUtilitysFonctions.CharToInt(c)];
 
+    /// <summary>Whether an item index spells a crate standing on a switch (36 to 60 and 62 to 66).</summary>
+    public static bool IsCrateOnSwitch(int index) =>
+        index is >= ColourCratesOnSwitches and < ColourCratesOnSwitches + ColourCount * ColourCount
+        || index is >= NeutralCrateOnSwitches and < NeutralCrateOnSwitches + ColourCount;
+
+    /// <summary>Whether an index lies among the crate-on-switch characters without spelling one (35 and 61): the builder refuses it.</summary>
+    public static bool IsRefused(int index) => index is ColourCratesOnSwitches - 1 or NeutralCrateOnSwitches - 1;
+
+    /// <summary>The crate and the switch a crate-on-switch index spells, or null for any other index.</summary>
+    public static (int Crate, int Switch)? CrateOnSwitch(int index)
+    {
+        if (!IsCrateOnSwitch(index)) return null;
+        if (index >= NeutralCrateOnSwitches) return (NeutralCrate, FirstSwitch + index - NeutralCrateOnSwitches);
+        var slot = index - ColourCratesOnSwitches;
+        return (FirstColourCrate + slot / ColourCount, FirstSwitch + slot % ColourCount);
+    }
+
     /// <summary>The one character that spells a crate on a switch, or '\0' when the pair has none.</summary>
     public static char CrateOnSwitchCharacter(int crateIndex, int switchIndex)
     {
-        if (switchIndex is < 10 or > 14) return '\0';
-        if (crateIndex is >= 5 and <= 9) return Characters[36 + (crateIndex - 5) * 5 + (switchIndex - 10)];
-        if (crateIndex == NeutralCrate) return Characters[62 + (switchIndex - 10)];
-        return '\0';
+        var sw = switchIndex - FirstSwitch;
+        if (sw is < 0 or >= ColourCount) return '\0';
+        if (crateIndex == NeutralCrate) return Characters[NeutralCrateOnSwitches + sw];
+        var crate = crateIndex - FirstColourCrate;
+        return crate is >= 0 and < ColourCount ? Characters[ColourCratesOnSwitches + crate * ColourCount + sw] : '\0';
     }
 
     /// <summary>The item indices that hold a template, in index order.</summary>
@@ -97,13 +125,11 @@ public static class ItemCatalogue
         Floor(32, "SolMousse", "Moss");
         Wall(33, "MurHaut", "Tall stone wall");
         Add(34, "CaisseNeutre", ItemRole.Crate, ObjectType.Caisse, TagNeutral, "Neutral crate");
-        Add(35, "", ItemRole.Unused, ObjectType.Ground, "", "Refused");
-        Add(61, "", ItemRole.Unused, ObjectType.Ground, "", "Refused");
-        for (var i = 36; i <= 66; i++)
+        for (var i = 0; i < Count; i++)
         {
-            if (i == 61) continue;
-            var crate = OurUtilitysFonctions.CaisseFromCaisseSurInter(i);
-            var sw = OurUtilitysFonctions.InterFromCaisseSurInter(i);
+            if (IsRefused(i)) Add(i, "", ItemRole.Unused, ObjectType.Ground, "", "Refused");
+            if (CrateOnSwitch(i) is not { } pair) continue;
+            var (crate, sw) = pair;
             var display = items[crate]!.DisplayName + " on " + items[sw]!.DisplayName.ToLowerInvariant();
             items[i] = new ItemInfo(i, Characters[i], "", ItemRole.CrateOnSwitch, ObjectType.Caisse, "", 0, display)
             {

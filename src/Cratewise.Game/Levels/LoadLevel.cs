@@ -4,6 +4,7 @@ using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Play;
+using Cratewise.Scenes;
 
 namespace Cratewise.Levels;
 
@@ -14,12 +15,19 @@ namespace Cratewise.Levels;
 [ExecutionOrder(-100)]
 public sealed class LoadLevel : Component
 {
-    /// <summary>The widest and tallest level built; anything larger is outside input gone wrong.</summary>
-    public const int MaxCells = 64;
-
     private const int MenuBuildIndex = 2;
+    private static readonly PlayerDirection[] DoorLookOrder =
+        [PlayerDirection.Down, PlayerDirection.Up, PlayerDirection.Left, PlayerDirection.Right];
     private const string MissingFileError = "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P";
     private const string NoDataError = "Les données du niveau n'ont pas été chargée !";
+
+    /// <summary>What the player is told where the run lands when the chosen level cannot be built.</summary>
+    public const string NotLoadedMessage = "TextLevelNotLoaded";
+
+    /// <summary>What the player is told when the chosen level reads but cannot be played.</summary>
+    public const string NoPlayerMessage = "TextLevelNoPlayer";
+    public const string SeveralPlayersMessage = "TextLevelSeveralPlayers";
+    public const string NoDoorMessage = "TextLevelNoDoor";
 
     public LevelData? levelData;
     public GameObject? goLevelParent;
@@ -37,6 +45,12 @@ public sealed class LoadLevel : Component
     public GridCell doorArrayPosition;
     public OptionManager? options;
     public Text? levelNameText;
+
+    /// <summary>
+    /// Set in a scene that plays the level: a level it cannot play (no player, more than one, no door) is refused
+    /// with a message rather than built. A scene that only builds levels to look at their pieces leaves it off.
+    /// </summary>
+    public bool refuseUnplayable = true;
 
     protected override void Start()
     {
@@ -78,7 +92,7 @@ public sealed class LoadLevel : Component
             else if (!o.levelIsCustomDownloaded || downloadedFile is null || !File.Exists(downloadedFile))
             {
                 Debug.LogError(MissingFileError);
-                SceneManager.LoadScene(MenuBuildIndex);
+                GiveUp();
                 return false;
             }
             else
@@ -96,7 +110,7 @@ public sealed class LoadLevel : Component
             {
                 if (Resources.LoadText(o.nameLevelToLoad) is null)
                 {
-                    SceneManager.LoadScene(MenuBuildIndex);
+                    GiveUp();
                     return false;
                 }
                 levelData = LoadInResources_old(o.nameLevelToLoad);
@@ -108,15 +122,26 @@ public sealed class LoadLevel : Component
     /// <summary>Measures the level text, makes the grid, hands the budgets over and builds every cell.</summary>
     public bool OpenLevel()
     {
-        if (levelData is not null && !Measure(levelData.level, out lineNumber, out rowNumber))
+        if (levelData is not null && !LevelPlayability.Measure(levelData.level, out lineNumber, out rowNumber))
         {
-            Debug.LogWarning($"The level is larger than {MaxCells} × {MaxCells} cells and cannot be built.");
+            Debug.LogWarning(LevelPlayability.Describe(LevelFault.TooLarge));
             levelData = null;
         }
         if (levelData is null)
         {
             Debug.LogError(NoDataError);
-            SceneManager.LoadScene(MenuBuildIndex);
+            GiveUp();
+            return false;
+        }
+        if (refuseUnplayable && LevelPlayability.Check(levelData) is var fault and not LevelFault.None)
+        {
+            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + LevelPlayability.Describe(fault) + ".");
+            GiveUp(fault switch
+            {
+                LevelFault.NoPlayer => NoPlayerMessage,
+                LevelFault.SeveralPlayers => SeveralPlayersMessage,
+                _ => NoDoorMessage,
+            });
             return false;
         }
 
@@ -145,8 +170,7 @@ public sealed class LoadLevel : Component
 
     private void BuildCell(int item, int x, int z)
     {
-        var isCombination = item is >= 36 and <= 66 && item != 61;
-        if (item is < 35 or > 66 && item < listeItems.Count && listeItems[item] is { } template)
+        if (!ItemCatalogue.IsCrateOnSwitch(item) && !ItemCatalogue.IsRefused(item) && item < listeItems.Count && listeItems[item] is { } template)
         {
             var go = Place(template, x, z);
             switch (go.GetComponent<MapObject>()?.whatIsIt ?? ObjectType.Ground)
@@ -178,20 +202,27 @@ public sealed class LoadLevel : Component
                     break;
             }
         }
-        else if (!isCombination || !HasTemplate(OurUtilitysFonctions.CaisseFromCaisseSurInter(item)) || !HasTemplate(OurUtilitysFonctions.InterFromCaisseSurInter(item)))
+        else if (ItemCatalogue.CrateOnSwitch(item) is not { } pair || !HasTemplate(pair.Crate) || !HasTemplate(pair.Switch))
         {
             Debug.LogWarning("Hey ! Le caractère " + item + " dans le fichier est plus grand que la liste d'objet.");
         }
         else
         {
-            var crateObject = Place(listeItems[OurUtilitysFonctions.CaisseFromCaisseSurInter(item)]!, x, z);
-            var switchObject = Place(listeItems[OurUtilitysFonctions.InterFromCaisseSurInter(item)]!, x, z);
+            var crateObject = Place(listeItems[pair.Crate]!, x, z);
+            var switchObject = Place(listeItems[pair.Switch]!, x, z);
             if (switchObject.GetComponent<Interupteur>() is { } inter) golistInter.Add(inter);
             var crate = crateObject.GetComponent<Create>();
             if (crate is not null) crate.goWhereObjectIs = switchObject;
             SetCell(x, z, switchObject, crateObject);
             if (crate is not null) creates.Add(crate);
         }
+    }
+
+    // The run goes on where the player can (the menu, or without one the adventure), and says why.
+    private void GiveUp(string messageKey = NotLoadedMessage)
+    {
+        options?.CouldNotLoadLevel(messageKey);
+        SceneRegistry.Load(MenuBuildIndex);
     }
 
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
@@ -225,19 +256,20 @@ public sealed class LoadLevel : Component
         LevelEdge.AddTo(goLevelParent!, filled, scale);
     }
 
-    /// <summary>Turns the door to face away from the neighbour that is also a door cell (clamped to the grid).</summary>
+    /// <summary>
+    /// Turns the door to face the way its first neighbour that is also a door cell lies (below, above, left,
+    /// right; the neighbours clamped to the grid, so an edge door finds itself and faces off the grid).
+    /// </summary>
     public void RotateDoor()
     {
         if (door is null) return;
-        var (x, z) = (doorArrayPosition.X, doorArrayPosition.Z);
-        var columns = rowNumber;
-        var rows = lineNumber;
-        float? angle = null;
-        if (IsDoor(x, Math.Max(z - 1, 0))) angle = 180f;
-        else if (IsDoor(x, Math.Min(z + 1, rows - 1))) angle = 0f;
-        else if (IsDoor(Math.Max(x - 1, 0), z)) angle = 270f;
-        else if (IsDoor(Math.Min(x + 1, columns - 1), z)) angle = 90f;
-        if (angle is { } a) door.transform.rotation = Quat.Euler(0, a, 0);
+        foreach (var direction in DoorLookOrder)
+        {
+            var n = OurUtilitysFonctions.ClampPosition(doorArrayPosition + direction.Step(), rowNumber, lineNumber);
+            if (!IsDoor(n.X, n.Z)) continue;
+            door.transform.rotation = Quat.Euler(0, direction.Facing(), 0);
+            return;
+        }
     }
 
     private bool IsDoor(int x, int z) => tabLevel3d[x, 0, z] is { } go && go.CompareTag(ItemCatalogue.TagDoor);
@@ -265,21 +297,6 @@ public sealed class LoadLevel : Component
         {
             return null;
         }
-    }
-
-    /// <summary>Counts the lines and the longest line, giving up as soon as the text is too large to build.</summary>
-    private static bool Measure(string text, out int lines, out int longest)
-    {
-        lines = 0;
-        longest = 0;
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } l)
-        {
-            lines++;
-            longest = Math.Max(longest, l.Length);
-            if (lines > MaxCells || longest > MaxCells) return false;
-        }
-        return true;
     }
 
     /// <summary>A name fetched by the main menu's browser is "creator#level"; show it as "level by creator".</summary>

@@ -13,10 +13,10 @@ public static class Movements
     public const int SCALE = 2;
     private const int DebugColumnWidth = 20;
 
-    public static readonly Vector3 Up = new(0, 0, 1);
-    public static readonly Vector3 Down = new(0, 0, -1);
-    public static readonly Vector3 Left = new(-1, 0, 0);
-    public static readonly Vector3 Right = new(1, 0, 0);
+    public static Vector3 Up => PlayerDirection.Up.Vector();
+    public static Vector3 Down => PlayerDirection.Down.Vector();
+    public static Vector3 Left => PlayerDirection.Left.Vector();
+    public static Vector3 Right => PlayerDirection.Right.Vector();
 
     /// <summary>Columns × 2 layers × rows; null before the first level of this game is built.</summary>
     [ThreadStatic] public static GameObject?[,,]? tabLevel3d;
@@ -65,7 +65,7 @@ public static class Movements
     public static GameObject? GetBlockingObject(GameObject? goNextItem, Vector3 vDirection)
     {
         if (!goNextItem.IsAlive()) return null;
-        var cell = OurUtilitysFonctions.RoundPositionToArrayID(goNextItem!.transform.position + vDirection * SCALE, SCALE);
+        var cell = GridCell.Of(goNextItem!.transform.position + vDirection * SCALE);
         var x = Math.Clamp(cell.X, 0, Math.Max(Columns - 1, 0));
         var z = Math.Clamp(cell.Z, 0, Math.Max(Rows - 1, 0));
         return At(x, 1, z) ?? At(x, 0, z);
@@ -74,17 +74,8 @@ public static class Movements
     /// <summary>What stands in front of the player at the player's own height (layer 0 on the floor).</summary>
     public static GameObject? FrontPlayer(GameObject? player, PlayerDirection direction)
     {
-        if (!player.IsAlive()) return null;
-        Vector3 offset;
-        switch (direction)
-        {
-            case PlayerDirection.Up: offset = Up; break;
-            case PlayerDirection.Down: offset = Down; break;
-            case PlayerDirection.Left: offset = Left; break;
-            case PlayerDirection.Right: offset = Right; break;
-            default: return null;
-        }
-        var cell = OurUtilitysFonctions.RoundPositionToArrayID(player!.transform.position + offset * SCALE, SCALE);
+        if (!player.IsAlive() || !Enum.IsDefined(direction)) return null;
+        var cell = GridCell.Of(player!.transform.position + direction.Vector() * SCALE);
         return At(cell.X, cell.Y, cell.Z);
     }
 
@@ -145,5 +136,5 @@ public static class Movements
         goItem.IsAlive() && !goItem!.CompareTag(ItemCatalogue.TagPlayer) ? goItem.GetComponent<Create>() : null;
 
     private static GridCell TargetCell(GameObject goItem, Vector3 vDirection) =>
-        OurUtilitysFonctions.ClampPosition(OurUtilitysFonctions.RoundPositionToArrayID(goItem.transform.position + vDirection * SCALE, SCALE));
+        OurUtilitysFonctions.ClampPosition(GridCell.Of(goItem.transform.position + vDirection * SCALE));
 }

@@ -16,20 +16,10 @@ public static partial class OurUtilitysFonctions
     public static bool CharIsAWall(char hexChar) => WallCharacters.Contains(hexChar);
 
     /// <summary>The crate of a crate-on-switch item; 5 for anything that is not one.</summary>
-    public static int CaisseFromCaisseSurInter(int obectID) => obectID switch
-    {
-        >= 36 and <= 60 => 5 + (obectID - 36) / 5,
-        >= 62 and <= 66 => ItemCatalogue.NeutralCrate,
-        _ => 5,
-    };
+    public static int CaisseFromCaisseSurInter(int obectID) => ItemCatalogue.CrateOnSwitch(obectID)?.Crate ?? 5;
 
     /// <summary>The switch of a crate-on-switch item; 10 for anything that is not one.</summary>
-    public static int InterFromCaisseSurInter(int obectID) => obectID switch
-    {
-        >= 36 and <= 60 => 10 + (obectID - 36) % 5,
-        >= 62 and <= 66 => 10 + (obectID - 62),
-        _ => 10,
-    };
+    public static int InterFromCaisseSurInter(int obectID) => ItemCatalogue.CrateOnSwitch(obectID)?.Switch ?? 10;
 
     /// <summary>Each component to the nearest whole number; halves go to the even neighbour.</summary>
     public static Vector3 RoundVectorInt(Vector3 value) =>

@@ -116,10 +116,7 @@ public sealed partial class LogicManager
             QuitAsyncAfterPlaying();
             return;
         }
-        options.nameLevelToLoad = nextLevel;
-        options.levelIsCustom = false;
-        options.levelInTestBeforeUpload = false;
-        options.levelIsCustomDownloaded = false;
+        options.PlayStandardLevel(nextLevel);
         SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
     }
 

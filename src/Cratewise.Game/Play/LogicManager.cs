@@ -94,7 +94,7 @@ public sealed partial class LogicManager : Component
         {
             BackChain(openPauseWhenNothingShown: false);
         }
-        else if (Input.GetButtonDown("Cancel") || Input.GetButtonDown("Pause"))
+        else if (Input.GetButtonDown(GameInput.CANCEL) || Input.GetButtonDown(GameInput.PAUSE))
         {
             BackChain(openPauseWhenNothingShown: true);
         }

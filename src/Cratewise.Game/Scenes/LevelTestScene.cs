@@ -36,6 +36,8 @@ public static class LevelTestScene
         var builder = level3D.AddComponent<LoadLevel>();
         builder.listeItems = ItemTemplates.Create();
         builder.levelNameText = nameLabel.AddComponent<Text>();
+        // The rules are tried on bits of levels, with or without a player or a door.
+        builder.refuseUnplayable = false;
         var managers = new GameObject("Managers");
         managers.AddComponent<MovementManager>();
         if (withLogic)
@@ -46,18 +48,17 @@ public static class LevelTestScene
     });
 
     /// <summary>
-    /// A headless game in <paramref name="dataFolder"/> that has built <paramref name="levelText"/> (written there as
-    /// an own level file with the given budgets). The first frame has run: the grid is filled.
+    /// Builds <paramref name="levelText"/> in a headless game, written to its data folder as an own level file with
+    /// the given budgets, through the same builder and templates as the level scene. The first frame has run:
+    /// the grid is filled.
     /// </summary>
-    public static GameHost Start(string dataFolder, string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true)
+    public static void Load(GameHost host, string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true)
     {
-        var host = new GameHost(dataFolder);
         host.Engine.MakeCurrent();
         GameInput.Apply(host.Engine);
         host.Engine.Resources.AddAssembly(typeof(LoadLevel).Assembly);
         host.Register(Definition(LEVEL_NAME, withLogic));
         LevelSaverLoader.SaveLevel(new LevelData { levelName = LEVEL_NAME, pushes = pushes, hammer = hammer, time = time, level = levelText });
         host.LoadScene(NAME);
-        return host;
     }
 }

@@ -20,7 +20,7 @@ public static class SceneRegistry
     public const string LVL_EDITOR = "LvlEditor";
     public const string LIST_LEVEL = "ListLevel";
 
-    /// <summary>The build list: the level builder falls back to index 2, the main menu.</summary>
+    /// <summary>The build list: the level builder falls back to index 2, the main menu, through <see cref="Resolve(int)"/>.</summary>
     public static readonly string[] BuildList =
         [START, LOADING, MAIN_MENU, LEVEL, HOW_TO, STORY_W1, STORY_ENDING, LVL_EDITOR, LIST_LEVEL];
 
@@ -45,25 +45,35 @@ public static class SceneRegistry
 
     public static bool Exists(string sceneName) => Engine.Engine.Current.Scenes.IsRegistered(sceneName);
 
+    // Where a screen this build does not have leads instead; any other missing screen leads to the start scene.
+    private static readonly Dictionary<string, string> s_fallbacks = new()
+    {
+        [STORY_W1] = LOADING,
+        [STORY_ENDING] = MAIN_MENU,
+    };
+
     /// <summary>
     /// The scene to load for a name: the scene itself, or, for a screen this build does not have, the nearest
-    /// one that lets the player go on (the ending story leads to the menu; the menu and the other screens lead
-    /// to the start scene, which goes on with the adventure).
+    /// one that lets the player go on (the first story leads to the loading screen, the ending story to the menu;
+    /// the menu and the other screens lead to the start scene, which goes on with the adventure).
     /// </summary>
     public static string Resolve(string sceneName)
     {
-        if (Exists(sceneName))
+        var name = sceneName;
+        while (!Exists(name) && name != START)
         {
-            return sceneName;
+            name = s_fallbacks.GetValueOrDefault(name, START);
         }
-        if (sceneName == STORY_ENDING || sceneName == STORY_W1)
-        {
-            return Resolve(sceneName == STORY_W1 ? LOADING : MAIN_MENU);
-        }
-        return START;
+        return name;
     }
 
+    /// <summary>The scene to load for a place in the build list; a place past its end is the start scene.</summary>
+    public static string Resolve(int buildIndex) =>
+        Resolve(buildIndex >= 0 && buildIndex < BuildList.Length ? BuildList[buildIndex] : START);
+
     public static void Load(string sceneName) => SceneManager.LoadScene(Resolve(sceneName));
+
+    public static void Load(int buildIndex) => SceneManager.LoadScene(Resolve(buildIndex));
 
     public static AsyncOperation LoadAsync(string sceneName) => SceneManager.LoadSceneAsync(Resolve(sceneName));
 
@@ -96,9 +106,14 @@ public static class SceneRegistry
             return null;
         }
 
-        if (Resources.LoadText(level) == null && Resources.LoadText("Levels/" + level) == null)
+        var packaged = Resources.LoadText(level) ?? Resources.LoadText("Levels/" + level);
+        if (packaged == null)
         {
             return "There is no level named " + level + ".";
+        }
+        if (LevelFile.TryDecodeAny(packaged, out var record, out _) && LevelPlayability.Problem(record!) is { } fault)
+        {
+            return level + " cannot be played: " + fault + ".";
         }
         PlayStandardLevel(options, level);
         return null;
@@ -127,9 +142,13 @@ public static class SceneRegistry
         {
             return file + " cannot be read: " + e.Message;
         }
-        if (!LevelFile.TryDecodeAny(text, out _, out var problem))
+        if (!LevelFile.TryDecodeAny(text, out var data, out var problem))
         {
             return file + " is not a level file (" + problem + ").";
+        }
+        if (LevelPlayability.Problem(data!) is { } fault)
+        {
+            return file + " cannot be played: " + fault + ".";
         }
 
         var target = LevelSaverLoader.PathOf(name);

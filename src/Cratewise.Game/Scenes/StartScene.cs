@@ -36,8 +36,15 @@ public sealed class StartRoute : Component
             Debug.LogError("No adventure level is packaged with the game.");
             return;
         }
+        // A level that could not be loaded is passed over, or the run would come straight back here.
+        var playable = levels.Where(l => l != options.levelNotLoaded).ToArray();
+        if (playable.Length == 0)
+        {
+            Debug.LogError("No adventure level packaged with the game can be loaded.");
+            return;
+        }
         var record = ProgressRecord.PathIn(Application.persistentDataPath);
-        var next = levels.FirstOrDefault(l => !ProgressRecord.IsFinished(record, l)) ?? levels[0];
+        var next = playable.FirstOrDefault(l => !ProgressRecord.IsFinished(record, l)) ?? playable[0];
         SceneRegistry.PlayStandardLevel(options, next);
     }
 }

@@ -13,17 +13,11 @@ namespace Cratewise.Game.Tests.Editor;
 /// brushes are taken from the palette and cells clicked at their centres. The main menu is stood in for by an
 /// empty scene of its name, so a test can see the editor leave.
 /// </summary>
-internal sealed class EditorGame : IDisposable
+internal sealed class EditorGame : TestGame
 {
-    public const float Frame = 1f / 60f;
-
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-editor-").FullName;
-
     /// <param name="prepare">Runs with the data folder ready before the editor opens (own level files, hand-over).</param>
-    public EditorGame(Action<OptionManager>? prepare = null)
+    public EditorGame(Action<OptionManager>? prepare = null) : base("cratewise-editor-")
     {
-        Host = new GameHost(folder) { DeltaTime = Frame };
-        Host.Engine.MakeCurrent();
         SceneRegistry.RegisterAll();
         Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () => { }), inBuildList: false);
         var options = RunWideObjects.Ensure();
@@ -32,18 +26,12 @@ internal sealed class EditorGame : IDisposable
         Host.RunFrames(2);
     }
 
-    public GameHost Host { get; }
-    public string DataFolder => folder;
     public LvlEditor Editor => LvlEditor.mainLvlEditor!;
-    public string Scene => SceneManager.GetActiveScene().name;
 
     /// <summary>The grid as rows of characters, top first.</summary>
     public string[] Rows => Editor.Snapshot().Rows.Split('\n');
 
     public char At(int x, int y) => Rows[y][x];
-
-    public static IEnumerable<string> Logged(LogLevel level) =>
-        Debug.Entries.Where(entry => entry.level == level).Select(entry => entry.message);
 
     /// <summary>Writes an own level into the data folder, as a save of the editor would.</summary>
     public static void SaveOwnLevel(string name, string[] rows, int pushes = 10, int hammer = 0, int time = 0) =>
@@ -57,18 +45,7 @@ internal sealed class EditorGame : IDisposable
             options.TestCustomLevel(name);
         });
 
-    /// <summary>
-    /// Clicks the element at a path ("Dialogs/PanelError/FondRouge/ButtonOk") at its centre. A frame passes first,
-    /// as a player only clicks what a drawn frame showed: what was shown last frame lays itself out before it is seen.
-    /// </summary>
-    public void Click(string path)
-    {
-        Host.Step();
-        var element = GameObject.Find(path);
-        Assert.True(element is { activeInHierarchy: true }, path + " is not on show");
-        ClickAt(((RectTransform)element!.transform).ScreenCenter());
-    }
-
+    /// <summary>Clicks an element at its centre, a frame after it was laid out.</summary>
     public void Click(Transform element)
     {
         Host.Step();
@@ -173,11 +150,5 @@ internal sealed class EditorGame : IDisposable
         var text = LanguageManager.Translate(key);
         Assert.False(text.Length == 0 || text.StartsWith(LanguageReader.MISSING_STRING, StringComparison.Ordinal), "no text for " + key);
         return text;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 }

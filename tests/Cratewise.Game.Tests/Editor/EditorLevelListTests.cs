@@ -65,6 +65,7 @@ public sealed class EditorLevelListTests
 
         game.Click("Canvas/TopBar/ButtonExitTool/ButtonExit");
         game.Click("Dialogs/PanelConfirmExit/Fond/Buttons/ButtonYes");
+        game.Host.Step();
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
     }
 

@@ -29,9 +29,9 @@ public sealed class EditorSavingTests
     }
 
     [Theory]
-    [InlineData("abc", LevelNameRules.ErrTooShort)]
-    [InlineData("my level", LevelNameRules.ErrInvalidCharacters)]
-    [InlineData("default", LevelNameRules.ErrReserved)]
+    [InlineData("abc", "ErrTxtLabyNCourt")]
+    [InlineData("my level", "ErrTxtInvalidCaract")]
+    [InlineData("default", "TextSaveNameImpossible")]
     public void A_refused_name_is_explained_and_nothing_is_written(string name, string error)
     {
         using var game = new EditorGame();

@@ -5,16 +5,13 @@ using Cratewise.Scenes;
 namespace Cratewise.Game.Tests.Frontend;
 
 /// <summary>Every translated text the scenes set up has its string, in the scenes as they are really built.</summary>
-public sealed class SceneTextsTests : IDisposable
+public sealed class SceneTextsTests
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-scenes-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
     [Fact]
     public void Every_scene_finds_the_string_of_every_key_it_sets()
     {
-        using var host = new GameHost(folder);
+        using var game = new TestGame("cratewise-scenes-");
+        var host = game.Host;
         SceneRegistry.RegisterAll();
         var keys = new SortedSet<string>(StringComparer.Ordinal);
 

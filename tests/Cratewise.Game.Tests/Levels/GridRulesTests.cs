@@ -67,9 +67,7 @@ public sealed class GridRulesTests
     [Fact]
     public void The_grid_dump_lists_each_layer_far_row_first_padded_to_20()
     {
-        using var host = new GameHost(Path.GetTempPath());
-        GameInput.Apply(host.Engine);
-        host.Engine.MakeCurrent();
+        using var game = new TestGame("cratewise-grid-");
         var grid = new GameObject?[2, 2, 1];
         grid[0, 0, 0] = new GameObject("A1");
         grid[1, 0, 0] = new GameObject("B");

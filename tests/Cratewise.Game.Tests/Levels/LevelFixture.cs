@@ -4,19 +4,17 @@ using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
 
-/// <summary>A headless game that has built one level text in a temporary data folder.</summary>
-internal sealed class LevelFixture : IDisposable
+/// <summary>
+/// A headless game that has built one level text in a temporary data folder, through the level builder and the
+/// templates of the game itself (the characters mean what they mean in any level file).
+/// </summary>
+internal class LevelFixture : TestGame
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-level-").FullName;
-
-    public LevelFixture(string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true)
+    public LevelFixture(string levelText, int pushes = -1, int hammer = 0, int time = 0, bool withLogic = true, string folderPrefix = "cratewise-level-")
+        : base(folderPrefix)
     {
-        Host = LevelTestScene.Start(folder, levelText, pushes, hammer, time, withLogic);
+        LevelTestScene.Load(Host, levelText, pushes, hammer, time, withLogic);
     }
-
-    public GameHost Host { get; }
-
-    public string DataFolder => folder;
 
     public GameObject? Floor(int x, int z) => Movements.At(x, 0, z);
 
@@ -30,10 +28,4 @@ internal sealed class LevelFixture : IDisposable
     public IEnumerable<string> Errors => Host.Engine.Log.Entries.Where(e => e.level == LogLevel.Error).Select(e => e.message);
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, true);
-    }
 }

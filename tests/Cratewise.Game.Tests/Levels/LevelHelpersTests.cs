@@ -4,14 +4,8 @@ using Cratewise.Levels;
 
 namespace Cratewise.Game.Tests.Levels;
 
-public sealed class LevelHelpersTests : IDisposable
+public sealed class LevelHelpersTests() : HeadlessGameTest("cratewise-helpers-")
 {
-    private readonly GameHost host = new(Path.GetTempPath());
-
-    public LevelHelpersTests() => host.Engine.MakeCurrent();
-
-    public void Dispose() => host.Dispose();
-
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "", "" }, false)]

@@ -1,5 +1,6 @@
 using Cratewise.Art;
 using Cratewise.Engine;
+using Cratewise.Levels;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
@@ -62,7 +63,7 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
             var normal = mesh.normals[q * 4];
             var middle = (corners[0] + corners[2]) / 2;
             var inside = middle - normal * 0.5f;
-            Assert.True(filled[(int)MathF.Round(inside.X / 2), (int)MathF.Round(inside.Z / 2)], $"side at {middle} faces into the level");
+            Assert.True(filled[GridCell.Of(inside).X, GridCell.Of(inside).Z], $"side at {middle} faces into the level");
             Assert.Equal(-LevelEdge.Depth, corners.Min(c => c.Y), 4);
             length += corners.Max(c => MathF.Max(MathF.Abs(c.X - middle.X), MathF.Abs(c.Z - middle.Z))) * 2;
         }

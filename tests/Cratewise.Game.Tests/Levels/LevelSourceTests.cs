@@ -62,18 +62,18 @@ public sealed class LevelSourceTests() : HeadlessGameTest("cratewise-sources-")
     }
 
     [Theory]
-    [InlineData(false, "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P")]
-    [InlineData(true, "Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P")]
-    public void A_missing_file_builds_nothing_and_goes_back_to_the_menu(bool downloaded, string error)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_file_builds_nothing_and_leaves_word_for_the_next_scene(bool downloaded)
     {
         host.Register(LevelTestScene.Definition("Gone", withLogic: false, downloaded: downloaded));
 
         host.LoadScene(LevelTestScene.NAME);
 
-        Assert.Contains(error, Errors());
-        Assert.Contains("build index 2", Errors());
+        Assert.Contains("Le fichier est introuvable. Ce n'est pas logique, il y a un petit soucis de code quelque part ! :P", Errors());
         Assert.NotNull(GameObject.Find("Level3D")!.GetComponent<LoadLevel>());
         Assert.Empty(GameObject.FindObjectsOfType<MapObject>());
+        Assert.Equal(LoadLevel.NotLoadedMessage, OptionManager.instance!.messageToShow);
     }
 
     [Fact]

@@ -3,23 +3,10 @@ using Cratewise.Frontend;
 
 namespace Cratewise.Game.Tests.Levels;
 
-public sealed class OptionManagerTests : IDisposable
+public sealed class OptionManagerTests : HeadlessGameTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-options-").FullName;
-    private readonly GameHost host;
-
-    public OptionManagerTests()
-    {
-        host = new GameHost(folder);
-        GameInput.Apply(host.Engine);
+    public OptionManagerTests() : base("cratewise-options-") =>
         host.Register(new SceneDefinition("Start", () => new GameObject("OptionManager").AddComponent<OptionManager>()));
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
 
     [Fact]
     public void An_empty_settings_store_gives_full_volume_pad_controls_and_no_vibration()

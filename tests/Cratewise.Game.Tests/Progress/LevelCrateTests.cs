@@ -5,23 +5,12 @@ using Cratewise.Progress;
 
 namespace Cratewise.Game.Tests.Progress;
 
-public sealed class LevelCrateTests : IDisposable
+public sealed class LevelCrateTests : HeadlessGameTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-boxes-").FullName;
-    private readonly GameHost host;
-
-    public LevelCrateTests()
+    public LevelCrateTests() : base("cratewise-boxes-")
     {
-        host = new GameHost(folder);
-        GameInput.Apply(host.Engine);
         host.Register(new SceneDefinition("Menu", () => new GameObject("OptionManager").AddComponent<OptionManager>()));
         host.LoadScene("Menu");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private static OptionManager Options => OptionManager.instance!;

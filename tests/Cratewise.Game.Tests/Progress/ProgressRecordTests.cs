@@ -4,25 +4,10 @@ using Cratewise.Progress;
 
 namespace Cratewise.Game.Tests.Progress;
 
-public sealed class ProgressRecordTests : IDisposable
+// The record logs through the running game.
+public sealed class ProgressRecordTests() : HeadlessGameTest("cratewise-progress-")
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-progress-").FullName;
-    private readonly GameHost host;
-
-    // The record logs through the running game.
-    public ProgressRecordTests()
-    {
-        host = new GameHost(folder);
-        GameInput.Apply(host.Engine);
-    }
-
     private string RecordPath => ProgressRecord.PathIn(folder);
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     private static string[] InfoLog() => Debug.Entries.Where(e => e.level == LogLevel.Info).Select(e => e.message).ToArray();
 

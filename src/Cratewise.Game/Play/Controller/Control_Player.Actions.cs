@@ -30,7 +30,7 @@ public sealed partial class Control_Player
                 {
                     b_IsHolding = true;
                     b_Alignment = false;
-                    if (item.GetComponent<Create>() is { } crate && crate.Push(StepOf(vDirection)))
+                    if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
                     {
                         logicManager?.DecPushLeft();
                         PlayerPush(item, vDirection);
@@ -83,10 +83,10 @@ public sealed partial class Control_Player
             return;
         }
         b_IsHolding = true;
-        if (!Movements.TestPossibleToGo(startArrayP + StepOf(vDirection), true)) return;
+        if (!Movements.TestPossibleToGo(startArrayP + PlayerDirections.StepOf(vDirection), true)) return;
 
         b_Alignment = false;
-        if (item.GetComponent<Create>() is { } crate && crate.Push(StepOf(vDirection)))
+        if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
         {
             logicManager?.DecPushLeft();
             PlayerPull(item, vDirection);
@@ -157,62 +157,38 @@ public sealed partial class Control_Player
         if (myCaracteristics is not null) myCaracteristics.goWhereObjectIs = goWherePlayerIs;
     }
 
+    /// <summary>The kick lands a moment into the animation; the animation then runs to its end.</summary>
     private void ActionToucheShoot()
     {
         objectToShoot = ObjectLayerAt(endArrayP);
-        if (!Movements.TestPossibleToShoot(objectToShoot, GetCurrentPlayerDirection())) return;
+        if (!Movements.TestPossibleToShoot(objectToShoot, currentDirection.Vector())) return;
         myAnimator?.SetBool("bShoot", true);
-        b_IsShooting = true;
+        shooting.Begin(LandShot);
     }
 
-    /// <summary>The kick lands a moment into the animation; the animation then runs to its end.</summary>
-    private void TimeToShoot()
+    private void LandShot()
     {
-        timerShooting += Time.deltaTime;
-        if (timerShooting >= SHOOTING_DELAY && objectToShoot is not null)
-        {
-            if (objectToShoot.IsAlive() && objectToShoot.GetComponent<Create>() is { } crate
-                && crate.Shoot(StepOf(GetCurrentPlayerDirection())))
-            {
-                logicManager?.DecPushLeft();
-            }
-
-            objectToShoot = null;
-            return;
-        }
-        if (timerShooting >= SHOOTING_ANIMATION_DURATION)
-        {
-            timerShooting = 0f;
-            b_IsShooting = false;
-        }
+        if (objectToShoot.IsAlive() && objectToShoot!.GetComponent<Create>() is { } crate && crate.Shoot(currentDirection.Step()))
+            logicManager?.DecPushLeft();
+        objectToShoot = null;
     }
 
+    /// <summary>The wall breaks a moment into the swing; the swing then runs to its end.</summary>
     private void ActionToucheMarteau()
     {
         objectToBreak = Movements.FrontPlayer(gameObject, currentDirection)?.GetComponent<Breakable>();
         var blowsLeft = OptionManager.instance?.hammerLeft ?? 0;
         if (blowsLeft <= 0 || objectToBreak is null) return;
-        b_IsHammer = true;
+        hammering.Begin(LandBlow);
         myHammer?.PlayCoup();
         myAnimator?.Play("MarteauCoup", 0, 0f);
     }
 
-    /// <summary>The wall breaks a moment into the swing; the swing then runs to its end.</summary>
-    private void TimeToHammer()
+    private void LandBlow()
     {
-        timerHammer += Time.deltaTime;
-        if (timerHammer >= HAMMER_DELAY && objectToBreak is not null)
-        {
-            if (objectToBreak.IsAlive()) objectToBreak.Break();
-            logicManager?.DecHammerLeft();
-            objectToBreak = null;
-            return;
-        }
-        if (timerHammer >= HAMMER_ANIMATION_DURATION)
-        {
-            timerHammer = 0f;
-            b_IsHammer = false;
-        }
+        if (objectToBreak.IsAlive()) objectToBreak!.Break();
+        logicManager?.DecHammerLeft();
+        objectToBreak = null;
     }
 
     private static GameObject? ObjectLayerAt(GridCell cell)

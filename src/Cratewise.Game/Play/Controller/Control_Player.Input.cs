@@ -9,10 +9,10 @@ public sealed partial class Control_Player
     /// <summary>Pad or keyboard: the stronger stick axis gives the one held direction; equal strength gives none.</summary>
     private void UpdateInputsArrays()
     {
-        var v = Input.GetAxis("Vertical");
-        var h = Input.GetAxis("Horizontal");
-        var rV = Input.GetAxisRaw("Vertical");
-        var rH = Input.GetAxisRaw("Horizontal");
+        var v = Input.GetAxis(GameInput.VERTICAL);
+        var h = Input.GetAxis(GameInput.HORIZONTAL);
+        var rV = Input.GetAxisRaw(GameInput.VERTICAL);
+        var rH = Input.GetAxisRaw(GameInput.HORIZONTAL);
 
         var dir = new int[4];
         if (MathF.Abs(v) > MathF.Abs(h) && rV != 0) dir[rV > 0 ? 0 : 1] = 1;
@@ -21,9 +21,9 @@ public sealed partial class Control_Player
 
         m_tabToucheAction =
         [
-            Input.GetAxisRaw("Push") != 0 ? 1 : 0,
-            Input.GetAxisRaw("Shoot") != 0 ? 1 : 0,
-            Input.GetAxisRaw("Hammer") != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.PUSH) != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.SHOOT) != 0 ? 1 : 0,
+            Input.GetAxisRaw(GameInput.HAMMER) != 0 ? 1 : 0,
         ];
     }
 
@@ -47,17 +47,15 @@ public sealed partial class Control_Player
     {
         m_nDirection = Recup_Direction();
         if (m_nDirection < 1) return;
-        transform.rotation = Quat.Euler(0, facingAngles[m_nDirection - 1], 0);
         currentDirection = (PlayerDirection)(m_nDirection - 1);
+        transform.rotation = Quat.Euler(0, currentDirection.Facing(), 0);
     }
 
     private Vector3 GetNewDirection()
     {
         m_nDirection = Recup_Direction();
-        return m_nDirection < 1 ? Vector3.Zero : directionVectors[m_nDirection - 1];
+        return m_nDirection < 1 ? Vector3.Zero : ((PlayerDirection)(m_nDirection - 1)).Vector();
     }
-
-    private Vector3 GetCurrentPlayerDirection() => directionVectors[(int)currentDirection];
 
     private bool PushPressed => m_tabToucheAction.Length > 0 && m_tabToucheAction[0] != 0;
     private bool ShootPressed => m_tabToucheAction.Length > 1 && m_tabToucheAction[1] != 0;
@@ -68,8 +66,7 @@ public sealed partial class Control_Player
     {
         if (PushPressed && !Movements.TestPossibleToGo(endArrayP, true))
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionTouchePush();
             return true;
         }
@@ -78,15 +75,13 @@ public sealed partial class Control_Player
 
         if (ShootPressed)
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionToucheShoot();
             return true;
         }
         if (HammerPressed)
         {
-            b_IsWalking = false;
-            EmetParticule(false);
+            StopWalking();
             ActionToucheMarteau();
             return true;
         }
@@ -102,7 +97,7 @@ public sealed partial class Control_Player
         var dt = Time.deltaTime;
         if (Movements.TestPossibleToGo(endArrayP, true))
         {
-            var p = SlerpAboutOrigin(transform.position, endArrayP.ToWorld(Movements.SCALE), dt);
+            var p = SlerpAboutOrigin(transform.position, endArrayP.ToWorld(), dt);
             transform.position = p + vDirection * (dt * m_Vitesse_Dep);
             b_IsWalking = true;
             return;

@@ -25,15 +25,6 @@ public sealed partial class Control_Player : Component
     // Where a blocked walk comes to rest in front of the obstacle's centre.
     private const float BLOCKED_STOP_DISTANCE = 1.75f;
 
-    private static readonly Vector3[] directionVectors =
-    [
-        new(0, 0, 1),  // up
-        new(0, 0, -1), // down
-        new(-1, 0, 0), // left
-        new(1, 0, 0),  // right
-    ];
-    private static readonly float[] facingAngles = [0f, 180f, 270f, 90f];
-
     public float m_Vitesse_Dep = 6f;
     public int m_nDirection;
     public GridCell startArrayP;
@@ -51,12 +42,8 @@ public sealed partial class Control_Player : Component
     public bool b_IsHolding;
     public bool b_IsPushing;
     public bool b_IsPulling;
-    public bool b_IsShooting;
-    public bool b_IsHammer;
-    /// <summary>Seconds since the current shot was asked for.</summary>
-    public float timerShooting;
-    /// <summary>Seconds since the current hammer blow started.</summary>
-    public float timerHammer;
+    public readonly TimedAction shooting = new(SHOOTING_DELAY, SHOOTING_ANIMATION_DURATION);
+    public readonly TimedAction hammering = new(HAMMER_DELAY, HAMMER_ANIMATION_DURATION);
     public GameObject? objectToShoot;
     public Breakable? objectToBreak;
     public Player? myCaracteristics;
@@ -69,21 +56,26 @@ public sealed partial class Control_Player : Component
     public Animator? myAnimator;
     public Hammer? myHammer;
 
+    public bool b_IsShooting => shooting.running;
+    public bool b_IsHammer => hammering.running;
+    /// <summary>Seconds since the current shot was asked for.</summary>
+    public float timerShooting => shooting.timer;
+    /// <summary>Seconds since the current hammer blow started.</summary>
+    public float timerHammer => hammering.timer;
+
     protected override void Awake() => myAnimator = GetComponent<Animator>();
 
     protected override void Start()
     {
-        vDirection = directionVectors[1];
-        transform.rotation = Quat.Euler(0, 180f, 0);
-        oldvDirection = directionVectors[1];
         currentDirection = PlayerDirection.Down;
+        vDirection = oldvDirection = currentDirection.Vector();
+        transform.rotation = Quat.Euler(0, currentDirection.Facing(), 0);
         m_nDirection = 2;
 
         myCaracteristics = GetComponent<Player>();
         goWherePlayerIs = myCaracteristics?.goWhereObjectIs;
 
-        b_MoveCrate = b_IsPushing = b_IsPulling = b_IsShooting = b_IsHammer = false;
-        timerShooting = 0f;
+        b_MoveCrate = b_IsPushing = b_IsPulling = false;
 
         myParticuleSystem = transform.Find("P-Zoumis-Marche")?.gameObject.GetComponent<ParticleSystem>();
         useController = ControlMode.UsesController();
@@ -96,7 +88,7 @@ public sealed partial class Control_Player : Component
 
     protected override void Update()
     {
-        startArrayP = CellOf(transform.position);
+        startArrayP = GridCell.Of(transform.position);
 
         if (!ActiveThisFrame())
         {
@@ -116,11 +108,11 @@ public sealed partial class Control_Player : Component
 
         if (b_IsShooting)
         {
-            TimeToShoot();
+            shooting.Step(Time.deltaTime);
         }
         else if (b_IsHammer)
         {
-            TimeToHammer();
+            hammering.Step(Time.deltaTime);
         }
         else if (!b_MoveCrate)
         {
@@ -137,44 +129,54 @@ public sealed partial class Control_Player : Component
                 }
                 else
                 {
-                    b_IsWalking = false;
-                    EmetParticule(false);
+                    StopWalking();
                 }
             }
         }
 
         vDirection = GetNewDirection();
-        endArrayP = startArrayP + StepOf(oldvDirection);
-        TestChangementCase(startArrayP, CellOf(transform.position));
+        endArrayP = startArrayP + PlayerDirections.StepOf(oldvDirection);
+        TestChangementCase(startArrayP, GridCell.Of(transform.position));
         ActionDeplacementCaisse();
+        FallIfOverOpenHole();
         UpdateAnimator();
     }
 
     /// <summary>
-    /// False while the level is over, paused or still in its introduction; a finished or lost level also
-    /// retires the player for good.
+    /// False while the level is over, paused or still in its introduction. Once the level is won or lost the
+    /// controls are gone for good, and the player plays out its last moment: it walks on through the door or
+    /// sinks into its hole, until the end tableau takes over.
     /// </summary>
     private bool ActiveThisFrame()
     {
         var dead = logicManager?.b_IsDead ?? false;
         var finished = logicManager?.b_LevelFinished ?? false;
         var paused = logicManager?.b_IsPaused ?? false;
-        if (!dead && !finished && !paused && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
+        if (!dead && !finished && !paused && !IsFalling && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
 
-        b_IsWalking = b_IsPushing = b_IsPulling = false;
-        EmetParticule(false);
-        if (dead)
+        b_IsPushing = b_IsPulling = false;
+        if (IsFalling)
         {
-            gameObject.SetActive(false);
-            enabled = false;
+            StopWalking();
+            FallStep();
         }
         else if (finished)
         {
-            logicManager!.Win();
-            gameObject.SetActive(false);
-            enabled = false;
+            if (logicManager is { b_hasWin: false }) logicManager.Win();
+            WalkOutStep();
+        }
+        else
+        {
+            StopWalking();
         }
         return false;
+    }
+
+    /// <summary>The player stands still: the walking pose and the dust stop.</summary>
+    private void StopWalking()
+    {
+        b_IsWalking = false;
+        EmetParticule(false);
     }
 
     public void Gagne(bool bOnOff) => myAnimator?.SetBool("bGagne", bOnOff);
@@ -203,23 +205,12 @@ public sealed partial class Control_Player : Component
         myAnimator.SetBool("bPull", b_IsPulling);
     }
 
+    // Reaching the open door ends the level; the player walks on through it. (Holes are seen from the grid.)
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag("Door"))
-        {
-            transform.rotation = Quat.Euler(0, 180f, 0);
-            Gagne(true);
-            if (logicManager is not null && !logicManager.b_LevelFinished) logicManager.b_LevelFinished = true;
-        }
-        else if (other.gameObject.CompareTag("Trou"))
-        {
-            var hole = other.gameObject.GetComponent<Holl>();
-            if (hole is not null && !hole.CreateInto())
-            {
-                myAnimator?.Play("FallInCreate", 0, 0f);
-                logicManager?.Lose("Fall");
-            }
-        }
+        if (!other.gameObject.CompareTag("Door") || logicManager is null || logicManager.b_LevelFinished || logicManager.b_IsDead) return;
+        logicManager.b_LevelFinished = true;
+        BeginWalkOut(other.transform.position);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -228,9 +219,4 @@ public sealed partial class Control_Player : Component
         Debug.Log("OnTriggerExit utile :D");
         Gagne(false);
     }
-
-    internal static GridCell CellOf(Vector3 position) => OurUtilitysFonctions.RoundPositionToArrayID(position, Movements.SCALE);
-
-    internal static GridCell StepOf(Vector3 direction)
-        => new((int)MathF.Round(direction.X), (int)MathF.Round(direction.Y), (int)MathF.Round(direction.Z));
 }

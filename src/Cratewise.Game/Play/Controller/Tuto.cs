@@ -8,7 +8,8 @@ namespace Cratewise.Play;
 
 /// <summary>
 /// A tutorial overlay: one instruction at a time in a panel and a floor marker, advancing when the player has
-/// done what the step asks. Each level's overlay decides which crates and floors let themselves be used.
+/// done what the step asks. Each lesson is a table of <see cref="TutoStep"/>s, which this base runs; the lesson
+/// decides which crates and floors let themselves be used.
 /// </summary>
 public abstract class Tuto : Component
 {
@@ -28,6 +29,10 @@ public abstract class Tuto : Component
 
     private string? textKey;
     private InstructionWording shownWording;
+    private IReadOnlyList<TutoStep> steps = [];
+    // Where the player stands and faces this frame, as the steps' conditions read them.
+    private GridCell playerCell;
+    private float playerFacing;
 
     protected override void Awake()
     {
@@ -37,6 +42,8 @@ public abstract class Tuto : Component
             return;
         }
         instanceValue.Set(this);
+        // Docked as soon as it exists, so the camera frames the level clear of it from the first frame on.
+        DockInstructionPanel();
     }
 
     protected override void Start()
@@ -46,49 +53,74 @@ public abstract class Tuto : Component
         if (player is null)
         {
             instanceValue.Clear(this);
+            if (tutoTextBackground is not null) Destroy(tutoTextBackground.gameObject);
             Destroy(gameObject);
             return;
         }
 
         logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
         tutoText = tutoTextBackground?.transform.Find("TextTuto")?.gameObject.GetComponent<Text>() ?? tutoText;
-        DockInstructionPanel();
         main = GameObject.Find("Canvas/ControlesTactiles/Main");
         pied = GameObject.Find("Canvas/ControlesTactiles/Pied");
-        StartSteps();
+
+        steps = Lesson();
+        step = 0;
+        Show(main, false);
+        Show(pied, false);
+        if (steps.Count > 0) Begin(steps[0]);
     }
 
     protected override void Update()
     {
         if (instance != this || player is null) return;
-        CheckStep(CellOf(player.transform.position), FacingOf(player.transform));
+        playerCell = GridCell.Of(player.transform.position);
+        playerFacing = FacingOf(player.transform);
+        if (step < steps.Count) Advance(steps[step]);
         RefreshWording();
     }
 
     /// <summary>The level is lost: the marker and the instructions go away at once.</summary>
     public void Lose() => HideOverlay();
 
-    protected abstract void StartSteps();
-
-    /// <summary>Advances the step when the player stands in <paramref name="cell"/> facing <paramref name="facing"/> as asked.</summary>
-    protected abstract void CheckStep(GridCell cell, float facing);
+    /// <summary>Finds the lesson's objects, sets them up, and answers its steps in order.</summary>
+    protected abstract IReadOnlyList<TutoStep> Lesson();
 
     protected bool LevelFinished => logicManager?.b_LevelFinished ?? false;
 
-    protected void HideOverlay()
+    /// <summary>Whether the player stands on <paramref name="cell"/> facing <paramref name="facing"/>.</summary>
+    protected bool PlayerAt(GridCell cell, PlayerDirection facing) => playerCell == cell && playerFacing == facing.Facing();
+
+    protected static bool StandsOn(GameObject? go, GridCell cell) => go is not null && GridCell.Of(go.transform.position) == cell;
+
+    protected static void Show(GameObject? button, bool visible) => button?.SetActive(visible);
+
+    // One step a frame at most: a step's condition is only looked at once the step has begun.
+    private void Advance(TutoStep current)
+    {
+        if (current.Done?.Invoke() != true)
+        {
+            current.Meanwhile?.Invoke();
+            return;
+        }
+        step++;
+        if (step < steps.Count) Begin(steps[step]);
+    }
+
+    private void Begin(TutoStep next)
+    {
+        next.Begin?.Invoke();
+        if (next.Marker is { } marker && moveTarget is not null) moveTarget.position = marker;
+        if (next.TextKey is { } key) SetText(key);
+        else HideOverlay();
+    }
+
+    private void HideOverlay()
     {
         moveTarget?.gameObject.SetActive(false);
         tutoTextBackground?.gameObject.SetActive(false);
     }
 
-    protected void PlaceMarker(float x, float y, float z)
-    {
-        if (moveTarget is not null) moveTarget.position = new Vector3(x, y, z);
-    }
-
-    protected static void Show(GameObject? button, bool visible) => button?.SetActive(visible);
-
-    protected void SetText(string key)
+    private void SetText(string key)
     {
         textKey = key;
         shownWording = InstructionWordingChoice.Current();
@@ -122,21 +154,15 @@ public abstract class Tuto : Component
         tutoTextBackground.anchoredPosition = new Vector2(-27.5f, PANEL_Y);
     }
 
-    protected static GridCell CellOf(Vector3 position)
-        => new((int)MathF.Round(position.X / Movements.SCALE, MidpointRounding.ToEven), 0,
-            (int)MathF.Round(position.Z / Movements.SCALE, MidpointRounding.ToEven));
-
     /// <summary>
     /// The facing in whole degrees about the vertical axis (0 faces +z, 90 faces +x), read from where the object
     /// looks so that the rotation's storage form cannot leave a hair of error in the comparison.
     /// </summary>
-    protected static float FacingOf(Transform t)
+    private static float FacingOf(Transform t)
     {
         var f = t.forward;
         var degrees = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
         degrees = MathF.Round(degrees * 100f) / 100f;
         return degrees < 0 ? degrees + 360f : degrees >= 360f ? degrees - 360f : degrees;
     }
-
-    protected static Create? CrateNamed(string name) => GameObject.Find(name)?.GetComponent<Create>();
 }

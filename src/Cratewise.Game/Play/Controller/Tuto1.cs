@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Levels;
 
@@ -18,7 +19,7 @@ public sealed class Tuto1 : Tuto
     private static readonly GridCell thirdSpot = new(5, 0, 3);
     private static readonly GridCell secondCrateGoal = new(5, 0, 5);
 
-    protected override void StartSteps()
+    protected override IReadOnlyList<TutoStep> Lesson()
     {
         caisse1 = GameObject.Find("X4 Z4 Y-CaisseNeutre");
         caisse2 = GameObject.Find("X6 Z4 Y-CaisseNeutre");
@@ -27,102 +28,56 @@ public sealed class Tuto1 : Tuto
         sol1Caracteristics = GameObject.Find("X5 Z4 0-DalleSol")?.GetComponent<MapObject>();
         sol2Caracteristics = GameObject.Find("X5 Z2 M-SolHerbe1")?.GetComponent<MapObject>();
         GameObject.Find("Canvas/PushLefValue")?.SetActive(false);
-
-        step = 0;
         SetCrate(caisse1Caracteristics, false);
         SetCrate(caisse2Caracteristics, false);
-        Show(main, false);
-        Show(pied, false);
-        PlaceMarker(6f, 0.05f, 8f);
-        SetText("TextTutoA1Mobile");
+
+        return
+        [
+            new("TextTutoA1Mobile", new Vector3(6f, 0.05f, 8f),
+                () => PlayerAt(firstSpot, PlayerDirection.Right)),
+            new("TextTutoA2Mobile", null,
+                () => StandsOn(caisse1, firstSpot),
+                Begin: () => Show(main, true),
+                // Only a pull works here: the floor beyond the crate closes while the crate can move.
+                Meanwhile: () => MovableFrom(caisse1Caracteristics, sol1Caracteristics, PlayerAt(firstSpot, PlayerDirection.Right))),
+            new("TextTutoA3Mobile", new Vector3(10f, 0.05f, 8f),
+                () => PlayerAt(secondSpot, PlayerDirection.Right),
+                Begin: () =>
+                {
+                    if (sol1Caracteristics is not null) sol1Caracteristics.b_CanBeWalkOn = true;
+                    SetPushable(caisse1Caracteristics, false);
+                }),
+            new("TextTutoA4Mobile", null,
+                () => StandsOn(caisse2, secondSpot),
+                Begin: () => SetPushable(caisse2Caracteristics, true)),
+            new("TextTutoA5Mobile", new Vector3(10f, 0.05f, 6f),
+                () => PlayerAt(thirdSpot, PlayerDirection.Up),
+                Begin: () => SetPushable(caisse2Caracteristics, false)),
+            new("TextTutoA6Mobile", new Vector3(10f, 0.05f, 10f),
+                () => StandsOn(caisse2, secondCrateGoal),
+                // Only a push works here: the floor behind the player closes while the crate can move.
+                Meanwhile: () => MovableFrom(caisse2Caracteristics, sol2Caracteristics, PlayerAt(thirdSpot, PlayerDirection.Up))),
+            new("TextTutoA7Mobile", new Vector3(14f, 0.25f, 8f),
+                () => LevelFinished,
+                Begin: () =>
+                {
+                    SetPushable(caisse2Caracteristics, false);
+                    if (sol2Caracteristics is not null) sol2Caracteristics.b_CanBeWalkOn = true;
+                }),
+            TutoStep.End,
+        ];
     }
 
-    protected override void CheckStep(GridCell p, float f)
+    // The crate may move exactly while the player stands as taught, and the floor it guards is shut meanwhile.
+    private static void MovableFrom(Create? crate, MapObject? floor, bool canMove)
     {
-        switch (step)
-        {
-            case 0:
-                if (p == firstSpot && f == 90f) NextStep();
-                break;
-            case 1:
-                if (CellOf(caisse1) == firstSpot)
-                {
-                    NextStep();
-                }
-                else
-                {
-                    // Only a pull works here: the floor beyond the crate closes while the crate can move.
-                    var canMove = p == firstSpot && f == 90f;
-                    if (caisse1Caracteristics is not null) caisse1Caracteristics.b_CanBePush = canMove;
-                    if (sol1Caracteristics is not null) sol1Caracteristics.b_CanBeWalkOn = !canMove;
-                }
-                break;
-            case 2:
-                if (p == secondSpot && f == 90f) NextStep();
-                break;
-            case 3:
-                if (CellOf(caisse2) == secondSpot) NextStep();
-                break;
-            case 4:
-                if (p == thirdSpot && f == 0f) NextStep();
-                break;
-            case 5:
-                if (CellOf(caisse2) == secondCrateGoal)
-                {
-                    NextStep();
-                }
-                else
-                {
-                    // Only a push works here: the floor behind the player closes while the crate can move.
-                    var canMove = p == thirdSpot && f == 0f;
-                    if (caisse2Caracteristics is not null) caisse2Caracteristics.b_CanBePush = canMove;
-                    if (sol2Caracteristics is not null) sol2Caracteristics.b_CanBeWalkOn = !canMove;
-                }
-                break;
-            case 6:
-                if (LevelFinished) NextStep();
-                break;
-        }
+        SetPushable(crate, canMove);
+        if (floor is not null) floor.b_CanBeWalkOn = !canMove;
     }
 
-    private void NextStep()
+    private static void SetPushable(Create? crate, bool pushable)
     {
-        step++;
-        switch (step - 1)
-        {
-            case 0:
-                Show(main, true);
-                SetText("TextTutoA2Mobile");
-                break;
-            case 1:
-                PlaceMarker(10f, 0.05f, 8f);
-                if (sol1Caracteristics is not null) sol1Caracteristics.b_CanBeWalkOn = true;
-                if (caisse1Caracteristics is not null) caisse1Caracteristics.b_CanBePush = false;
-                SetText("TextTutoA3Mobile");
-                break;
-            case 2:
-                if (caisse2Caracteristics is not null) caisse2Caracteristics.b_CanBePush = true;
-                SetText("TextTutoA4Mobile");
-                break;
-            case 3:
-                if (caisse2Caracteristics is not null) caisse2Caracteristics.b_CanBePush = false;
-                PlaceMarker(10f, 0.05f, 6f);
-                SetText("TextTutoA5Mobile");
-                break;
-            case 4:
-                PlaceMarker(10f, 0.05f, 10f);
-                SetText("TextTutoA6Mobile");
-                break;
-            case 5:
-                if (caisse2Caracteristics is not null) caisse2Caracteristics.b_CanBePush = false;
-                if (sol2Caracteristics is not null) sol2Caracteristics.b_CanBeWalkOn = true;
-                PlaceMarker(14f, 0.25f, 8f);
-                SetText("TextTutoA7Mobile");
-                break;
-            case 6:
-                HideOverlay();
-                break;
-        }
+        if (crate is not null) crate.b_CanBePush = pushable;
     }
 
     private static void SetCrate(Create? crate, bool movable)
@@ -131,6 +86,4 @@ public sealed class Tuto1 : Tuto
         crate.b_CanBePush = movable;
         crate.b_CanSlide = movable;
     }
-
-    private static GridCell? CellOf(GameObject? go) => go is null ? null : CellOf(go.transform.position);
 }

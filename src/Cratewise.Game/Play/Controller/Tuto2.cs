@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Levels;
 
@@ -18,79 +19,45 @@ public sealed class Tuto2 : Tuto
     private static readonly GridCell lastSpot = new(6, 0, 3);
     private static readonly GridCell neutralGoal = new(6, 0, 5);
 
-    protected override void StartSteps()
+    protected override IReadOnlyList<TutoStep> Lesson()
     {
         caisseMarron = GameObject.Find("X4 Z4 5-CaisseMarron");
         caisseNeutre = GameObject.Find("X6 Z4 Y-CaisseNeutre");
         caisseMarronCaracteristics = caisseMarron?.GetComponent<Create>();
         caisseNeutreCaracteristics = caisseNeutre?.GetComponent<Create>();
-
-        Show(main, false);
-        Show(pied, false);
-        step = 0;
         if (caisseMarronCaracteristics is not null)
         {
             caisseMarronCaracteristics.b_CanBePush = true;
             caisseMarronCaracteristics.b_CanSlide = false;
         }
         SetNeutral(false);
-        PlaceMarker(6f, 0.05f, 8f);
-        SetText("TextTutoB1Mobile");
-    }
 
-    protected override void CheckStep(GridCell p, float f)
-    {
-        var advance = step switch
-        {
-            0 => p == firstSpot && f == 90f,
-            1 => CellOf(caisseMarron) == brownFirstGoal,
-            2 => p == shootingSpot && f == 180f,
-            3 => CellOf(caisseMarron) == brownSwitch,
-            4 => p == lastSpot && f == 0f,
-            5 => CellOf(caisseNeutre) == neutralGoal,
-            6 => LevelFinished,
-            _ => false,
-        };
-        if (advance) NextStep();
-    }
-
-    private void NextStep()
-    {
-        step++;
-        switch (step - 1)
-        {
-            case 0:
-                Show(main, true);
-                PlaceMarker(4f, 0.05f, 8f);
-                SetText("TextTutoB2Mobile");
-                break;
-            case 1:
-                PlaceMarker(4f, 0.05f, 10f);
-                SetText("TextTutoB3Mobile");
-                break;
-            case 2:
-                Show(pied, true);
-                if (caisseMarronCaracteristics is not null) caisseMarronCaracteristics.b_CanSlide = true;
-                SetText("TextTutoB4Mobile");
-                break;
-            case 3:
-                SetNeutral(true);
-                PlaceMarker(12f, 0.05f, 6f);
-                SetText("TextTutoB5Mobile");
-                break;
-            case 4:
-                PlaceMarker(12f, 0.05f, 10f);
-                SetText("TextTutoB6Mobile");
-                break;
-            case 5:
-                SetNeutral(false);
-                PlaceMarker(14f, 0.25f, 8f);
-                SetText("TextTutoB7Mobile");
-                break;
-            case 6:
-                HideOverlay();
-                break;
-        }
+        return
+        [
+            new("TextTutoB1Mobile", new Vector3(6f, 0.05f, 8f),
+                () => PlayerAt(firstSpot, PlayerDirection.Right)),
+            new("TextTutoB2Mobile", new Vector3(4f, 0.05f, 8f),
+                () => StandsOn(caisseMarron, brownFirstGoal),
+                Begin: () => Show(main, true)),
+            new("TextTutoB3Mobile", new Vector3(4f, 0.05f, 10f),
+                () => PlayerAt(shootingSpot, PlayerDirection.Down)),
+            new("TextTutoB4Mobile", null,
+                () => StandsOn(caisseMarron, brownSwitch),
+                Begin: () =>
+                {
+                    Show(pied, true);
+                    if (caisseMarronCaracteristics is not null) caisseMarronCaracteristics.b_CanSlide = true;
+                }),
+            new("TextTutoB5Mobile", new Vector3(12f, 0.05f, 6f),
+                () => PlayerAt(lastSpot, PlayerDirection.Up),
+                Begin: () => SetNeutral(true)),
+            new("TextTutoB6Mobile", new Vector3(12f, 0.05f, 10f),
+                () => StandsOn(caisseNeutre, neutralGoal)),
+            new("TextTutoB7Mobile", new Vector3(14f, 0.25f, 8f),
+                () => LevelFinished,
+                Begin: () => SetNeutral(false)),
+            TutoStep.End,
+        ];
     }
 
     private void SetNeutral(bool movable)
@@ -99,6 +66,4 @@ public sealed class Tuto2 : Tuto
         caisseNeutreCaracteristics.b_CanBePush = movable;
         caisseNeutreCaracteristics.b_CanSlide = movable;
     }
-
-    private static GridCell? CellOf(GameObject? go) => go is null ? null : CellOf(go.transform.position);
 }

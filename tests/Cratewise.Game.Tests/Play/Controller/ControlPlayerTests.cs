@@ -46,7 +46,7 @@ public sealed class ControlPlayerTests
 
         // The wall of row 0 stops the player 1.75 units before its centre, still in row 1.
         Assert.Equal(1.75f, stage.Player.transform.position.Z, 1);
-        Assert.Equal(new GridCell(2, 0, 1), ControllerStage.CellOf(stage.Player));
+        Assert.Equal(new GridCell(2, 0, 1), GridCell.Of(stage.Player.transform.position));
         Assert.Same(stage.Player, Movements.tabLevel3d![2, 1, 1]);
         Assert.Null(Movements.tabLevel3d[2, 1, 3]);
         Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
@@ -110,10 +110,10 @@ public sealed class ControlPlayerTests
     public void A_push_first_aligns_then_moves_the_crate_one_cell_and_costs_one_push()
     {
         using var stage = new ControllerStage(openRoom);
-        var crate = stage.At(4, 3);
+        var crate = stage.Item(4, 3)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Right, 1f);          // up against the crate
-        Assert.Equal(new GridCell(3, 0, 3), ControllerStage.CellOf(stage.Player));
+        Assert.Equal(new GridCell(3, 0, 3), GridCell.Of(stage.Player.transform.position));
 
         stage.Host.Press(KeyCode.Space);
         stage.Host.Press(KeyCode.Right);
@@ -124,7 +124,7 @@ public sealed class ControlPlayerTests
         stage.Host.Release(KeyCode.Space);
         stage.Host.RunFrames(2);
 
-        Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
+        Assert.Equal(new GridCell(5, 0, 3), GridCell.Of(crate.transform.position));
         Assert.Same(crate, Movements.tabLevel3d![5, 1, 3]);
         Assert.Equal(9, OptionManager.instance!.pushLeft);
         // The player rode along and stands at the pushing spot behind the crate, on its own again.
@@ -136,7 +136,7 @@ public sealed class ControlPlayerTests
     public void Pressing_away_from_a_held_crate_pulls_it_one_cell_into_the_players_cell()
     {
         using var stage = new ControllerStage(openRoom);
-        var crate = stage.At(4, 3);
+        var crate = stage.Item(4, 3)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Right, 1f);
 
@@ -151,7 +151,7 @@ public sealed class ControlPlayerTests
         stage.Host.Release(KeyCode.Space);
         stage.Host.RunFrames(2);
 
-        Assert.Equal(new GridCell(3, 0, 3), ControllerStage.CellOf(crate));
+        Assert.Equal(new GridCell(3, 0, 3), GridCell.Of(crate.transform.position));
         Assert.Equal(crate.transform.position.X - 1.5f, stage.Player.transform.position.X, 2);
         Assert.Equal(90f, stage.Player.transform.eulerAngles.Y, 3);   // still facing the crate
         Assert.Equal(9, OptionManager.instance!.pushLeft);
@@ -167,7 +167,7 @@ public sealed class ControlPlayerTests
             "12001",
             "11111",
         ]);
-        var crate = stage.At(1, 2);
+        var crate = stage.Item(1, 2)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Up, 0.6f);           // face the crate above
 
@@ -176,7 +176,7 @@ public sealed class ControlPlayerTests
         stage.Host.Press(KeyCode.Down);
         stage.Host.RunSeconds(1f);
 
-        Assert.Equal(new GridCell(1, 0, 2), ControllerStage.CellOf(crate));
+        Assert.Equal(new GridCell(1, 0, 2), GridCell.Of(crate.transform.position));
         Assert.False(stage.Controller.b_MoveCrate);
         Assert.False(crate.GetComponent<Create>()!.b_isMoving);
         Assert.True(stage.Controller.b_IsHolding);
@@ -192,7 +192,7 @@ public sealed class ControlPlayerTests
             "120Y1",
             "11111",
         ]);
-        var crate = stage.At(3, 1);
+        var crate = stage.Item(3, 1)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Right, 0.6f);
 
@@ -200,7 +200,7 @@ public sealed class ControlPlayerTests
         stage.Host.Press(KeyCode.Right);
         stage.Host.RunSeconds(1f);
 
-        Assert.Equal(new GridCell(3, 0, 1), ControllerStage.CellOf(crate));
+        Assert.Equal(new GridCell(3, 0, 1), GridCell.Of(crate.transform.position));
         Assert.True(stage.Controller.b_IsPushing);
         Assert.False(stage.Controller.b_IsHolding);
         Assert.Equal("Push", stage.PlayerAnimator.currentStateName);
@@ -211,7 +211,7 @@ public sealed class ControlPlayerTests
     public void A_shot_leaves_0_21_seconds_after_the_press_and_the_crate_slides_to_the_wall()
     {
         using var stage = new ControllerStage(openRoom);
-        var crate = stage.At(4, 3);
+        var crate = stage.Item(4, 3)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Right, 0.6f);
 
@@ -225,7 +225,7 @@ public sealed class ControlPlayerTests
         Assert.True(crate.GetComponent<Create>()!.b_isSliding);
 
         stage.Host.RunSeconds(1f);
-        Assert.Equal(new GridCell(5, 0, 3), ControllerStage.CellOf(crate));
+        Assert.Equal(new GridCell(5, 0, 3), GridCell.Of(crate.transform.position));
         Assert.False(stage.Controller.b_IsShooting);
         Assert.Equal(9, OptionManager.instance!.pushLeft);
     }
@@ -257,10 +257,10 @@ public sealed class ControlPlayerTests
         using var stage = new ControllerStage(
         [
             "11111",
-            "120T1",
+            "120ê1",
             "11111",
         ], hammer: blows);
-        var wall = stage.At(3, 1);
+        var wall = stage.Floor(3, 1)!;
         stage.PassInputLock();
         stage.Hold(KeyCode.Right, 0.6f);
 
@@ -276,24 +276,35 @@ public sealed class ControlPlayerTests
         Assert.Equal(breaks ? 0 : blows, OptionManager.instance!.hammerLeft);
     }
 
-    [Fact]
-    public void Walking_into_an_open_hole_loses_the_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walking_into_an_open_hole_drops_the_player_into_it_and_loses_the_level(bool holdingTheHand)
     {
+        // The wall right after the pit stops a player who holds the hand as soon as it enters the pit's cell.
         using var stage = new ControllerStage(
         [
             "11111",
-            "120K1",
+            "12041",
             "11111",
         ]);
         stage.PassInputLock();
 
         stage.Host.Press(KeyCode.Right);
+        stage.Host.Step();
+        if (holdingTheHand) stage.Host.Press(KeyCode.Space);
         Assert.True(stage.Host.RunUntil(() => stage.Logic.b_IsDead, 2f));
-        stage.Host.RunFrames(2);
 
-        Assert.False(stage.Player.activeSelf);
-        Assert.False(stage.Controller.enabled);
+        Assert.Equal(new GridCell(3, 0, 1), GridCell.Of(stage.Player.transform.position with { Y = 0 }));
         Assert.Equal("FallInCreate", stage.PlayerAnimator.currentStateName);
+        stage.Host.RunSeconds(Control_Player.FALL_SECONDS);
+        Assert.True(stage.Player.activeSelf);
+        Assert.Equal(6f, stage.Player.transform.position.X, 1);
+        Assert.True(stage.Player.transform.position.Y < -0.9f);
+
+        // Then the end of the level takes the player away with the level.
+        stage.Host.RunSeconds(LogicManager.CLOSING_SECONDS + LogicManager.FADE_OUT_SECONDS);
+        Assert.False(stage.Player.activeSelf);
     }
 
     [Fact]
@@ -302,23 +313,24 @@ public sealed class ControlPlayerTests
         using var stage = new ControllerStage(
         [
             "111111",
-            "12YK01",
+            "12Y401",
             "111111",
         ]);
+        var crate = stage.Item(2, 1)!;
         stage.PassInputLock();
         stage.Host.Tap(KeyCode.X);                       // nothing ahead: the player faces down
         stage.Hold(KeyCode.Right, 0.3f);
         stage.Host.Tap(KeyCode.X);
-        Assert.True(stage.Host.RunUntil(() => stage.At(2, 1).GetComponent<Create>() is null, 3f));
+        Assert.True(stage.Host.RunUntil(() => crate.GetComponent<Create>() is null, 3f));
 
         stage.Hold(KeyCode.Right, 1.5f);
 
         Assert.False(stage.Logic.b_IsDead);
-        Assert.Equal(4, ControllerStage.CellOf(stage.Player).X);
+        Assert.Equal(4, GridCell.Of(stage.Player.transform.position).X);
     }
 
     [Fact]
-    public void Entering_the_door_turns_the_player_round_and_finishes_the_level()
+    public void Entering_the_open_door_finishes_the_level_and_the_player_walks_on_through_it()
     {
         using var stage = new ControllerStage(
         [
@@ -330,11 +342,15 @@ public sealed class ControlPlayerTests
 
         stage.Host.Press(KeyCode.Right);
         Assert.True(stage.Host.RunUntil(() => stage.Logic.b_LevelFinished, 2f));
-        Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
-        Assert.True(stage.PlayerAnimator.GetBool("bGagne"));
-
+        stage.Host.Release(KeyCode.Right);
         stage.Host.Step();
         Assert.True(stage.Logic.b_hasWin);
+
+        stage.Host.RunSeconds(0.5f);
+        Assert.True(stage.Player.activeSelf);
+        Assert.True(stage.Player.transform.position.X > 4 * Movements.SCALE + 1f);
+        Assert.Equal(90f, stage.Player.transform.eulerAngles.Y, 3);
+        stage.Host.RunSeconds(LogicManager.CLOSING_SECONDS + LogicManager.FADE_OUT_SECONDS);
         Assert.False(stage.Player.activeSelf);
     }
 }

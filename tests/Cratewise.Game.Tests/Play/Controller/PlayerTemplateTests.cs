@@ -4,23 +4,12 @@ using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Play.Controller;
 
-public sealed class PlayerTemplateTests : IDisposable
+public sealed class PlayerTemplateTests : HeadlessGameTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-player-").FullName;
-    private readonly GameHost host;
-
-    public PlayerTemplateTests()
+    public PlayerTemplateTests() : base("cratewise-player-")
     {
-        host = new GameHost(folder);
-        GameInput.Apply(host.Engine);
         host.Register(new SceneDefinition("Stage", () => PlayerTemplate.CreateFigure("Zoumis").tag = "Player"));
         host.LoadScene("Stage");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, true);
     }
 
     [Theory]

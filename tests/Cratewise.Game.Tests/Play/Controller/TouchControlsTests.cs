@@ -118,17 +118,12 @@ public sealed class TouchControlsTests
         Assert.Equal([0, 0, 0, 0], stage.Controls.m_tabToucheDir);
     }
 
-    private sealed class TouchStage : IDisposable
+    private sealed class TouchStage : TestGame
     {
-        private readonly string folder = Directory.CreateTempSubdirectory("cratewise-touch-").FullName;
-
-        public GameHost Host { get; }
         public ControlesTactiles Controls => GameObject.FindObjectOfType<ControlesTactiles>(includeInactive: true)!;
 
-        public TouchStage(bool usePad, bool simulatedTouch = true)
+        public TouchStage(bool usePad, bool simulatedTouch = true) : base("cratewise-touch-")
         {
-            Host = new GameHost(folder);
-            GameInput.Apply(Host.Engine);
             Host.Register(new SceneDefinition("Stage", () =>
             {
                 TouchInput.simulated = simulatedTouch;
@@ -165,14 +160,6 @@ public sealed class TouchControlsTests
         {
             Host.Input.TouchUp(finger);
             Host.RunFrames(2);
-        }
-
-        public void Dispose()
-        {
-            Host.Engine.MakeCurrent();
-            foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-            Host.Dispose();
-            Directory.Delete(folder, true);
         }
     }
 }

@@ -6,18 +6,11 @@ using Cratewise.Scenes;
 namespace Cratewise.Game.Tests.Play.Controller;
 
 /// <summary>A whole headless run that starts an adventure level the way the command line does.</summary>
-internal sealed class TutorialRun : IDisposable
+internal sealed class TutorialRun : TestGame
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-tutorial-").FullName;
-
-    public GameHost Host { get; }
-    public string DataFolder => folder;
-
     /// <param name="touch">The on-screen controls show, as with --touch; a pad listed under no name keeps the keys driving.</param>
-    public TutorialRun(string level, bool touch = false)
+    public TutorialRun(string level, bool touch = false) : base("cratewise-tutorial-")
     {
-        Host = new GameHost(folder);
-        Host.Engine.MakeCurrent();
         if (touch)
         {
             TouchInput.simulated = true;
@@ -39,13 +32,5 @@ internal sealed class TutorialRun : IDisposable
             if (File.Exists(candidate)) return File.ReadAllText(candidate);
         }
         throw new FileNotFoundException("no input script " + fileName);
-    }
-
-    public void Dispose()
-    {
-        Host.Engine.MakeCurrent();
-        foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-        Host.Dispose();
-        Directory.Delete(folder, true);
     }
 }

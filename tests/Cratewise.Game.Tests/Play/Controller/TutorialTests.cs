@@ -78,7 +78,10 @@ public sealed class TutorialTests
     }
 
     private static (int, int) Cell(GameObject go)
-        => ((int)MathF.Round(go.transform.position.X / 2), (int)MathF.Round(go.transform.position.Z / 2));
+    {
+        var cell = GridCell.Of(go.transform.position);
+        return (cell.X, cell.Z);
+    }
 
     private static void WalkUntil(TutorialRun run, KeyCode key, Func<bool> arrived)
     {

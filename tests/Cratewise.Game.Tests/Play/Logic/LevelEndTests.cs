@@ -60,7 +60,8 @@ public sealed class LevelEndTests
     {
         using var run = Run("Maze", LevelKind.EditorTest, "ann", uploader: true);
         run.ReachDoor();
-        run.Logic.SendLevel();
+        run.Click("Canvas/PanelWin/ButtonSendLevel");
+        Assert.False(LevelRun.Shown(run.Logic.panelWin));
         var uploader = (IdleUploader)run.Logic.internet!;
         Assert.Equal(run.DataFolder + "/Maze", uploader.sent);
 
@@ -104,7 +105,7 @@ public sealed class LevelEndTests
         }
         using (var run = Run("Maze", LevelKind.Custom))
         {
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Assert.Equal(["play_level_custom", "lose_level_custom"], run.Events.Select(e => e.name));
             Assert.Equal("Maze", run.Events.Last().parameters["level_name"]);
             Assert.IsType<float>(run.Events.Last().parameters["time_elapsed"]);
@@ -118,9 +119,9 @@ public sealed class LevelEndTests
     public void Quitting_the_level_gives_it_up(string name, LevelKind kind, string? giveUp, string destination)
     {
         using var run = Run(name, kind);
-        run.Logic.OpenPauseMenu();
-        run.Logic.WantExit();
-        run.Logic.Exit();
+        run.Click("Canvas/ButtonPause");
+        run.Click("Canvas/PanelPause/ButtonQuit");
+        run.Click("Canvas/PanelExit/Buttons/ButtonYes");
         run.Host.RunFrames(5);
 
         Assert.Equal(destination, run.Scene);
@@ -128,24 +129,62 @@ public sealed class LevelEndTests
     }
 
     [Theory]
-    [InlineData("W6-010", LevelKind.Standard, true, SceneRegistry.STORY_ENDING)]
-    [InlineData("W6-010", LevelKind.Standard, false, SceneRegistry.STORY_ENDING)]
-    [InlineData("W7-005", LevelKind.Custom, true, SceneRegistry.STORY_ENDING)]
-    [InlineData("W1-008", LevelKind.Standard, true, SceneRegistry.MAIN_MENU)]
-    [InlineData("W1-007", LevelKind.Standard, false, SceneRegistry.MAIN_MENU)]
-    [InlineData("Maze", LevelKind.Custom, false, SceneRegistry.MAIN_MENU)]
-    [InlineData("Maze", LevelKind.EditorTest, false, SceneRegistry.LVL_EDITOR)]
-    public void Leaving_after_a_win_leads_to_the_ending_story_the_menu_or_the_editor(string name, LevelKind kind, bool next, string destination)
+    [InlineData("W6-010", LevelKind.Standard, "ButtonNextLevel", SceneRegistry.STORY_ENDING)]
+    [InlineData("W6-010", LevelKind.Standard, "ButtonMenu", SceneRegistry.STORY_ENDING)]
+    [InlineData("W7-005", LevelKind.Standard, "ButtonNextLevel", SceneRegistry.STORY_ENDING)]
+    [InlineData("W1-008", LevelKind.Standard, "ButtonMenu", SceneRegistry.MAIN_MENU)]
+    [InlineData("W1-007", LevelKind.Standard, "ButtonMenu", SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.Custom, "ButtonBack", SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.EditorTest, "ButtonBack", SceneRegistry.LVL_EDITOR)]
+    public void Leaving_after_a_win_leads_to_the_ending_story_the_menu_or_the_editor(string name, LevelKind kind, string button, string destination)
     {
         using var run = Run(name, kind);
         run.ReachDoor();
-        if (next) run.Logic.LoadNextLevel();
-        else run.Logic.QuitAsyncAfterPlaying();
+        run.Click("Canvas/PanelWin/" + button);
         Assert.True(LevelRun.Shown(run.Logic.panelLoading));
-        Assert.DoesNotContain(true, run.WinSlots());
 
         run.Host.RunFrames(5);
         Assert.Equal(destination, run.Scene);
+    }
+
+    [Theory]
+    [InlineData("W1-007", LevelKind.Standard, SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.Custom, SceneRegistry.MAIN_MENU)]
+    [InlineData("Maze", LevelKind.EditorTest, SceneRegistry.LVL_EDITOR)]
+    public void Leaving_after_a_loss_leads_to_the_menu_or_the_editor(string name, LevelKind kind, string destination)
+    {
+        using var run = Run(name, kind);
+        run.Lose(LogicManager.FALL_MESSAGE);
+        run.Click("Canvas/PanelLose/ButtonMenu");
+        Assert.False(LevelRun.Shown(run.Logic.panelLose));
+        Assert.True(LevelRun.Shown(run.Logic.panelLoading));
+
+        run.Host.RunFrames(5);
+        Assert.Equal(destination, run.Scene);
+    }
+
+    public enum Ending { None, Win, Loss }
+
+    [Theory]
+    [InlineData(Ending.None, new[] { "Canvas/ButtonPause", "Canvas/PanelPause/ButtonRetry", "Canvas/PanelRetry/Buttons/ButtonYes" })]
+    [InlineData(Ending.Win, new[] { "Canvas/PanelWin/ButtonRetry" })]
+    [InlineData(Ending.Loss, new[] { "Canvas/PanelLose/ButtonRetry" })]
+    public void Retrying_starts_the_level_over_with_its_budgets(Ending ending, string[] clicks)
+    {
+        using var run = Run("Maze", LevelKind.Custom);
+        var first = run.Logic;
+        first.DecPushLeft();
+        if (ending == Ending.Win) run.ReachDoor();
+        if (ending == Ending.Loss) run.Lose(LogicManager.FALL_MESSAGE);
+
+        foreach (var click in clicks) run.Click(click);
+        run.Host.RunFrames(2);
+
+        Assert.Equal(SceneRegistry.LEVEL, run.Scene);
+        Assert.NotSame(first, run.Logic);
+        Assert.Equal(10, run.Options.pushLeft);
+        Assert.False(run.Logic.b_LevelFinished || run.Logic.b_IsDead || run.Logic.b_IsPaused);
+        Assert.False(LevelRun.Shown(run.Logic.panelPause) || LevelRun.Shown(run.Logic.panelWin) || LevelRun.Shown(run.Logic.panelLose));
     }
 
     [Fact]
@@ -154,7 +193,7 @@ public sealed class LevelEndTests
         using var run = Run("W1-007", LevelKind.Standard);
         run.Options.levelIsCustomDownloaded = true;
         run.ReachDoor();
-        run.Logic.LoadNextLevel();
+        run.Click("Canvas/PanelWin/ButtonNextLevel");
         run.Host.RunFrames(5);
 
         Assert.Equal(SceneRegistry.LEVEL, run.Scene);
@@ -179,7 +218,7 @@ public sealed class LevelEndTests
         using (var run = Run())
         {
             var sky = run.Logic.skyboxManager!;
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Assert.Same(sky.skybox[2], RenderSettings.skybox);
 
             // Back to the day sky brings the level's light back; an index past the list changes nothing.

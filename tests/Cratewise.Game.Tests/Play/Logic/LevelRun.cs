@@ -13,18 +13,21 @@ public enum LevelKind { Standard, Custom, EditorTest }
 /// resource), an own level (saved in the data folder) or an editor test. The scenes the level leads to are
 /// stood in for by empty scenes of the same names, so a test can see where the level went.
 /// </summary>
-internal sealed class LevelRun : IDisposable
+internal sealed class LevelRun : TestGame
 {
-    public const float Frame = 1f / 60f;
     public static readonly string[] Destinations = [SceneRegistry.MAIN_MENU, SceneRegistry.LVL_EDITOR, SceneRegistry.STORY_ENDING];
 
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-level-").FullName;
-
     public LevelRun(string[] lines, int pushes = 10, int hammer = 0, int time = 0, string name = "W1-007",
-        LevelKind kind = LevelKind.Standard, bool countingMode = false, string username = "", Action? beforeLoad = null)
+        LevelKind kind = LevelKind.Standard, bool countingMode = false, string username = "", Action? beforeLoad = null,
+        (int width, int height)? screen = null, bool touch = false)
+        : base("cratewise-level-")
     {
-        Host = new GameHost(folder) { DeltaTime = Frame };
-        Host.Engine.MakeCurrent();
+        if (screen is var (width, height))
+        {
+            Host.Input.ScreenWidth = width;
+            Host.Input.ScreenHeight = height;
+        }
+        TouchInput.simulated = touch;
         SceneRegistry.RegisterAll();
         foreach (var destination in Destinations)
         {
@@ -56,13 +59,10 @@ internal sealed class LevelRun : IDisposable
         Host.LoadScene(SceneRegistry.LEVEL);
     }
 
-    public GameHost Host { get; }
-    public string DataFolder => folder;
     public OptionManager Options => OptionManager.instance!;
     public LogicManager Logic => GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
     public TimeManager Timer => GameObject.Find("Managers")!.GetComponent<TimeManager>()!;
     public Door Door => GameObject.FindWithTag("Door")!.GetComponent<Door>()!;
-    public string Scene => SceneManager.GetActiveScene().name;
     public IEnumerable<AnalyticsEvent> Events => Host.Engine.AnalyticsSink.Events;
 
     public static bool Shown(GameObject? go) => go != null && go.activeSelf;
@@ -72,19 +72,23 @@ internal sealed class LevelRun : IDisposable
     /// <summary>Skips the first seconds of the level, during which the player's controls are locked.</summary>
     public void PassInputLock() => Host.RunSeconds(4.05f);
 
-    /// <summary>What the player controller does when the player walks into the open door.</summary>
+    /// <summary>What the player controller does when the player walks into the open door; then the way to the tableau.</summary>
     public void ReachDoor()
     {
         Logic.b_LevelFinished = true;
         Host.Step();
+        FinishEnding();
     }
 
-    public void Dispose()
+    /// <summary>Loses the level as the rules do, then waits for the loss tableau.</summary>
+    public void Lose(string message)
     {
-        // Single-instance fields live per thread and outlast a host; destroying the objects retires them.
-        Host.Engine.MakeCurrent();
-        foreach (var go in Host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-        Host.Dispose();
-        Directory.Delete(folder, true);
+        Logic.Lose(message);
+        FinishEnding();
     }
+
+    /// <summary>Runs the way from the end of the level to its tableau, until the cover is gone.</summary>
+    public void FinishEnding() => Assert.True(Host.RunUntil(
+        () => (Shown(Logic.zoumiWinScene) || Shown(Logic.zoumiLoseScene)) && !Shown(Logic.fadeCover?.gameObject), 5),
+        "the end tableau did not come");
 }

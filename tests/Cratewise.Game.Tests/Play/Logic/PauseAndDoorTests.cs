@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Levels;
 using Cratewise.Play;
 
@@ -41,13 +42,13 @@ public sealed class PauseAndDoorTests
         Assert.True(run.Timer.pause);
         Assert.Equal("100", Panels(run));
 
-        run.Logic.WantExit();
+        run.Click("Canvas/PanelPause/ButtonQuit");
         Assert.Equal("010", Panels(run));
         Press(run, KeyCode.Escape);
         Assert.Equal("100", Panels(run));
         Assert.True(run.Logic.b_IsPaused);
 
-        run.Logic.WantRetry();
+        run.Click("Canvas/PanelPause/ButtonRetry");
         Assert.Equal("001", Panels(run));
         Press(run, KeyCode.Escape);
         Assert.Equal("100", Panels(run));
@@ -56,6 +57,28 @@ public sealed class PauseAndDoorTests
         Assert.Equal("000", Panels(run));
         Assert.False(run.Logic.b_IsPaused);
         Assert.False(run.Timer.pause);
+    }
+
+    [Fact]
+    public void Each_pause_button_opens_or_closes_the_panel_it_names()
+    {
+        using var run = new LevelRun(Room, time: 60);
+        var steps = new (string Click, string Panels)[]
+        {
+            ("Canvas/ButtonPause", "100"),
+            ("Canvas/PanelPause/ButtonQuit", "010"),
+            ("Canvas/PanelExit/Buttons/ButtonNo", "100"),
+            ("Canvas/PanelPause/ButtonRetry", "001"),
+            ("Canvas/PanelRetry/Buttons/ButtonNo", "100"),
+            ("Canvas/PanelPause/ButtonResume", "000"),
+        };
+        foreach (var (click, panels) in steps)
+        {
+            run.Click(click);
+            Assert.Equal(panels, Panels(run));
+            Assert.Equal(panels != "000", run.Logic.b_IsPaused);
+            Assert.Equal(panels != "000", run.Timer.pause);
+        }
     }
 
     [Fact]
@@ -68,11 +91,30 @@ public sealed class PauseAndDoorTests
 
         Press(run, KeyCode.Pad7);
         Assert.True(run.Logic.b_IsPaused);
-        run.Logic.WantExit();
+        run.Click("Canvas/PanelPause/ButtonQuit");
         Press(run, KeyCode.Pad1);
         Assert.Equal("100", Panels(run));
         Press(run, KeyCode.Pad1);
         Assert.Equal("000", Panels(run));
+    }
+
+    [Theory]
+    [InlineData("Canvas/ButtonPause", "PanelPause")]
+    [InlineData("Canvas/PanelPause/ButtonQuit", "PanelExit")]
+    [InlineData("Canvas/PanelPause/ButtonRetry", "PanelRetry")]
+    public void A_panel_opened_by_a_click_shows_its_words_in_the_very_frame_it_opens(string button, string panelName)
+    {
+        using var run = new LevelRun(Room);
+        if (button != "Canvas/ButtonPause") run.Click("Canvas/ButtonPause");
+        var target = GameObject.Find(button)!;
+        var panel = GameObject.Find("Canvas")!.transform.Find(panelName)!.gameObject;
+        run.Host.ClickScreen(((RectTransform)target.transform).ScreenCenter());
+        // The press, then the release that clicks: the frame that opens the panel is the one drawn next.
+        Assert.True(run.Host.RunUntil(() => panel.activeInHierarchy, 0.1f));
+        var texts = run.Host.Engine.Interface.BuildDrawList()
+            .Where(d => d.graphic is Text && d.graphic.transform.IsChildOf(panel.transform)).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, d => Assert.NotEqual("", d.text));
     }
 
     [Fact]
@@ -86,7 +128,7 @@ public sealed class PauseAndDoorTests
         }
         using (var run = new LevelRun(Room))
         {
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Press(run, KeyCode.Escape);
             Assert.Equal("000", Panels(run));
             Assert.False(run.Logic.b_IsPaused);

@@ -9,29 +9,17 @@ namespace Cratewise.Game.Tests.Play.Logic;
 
 public sealed class SceneFlowTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("cratewise-flow-").FullName;
-    private readonly GameHost host;
+    // Level files from elsewhere lie beside the data folder.
+    private readonly TestGame game = new("cratewise-flow-", dataSubfolder: "data");
 
-    public SceneFlowTests()
-    {
-        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
-        host = new GameHost(data) { DeltaTime = LevelRun.Frame };
-        host.Engine.MakeCurrent();
-        SceneRegistry.RegisterAll();
-    }
+    public SceneFlowTests() => SceneRegistry.RegisterAll();
 
-    public void Dispose()
-    {
-        host.Engine.MakeCurrent();
-        foreach (var go in host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
-        host.Dispose();
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => game.Dispose();
 
-    private string Scene => SceneManager.GetActiveScene().name;
+    private string Scene => game.Scene;
     private OptionManager Options => OptionManager.instance!;
 
-    private void StandIn(string scene) => host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
+    private void StandIn(string scene) => game.Host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
 
     private string WriteLevelFile(string path, string name)
     {
@@ -44,12 +32,12 @@ public sealed class SceneFlowTests : IDisposable
     public void Playing_an_adventure_level_goes_through_the_loading_screen_into_the_level()
     {
         Assert.Null(SceneRegistry.StartPlay("BENCH-25"));
-        host.Step();
+        game.Host.Step();
         Assert.Equal(SceneRegistry.LOADING, Scene);
         Assert.Equal("Version : 1.0.0", GameObject.FindObjectOfType<Loading>()!.textVersion!.text);
 
-        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
-        host.Step();
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
+        game.Host.Step();
         Assert.Equal("BENCH-25", Options.nameLevelToLoad);
         Assert.False(Options.levelIsCustom);
         Assert.Equal(25, Movements.tabLevel3d!.GetLength(0));
@@ -60,10 +48,10 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void A_level_file_from_elsewhere_is_copied_into_the_data_folder_and_played_as_an_own_level()
     {
-        var file = WriteLevelFile(Path.Combine(folder, "Spiral.lvl"), "Spiral");
+        var file = WriteLevelFile(Path.Combine(game.Folder, "Spiral.lvl"), "Spiral");
         Assert.Null(SceneRegistry.StartPlay(file));
-        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
-        host.Step();
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
+        game.Host.Step();
 
         Assert.Equal(File.ReadAllText(file), File.ReadAllText(LevelSaverLoader.PathOf("Spiral")));
         Assert.True(Options.levelIsCustom);
@@ -77,7 +65,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var own = WriteLevelFile(LevelSaverLoader.PathOf("Spiral"), "Spiral");
         var ownText = File.ReadAllText(own);
-        var other = Path.Combine(folder, "Spiral.lvl");
+        var other = Path.Combine(game.Folder, "Spiral.lvl");
         File.WriteAllText(other, LevelFile.Encode(new LevelData { levelName = "Spiral", pushes = 9, level = "12F" }));
 
         var error = SceneRegistry.StartPlay(other);
@@ -91,7 +79,7 @@ public sealed class SceneFlowTests : IDisposable
     public void An_unknown_level_is_reported_and_nothing_is_loaded(string level, string message)
     {
         Assert.Equal(message, SceneRegistry.StartPlay(level));
-        host.Step();
+        game.Host.Step();
         Assert.NotEqual(SceneRegistry.LOADING, Scene);
     }
 
@@ -100,7 +88,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         StandIn(SceneRegistry.MAIN_MENU);
         SceneManager.LoadScene(SceneRegistry.LOADING);
-        Assert.True(host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
     }
 
     [Fact]
@@ -111,7 +99,7 @@ public sealed class SceneFlowTests : IDisposable
         ProgressRecord.MarkLevelFinished(ProgressRecord.PathIn(Application.persistentDataPath), levels[0], 4);
 
         SceneRegistry.StartRun();
-        Assert.True(host.RunUntil(() => Scene == SceneRegistry.LEVEL, 3));
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 3));
         Assert.Equal(levels[1], Options.nameLevelToLoad);
     }
 }

@@ -1,0 +1,7 @@
+namespace Cratewise.LevelServer.Tests;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
