@@ -41,24 +41,97 @@ public static class EditorSprites
     // little lower than it is wide.
     public static readonly int TILE_HEIGHT = (int)MathF.Round(TILE_WIDTH * MathF.Sin(PITCH * MathF.PI / 180f));
 
+    /// <summary>The folder of the data folder where the drawn pictures are kept between runs.</summary>
+    public const string CACHE_FOLDER = "Cache";
+    private const string CACHE_PREFIX = "editor-cells-";
+
+    private static readonly int Rows = (ItemCatalogue.Count + COLUMNS - 1) / COLUMNS;
+
     [ThreadStatic] private static Engine.Engine? s_engine;
     [ThreadStatic] private static Sprite[]? s_sprites;
 
-    /// <summary>The 84 cell pictures for the running game, drawn on first use from the level's templates.</summary>
+    /// <summary>
+    /// The 84 cell pictures for the running game. They are drawn from the level's templates once per build of the
+    /// game and kept in the data folder's cache, named after the build: any change to the pieces' looks is a new
+    /// build, so the pictures never fall behind the game.
+    /// </summary>
     public static IReadOnlyList<Sprite> For(IReadOnlyList<Prefab?> templates)
     {
         var engine = Engine.Engine.Current;
         if (s_sprites is null || !ReferenceEquals(s_engine, engine))
         {
-            s_sprites = Draw(templates);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var sheet = ReadCache();
+            if (sheet is null)
+            {
+                sheet = Draw(templates);
+                WriteCache(sheet);
+                Debug.Log($"Editor cell pictures drawn in {watch.Elapsed.TotalMilliseconds:0} ms");
+            }
+            s_sprites = Cut(sheet);
             s_engine = engine;
         }
         return s_sprites;
     }
 
-    private static Sprite[] Draw(IReadOnlyList<Prefab?> templates)
+    private static string CachePath() => Path.Combine(Application.persistentDataPath, CACHE_FOLDER,
+        CACHE_PREFIX + typeof(EditorSprites).Assembly.ManifestModule.ModuleVersionId.ToString("N") + ".png");
+
+    private static Texture2D? ReadCache()
     {
-        var rows = (ItemCatalogue.Count + COLUMNS - 1) / COLUMNS;
+        var path = CachePath();
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var sheet = Texture2D.FromPng(File.ReadAllBytes(path));
+            return sheet is { width: COLUMNS * TILE_WIDTH } && sheet.height == Rows * TILE_HEIGHT ? sheet : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The editor's cell pictures cannot be read from " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    // Only pictures that were really drawn are kept: without a window the camera gives nothing to keep. The
+    // pictures of earlier builds go.
+    private static void WriteCache(Texture2D sheet)
+    {
+        var floor = RectOf(ItemCatalogue.Floor);
+        if (sheet.GetPixel((int)floor.center.X, (int)floor.center.Y).a == 0) return;
+        var path = CachePath();
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            foreach (var old in Directory.GetFiles(folder, CACHE_PREFIX + "*.png"))
+            {
+                if (old != path) File.Delete(old);
+            }
+            AtomicFile.WriteAllBytes(path, sheet.EncodeToPNG());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The editor's cell pictures cannot be kept in " + path + ": " + e.Message);
+        }
+    }
+
+    private static Sprite[] Cut(Texture2D sheet)
+    {
+        var sprites = new Sprite[ItemCatalogue.Count];
+        foreach (var item in ItemCatalogue.All)
+        {
+            sprites[item.Index] = Sprite.Create(sheet, RectOf(item.Index), new Vector2(0.5f, 0.5f));
+            sprites[item.Index].name = "cell-" + item.Character;
+        }
+        return sprites;
+    }
+
+    private static Rect RectOf(int index) => new(Column(index) * TILE_WIDTH, Row(index, Rows) * TILE_HEIGHT, TILE_WIDTH, TILE_HEIGHT);
+
+    private static Texture2D Draw(IReadOnlyList<Prefab?> templates)
+    {
+        var rows = Rows;
         var sheet = new Texture2D(COLUMNS * TILE_WIDTH, rows * TILE_HEIGHT) { name = "editor-cells" };
         var standing = new Texture2D(TILE_WIDTH, TILE_HEIGHT);
         var studio = new GameObject("Editor cell studio");
@@ -103,14 +176,7 @@ public static class EditorSprites
             if (!drawn.Contains(item.Index)) PaintRefused(sheet, Column(item.Index) * TILE_WIDTH, Row(item.Index, rows) * TILE_HEIGHT);
         }
         sheet.Apply();
-        var sprites = new Sprite[ItemCatalogue.Count];
-        foreach (var item in ItemCatalogue.All)
-        {
-            var rect = new Rect(Column(item.Index) * TILE_WIDTH, Row(item.Index, rows) * TILE_HEIGHT, TILE_WIDTH, TILE_HEIGHT);
-            sprites[item.Index] = Sprite.Create(sheet, rect, new Vector2(0.5f, 0.5f));
-            sprites[item.Index].name = "cell-" + item.Character;
-        }
-        return sprites;
+        return sheet;
     }
 
     // The camera looks at a point from the game's side; at zoom 1 the view holds just a cell's square, which at

@@ -35,6 +35,12 @@ public static partial class LvlEditorScene
         BuildSettings(canvas, editor);
         BuildPalette(canvas, editor);
         canvas.Child("GridPool");
+        // The cards stand on a plain background, where their soft shadows would hardly show: they are left out,
+        // which spares the software renderer a layer of blending under each.
+        foreach (var look in canvas.gameObject.GetComponentsInChildren<UiPanelLook>(includeInactive: true))
+        {
+            if (!editor.panelsButtons.Contains(look.gameObject)) look.transform.Find("Shadow")?.gameObject.SetActive(false);
+        }
         // The cards of the settings are panels, but showing them must not take the pad's focus: only the
         // dialogs and the brush panels choose a first control when they open.
         foreach (var panel in canvas.gameObject.GetComponentsInChildren<MenuPanel>(includeInactive: true))
@@ -51,10 +57,21 @@ public static partial class LvlEditorScene
         editor.maxGridWidth = 1920f - left - right - 2 * GRID_MARGIN;
         var frame = canvas.Child("GridPanel").Size(LvlEditor.GRID_HEIGHT, LvlEditor.GRID_HEIGHT)
             .At((left - right) / 2, -TOP_BAR / 2);
-        // A board around the grid, drawn as a ring: the cells cover the rest, and the screen is not painted twice
-        // beneath them.
-        Ring(frame.Child("Shadow").Stretch(-GRID_MARGIN - 6).At(0, -UiStyle.SHADOW_DROP), UiStyle.Shadow.WithAlpha(0.3f), UiStyle.RADIUS + 6, GRID_MARGIN);
-        Ring(frame.Child("Frame").Stretch(-GRID_MARGIN / 2 - 2), Board, UiStyle.RADIUS, GRID_MARGIN / 2 + 4);
+        // A board around the grid: four bands, each reaching under the cells by its corner's radius so the corners
+        // stay round; the cells cover the rest, and the screen beneath them is not painted twice.
+        foreach (var (name, x, y, w, h) in new (string, float, float, float, float)[]
+        {
+            ("Top", 0.5f, 1, 1, 0), ("Bottom", 0.5f, 0, 1, 0), ("Left", 0, 0.5f, 0, 1), ("Right", 1, 0.5f, 0, 1),
+        })
+        {
+            var band = frame.Child("Board" + name).Box(Board, UiStyle.RADIUS, hits: false);
+            band.rect.anchorMin = new Vector2(w > 0 ? 0 : x, h > 0 ? 0 : y);
+            band.rect.anchorMax = new Vector2(w > 0 ? 1 : x, h > 0 ? 1 : y);
+            band.rect.pivot = new Vector2(x, y);
+            var across = GRID_MARGIN / 2 + UiStyle.RADIUS;
+            band.rect.sizeDelta = new Vector2(w > 0 ? GRID_MARGIN : across, h > 0 ? GRID_MARGIN : across);
+            band.rect.anchoredPosition = new Vector2(x == 0 ? -GRID_MARGIN / 2 : x == 1 ? GRID_MARGIN / 2 : 0, y == 0 ? -GRID_MARGIN / 2 : y == 1 ? GRID_MARGIN / 2 : 0);
+        }
         var grid = frame.Child("GridEditable");
         grid.rect.anchorMin = grid.rect.anchorMax = grid.rect.pivot = new Vector2(0, 1);
         grid.rect.anchoredPosition = Vector2.Zero;
@@ -71,15 +88,6 @@ public static partial class LvlEditorScene
         ring.raycastTarget = false;
         cursor.gameObject.SetActive(false);
         editor.cursorFrame = cursor.rect;
-    }
-
-    private static void Ring(Ui piece, Color colour, float radius, float width)
-    {
-        var image = piece.Add<Image>();
-        image.sprite = UiArt.RoundedRing(radius, width);
-        image.type = ImageType.Sliced;
-        image.color = colour;
-        image.raycastTarget = false;
     }
 
     private static void BuildTopBar(Ui canvas, LvlEditor editor)
