@@ -5,20 +5,31 @@ using static Cratewise.Frontend.Shapes;
 
 namespace Cratewise.Editor;
 
-/// <summary>The editor's icons, white shapes tinted where they are shown, painted once per game thread.</summary>
+/// <summary>
+/// The editor's icons, white shapes tinted where they are shown, painted once per game thread side by side in one
+/// picture: icons drawn one after another then cost the renderer a single draw.
+/// </summary>
 public static class EditorArt
 {
-    [ThreadStatic] private static Dictionary<EditorIcon, Sprite>? s_icons;
+    private const int SIZE = UiArt.ICON_SIZE;
 
-    public static Sprite Icon(EditorIcon icon)
+    [ThreadStatic] private static Sprite[]? s_icons;
+
+    public static Sprite Icon(EditorIcon icon) => (s_icons ??= Paint())[(int)icon];
+
+    private static Sprite[] Paint()
     {
-        s_icons ??= [];
-        if (!s_icons.TryGetValue(icon, out var sprite))
+        var icons = Enum.GetValues<EditorIcon>();
+        var sheet = new Picture(SIZE * icons.Length, SIZE);
+        foreach (var icon in icons)
         {
-            var picture = new Picture(UiArt.ICON_SIZE, UiArt.ICON_SIZE).FillInBox(Shape(icon), Vector4.One);
-            s_icons[icon] = sprite = Sprite.Create(UiArt.ToTexture(picture, "editor-" + icon));
+            var x0 = (int)icon * SIZE;
+            var shape = Shape(icon);
+            // The shape's box, (-1, -1)..(1, 1), over its square of the sheet.
+            sheet.Fill(p => shape(new Vector2((p.X - x0) / SIZE * 2 - 1, p.Y / SIZE * 2 - 1)) * SIZE / 2, Vector4.One);
         }
-        return sprite;
+        var texture = UiArt.ToTexture(sheet, "editor-icons");
+        return [.. icons.Select(icon => Sprite.Create(texture, new Rect((int)icon * SIZE, 0, SIZE, SIZE), new Vector2(0.5f, 0.5f)))];
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -37,13 +48,15 @@ public static class EditorArt
             Subtract(Box(V(0, -0.5f), V(0.8f, 0.3f), 0.08f), Box(V(0, -0.36f), V(0.62f, 0.3f), 0.04f)),
             Segment(V(0, 0.8f), V(0, -0.05f), 0.2f),
             Polygon(V(-0.38f, 0.12f), V(0.38f, 0.12f), V(0, -0.34f))),
+        EditorIcon.Test => IconShapes.For(UiIcon.Play),
+        EditorIcon.Exit => IconShapes.For(UiIcon.Home),
+        EditorIcon.Pushes => IconShapes.For(UiIcon.Push),
+        EditorIcon.Hammer => IconShapes.For(UiIcon.Hammer),
+        EditorIcon.Time => IconShapes.For(UiIcon.Clock),
         EditorIcon.Undo => TurnArrow(mirrored: false),
         EditorIcon.Redo => TurnArrow(mirrored: true),
-        EditorIcon.Plus => Union(Box(Vector2.Zero, V(0.62f, 0.14f), 0.06f), Box(Vector2.Zero, V(0.14f, 0.62f), 0.06f)),
-        EditorIcon.Minus => Box(Vector2.Zero, V(0.62f, 0.14f), 0.06f),
-        EditorIcon.Width => Union(Segment(V(-0.6f, 0), V(0.6f, 0), 0.16f),
+        EditorIcon.Size => Union(Segment(V(-0.6f, 0), V(0.6f, 0), 0.16f),
             Polygon(V(-0.9f, 0), V(-0.5f, 0.36f), V(-0.5f, -0.36f)), Polygon(V(0.9f, 0), V(0.5f, 0.36f), V(0.5f, -0.36f))),
-        EditorIcon.Height => Rotate(Shape(EditorIcon.Width), 90),
         _ => Circle(Vector2.Zero, 0.5f),
     };
 

@@ -1,6 +1,6 @@
 namespace Cratewise.Editor;
 
-/// <summary>The editor's own pictures, drawn in code by <see cref="EditorArt"/>; the others come from the interface's set.</summary>
+/// <summary>The editor's pictures, drawn in code by <see cref="EditorArt"/> into one picture.</summary>
 public enum EditorIcon
 {
     NewLevel,
@@ -8,8 +8,10 @@ public enum EditorIcon
     Save,
     Undo,
     Redo,
-    Plus,
-    Minus,
-    Width,
-    Height,
+    Test,
+    Exit,
+    Pushes,
+    Hammer,
+    Time,
+    Size,
 }

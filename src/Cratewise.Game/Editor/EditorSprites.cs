@@ -18,8 +18,17 @@ public static class EditorSprites
     /// <summary>The width of one cell picture in pixels.</summary>
     public const int TILE_WIDTH = 128;
 
-    /// <summary>How far below the horizon the camera looks: a little steeper than in play, so cells read as a map.</summary>
-    public const float PITCH = 62f;
+    /// <summary>The height of one cell picture: a cell's square seen at the camera's pitch is a little lower than wide.</summary>
+    public const int TILE_HEIGHT = 112;
+
+    /// <summary>
+    /// How far below the horizon the camera looks, in degrees: a little steeper than in play, so cells read as a
+    /// map; just so steep that the square fills the picture's 128 × 112 pixels.
+    /// </summary>
+    public static readonly float PITCH = MathF.Asin(TILE_HEIGHT / (float)TILE_WIDTH) * 180f / MathF.PI;
+
+    /// <summary>The sets of smaller pictures, each half the one before, for grids whose cells are drawn small.</summary>
+    public const int SMALLER_SETS = 2;
 
     /// <summary>The cell pictures are laid out in the shared picture this many to a row.</summary>
     public const int COLUMNS = 12;
@@ -37,10 +46,6 @@ public static class EditorSprites
     // The pieces of the second pass stand apart from the first.
     private const float STANDING_ROW = 200f;
 
-    // A cell holds one tile: its picture covers the cell's square as the camera sees it, so a tilted view is a
-    // little lower than it is wide.
-    public static readonly int TILE_HEIGHT = (int)MathF.Round(TILE_WIDTH * MathF.Sin(PITCH * MathF.PI / 180f));
-
     /// <summary>The folder of the data folder where the drawn pictures are kept between runs.</summary>
     public const string CACHE_FOLDER = "Cache";
     private const string CACHE_PREFIX = "editor-cells-";
@@ -49,6 +54,8 @@ public static class EditorSprites
 
     [ThreadStatic] private static Engine.Engine? s_engine;
     [ThreadStatic] private static Sprite[]? s_sprites;
+    // The pictures halved once, twice: drawn at a small size, a small picture is read faster and looks smoother.
+    [ThreadStatic] private static Sprite[]?[]? s_smaller;
 
     /// <summary>
     /// The 84 cell pictures for the running game. They are drawn from the level's templates once per build of the
@@ -68,10 +75,59 @@ public static class EditorSprites
                 WriteCache(sheet);
                 Debug.Log($"Editor cell pictures drawn in {watch.Elapsed.TotalMilliseconds:0} ms");
             }
-            s_sprites = Cut(sheet);
+            s_sprites = Cut(sheet, 1);
+            s_smaller = new Sprite[]?[SMALLER_SETS];
             s_engine = engine;
         }
         return s_sprites;
+    }
+
+    /// <summary>
+    /// The set of cell pictures for cells drawn <paramref name="pixels"/> wide on the screen: the smallest whose
+    /// pictures are at least that wide, the full-size one for large cells.
+    /// </summary>
+    public static IReadOnlyList<Sprite> ForCellsOf(IReadOnlyList<Prefab?> templates, float pixels)
+    {
+        var full = For(templates);
+        var sets = s_smaller!;
+        var level = 0;
+        while (level < SMALLER_SETS && TILE_WIDTH >> (level + 1) >= pixels) level++;
+        if (level == 0) return full;
+        for (var i = 0; i < level; i++)
+        {
+            if (sets[i] is null)
+            {
+                var larger = i == 0 ? full[0].texture : sets[i - 1]![0].texture;
+                sets[i] = Cut(Half(larger), 1 << (i + 1));
+            }
+        }
+        return sets[level - 1]!;
+    }
+
+    // Each pixel the mean of the four it stands for, weighted by how much of each is there.
+    private static Texture2D Half(Texture2D source)
+    {
+        var half = new Texture2D(source.width / 2, source.height / 2) { name = source.name + "-half" };
+        var from = source.RawPixels;
+        var to = half.RawPixels;
+        for (var y = 0; y < half.height; y++)
+        {
+            for (var x = 0; x < half.width; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                foreach (var (dx, dy) in ((int, int)[])[(0, 0), (1, 0), (0, 1), (1, 1)])
+                {
+                    var p = from[(2 * y + dy) * source.width + 2 * x + dx];
+                    r += p.r * p.a;
+                    g += p.g * p.a;
+                    b += p.b * p.a;
+                    a += p.a;
+                }
+                to[y * half.width + x] = a == 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / 4));
+            }
+        }
+        half.Apply();
+        return half;
     }
 
     private static string CachePath() => Path.Combine(Application.persistentDataPath, CACHE_FOLDER,
@@ -116,12 +172,14 @@ public static class EditorSprites
         }
     }
 
-    private static Sprite[] Cut(Texture2D sheet)
+    private static Sprite[] Cut(Texture2D sheet, int shrink)
     {
         var sprites = new Sprite[ItemCatalogue.Count];
         foreach (var item in ItemCatalogue.All)
         {
-            sprites[item.Index] = Sprite.Create(sheet, RectOf(item.Index), new Vector2(0.5f, 0.5f));
+            var full = RectOf(item.Index);
+            var rect = new Rect(full.x / shrink, full.y / shrink, full.width / shrink, full.height / shrink);
+            sprites[item.Index] = Sprite.Create(sheet, rect, new Vector2(0.5f, 0.5f));
             sprites[item.Index].name = "cell-" + item.Character;
         }
         return sprites;

@@ -184,7 +184,7 @@ public sealed partial class LvlEditor
             if (i != panel && i < buttonsCreatesNormalSprite.Count && buttonsCreates[i].image is { } picture)
                 picture.sprite = buttonsCreatesNormalSprite[i];
             // The category of the brush in hand wears a frame, so the brush can be told at a glance.
-            buttonsCreates[i].transform.Find(ACTIVE_MARK)?.gameObject.SetActive(i == panel);
+            if (i < categoryMarks.Count) categoryMarks[i].SetActive(i == panel);
         }
         OpenButtonPanel(-1);
     }
@@ -196,7 +196,10 @@ public sealed partial class LvlEditor
         if (id >= 0 && id < panelsButtons.Count) panelsButtons[id].SetActive(true);
     }
 
-    /// <summary>The name of the frame a category button shows while its brush is in hand.</summary>
+    /// <summary>The frames around the category buttons, one shown: the category of the brush in hand.</summary>
+    public List<GameObject> categoryMarks = [];
+
+    /// <summary>The name of the frames around the category buttons.</summary>
     public const string ACTIVE_MARK = "Active";
 
     private bool IsOnRing(int x, int y) => x == 0 || y == 0 || x == gridSizeX - 1 || y == gridSizeY - 1;
@@ -239,5 +242,30 @@ public sealed partial class LvlEditor
         mapGrid.cellSize = new Vector2(cell, cell);
         mapGrid.constraint = GridConstraint.FixedColumnCount;
         mapGrid.constraintCount = gridSizeX;
+        ChoosePictures();
+    }
+
+    /// <summary>
+    /// Gives the cells the set of pictures that suits the size they are drawn at: a large grid on a small screen
+    /// reads small pictures, which look smoother and cost the renderer less.
+    /// </summary>
+    private void ChoosePictures()
+    {
+        if (mapGrid is null || listeItems.Count == 0) return;
+        var rect = mapGrid.rectTransform;
+        var pixelsPerUnit = rect.rect.width > 0 ? rect.ScreenRect().width / rect.rect.width : 1f;
+        picturesForScreen = (Screen.width, Screen.height);
+        var set = EditorSprites.ForCellsOf(listeItems, mapGrid.cellSize.X * pixelsPerUnit);
+        if (sprites.Count > 0 && ReferenceEquals(sprites[0], set[0])) return;
+        sprites = [.. set];
+        foreach (var cell in cases) cell.SetTypeAbsolute(cell.type, cell.isBorder);
+    }
+
+    // The screen the pictures were chosen for; a window made larger or smaller chooses again.
+    private (int Width, int Height) picturesForScreen;
+
+    private void KeepPicturesToScreen()
+    {
+        if (picturesForScreen != (Screen.width, Screen.height)) ChoosePictures();
     }
 }

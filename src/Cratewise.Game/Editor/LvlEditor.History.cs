@@ -11,6 +11,8 @@ public sealed partial class LvlEditor
     /// <summary>The scene's undo and redo buttons, greyed out when there is nothing to take back or redo.</summary>
     public Button? buttonUndo;
     public Button? buttonRedo;
+    public Image? iconUndo;
+    public Image? iconRedo;
 
     public bool CanUndo => history.CanUndo;
     public bool CanRedo => history.CanRedo;
@@ -55,16 +57,15 @@ public sealed partial class LvlEditor
 
     private void ShowHistoryButtons()
     {
-        ShowUsable(buttonUndo, history.CanUndo);
-        ShowUsable(buttonRedo, history.CanRedo);
+        ShowUsable(buttonUndo, iconUndo, history.CanUndo);
+        ShowUsable(buttonRedo, iconRedo, history.CanRedo);
     }
 
     // A button with nothing to do is greyed out, its picture too.
-    private static void ShowUsable(Button? button, bool usable)
+    private static void ShowUsable(Button? button, Image? icon, bool usable)
     {
         if (button is null || button.interactable == usable) return;
         button.interactable = usable;
-        if (button.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
-            icon.color = icon.color.WithAlpha(usable ? 1f : 0.35f);
+        if (icon is not null) icon.color = icon.color.WithAlpha(usable ? 1f : 0.35f);
     }
 }

@@ -169,7 +169,11 @@ public sealed partial class LvlEditor : Component
         UpdateStroke();
     }
 
-    protected override void LateUpdate() => PlaceCursor();
+    protected override void LateUpdate()
+    {
+        KeepPicturesToScreen();
+        PlaceCursor();
+    }
 
     /// <summary>The back key closes the list or an open brush panel; with no dialog in the way it leaves.</summary>
     private void Back()

@@ -50,8 +50,6 @@ public static partial class LvlEditorScene
     private static void BuildPalette(Ui canvas, LvlEditor editor)
     {
         var palette = canvas.Child("Palette").Size(PALETTE_WIDTH, PALETTE_HEIGHT).Anchor(0, 0.5f).At(EDGE, -TOP_BAR / 2);
-        var title = palette.TranslatedLabel("Title", "TextEditorBrushes", UiStyle.BODY, UiStyle.TextMuted).Size(PALETTE_WIDTH, 44).Anchor(0, 1).At(0, 0);
-        title.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
         for (var i = 0; i < BrushCategories.Count; i++)
         {
@@ -60,22 +58,32 @@ public static partial class LvlEditorScene
             var row = palette.Child("Category" + i).Size(PALETTE_WIDTH, CATEGORY_BUTTON).Anchor(0, 1).At(0, -56 - i * CATEGORY_STEP);
             var first = editor.sprites[OurUtilitysFonctions.CharToInt(brushes[0])];
             var button = PictureButton(row, "ButtonCategory", first, () => editor.OpenButtonPanel(panelId), CATEGORY_BUTTON).Anchor(0, 0.5f).At(0, 0);
-            var active = button.Child(LvlEditor.ACTIVE_MARK).Stretch(-7);
-            var ring = active.Add<Image>();
-            ring.sprite = UiArt.RoundedRing(PICTURE_RADIUS + 7, 5);
-            ring.type = ImageType.Sliced;
-            ring.color = Color.white;
-            ring.raycastTarget = false;
-            active.gameObject.SetActive(false);
-            var caption = row.TranslatedLabel("Label", key, UiStyle.BODY, UiStyle.TextOnDark).Size(PALETTE_WIDTH - CATEGORY_BUTTON - 20, CATEGORY_BUTTON)
-                .Anchor(0, 0.5f).At(CATEGORY_BUTTON + 20, 0);
-            caption.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
             editor.buttonsCreates.Add(button.Get<Button>()!);
             editor.buttonsCreatesNormalSprite.Add(first);
             editor.panelsButtons.Add(BrushPanel(canvas, editor, key, brushes, panelId));
         }
-        // The editor starts with the plain wall in hand: its category shows it, framed.
-        editor.buttonsCreates[0].transform.Find(LvlEditor.ACTIVE_MARK)!.gameObject.SetActive(true);
+        // The frames of the kind in hand and the names come after all the pictures, each kind in one run.
+        for (var i = 0; i < BrushCategories.Count; i++)
+        {
+            var mark = palette.Child(LvlEditor.ACTIVE_MARK + i).Size(CATEGORY_BUTTON + 14, CATEGORY_BUTTON + 14).Anchor(0, 1).At(-7, -49 - i * CATEGORY_STEP);
+            var ring = mark.Add<Image>();
+            ring.sprite = UiArt.RoundedRing(PICTURE_RADIUS + 7, 5);
+            ring.type = ImageType.Sliced;
+            ring.color = Color.white;
+            ring.raycastTarget = false;
+            // The editor starts with the plain wall in hand: its kind shows it, framed.
+            mark.gameObject.SetActive(i == 0);
+            editor.categoryMarks.Add(mark);
+        }
+        var title = palette.TranslatedLabel("Title", "TextEditorBrushes", UiStyle.BODY, UiStyle.TextMuted).Size(PALETTE_WIDTH, 44).Anchor(0, 1).At(0, 0);
+        title.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        for (var i = 0; i < BrushCategories.Count; i++)
+        {
+            var caption = palette.TranslatedLabel("Label" + i, BrushCategories[i].Key, UiStyle.BODY, UiStyle.TextOnDark)
+                .Size(PALETTE_WIDTH - CATEGORY_BUTTON - 20, CATEGORY_BUTTON).Anchor(0, 1).At(CATEGORY_BUTTON + 20, -56 - i * CATEGORY_STEP);
+            caption.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+            caption.Get<Text>()!.raycastTarget = false;
+        }
     }
 
     private static GameObject BrushPanel(Ui canvas, LvlEditor editor, string key, IReadOnlyList<char> brushes, short panelId)

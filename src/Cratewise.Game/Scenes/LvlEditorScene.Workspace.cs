@@ -90,45 +90,68 @@ public static partial class LvlEditorScene
         editor.cursorFrame = cursor.rect;
     }
 
+    // The bar's buttons, then their icons, then their captions and the name, so that each kind is drawn in one run.
     private static void BuildTopBar(Ui canvas, LvlEditor editor)
     {
         var bar = canvas.Child("TopBar").StretchWide(1, TOP_BAR);
-        Tool(bar, "ButtonNew", "ButtonEditorNew", EditorArt.Icon(EditorIcon.NewLevel), editor.ResetMap, 0);
-        Tool(bar, "ButtonOpen", "ButtonEditorOpen", EditorArt.Icon(EditorIcon.Open), editor.OpenLevelList, 1);
+        var icons = bar.Child("Icons").Stretch();
+        var captions = bar.Child("Captions").Stretch();
+        Tool(bar, icons, captions, "ButtonNew", "ButtonEditorNew", EditorIcon.NewLevel, editor.ResetMap, 0);
+        Tool(bar, icons, captions, "ButtonOpen", "ButtonEditorOpen", EditorIcon.Open, editor.OpenLevelList, 1);
+        (editor.buttonUndo, editor.iconUndo) = Tool(bar, icons, captions, "ButtonUndo", "ButtonEditorUndo", EditorIcon.Undo, editor.Undo, -5);
+        (editor.buttonRedo, editor.iconRedo) = Tool(bar, icons, captions, "ButtonRedo", "ButtonEditorRedo", EditorIcon.Redo, editor.Redo, -4);
+        Tool(bar, icons, captions, "ButtonSave", "ButtonEditorSave", EditorIcon.Save, () => editor.Btn_SaveAs(false), -3, ButtonLook.Primary);
+        Tool(bar, icons, captions, "ButtonTest", "ButtonEditorTest", EditorIcon.Test, () => editor.Btn_SaveAs(true), -2, ButtonLook.Primary);
+        Tool(bar, icons, captions, "ButtonExit", "ButtonEditorExit", EditorIcon.Exit, editor.WantToExit, -1);
 
         // The name sits between the file buttons on the left and the five on the right.
         var leftTools = EDGE + 2 * TOOL_SPACING;
         var rightTools = EDGE + 5 * TOOL_SPACING;
-        var name = bar.Panel("LevelNameChip", NAME_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At((leftTools - rightTools) / 2, -EDGE / 2);
-        var text = name.Label("LevelName", LvlEditor.NEW_LEVEL_NAME, UiStyle.BUTTON, UiStyle.TextOnDark)
-            .Size(NAME_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT).Get<Text>()!;
+        var at = new Vector2((leftTools - rightTools) / 2, -EDGE / 2);
+        var chip = bar.Panel("LevelNameChip", NAME_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(at.X, at.Y);
+        chip.transform.SetSiblingIndex(0);
+        var text = captions.Label("LevelName", LvlEditor.NEW_LEVEL_NAME, UiStyle.BUTTON, UiStyle.TextOnDark)
+            .Size(NAME_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(at.X, at.Y).Get<Text>()!;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = UiStyle.BUTTON;
         text.resizeTextMinSize = UiStyle.SMALLEST;
+        text.raycastTarget = false;
         editor.levelNameText = text;
-
-        editor.buttonUndo = Tool(bar, "ButtonUndo", "ButtonEditorUndo", EditorArt.Icon(EditorIcon.Undo), editor.Undo, -5);
-        editor.buttonRedo = Tool(bar, "ButtonRedo", "ButtonEditorRedo", EditorArt.Icon(EditorIcon.Redo), editor.Redo, -4);
-        Tool(bar, "ButtonSave", "ButtonEditorSave", EditorArt.Icon(EditorIcon.Save), () => editor.Btn_SaveAs(false), -3, ButtonLook.Primary);
-        Tool(bar, "ButtonTest", "ButtonEditorTest", UiArt.Icon(UiIcon.Play), () => editor.Btn_SaveAs(true), -2, ButtonLook.Primary);
-        Tool(bar, "ButtonExit", "ButtonEditorExit", UiArt.Icon(UiIcon.Home), editor.WantToExit, -1);
+        icons.transform.SetSiblingIndex(int.MaxValue);
+        captions.transform.SetSiblingIndex(int.MaxValue);
     }
 
-    // A round tool button with its caption under it; slot 0, 1 … from the left edge, -1, -2 … from the right.
-    private static Button Tool(Ui bar, string name, string key, Sprite icon, Action onClick, int slot, ButtonLook look = ButtonLook.Normal)
+    // A round tool button, its icon over it and its caption under it.
+    private static (Button, Image) Tool(Ui bar, Ui icons, Ui captions, string name, string key, EditorIcon icon, Action onClick, int slot,
+        ButtonLook look = ButtonLook.Normal)
+    {
+        var button = Slot(bar, name + "Tool", slot).IconButton(name, UiIcon.Play, onClick, TOOL_BUTTON, look).Anchor(0.5f, 1).At(0, -8);
+        button.Find("Icon")!.gameObject.SetActive(false);
+        var picture = Slot(icons, name + "Icon", slot).Child("Icon").Size(TOOL_BUTTON * 0.55f, TOOL_BUTTON * 0.55f)
+            .Anchor(0.5f, 1).At(0, -8 - TOOL_BUTTON * 0.225f);
+        var image = picture.Add<Image>();
+        image.sprite = EditorArt.Icon(icon);
+        image.color = UiStyle.TextOnDark;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        var caption = Slot(captions, name + "Caption", slot)
+            .TranslatedLabel("Caption", key, CAPTION, UiStyle.TextOnDark).Size(TOOL_SPACING, 36).Anchor(0.5f, 0).At(0, 0);
+        caption.Get<Text>()!.raycastTarget = false;
+        FitOneLine(caption.Get<Text>()!, CAPTION);
+        return (button.Get<Button>()!, image);
+    }
+
+    // The place of tool number slot: 0, 1 … from the left edge, -1, -2 … from the right.
+    private static Ui Slot(Ui parent, string name, int slot)
     {
         var fromLeft = slot >= 0;
         var x = fromLeft ? EDGE + TOOL_SPACING * slot + TOOL_SPACING / 2 : -EDGE - TOOL_SPACING * (-slot - 1) - TOOL_SPACING / 2;
-        var tool = bar.Child(name + "Tool").Size(TOOL_SPACING, TOP_BAR - 16);
-        tool.rect.anchorMin = tool.rect.anchorMax = new Vector2(fromLeft ? 0 : 1, 1);
-        tool.rect.pivot = new Vector2(0.5f, 1);
-        tool.rect.anchoredPosition = new Vector2(x, -8);
-        var button = tool.IconButton(name, UiIcon.Play, onClick, TOOL_BUTTON, look).Anchor(0.5f, 1).At(0, -8);
-        button.Find("Icon")!.Get<Image>()!.sprite = icon;
-        var caption = tool.TranslatedLabel("Caption", key, CAPTION, UiStyle.TextOnDark).Size(TOOL_SPACING, 36).Anchor(0.5f, 0).At(0, 0);
-        FitOneLine(caption.Get<Text>()!, CAPTION);
-        return button.Get<Button>()!;
+        var place = parent.Child(name).Size(TOOL_SPACING, TOP_BAR - 16);
+        place.rect.anchorMin = place.rect.anchorMax = new Vector2(fromLeft ? 0 : 1, 1);
+        place.rect.pivot = new Vector2(0.5f, 1);
+        place.rect.anchoredPosition = new Vector2(x, -8);
+        return place;
     }
 
     private static void FitOneLine(Text text, int size)
