@@ -15,7 +15,9 @@ public sealed partial class LvlEditor
     /// <summary>Where the grid goes back to after the capture: the top-left corner of its frame.</summary>
     private static readonly Vector2 GridCorner = new(0, 1);
 
-    private RenderTexture? screenShotTexture;
+    // The host keeps a picture of its own for every render texture it is given, for the rest of the run: one of
+    // the screen's size serves every save, whichever editor scene makes it.
+    [ThreadStatic] private static RenderTexture? s_screenShotTexture;
 
     /// <summary>Renders the grid off-screen into the level's thumbnail and writes it beside the level file.</summary>
     public void TakeScreenShot()
@@ -38,12 +40,13 @@ public sealed partial class LvlEditor
             mapGrid!.cellSize = new Vector2(canvasSide / Math.Max(gridSizeX, gridSizeY));
             Canvas.ForceUpdateCanvases();
 
-            if (screenShotTexture is null || screenShotTexture.width != Screen.width || screenShotTexture.height != Screen.height)
-                screenShotTexture = new RenderTexture(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
-            screenShotCam.targetTexture = screenShotTexture;
+            var target = s_screenShotTexture;
+            if (target is null || target.width != Screen.width || target.height != Screen.height)
+                s_screenShotTexture = target = new RenderTexture(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
+            screenShotCam.targetTexture = target;
             screenShotCam.enabled = true;
             screenShotCam.Render();
-            RenderTexture.active = screenShotTexture;
+            RenderTexture.active = target;
             var shot = new Texture2D(side, side);
             shot.ReadPixels(new Rect(0, 0, side, side), 0, 0);
             shot.Apply();
