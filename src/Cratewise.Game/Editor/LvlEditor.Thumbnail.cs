@@ -34,6 +34,8 @@ public sealed partial class LvlEditor
             if (zoneCaptureGrille.parent is RectTransform square) square.sizeDelta = new Vector2(canvasSide, canvasSide);
             if (zoneCaptureGrille.gameObject.GetComponent<AspectRatioFitter>() is { } fitter)
                 fitter.aspectRatio = gridSizeX / (float)gridSizeY;
+            // The picture shows the level, not the keyboard's cursor (it comes back with the next frame).
+            cursorFrame?.gameObject.SetActive(false);
             grid.SetParent(zoneCaptureGrille, false);
             grid.localScale = Vector3.One;
             grid.Stretch();

@@ -152,15 +152,16 @@ public sealed partial class LvlEditor : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Pad1))
+        // Escape or the pad's button 1.
+        if (Input.GetButtonDown(GameInput.CANCEL))
             Back();
+        var dialog = AnyDialogShown();
         if (workspace is not null)
         {
-            var free = !AnyDialogShown();
-            workspace.interactable = free;
-            workspace.blocksRaycasts = free;
+            workspace.interactable = !dialog;
+            workspace.blocksRaycasts = !dialog;
         }
-        if (AnyDialogShown() || TextEntryFocused())
+        if (dialog || TextEntryFocused())
         {
             EndStroke();
             return;
@@ -183,7 +184,7 @@ public sealed partial class LvlEditor : Component
             CloseLevelList();
             return;
         }
-        if (BlockingPanels().Any(p => p is { activeSelf: true }))
+        if (AnyBlockingPanelShown())
             return;
         if (panelsButtons.Any(p => p.activeSelf))
         {
@@ -194,15 +195,25 @@ public sealed partial class LvlEditor : Component
     }
 
     // Every panel that stands over the grid and wants an answer first.
-    private IEnumerable<GameObject?> BlockingPanels() =>
+    private GameObject?[] BlockingPanels() => blockingPanels ??=
     [
         panelErreurZoumisExit, panelErreurTimerSet, panelErreurHandSet, panelErreurHammerSet,
         panelErreurNumberInterrupteur, panelError, panelSaveAs, panelSaveOver,
     ];
 
+    private GameObject?[]? blockingPanels;
+
+    private bool AnyBlockingPanelShown()
+    {
+        foreach (var panel in BlockingPanels())
+        {
+            if (panel is { activeSelf: true }) return true;
+        }
+        return false;
+    }
+
     private bool AnyDialogShown() =>
-        BlockingPanels().Any(p => p is { activeSelf: true }) || panelConfirmExit is { activeSelf: true }
-        || panelListeNiveaux is { activeSelf: true };
+        AnyBlockingPanelShown() || panelConfirmExit is { activeSelf: true } || panelListeNiveaux is { activeSelf: true };
 
     private static bool TextEntryFocused() =>
         EventSystem.current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
