@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -42,7 +43,7 @@ public static class EditorSprites
     // fills this share of the cell, within these bounds of the cell's own scale. Its ground still fills the square.
     private const float STANDING_FILL = 0.78f;
     private const float MIN_ZOOM = 0.6f;
-    private const float MAX_ZOOM = 1.4f;
+    private const float MAX_ZOOM = 1.8f;
     // The pieces of the second pass stand apart from the first.
     private const float STANDING_ROW = 200f;
 
@@ -208,7 +209,7 @@ public static class EditorSprites
         {
             foreach (var item in ItemCatalogue.All)
             {
-                if (Build(item, templates, studio.transform, out var stands)) drawn.Add(item.Index);
+                if (Build(item, templates, studio.transform, eye.transform, out var stands)) drawn.Add(item.Index);
                 if (stands) standingOn.Add(item.Index);
             }
             foreach (var index in drawn)
@@ -284,7 +285,7 @@ public static class EditorSprites
 
     // The pieces of one cell, as the level builder makes them: the ground in the first row, what stands on it in
     // the second. False for an index the builder refuses.
-    private static bool Build(ItemInfo item, IReadOnlyList<Prefab?> templates, Transform parent, out bool stands)
+    private static bool Build(ItemInfo item, IReadOnlyList<Prefab?> templates, Transform parent, Transform eye, out bool stands)
     {
         Prefab? Template(int index) => index < templates.Count ? templates[index] : null;
         stands = false;
@@ -302,6 +303,14 @@ public static class EditorSprites
         // The player starts a level facing the camera, its hammer put away until it strikes.
         if (item.Role == ItemRole.Player) piece.transform.rotation = Quat.Euler(0, 180f, 0);
         foreach (var hammer in piece.GetComponentsInChildren<Hammer>()) hammer.gameObject.SetActive(false);
+        // A pick-up as it floats at rest, its value sign above it turned to the camera.
+        foreach (var motion in piece.GetComponentsInChildren<PickupMotion>())
+        {
+            motion.transform.localScale = Vector3.One * motion.size;
+            if (motion.badge is not { } badge) continue;
+            badge.localPosition = new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight * motion.size, 0);
+            badge.rotation = LevelMeshes.FacingCamera(eye);
+        }
         // A crate on the switch of its own colour lights it, as it does at the start of a level.
         if (item.Role == ItemRole.CrateOnSwitch && ItemCatalogue.Get(item.CrateIndex).Tag == ItemCatalogue.Get(item.SwitchIndex).Tag)
             Light(plate, piece);
