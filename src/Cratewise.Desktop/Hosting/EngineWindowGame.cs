@@ -54,12 +54,12 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         context = windowContext;
         gpu = new GpuResources();
         collector = new SceneCollector(gpu);
-        services = new DesktopServices(Engine, context.Renderer, collector);
+        painter = new InterfacePainter(context.Fonts, gpu);
+        painter.InstallMeasurer();
+        services = new DesktopServices(Engine, context.Renderer, collector, painter);
         Engine.Services = services;
         audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line), line => Engine.Log.Write(LogLevel.Warning, line));
         audio = new AudioBridge(audioOutput);
-        painter = new InterfacePainter(context.Fonts, gpu);
-        painter.InstallMeasurer();
         devices = new DeviceInput(options.Touch, pointerFromScript: options.InputScript != null);
         setup.Input.OnScreenshot = screenshots.Enqueue;
         setup.Input.OnQuit = () => quitFromScript = true;

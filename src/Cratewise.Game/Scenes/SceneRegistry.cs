@@ -48,6 +48,7 @@ public static class SceneRegistry
         scenes.Register(new SceneDefinition(STORY_W1, StoryW1Scene.Build));
         scenes.Register(new SceneDefinition(STORY_ENDING, StoryEndingScene.Build));
         scenes.Register(new SceneDefinition(CONTINUE, ContinueScene.Build), inBuildList: false);
+        scenes.Register(new SceneDefinition(LVL_EDITOR, LvlEditorScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
         GameInput.Apply(Engine.Engine.Current);
