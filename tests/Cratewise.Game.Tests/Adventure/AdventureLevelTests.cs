@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Cratewise.Engine;
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
+using Cratewise.Progress;
 using Cratewise.Tools;
 
 namespace Cratewise.Game.Tests.Adventure;
@@ -21,12 +22,12 @@ public sealed class AdventureLevelTests
     private static LevelData Packaged(string name) =>
         LevelFile.Decode(LevelSource.ReadPackaged(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not packaged with the game"));
 
-    private static IEnumerable<string> Levels => AdventureTable.Levels;
+    private static IEnumerable<string> Levels => AdventureTable.AllLevels.Select(l => l.name);
 
     [Fact]
     public void Every_level_of_the_adventure_has_a_source_and_no_other_source_exists()
     {
-        Assert.Equal(AdventureTable.Levels.Order(StringComparer.Ordinal), s_sources.Value.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(Levels.Order(StringComparer.Ordinal), s_sources.Value.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -37,7 +38,8 @@ public sealed class AdventureLevelTests
         {
             var data = Packaged(name);
             if (data.levelName != name) failures.Add($"{name}: the record is named \"{data.levelName}\"");
-            if (SaveChecks.FirstFailure(data) is { } why) failures.Add($"{name}: {why}");
+            if (LevelRules.FirstFailedCheck(data) is var check and not LevelCheck.Passed) failures.Add($"{name}: {check}");
+            if (LevelRules.ShapeProblem(data) is { } problem) failures.Add($"{name}: {problem}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
