@@ -103,9 +103,10 @@ public sealed partial class Control_Player
             return;
         }
 
+        // Past the grid's edge, or where a short line leaves nothing, the empty cell stops the walk as a wall would.
         goIsBlockingPlayer = Movements.GetBlockingObject(gameObject, vDirection);
-        if (goIsBlockingPlayer is null) return;
-        var stop = goIsBlockingPlayer.transform.position - vDirection * BLOCKED_STOP_DISTANCE;
+        var obstacle = goIsBlockingPlayer?.transform.position ?? GridCell.Of(transform.position + vDirection * Movements.SCALE).ToWorld();
+        var stop = obstacle - vDirection * BLOCKED_STOP_DISTANCE;
         transform.position = Vec3.Lerp(transform.position, stop, dt * m_Vitesse_Dep);
         b_IsWalking = false;
     }
