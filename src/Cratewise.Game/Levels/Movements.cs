@@ -61,12 +61,14 @@ public static class Movements
     public static bool TestPossibleToShoot(GameObject? goItem, Vector3 vDirection) =>
         Crate(goItem) is { b_CanSlide: true } && TestPossibleToGo(TargetCell(goItem!, vDirection), false);
 
-    /// <summary>What stands in the next cell: its object, else its floor; null past the grid's edge or where the cell is empty.</summary>
+    /// <summary>What stands in the next cell (clamped to the grid): its object, else its floor.</summary>
     public static GameObject? GetBlockingObject(GameObject? goNextItem, Vector3 vDirection)
     {
         if (!goNextItem.IsAlive()) return null;
         var cell = GridCell.Of(goNextItem!.transform.position + vDirection * SCALE);
-        return At(cell.X, 1, cell.Z) ?? At(cell.X, 0, cell.Z);
+        var x = Math.Clamp(cell.X, 0, Math.Max(Columns - 1, 0));
+        var z = Math.Clamp(cell.Z, 0, Math.Max(Rows - 1, 0));
+        return At(x, 1, z) ?? At(x, 0, z);
     }
 
     /// <summary>What stands in front of the player at the player's own height (layer 0 on the floor).</summary>
