@@ -52,7 +52,7 @@ public readonly record struct WorldLook(Color skyTop, Color skyHorizon, Color gr
         // The beach: a strong, white midday sun, the shade lifted by the sea's turquoise.
         new(Color.FromHex("#3FB6D9"), Color.FromHex("#FFF4D6"), Color.FromHex("#E3CF9E"))
         {
-            world = 2, sunColour = Color.FromHex("#FFF8EA"), sunIntensity = 1.1f,
+            world = 2, sunColour = Color.FromHex("#FFF8EA"), sunIntensity = 1.04f,
             ambientColour = Color.FromHex("#B0DCE6"), ambientIntensity = 0.36f, floors = "L",
         },
         // The marsh: a soft, hazy sun, the shade a misty green.
