@@ -23,6 +23,10 @@ public static class GameInput
     public const string SUBMIT = "Submit";
     /// <summary>The pad's start button: pause only, never back.</summary>
     public const string PAUSE = "Pause";
+    /// <summary>Takes the last crate move or hammer blow back (Z or Backspace, the pad's left shoulder).</summary>
+    public const string UNDO = "Undo";
+    /// <summary>Asks for the next crate move (H, the pad's right shoulder).</summary>
+    public const string HINT = "Hint";
 
     // The player turns only once the new direction's smoothed axis outweighs the old one's, so the keys' smoothing
     // sets how long a corner takes: at the engine's default rate a turn stalled for a sixth of a second.
@@ -44,6 +48,8 @@ public static class GameInput
         input.Define(Button(CANCEL, KeyCode.Escape, KeyCode.Pad1));
         input.Define(Button(SUBMIT, KeyCode.Return, KeyCode.Pad0));
         input.Define(Button(PAUSE, KeyCode.Pad7));
+        input.Define(Button(UNDO, KeyCode.Z, KeyCode.Backspace, KeyCode.Pad4));
+        input.Define(Button(HINT, KeyCode.H, KeyCode.Pad5));
         engine.Interface.navigation = new NavigationInput(HORIZONTAL, VERTICAL, SUBMIT, CANCEL);
     }
 

@@ -11,6 +11,7 @@ namespace Cratewise.Scenes;
 public static partial class LevelScene
 {
     private const float EDGE = 40f;
+    private const float HELP_STEP = UiStyle.ICON_BUTTON + COUNTER_GAP;
     private const float COUNTER_GAP = 24f;
     private const float NAME_CHIP_WIDTH = 520f;
     private const int LOSE_MESSAGE_SIZE = 36;
@@ -25,7 +26,7 @@ public static partial class LevelScene
 
     private static readonly Color FadeColour = Color.FromHex("#141821");
 
-    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera)
+    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera, LevelHistory history)
     {
         var canvas = Ui.Canvas();
 
@@ -57,7 +58,10 @@ public static partial class LevelScene
 
         var pause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
         logic.buttonPause = pause.gameObject;
-        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect]);
+        // The helps stand beside the pause button, a finger's width apart.
+        var undo = canvas.IconButton("ButtonUndo", UiIcon.Undo, history.Undo).Anchor(1, 1).At(-EDGE - HELP_STEP, -EDGE);
+        history.undoButton = undo.Get<Button>();
+        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect]);
 
         var touch = canvas.Child("ControlesTactiles").Stretch();
         logic.controlesTactiles = TouchControlsBuilder.Build(touch.transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art.Sound;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -39,6 +40,7 @@ public static partial class LevelScene
         var logic = managers.AddComponent<LogicManager>();
         var timer = managers.AddComponent<TimeManager>();
         var sky = managers.AddComponent<SkyboxManager>();
+        var history = managers.AddComponent<LevelHistory>();
 
         var camera = BuildCamera();
         var sun = BuildLight();
@@ -50,6 +52,10 @@ public static partial class LevelScene
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
+        var assist = new GameObject("AssistSound").AddComponent<AudioSource>();
+        assist.outputAudioMixerGroup = Audio.Mixer.FX;
+        history.soundPlayer = assist;
+        history.rewindSound = AssistSounds.Rewind();
         var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
         music.outputAudioMixerGroup = Audio.Mixer.Music;
         music.loop = true;
@@ -74,7 +80,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder, camera);
+        BuildInterface(logic, timer, builder, camera, history);
     }
 
     private static CameraBehaviors BuildCamera()
