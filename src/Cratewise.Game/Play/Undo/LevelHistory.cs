@@ -55,7 +55,10 @@ public sealed partial class LevelHistory : Component
         if (pendingTimer > 0)
         {
             pendingTimer -= Time.deltaTime;
-            if (!Playable) pendingTimer = 0;
+            if (!Playable)
+            {
+                pendingTimer = 0;
+            }
             else if (AtRest)
             {
                 pendingTimer = 0;
