@@ -41,6 +41,7 @@ public static partial class LevelScene
         var timer = managers.AddComponent<TimeManager>();
         var sky = managers.AddComponent<SkyboxManager>();
         var history = managers.AddComponent<LevelHistory>();
+        managers.AddComponent<DeadCrateWatch>().history = history;
 
         var camera = BuildCamera();
         var sun = BuildLight();

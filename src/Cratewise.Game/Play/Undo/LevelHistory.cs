@@ -39,6 +39,9 @@ public sealed partial class LevelHistory : Component
     /// <summary>How many moves can be taken back.</summary>
     public int Count => moves.Count;
 
+    /// <summary>Counts the changes of the level: one per move made and per move taken back.</summary>
+    public int Changes { get; private set; }
+
     protected override void Start()
     {
         logicManager ??= GetComponent<LogicManager>();
@@ -109,7 +112,11 @@ public sealed partial class LevelHistory : Component
     }
 
     /// <summary>Notes down the level as it was just before a move that has now started.</summary>
-    public void Commit(LevelSnapshot before) => moves.Add(before);
+    public void Commit(LevelSnapshot before)
+    {
+        moves.Add(before);
+        Changes++;
+    }
 
     /// <summary>While the pieces glide back the player's controls wait.</summary>
     public bool Rewinding => glides.Count > 0;
@@ -137,6 +144,7 @@ public sealed partial class LevelHistory : Component
         var before = moves[^1];
         moves.RemoveAt(moves.Count - 1);
         Restore(before);
+        Changes++;
         if (soundPlayer != null && rewindSound != null) soundPlayer.PlayOneShot(rewindSound);
     }
 
