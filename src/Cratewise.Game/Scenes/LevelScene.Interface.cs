@@ -12,6 +12,8 @@ public static partial class LevelScene
 {
     private const float EDGE = 40f;
     private const float HELP_STEP = UiStyle.ICON_BUTTON + COUNTER_GAP;
+    private const float HINT_STRIP_WIDTH = 1040f;
+    private const int HINT_TEXT_SIZE = 32;
     private const float COUNTER_GAP = 24f;
     private const float NAME_CHIP_WIDTH = 520f;
     private const int LOSE_MESSAGE_SIZE = 36;
@@ -26,7 +28,7 @@ public static partial class LevelScene
 
     private static readonly Color FadeColour = Color.FromHex("#141821");
 
-    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera, LevelHistory history)
+    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera, LevelHistory history, HintDirector hint)
     {
         var canvas = Ui.Canvas();
 
@@ -61,7 +63,18 @@ public static partial class LevelScene
         // The helps stand beside the pause button, a finger's width apart.
         var undo = canvas.IconButton("ButtonUndo", UiIcon.Undo, history.Undo).Anchor(1, 1).At(-EDGE - HELP_STEP, -EDGE);
         history.undoButton = undo.Get<Button>();
-        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect]);
+        var hintButton = canvas.IconButton("ButtonHint", UiIcon.Hint, hint.Ask).Anchor(1, 1).At(-EDGE - 2 * HELP_STEP, -EDGE);
+        hint.hintButton = hintButton.Get<Button>();
+        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect, hintButton.rect]);
+
+        // The hint's words, under the level's name; shown over the level only for a moment, so it is not kept clear.
+        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE - UiStyle.BUTTON_HEIGHT - COUNTER_GAP).Hidden();
+        var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT));
+        words.resizeTextForBestFit = true;
+        words.resizeTextMaxSize = HINT_TEXT_SIZE;
+        words.resizeTextMinSize = UiStyle.SMALLEST;
+        hint.panel = strip.gameObject;
+        hint.message = words;
 
         var touch = canvas.Child("ControlesTactiles").Stretch();
         logic.controlesTactiles = TouchControlsBuilder.Build(touch.transform);

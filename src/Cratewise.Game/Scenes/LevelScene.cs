@@ -41,6 +41,8 @@ public static partial class LevelScene
         var sky = managers.AddComponent<SkyboxManager>();
         var history = managers.AddComponent<LevelHistory>();
         managers.AddComponent<DeadCrateWatch>().history = history;
+        var hint = managers.AddComponent<HintDirector>();
+        hint.history = history;
 
         var camera = BuildCamera();
         var sun = BuildLight();
@@ -56,6 +58,8 @@ public static partial class LevelScene
         assist.outputAudioMixerGroup = Audio.Mixer.FX;
         history.soundPlayer = assist;
         history.rewindSound = AssistSounds.Rewind();
+        hint.soundPlayer = assist;
+        hint.chimeSound = AssistSounds.Chime();
         var music = SceneMusic.Play(GameMusic.World(world));
 
         var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
@@ -75,7 +79,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder, camera, history);
+        BuildInterface(logic, timer, builder, camera, history, hint);
     }
 
     private static CameraBehaviors BuildCamera()
