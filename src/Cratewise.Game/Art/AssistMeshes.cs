@@ -47,18 +47,24 @@ public static class AssistMeshes
     /// </summary>
     public static Mesh HintArrow(bool slide) => LevelMeshes.Get("assist-hint-arrow-" + slide, b =>
     {
+        // A kick is two heads one behind the other, with no shaft; a push or pull a head on a shaft.
         void Arrow(float grow, float y0, float y1, Color top, Color side)
         {
-            b.Extrude(Box(0, -0.32f, 0.13f + grow, 0.3f + grow), y0, y1, top, side);
+            if (slide)
+            {
+                b.Extrude(Head(0.12f, grow), y0, y1, top, side);
+                b.Extrude(Head(-0.62f, grow), y0, y1, top, side);
+                return;
+            }
+            b.Extrude(Box(0, -0.24f, 0.17f + grow, 0.5f + grow), y0, y1, top, side);
             b.Extrude(Head(0.2f, grow), y0, y1, top, side);
-            if (slide) b.Extrude(Head(-0.14f, grow), y0, y1, top, side);
         }
         Arrow(Outline, 0f, 0.05f, Palette.SymbolOutline, Palette.SymbolOutline);
         Arrow(0f, 0.05f, 0.12f, Hint, Palette.Darker(Hint, 0.3f));
     });
 
     private static Vector2[] Head(float baseZ, float grow) =>
-        [new(-0.42f - grow * 1.6f, baseZ - grow), new(0, baseZ + 0.5f + grow * 1.8f), new(0.42f + grow * 1.6f, baseZ - grow)];
+        [new(-0.55f - grow * 1.6f, baseZ - grow), new(0, baseZ + 0.62f + grow * 1.8f), new(0.55f + grow * 1.6f, baseZ - grow)];
 
     private static Vector2[] Box(float x, float z, float halfWidth, float halfLength) =>
     [

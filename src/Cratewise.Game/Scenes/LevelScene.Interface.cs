@@ -13,6 +13,7 @@ public static partial class LevelScene
     private const float EDGE = 40f;
     private const float HELP_STEP = UiStyle.ICON_BUTTON + COUNTER_GAP;
     private const float HINT_STRIP_WIDTH = 1040f;
+    private const float HINT_STRIP_HEIGHT = 128f;
     private const int HINT_TEXT_SIZE = 32;
     private const float COUNTER_GAP = 24f;
     private const float NAME_CHIP_WIDTH = 520f;
@@ -67,9 +68,10 @@ public static partial class LevelScene
         hint.hintButton = hintButton.Get<Button>();
         camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect, hintButton.rect]);
 
-        // The hint's words, under the level's name; shown over the level only for a moment, so it is not kept clear.
-        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE - UiStyle.BUTTON_HEIGHT - COUNTER_GAP).Hidden();
-        var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT));
+        // The hint's words at the foot of the screen, between the touch pad and the action buttons, over the near
+        // border of the level rather than its far side and door. Shown only for a moment, so the framing ignores it.
+        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, HINT_STRIP_HEIGHT).Anchor(0.5f, 0).At(0, EDGE + HINT_STRIP_HEIGHT / 2).Hidden();
+        var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, HINT_STRIP_HEIGHT - UiStyle.SPACING));
         words.resizeTextForBestFit = true;
         words.resizeTextMaxSize = HINT_TEXT_SIZE;
         words.resizeTextMinSize = UiStyle.SMALLEST;

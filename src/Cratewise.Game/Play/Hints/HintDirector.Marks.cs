@@ -10,9 +10,9 @@ namespace Cratewise.Play;
 // (or the cracked wall), pointing the way it goes.
 public sealed partial class HintDirector
 {
-    // Just above the top of a crate, and of a cracked wall.
-    private const float OVER_CRATE = LevelMeshes.CrateSize + 0.08f;
-    private const float OVER_WALL = LevelMeshes.WallHeight + 0.08f;
+    // Floating a little above the top of a crate, and of a cracked wall.
+    private const float OVER_CRATE = LevelMeshes.CrateSize + 0.35f;
+    private const float OVER_WALL = LevelMeshes.WallHeight + 0.35f;
 
     private static readonly Material ArrowLook = new("Hint arrow", Color.white) { unlit = true };
 
