@@ -69,8 +69,11 @@ public static partial class LevelScene
         camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect, hintButton.rect]);
 
         // The hint's words at the foot of the screen, between the touch pad and the action buttons, over the near
-        // border of the level rather than its far side and door. Shown only for a moment, so the framing ignores it.
-        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, HINT_STRIP_HEIGHT).Anchor(0.5f, 0).At(0, EDGE + HINT_STRIP_HEIGHT / 2).Hidden();
+        // border of the level rather than its far side and door; under the level's name when what the hint is about
+        // shows down there. Shown only for a moment, so the framing ignores it.
+        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, HINT_STRIP_HEIGHT).Anchor(0.5f, 0).At(0, EDGE).Hidden();
+        hint.stripFromBottom = EDGE;
+        hint.stripFromTop = EDGE + UiStyle.BUTTON_HEIGHT + COUNTER_GAP;
         var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, HINT_STRIP_HEIGHT - UiStyle.SPACING));
         words.resizeTextForBestFit = true;
         words.resizeTextMaxSize = HINT_TEXT_SIZE;

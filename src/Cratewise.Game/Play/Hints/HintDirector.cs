@@ -82,6 +82,7 @@ public sealed partial class HintDirector : Component
             if (messageTimer <= 0 || over) ShowMessage(null);
         }
         if (search != null && message != null) message.text = Searching();
+        PlaceStrip();
         RefreshButton();
     }
 
