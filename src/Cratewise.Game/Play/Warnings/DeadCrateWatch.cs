@@ -17,6 +17,7 @@ public sealed class DeadCrateWatch : Component
     private readonly Dictionary<Create, GameObject> marks = [];
     // The level's change count and the blows left when the crates were last looked at; null before the first look.
     private (int changes, int blows)? seen;
+    private bool warned;
 
     protected override void Start() => history ??= GetComponent<LevelHistory>();
 
@@ -54,8 +55,9 @@ public sealed class DeadCrateWatch : Component
             }
             catch (FormatException e)
             {
-                // A level the solver cannot take shows no badge rather than a wrong one.
-                Debug.LogWarning("The crates cannot be looked at: " + e.Message);
+                // A level the solver cannot take shows no badge rather than a wrong one; the log says so once.
+                if (!warned) Debug.LogWarning("The crates cannot be looked at: " + e.Message);
+                warned = true;
             }
         }
         foreach (var (crate, mark) in marks.ToList())
