@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Art.Music;
 using Cratewise.Art.Sound;
 using Cratewise.Engine;
@@ -32,6 +33,7 @@ public static partial class LevelScene
         var level3D = new GameObject("Level3D");
         var builder = level3D.AddComponent<LoadLevel>();
         level3D.AddComponent<LowFrontWalls>();
+        level3D.AddComponent<FloorUnderItems>();
         builder.listeItems = ItemTemplates.Create();
 
         var managers = new GameObject("Managers");
