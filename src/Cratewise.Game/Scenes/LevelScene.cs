@@ -6,6 +6,7 @@ using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Play;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -62,6 +63,8 @@ public static partial class LevelScene
         history.rewindSound = AssistSounds.Rewind();
         hint.soundPlayer = assist;
         hint.chimeSound = AssistSounds.Chime();
+        // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
+        new GameObject("SoundManager").AddComponent<SoundManager>();
         var music = SceneMusic.Play(GameMusic.World(world));
 
         var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
@@ -77,7 +80,7 @@ public static partial class LevelScene
         logic.zoumiWinScene = win;
         logic.zoumiLoseScene = lose;
         logic.skyboxManager = sky;
-        logic.aventureLevelList = AdventureLevels.List;
+        logic.aventureLevelList = AdventureTable.aventureLevelList;
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 

@@ -53,7 +53,7 @@ public sealed partial class LevelHistory : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown(GameInput.UNDO)) Undo();
+        if (Input.GetButtonDown(GameInput.UNDO_MOVE)) Undo();
         StepGlides();
         if (pendingTimer > 0)
         {
