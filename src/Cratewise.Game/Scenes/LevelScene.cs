@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Art;
 using Cratewise.Art.Music;
+using Cratewise.Art.Sound;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -34,6 +35,10 @@ public static partial class LevelScene
         var logic = managers.AddComponent<LogicManager>();
         var timer = managers.AddComponent<TimeManager>();
         var sky = managers.AddComponent<SkyboxManager>();
+        var history = managers.AddComponent<LevelHistory>();
+        managers.AddComponent<DeadCrateWatch>().history = history;
+        var hint = managers.AddComponent<HintDirector>();
+        hint.history = history;
 
         var camera = BuildCamera();
         var sun = BuildLight();
@@ -50,6 +55,12 @@ public static partial class LevelScene
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
+        var assist = new GameObject("AssistSound").AddComponent<AudioSource>();
+        assist.outputAudioMixerGroup = Audio.Mixer.FX;
+        history.soundPlayer = assist;
+        history.rewindSound = AssistSounds.Rewind();
+        hint.soundPlayer = assist;
+        hint.chimeSound = AssistSounds.Chime();
         // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
         new GameObject("SoundManager").AddComponent<SoundManager>();
 
@@ -62,7 +73,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder, camera);
+        BuildInterface(logic, timer, builder, camera, history, hint);
     }
 
     private static CameraBehaviors BuildCamera()
