@@ -80,7 +80,6 @@ public static partial class LevelMeshes
 
     public static Mesh Column() => Get("border-column", b =>
     {
-        PlainCell(b, Palette.Marble, Palette.TileGap);
         b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.3f, 0.2f, 1.3f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
         b.Cylinder(new Vector3(0, 0.2f, 0), 0.45f, 1.6f, Palette.Marble, Palette.Darker(Palette.Marble, 0.05f), 18, bottomCap: false);
         for (var i = 0; i < 8; i++)
@@ -94,7 +93,6 @@ public static partial class LevelMeshes
 
     public static Mesh Fence() => Get("border-fence", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         foreach (var x in new[] { -0.75f, 0f, 0.75f })
         {
             // Posts and rails this thin keep square edges: a bevel on them would be under a pixel wide.
@@ -107,7 +105,6 @@ public static partial class LevelMeshes
 
     public static Mesh PineTree() => Get("border-pine", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         b.Cylinder(Vector3.Zero, 0.16f, 0.6f, Palette.Trunk, Palette.Trunk, 8, bottomCap: false);
         for (var i = 0; i < 3; i++)
         {
@@ -119,7 +116,6 @@ public static partial class LevelMeshes
 
     public static Mesh PalmTree() => Get("border-palm", b =>
     {
-        FloorCell(b, FloorTile.Sand);
         var top = Vector3.Zero;
         for (var i = 0; i < 6; i++)
         {
@@ -139,7 +135,6 @@ public static partial class LevelMeshes
 
     public static Mesh Rock() => Get("obstacle-rock", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         var rock = Color.FromHex("#9A968F");
         b.With(Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationZ(0.12f), v => v.Box(new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.95f, 1.1f), Palette.Lighter(rock, 0.2f), rock, 0.3f, hidden: BoxFaces.Bottom));
         b.With(Matrix4x4.CreateRotationY(-0.3f), v => v.Box(new Vector3(0.55f, 0.25f, 0.45f), new Vector3(0.6f, 0.5f, 0.55f), Palette.Lighter(rock, 0.15f), Palette.Darker(rock, 0.1f), 0.3f, hidden: BoxFaces.Bottom));
@@ -148,7 +143,6 @@ public static partial class LevelMeshes
 
     public static Mesh Tree() => Get("obstacle-tree", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
         b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
         b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
@@ -157,7 +151,6 @@ public static partial class LevelMeshes
 
     public static Mesh Bush() => Get("obstacle-bush", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 11, 7, Palette.Leaf);
         b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
         b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 9, 6, Palette.Leaf);
@@ -167,7 +160,6 @@ public static partial class LevelMeshes
 
     public static Mesh Barrel() => Get("obstacle-barrel", b =>
     {
-        FloorCell(b, FloorTile.Planks);
         b.Cylinder(Vector3.Zero, 0.55f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.65f, bottomCap: false);
         b.Cylinder(new Vector3(0, 0.6f, 0), 0.65f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.55f, bottomCap: false);
         foreach (var y in new[] { 0.15f, 1.05f })

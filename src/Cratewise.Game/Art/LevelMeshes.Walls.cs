@@ -115,10 +115,9 @@ public static partial class LevelMeshes
         Masonry(b, stone, Palette.Lighter(stone, 0.25f), WallHeight, LevelPicture.CrackedMasonry);
     });
 
-    /// <summary>What a broken wall leaves: a floor tile under a scatter of broken blocks, in two arrangements.</summary>
+    /// <summary>What a broken wall leaves on the floor of its cell: a scatter of broken blocks, in two arrangements.</summary>
     public static Mesh Rubble(int variant) => Get("rubble-" + variant, b =>
     {
-        FloorCell(b, FloorTile.Paving);
         var stone = Color.FromHex("#B39C86");
         var rng = new Random(variant == 1 ? 81 : 82);
         var pieces = variant == 1 ? 6 : 8;

@@ -86,6 +86,7 @@ public static class ItemTemplates
         var go = new GameObject(item.TemplateName) { isStatic = true, tag = item.Tag };
         go.AddComponent<Wall>();
         TemplateParts.AddMesh(go, WallMesh(item.Index));
+        if (FloorUnder(item.Index) is { } floor) TemplateParts.MatchedFloor(go, FloorMesh(floor));
         if (item.Index == 67)
             TemplateParts.Child(go, "Flame", Vector3.Zero, LevelMeshes.LanternFlame(), TemplateParts.Flame).isStatic = true;
         return go;
@@ -112,6 +113,17 @@ public static class ItemTemplates
         75 => LevelMeshes.SandstoneWall(),
         76 => LevelMeshes.BasaltWall(),
         _ => LevelMeshes.StoneWall(),
+    };
+
+    // The floor a piece narrower than its cell is drawn on: the floor of its own world. In a level it takes the
+    // look of the floor around it instead.
+    private static int? FloorUnder(int index) => index switch
+    {
+        26 or 27 or 28 or 69 or 70 => 22,
+        68 => 77,
+        71 => 21,
+        72 => 24,
+        _ => null,
     };
 
     private static GameObject Hole(ItemInfo item)
@@ -235,6 +247,8 @@ public static class ItemTemplates
         var go = new GameObject(item.TemplateName) { tag = item.Tag };
         var wall = go.AddComponent<Levels.Breakable>();
         wall.meshTarget = TemplateParts.AddMesh(go, LevelMeshes.CrackedWall());
+        // Under the wall, and in view once it is broken.
+        TemplateParts.MatchedFloor(go, LevelMeshes.PavingFloor());
         wall.breakedMesh1 = LevelMeshes.Rubble(1);
         wall.breakedMesh2 = LevelMeshes.Rubble(2);
         wall.breakSounds = new RandomClips([LevelSounds.Break(0), LevelSounds.Break(1)]);

@@ -41,6 +41,16 @@ public static class TemplateParts
         return go;
     }
 
+    /// <summary>The floor under a piece that leaves part of its cell in view; the level matches it to the floor around.</summary>
+    public static GameObject MatchedFloor(GameObject parent, Mesh floor)
+    {
+        var go = GameObject.Create("Floor", parent.transform, Vector3.Zero);
+        go.isStatic = true;
+        AddMesh(go, floor, castShadows: false);
+        go.AddComponent<Art.MatchedFloor>();
+        return go;
+    }
+
     /// <summary>The soft blob under a moving thing.</summary>
     public static GameObject ShadowBlob(GameObject parent, float radius)
     {
