@@ -57,8 +57,9 @@ public static partial class LevelAtlas
                 case LevelPicture.MasonryTall: PaintMasonry(canvas, 4, 23); break;
                 case LevelPicture.Brick: PaintBrick(canvas); break;
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
-                case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
+                case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas, SideCrack); break;
                 case LevelPicture.CapStone: PaintCapStone(canvas); break;
+                case LevelPicture.CrackedCap: PaintCapStone(canvas); PaintCracks(canvas, TopCrack); break;
             }
             if (FloorTile.ForPicture(picture) is { } tile) PaintTileEdge(canvas, tile);
         }
@@ -249,13 +250,45 @@ public static partial class LevelAtlas
         c.Rect(Vector2.Zero, new Vector2(1, 0.05f), new Color(0.7f, 0.7f, 0.7f), 0.5f);
     }
 
-    private static void PaintCracks(Canvas c)
+    // A crack as a main path and its branches, each branch leaving the main path at one of its points.
+    private static readonly Vector2[][] SideCrack =
+    [
+        [new(0.45f, 0.97f), new(0.58f, 0.74f), new(0.43f, 0.54f), new(0.61f, 0.3f), new(0.5f, 0.06f)],
+        [new(0.58f, 0.74f), new(0.8f, 0.62f), new(0.9f, 0.66f)],
+        [new(0.43f, 0.54f), new(0.26f, 0.44f), new(0.16f, 0.47f)],
+        [new(0.61f, 0.3f), new(0.76f, 0.2f)],
+    ];
+
+    // Across the top from one side to the opposite one, so that it joins the cracks coming up the sides.
+    private static readonly Vector2[][] TopCrack =
+    [
+        [new(0.5f, 0.0f), new(0.42f, 0.22f), new(0.58f, 0.42f), new(0.44f, 0.62f), new(0.56f, 0.8f), new(0.5f, 1f)],
+        [new(0.58f, 0.42f), new(0.78f, 0.5f), new(0.96f, 0.44f)],
+        [new(0.44f, 0.62f), new(0.24f, 0.56f), new(0.06f, 0.62f)],
+        [new(0.42f, 0.22f), new(0.25f, 0.14f)],
+        [new(0.56f, 0.8f), new(0.72f, 0.9f)],
+    ];
+
+    /// <summary>
+    /// Cracks wide enough to read from the play camera: dark, with a lit lip along their upper side that gives them
+    /// depth; the branches narrower than the main path.
+    /// </summary>
+    private static void PaintCracks(Canvas c, Vector2[][] paths)
     {
-        Vector2[] path = [new(0.45f, 0.97f), new(0.58f, 0.74f), new(0.43f, 0.54f), new(0.61f, 0.3f), new(0.5f, 0.06f)];
-        var crack = new Color(0.18f, 0.17f, 0.16f);
-        for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], 0.022f, crack);
-        c.Line(new Vector2(0.58f, 0.74f), new Vector2(0.78f, 0.6f), 0.016f, crack);
-        c.Line(new Vector2(0.43f, 0.54f), new Vector2(0.28f, 0.44f), 0.014f, crack);
+        var crack = new Color(0.12f, 0.11f, 0.1f);
+        var lip = new Color(0.95f, 0.95f, 0.95f);
+        for (var p = 0; p < paths.Length; p++)
+        {
+            var width = p == 0 ? 0.05f : 0.034f;
+            var path = paths[p];
+            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + new Vector2(-0.012f, 0.014f), path[i + 1] + new Vector2(-0.012f, 0.014f), width, lip);
+        }
+        for (var p = 0; p < paths.Length; p++)
+        {
+            var width = p == 0 ? 0.05f : 0.034f;
+            var path = paths[p];
+            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], width, crack);
+        }
     }
 
     private static void PaintBrick(Canvas c)

@@ -112,7 +112,7 @@ public static partial class LevelMeshes
     public static Mesh CrackedWall() => Get("wall-cracked", b =>
     {
         var stone = Color.FromHex("#B39C86");
-        Masonry(b, stone, Palette.Lighter(stone, 0.25f), WallHeight, LevelPicture.CrackedMasonry);
+        Masonry(b, stone, Palette.Lighter(stone, 0.25f), WallHeight, LevelPicture.CrackedMasonry, LevelPicture.CrackedCap);
     });
 
     /// <summary>What a broken wall leaves on the floor of its cell: a scatter of broken blocks, in two arrangements.</summary>
@@ -137,16 +137,16 @@ public static partial class LevelMeshes
     private const float CapChamfer = 0.06f;
 
     /// <summary>A stone body whose sides show painted courses of blocks, under a bevelled cap stone.</summary>
-    private static void Masonry(MeshBuilder b, Color stone, Color top, float height, LevelPicture courses)
+    private static void Masonry(MeshBuilder b, Color stone, Color top, float height, LevelPicture courses, LevelPicture cap = LevelPicture.CapStone)
     {
         // The body stops under the cap: two top faces at one height would flicker against each other.
-        const float cap = 0.16f;
-        var body = height - cap;
+        const float capHeight = 0.16f;
+        var body = height - capHeight;
         b.Box(new Vector3(0, body / 2, 0), new Vector3(Cell, body, Cell), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: courses);
         // The sun falls full on the cap: a shade darker than the stone's own top keeps it from washing out.
-        b.Cap(new Vector3(0, height - cap / 2, 0), new Vector3(Cell, cap, Cell), CapChamfer, Color.Lerp(top, stone, 0.45f), Palette.Lighter(stone, 0.18f),
-            LevelPicture.CapStone);
+        b.Cap(new Vector3(0, height - capHeight / 2, 0), new Vector3(Cell, capHeight, Cell), CapChamfer, Color.Lerp(top, stone, 0.45f), Palette.Lighter(stone, 0.18f),
+            cap);
     }
 
     /// <summary>A dark square under the whole cell, for wall pieces narrower than it.</summary>
