@@ -133,10 +133,15 @@ public static partial class LevelMeshes
         b.Box(new Vector3(0, DoorOpening + 0.08f, 0), new Vector3(Cell + 0.04f, 0.08f, 1.44f), Palette.GoldLight, Palette.Gold, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
         b.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f));
         b.Turned(180f, t => t.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f)));
-        // The sign's hanger, from the lintel up to the sign.
-        b.Box(new Vector3(0, (DoorOpening + 0.45f + DoorSignAt.Y) / 2, 0), new Vector3(0.1f, DoorSignAt.Y - DoorOpening - 0.45f, 0.1f), Palette.Iron, Palette.Iron, 0f,
-            hidden: BoxFaces.Bottom | BoxFaces.Top);
     });
+
+    /// <summary>The radius of the round sign above the door.</summary>
+    public const float DoorSignRadius = 0.52f;
+
+    /// <summary>The bar the door's sign hangs from, from the lintel up to the sign over the doorway.</summary>
+    public static Mesh DoorSignHanger() => Get("door-sign-hanger", b =>
+        b.Box(new Vector3(0, (DoorOpening + 0.45f + DoorSignAt.Y) / 2, 0), new Vector3(0.1f, DoorSignAt.Y - DoorOpening - 0.45f, 0.1f), Palette.Iron, Palette.Iron, 0f,
+            hidden: BoxFaces.Bottom | BoxFaces.Top));
 
     /// <summary>One door leaf, hinged at its origin and reaching towards +x, painted the same on both faces.</summary>
     public static Mesh DoorLeaf(bool mirrored) => Get("door-leaf-" + mirrored, b =>
@@ -163,7 +168,7 @@ public static partial class LevelMeshes
     /// </summary>
     public static Mesh DoorSign(bool lit) => Get("door-sign-" + lit, b =>
     {
-        const float radius = 0.52f;
+        const float radius = DoorSignRadius;
         b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),
             v => v.Cylinder(Vector3.Zero, radius, 0.12f, lit ? Palette.LampGlow : Palette.Darker(Palette.DoorPaint, 0.35f), Palette.Gold, 20, bottomCap: false));
         b.Turned(180f, t => t.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),

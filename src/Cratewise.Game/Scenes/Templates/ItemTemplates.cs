@@ -229,6 +229,7 @@ public static class ItemTemplates
         leaves.signShut = TemplateParts.Child(sign, "Shut", Vector3.Zero, LevelMeshes.DoorSign(lit: false));
         leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Flame);
         leaves.signLit.SetActive(false);
+        leaves.signHanger = TemplateParts.Child(go, "Hanger", Vector3.Zero, LevelMeshes.DoorSignHanger()).transform;
         var light = TemplateParts.Child(go, "Light", Vector3.Zero, LevelMeshes.DoorLight(), TemplateParts.Glow);
         light.SetActive(false);
         leaves.doorLight = light.transform;
