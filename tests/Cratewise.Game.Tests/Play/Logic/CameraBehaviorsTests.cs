@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Levels;
@@ -310,6 +311,20 @@ public sealed class CameraBehaviorsTests
         AssertInViewAndClear(cells, "fly-in");
         run.Host.RunSeconds(8);
         AssertInViewAndClear(cells, "play");
+    }
+
+    [Fact]
+    public void A_door_in_the_far_wall_is_framed_with_its_sign_clear_of_the_level_s_name()
+    {
+        var room = Room(13, 9);
+        room[0] = new string('1', 6) + "F" + new string('1', 6);
+        using var run = new LevelRun(room, screen: (1280, 720));
+        var door = GameObject.FindWithTag("Door")!.transform.position;
+        var r = LevelMeshes.DoorSignRadius;
+        var sign = new[] { door + new Vector3(-r, LevelMeshes.DoorSignAt.Y + r, 0), door + new Vector3(r, LevelMeshes.DoorSignAt.Y + r, 0) };
+        AssertInViewAndClear(sign, "fly-in");
+        run.Host.RunSeconds(8);
+        AssertInViewAndClear(sign, "play");
     }
 
     [Fact]
