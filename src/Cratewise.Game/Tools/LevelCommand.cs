@@ -6,8 +6,8 @@ using Cratewise.Levels;
 namespace Cratewise.Tools;
 
 /// <summary>
-/// <c>cratewise level ...</c>: look inside level files, make them from JSON, solve levels and replay answers
-/// through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
+/// <c>cratewise level ...</c>: look inside level files, make them from JSON or from classic collections, solve
+/// levels and replay answers through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
 /// on stderr and exit 1; a command line that cannot be run is one line and exit 2.
 /// </summary>
 public static class LevelCommand
@@ -23,6 +23,9 @@ public static class LevelCommand
                                     then the fewest steps; one line per level, then a summary
           replay FILE MOVES|@PATH   play a move list through the game, headless; "won" or "not won", exit 0
                                     only on a win
+          import XSBFILE [options]  make a level of a classic collection into a level file of ours: walls,
+                                    floor, brown crates on brown switches, the player and a door in the outer
+                                    wall; 6 to 25 cells each way
 
         FILE is a level file (either form), a level record in JSON, the name of a packaged level ("W1-001"),
         or, for solve, a collection in the classic text form (# wall, $ crate, . goal, @ player).
@@ -35,6 +38,12 @@ public static class LevelCommand
           --jobs N                  levels solved side by side (default: as many as cores and memory allow)
           --json                    one JSON object a line instead of text
           --moves                   add each answer's move list
+
+        Import options:
+          --index N                 the level of the collection, counted from 1 (default 1)
+          --out PATH                the file to write, or a folder to write it in (default: NAME.lvl beside the
+                                    collection, never replacing a file; NAME is the collection's file name and
+                                    the level's number)
 
         Move lists: u d l r walk one cell (up is the far row), U D L R push, ~U pull (the player steps up and
         the crate behind follows), !U shoot, hU hammer; spaces and line breaks are ignored.
@@ -63,7 +72,8 @@ public static class LevelCommand
                 "encode" => Encode(Files(args, 2, "a JSON file and the level file to write"), stdout, stderr),
                 "solve" => SolveCommand.Run(Reader(args), stdout, stderr),
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve or replay ({HelpHint})"),
+                "import" => ImportCommand.Run(Reader(args), stdout, stderr),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay or import ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }
