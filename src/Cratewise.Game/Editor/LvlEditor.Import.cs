@@ -109,14 +109,8 @@ public sealed partial class LvlEditor
 
     private void ListImportFiles()
     {
-        if (importFilesContent is null) return;
-        for (var i = importFilesContent.childCount - 1; i >= 1; i--)
-        {
-            var old = importFilesContent.GetChild(i).gameObject;
-            old.SetActive(false);
-            Destroy(old);
-        }
-        if (importFileTemplate is null) return;
+        if (importFilesContent is null || importFileTemplate is null) return;
+        ClearList(importFilesContent);
         foreach (var name in ImportFileNames(ImportFolder))
         {
             var entry = Instantiate(importFileTemplate, importFilesContent);

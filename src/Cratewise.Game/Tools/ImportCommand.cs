@@ -1,5 +1,4 @@
 using Cratewise.Editor;
-using Cratewise.Engine;
 using Cratewise.Levels;
 
 namespace Cratewise.Tools;
@@ -34,21 +33,13 @@ public static class ImportCommand
 
         var result = XsbImport.FromFile(file, index);
         if (result.Level is not { } level) return ErrorLine.Write(stderr, $"{file}: {result.Describe()}");
-        level.fileVersion = LevelSaverLoader.CURRENT_FILE_VERSION;
 
         // A file the user named is theirs to replace; one named here after the level never replaces anything.
         var named = output is not null && !Directory.Exists(output);
         var path = named ? output! : Path.Combine(output ?? Path.GetDirectoryName(file) ?? "", level.levelName + LevelSaverLoader.Extension);
         if (!named && File.Exists(path))
             return ErrorLine.Write(stderr, $"{path}: already exists; choose where to write the level with --out");
-        try
-        {
-            AtomicFile.WriteAllText(path, LevelFile.Encode(level));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return ErrorLine.Write(stderr, $"{path}: cannot be written ({e.Message})");
-        }
+        if (!LevelCommand.TryWrite(path, level, stderr)) return ErrorLine.FailureExitCode;
         stdout.WriteLine($"{file}: level {result.Index} of {result.LevelCount}, {result.Width} x {result.Height} cells, written to {path} as \"{level.levelName}\"");
         return 0;
     }

@@ -156,17 +156,25 @@ public static class LevelCommand
         // The game would refuse the file it writes: say so now, while the source is at hand.
         if (LevelPlayability.Problem(data) is { } problem)
             return ErrorLine.Write(stderr, $"{jsonPath}: cannot be played: {problem}; nothing written");
+        if (!TryWrite(outPath, data, stderr)) return ErrorLine.FailureExitCode;
+        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
+        return 0;
+    }
+
+    /// <summary>Writes a level file in the current form, whole; false, with the error line written, when it cannot be.</summary>
+    internal static bool TryWrite(string path, LevelData data, TextWriter stderr)
+    {
         data.fileVersion = LevelSaverLoader.CURRENT_FILE_VERSION;
         try
         {
-            AtomicFile.WriteAllText(outPath, LevelFile.Encode(data));
+            AtomicFile.WriteAllText(path, LevelFile.Encode(data));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ErrorLine.Write(stderr, $"{outPath}: cannot be written ({e.Message})");
+            ErrorLine.Write(stderr, $"{path}: cannot be written ({e.Message})");
+            return false;
         }
-        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
-        return 0;
     }
 
     private static bool TryRead(string path, out string text, TextWriter stderr)
