@@ -37,6 +37,7 @@ public static class SceneRegistry
         scenes.Register(new SceneDefinition(START, StartScene.Build));
         scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
+        scenes.Register(new SceneDefinition(LIST_LEVEL, ListLevelScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
         GameInput.Apply(Engine.Engine.Current);

@@ -1,0 +1,117 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Online;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Online;
+
+/// <summary>
+/// A headless game whose server access talks to <paramref name="baseUrl"/> (a test server, or an address where
+/// nobody listens). Requests travel over real sockets, so waiting on them counts real time as well as frames.
+/// </summary>
+internal sealed class OnlineGame : TestGame
+{
+    public const string Password = "crate-pass";
+
+    public OnlineGame(string baseUrl, string version = "1.0.0", bool testLocal = false, string? localUrl = null,
+        RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+        : base("cratewise-online-", b =>
+        {
+            b.Version = version;
+            b.Platform = platform;
+        })
+    {
+        SceneRegistry.RegisterAll();
+        Options = RunWideObjects.Ensure();
+        Host.Engine.Services = Services;
+
+        // Made inactive so that its addresses are set before it wakes and asks for the version.
+        var go = new GameObject(nameof(Cratewise.Online.Internet));
+        go.SetActive(false);
+        Internet = go.AddComponent<Internet>();
+        Internet.productionAdress = baseUrl;
+        Internet.localAdress = localUrl ?? baseUrl;
+        Internet.bTestLocal = testLocal;
+        Internet.requestTimeout = 5;
+        Component.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        Host.Step();
+    }
+
+    public OptionManager Options { get; }
+    public Internet Internet { get; }
+    public LinkServices Services { get; } = new();
+
+    public string DownloadedFolder => Path.Combine(DataFolder, LevelSaverLoader.DownloadedFolder);
+
+    /// <summary>
+    /// Steps frames until the condition holds, giving the network a moment between frames; false when it still
+    /// does not hold after the time limit (real seconds).
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            Host.Engine.MakeCurrent();
+            if (condition()) return true;
+            if (DateTime.UtcNow > deadline) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void WaitFor(Func<bool> condition, string what, double seconds = 20) =>
+        Assert.True(RunUntil(condition, seconds), "timed out waiting until " + what);
+
+    public static bool Shown(GameObject? go) => go is { activeInHierarchy: true };
+
+    public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
+
+    public void Type(string fieldPath, string text)
+    {
+        Click(fieldPath);
+        var field = GameObject.Find(fieldPath)!.GetComponent<InputField>()!;
+        field.text = "";
+        Host.Input.Type(text);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>A level the editor could have saved, with a thumbnail beside it, in the data folder: the player walks up three cells to the door.</summary>
+    public void SaveOwnLevel(string name, bool withThumbnail = true)
+    {
+        var data = new LevelData
+        {
+            levelName = name,
+            pushes = 10,
+            hammer = 0,
+            time = 0,
+            level = "111F111\n1000001\n1000001\n1002001\n1000001\n1111111\n",
+        };
+        LevelSaverLoader.SaveLevel(data);
+        if (withThumbnail)
+            File.WriteAllBytes(Path.Combine(DataFolder, name + ".png"), Thumbnail(new Color32(80, 160, 90, 255)));
+    }
+
+    public static byte[] Thumbnail(Color32 colour)
+    {
+        var picture = new Texture2D(64, 64);
+        var pixels = new Color32[64 * 64];
+        Array.Fill(pixels, colour);
+        picture.SetPixels32(pixels);
+        return picture.EncodeToPNG();
+    }
+
+    /// <summary>Remembers the links the game asked the system to open.</summary>
+    internal sealed class LinkServices : HostServices
+    {
+        public readonly List<string> opened = [];
+        public bool quit;
+
+        public override void OpenUrl(string url) => opened.Add(url);
+
+        public override void Quit() => quit = true;
+    }
+}
