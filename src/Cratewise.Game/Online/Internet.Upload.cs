@@ -115,14 +115,18 @@ public sealed partial class Internet
     }
 
     /// <summary>
-    /// A message box closed after an upload that left the win panel hidden (sent, refused, or nothing to send):
-    /// nothing would bring that panel back, so the level is left the way its own back button leaves it.
+    /// A message box closed in a won level whose win panel the upload took away: when the upload can be tried
+    /// again (the server could not be reached) the panel comes back with its send button; when the upload is over
+    /// (shared, refused, or nothing to send) the level is left the way its own back button leaves it.
     /// </summary>
     private void LeadOnAfterUpload()
     {
-        if ((!bIsUploading && !bFinished) || uploading is { IsFinished: false })
+        if (uploading is { IsFinished: false } || FindObjectOfType<LogicManager>() is not { b_hasWin: true } logic
+            || logic.panelWin is not { activeSelf: false } panelWin)
             return;
-        if (FindObjectOfType<LogicManager>() is { b_hasWin: true } logic)
+        if (bIsUploading || bFinished)
             logic.QuitAsyncAfterPlaying();
+        else
+            panelWin.SetActive(true);
     }
 }

@@ -70,6 +70,38 @@ internal sealed class OnlineGame : TestGame
 
     public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
 
+    /// <summary>Clicks an element found otherwise than by its path (one entry of a list of like-named ones) at its centre.</summary>
+    public void Click(GameObject element)
+    {
+        Host.Step();
+        Assert.True(element.activeInHierarchy, element.name + " is not on show");
+        Host.ClickScreen(((RectTransform)element.transform).ScreenCenter());
+        Host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Shares an own level through the game's own upload, as <paramref name="creator"/> (whose account is made
+    /// first), then takes the level's files away again, so the data folder holds only what a test downloads.
+    /// Answers the level file's text as the server keeps it.
+    /// </summary>
+    public string Share(string creator, string level, Color32 colour)
+    {
+        ServerPlayer.LogIn(this, creator);
+        SaveOwnLevel(level);
+        var own = Path.Combine(DataFolder, level);
+        File.WriteAllBytes(own + ".png", Thumbnail(colour));
+        Internet.UploadLevel(own, Cratewise.Online.Internet.adress + Cratewise.Online.Internet.UPLOAD_PAGE, level, 10);
+        WaitFor(() => Internet.bFinished || Internet.bError, "the level is shared");
+        Assert.True(Internet.bFinished, "the server refused " + level + ": " + TextOf("Internet/InternetCanvas/InfoBox/Panel/Text"));
+        WaitFor(() => Shown(GameObject.Find("Internet/InternetCanvas/InfoBox")), "the upload's notice");
+        Internet.InfoClear();
+        Internet.bFinished = false;
+        var text = File.ReadAllText(own + LevelSaverLoader.Extension);
+        File.Delete(own + ".png");
+        File.Delete(own + LevelSaverLoader.Extension);
+        return text;
+    }
+
     public void Type(string fieldPath, string text)
     {
         Click(fieldPath);
