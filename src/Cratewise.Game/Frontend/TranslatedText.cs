@@ -21,11 +21,20 @@ public sealed class TranslatedText : Component
             UpdateText();
     }
 
+    // A text first shown with its panel reads right in that very frame, before its Start has come round. A text
+    // whose key is not given yet (just added from code) keeps what it shows.
+    protected override void OnEnable()
+    {
+        if (id.Length > 0)
+            UpdateText();
+    }
+
     protected override void OnDestroy() => LanguageManager.OnLanguageChange -= OnLanguageChanged;
 
     public void UpdateText()
     {
         var reader = (lang ??= LanguageManager.instance)?.langReader;
+        myText ??= GetComponent<Text>();
         if (myText != null && reader != null)
             myText.text = reader.getString(id);
     }

@@ -1,3 +1,4 @@
+using Cratewise.Art.Sound;
 using Cratewise.Engine;
 
 namespace Cratewise.Levels;
@@ -14,6 +15,13 @@ public sealed class Holl : MapObject
     public AudioClip? fillSound;
 
     public bool CreateInto() => createInto is not null;
+
+    /// <summary>Someone falls into the open pit: a puff of its earth, or a splash for water, and the thud or the splash.</summary>
+    public void Swallow()
+    {
+        P_caisseTrou?.Play();
+        GetComponent<AudioSource>()?.PlayOneShot(fillSound ?? LevelSounds.Fall(0));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -27,6 +27,11 @@ public sealed class LoadLevel : Component
     /// <summary>What the player is told where the run lands when the chosen level cannot be built.</summary>
     public const string NotLoadedMessage = "TextLevelNotLoaded";
 
+    /// <summary>What the player is told when the chosen level reads but cannot be played.</summary>
+    public const string NoPlayerMessage = "TextLevelNoPlayer";
+    public const string SeveralPlayersMessage = "TextLevelSeveralPlayers";
+    public const string NoDoorMessage = "TextLevelNoDoor";
+
     public LevelData? levelData;
     public GameObject? goLevelParent;
     public List<Prefab?> listeItems = [];
@@ -43,6 +48,12 @@ public sealed class LoadLevel : Component
     public GridCell doorArrayPosition;
     public OptionManager? options;
     public Text? levelNameText;
+
+    /// <summary>
+    /// Set in a scene that plays the level: a level it cannot play (no player, more than one, no door) is refused
+    /// with a message rather than built. A scene that only builds levels to look at their pieces leaves it off.
+    /// </summary>
+    public bool refuseUnplayable = true;
 
     protected override void Start()
     {
@@ -125,6 +136,12 @@ public sealed class LoadLevel : Component
             GiveUp();
             return false;
         }
+        if (refuseUnplayable && Unplayable(levelData.level) is { } refusal)
+        {
+            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + refusal.reason + ".");
+            GiveUp(refusal.messageKey);
+            return false;
+        }
 
         lineZ = lineNumber - 1;
         tabLevel3d = new GameObject?[rowNumber, 2, lineNumber];
@@ -200,10 +217,31 @@ public sealed class LoadLevel : Component
     }
 
     // The run goes on where the player can (the menu, or without one the adventure), and says why.
-    private void GiveUp()
+    private void GiveUp(string messageKey = NotLoadedMessage)
     {
-        options?.CouldNotLoadLevel(NotLoadedMessage);
+        options?.CouldNotLoadLevel(messageKey);
         SceneRegistry.Load(MenuBuildIndex);
+    }
+
+    /// <summary>
+    /// Why a level that reads cannot be played (no player, more than one, no door), as a sentence for the log and
+    /// the key of the player's message; null when it can be.
+    /// </summary>
+    private static (string reason, string messageKey)? Unplayable(string levelText)
+    {
+        var players = 0;
+        var doors = 0;
+        foreach (var c in levelText)
+        {
+            if (c is '\r' or '\n') continue;
+            var role = ItemCatalogue.ForCharacter(c).Role;
+            if (role == ItemRole.Player) players++;
+            else if (role == ItemRole.Door) doors++;
+        }
+        return players == 0 ? ("it has no player", NoPlayerMessage)
+            : players > 1 ? ("it has more than one player", SeveralPlayersMessage)
+            : doors == 0 ? ("it has no door", NoDoorMessage)
+            : null;
     }
 
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;

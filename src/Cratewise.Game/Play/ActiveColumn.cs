@@ -6,9 +6,11 @@ namespace Cratewise.Play;
 
 /// <summary>
 /// Keeps a panel's shown pieces stacked top to bottom without gaps while the level logic shows and hides them
-/// (the win panel's slots differ between standard, custom and last levels).
+/// (the win panel's slots and result lines differ between standard, custom and last levels). The interface runs
+/// it right before it draws or hit-tests, so a piece shown or hidden at any moment of a frame is in its place in
+/// the very frame that shows it.
 /// </summary>
-public sealed class ActiveColumn : Component
+public sealed class ActiveColumn : LayoutController
 {
     public float spacing = 24f;
     /// <summary>Room kept above and below the pieces; the panel's height follows what it shows.</summary>
@@ -16,24 +18,7 @@ public sealed class ActiveColumn : Component
     /// <summary>Children that never move (the panel's own shadow and body).</summary>
     public HashSet<string> fixedChildren = new(StringComparer.Ordinal);
 
-    private long shownMask = -1;
-
-    protected override void LateUpdate()
-    {
-        var mask = 0L;
-        for (var i = 0; i < transform.childCount && i < 63; i++)
-        {
-            if (transform.GetChild(i).gameObject.activeSelf)
-            {
-                mask |= 1L << i;
-            }
-        }
-        if (mask != shownMask)
-        {
-            shownMask = mask;
-            Restack();
-        }
-    }
+    protected override void ApplyLayout() => Restack();
 
     public void Restack()
     {
@@ -46,10 +31,7 @@ public sealed class ActiveColumn : Component
             }
         }
         var total = pieces.Sum(p => p.sizeDelta.Y) + spacing * Math.Max(0, pieces.Count - 1);
-        if (transform is RectTransform own)
-        {
-            own.sizeDelta = own.sizeDelta with { Y = total + 2 * padding };
-        }
+        rectTransform.sizeDelta = rectTransform.sizeDelta with { Y = total + 2 * padding };
         var cursor = total / 2;
         foreach (var piece in pieces)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 
@@ -49,12 +50,18 @@ public sealed class CameraBehaviors : Component
     public bool frameLevel;
 
     /// <summary>
-    /// Interface heights, in reference units, that the framed level keeps clear of: the counters along the top,
-    /// anything along the bottom, and the tutorial's instructions when the level has them.
+    /// The interface shown over the level while it is played (counters, level name, pause button), which the
+    /// framed level keeps clear of, and the on-screen controls, kept clear of where they show. The tutorial's
+    /// instructions are kept clear of too when the level has them.
     /// </summary>
-    public float viewTopReserve;
-    public float viewBottomReserve;
-    public float tutorialBottomReserve;
+    public List<RectTransform> interfaceOverLevel = [];
+    public List<RectTransform> touchControls = [];
+
+    /// <summary>
+    /// How far (x and z of the world) the aimed-at point may stray from the player while the camera looks at
+    /// something else, so that the player stays in view whenever the controls are live.
+    /// </summary>
+    public Vector2? keepInView;
 
     /// <summary>
     /// Where the point the camera aims at may go (x and z of the world), so that the view stays over the level:
@@ -76,6 +83,8 @@ public sealed class CameraBehaviors : Component
 
     /// <summary>Seconds since the followed target last changed; the follow eases in over the first of them.</summary>
     private float retargetTimer = RETARGET_EASE;
+    // The window size the framing was fitted to; another one fits it again.
+    private (int width, int height) framedFor;
 
     protected override void Awake()
     {
@@ -103,6 +112,7 @@ public sealed class CameraBehaviors : Component
 
         if (frameLevel)
         {
+            framedFor = (Screen.width, Screen.height);
             CameraFraming.Apply(this, player.position);
         }
         var p = player.position;
@@ -116,6 +126,11 @@ public sealed class CameraBehaviors : Component
 
     protected override void LateUpdate()
     {
+        if (frameLevel && framedFor != (Screen.width, Screen.height) && camMode is CameraMode.Intro or CameraMode.Follow)
+        {
+            framedFor = (Screen.width, Screen.height);
+            CameraFraming.Fit(this);
+        }
         if (camMode == CameraMode.Intro && introTimer > introTime)
         {
             camMode = CameraMode.Follow;
@@ -214,9 +229,44 @@ public sealed class CameraBehaviors : Component
         {
             return;
         }
-        var t = KeptOverLevel(target.position);
+        var t = KeptOverLevel(KeptNearPlayer(target.position));
         var aim = new Vector3(t.X, height, t.Z - zTranslate);
         myTransform.position = Vector3.Lerp(myTransform.position, aim, Mathf.Clamp01(Time.deltaTime * rate));
+    }
+
+    /// <summary>What the camera looks at besides the player is looked at only as far as the player stays in view.</summary>
+    private Vector3 KeptNearPlayer(Vector3 p)
+    {
+        if (target == player || player == null || keepInView is not { } keep)
+        {
+            return p;
+        }
+        var q = player.position;
+        return new Vector3(Math.Clamp(p.X, q.X - keep.X, q.X + keep.X), p.Y, Math.Clamp(p.Z, q.Z - keep.Y, q.Z + keep.Y));
+    }
+
+    /// <summary>The interface the framed level keeps clear of, as it shows now.</summary>
+    public IEnumerable<RectTransform> InterfaceOverLevel()
+    {
+        foreach (var rect in interfaceOverLevel)
+        {
+            if (rect.gameObject.activeInHierarchy)
+            {
+                yield return rect;
+            }
+        }
+        if (Tuto.instance?.tutoTextBackground is { } instructions)
+        {
+            yield return instructions;
+        }
+        // The hammer button may show later in the level: the room of every control is kept.
+        if (ControlMode.TouchControlsShown)
+        {
+            foreach (var control in touchControls)
+            {
+                yield return control;
+            }
+        }
     }
 
     private Vector3 KeptOverLevel(Vector3 p)

@@ -6,79 +6,113 @@ using Cratewise.Levels;
 namespace Cratewise.Play;
 
 /// <summary>
-/// Chooses the camera director's distances from the size of the built level, so that the fly-in starts with the
-/// whole level in view and the follow view keeps a few cells around the player on any level up to 25x25. The
-/// level is framed in the band of the screen that the interface leaves clear (counters above, the tutorial's
-/// instructions below), and the player is kept near that band's middle.
+/// Chooses the camera director's distances from the size of the built level and the window's shape. The fly-in
+/// starts with the whole level in view; the play view shows the whole level when it is at most
+/// <see cref="FOLLOW_COLUMNS"/> x <see cref="FOLLOW_ROWS"/> cells, and otherwise a window of that many cells
+/// around the player that scrolls up to the level's edges. Either way the framed cells stay clear of the interface
+/// that shows over the level (counters, level name, pause button, the tutorial's instructions, the touch
+/// controls), and the level sits as large as it can in what the interface leaves free.
 /// </summary>
 public static class CameraFraming
 {
-    // Cells kept in view around the player while following; small levels are seen whole.
-    private const int FOLLOW_COLUMNS = 11;
-    private const int FOLLOW_ROWS = 8;
-    // The fly-in ends a little farther out than the follow view, so the switch to following is a gentle settle.
+    // Cells shown while playing, at most: a level up to this size is seen whole, a larger one scrolls.
+    public const int FOLLOW_COLUMNS = 16;
+    public const int FOLLOW_ROWS = 12;
+    // The fly-in ends a little farther out than the play view, so the switch to following is a gentle settle.
     private const float INTRO_END_FACTOR = 1.12f;
     // Walls stand up to this high; their tops must stay in frame too.
     private const float WALL_HEIGHT = 2f;
-    private const float MARGIN = 0.92f;
+    // Room kept between the framed level and the screen's sides, and between it and the interface, as parts of
+    // the half screen.
+    private const float SIDE_AIR = 0.08f;
+    private const float EDGE_AIR = 0.03f;
+    private const float INTERFACE_AIR = 0.04f;
     // Near the level's edges the view goes this far past them, so a player by a border wall keeps room around it
     // instead of being pressed against the screen's edge. Less on the near side: seen from above and behind, the
     // front wall already stands tall there and more would only show sky below the level.
     private const float SIDE_SLACK = 1.5f * Movements.SCALE;
     private const float NEAR_SLACK = 0.5f * Movements.SCALE;
     private const float FAR_SLACK = 1f * Movements.SCALE;
-    // A little air between the framed level and the interface above and below it, as a part of the screen height.
-    private const float BAND_AIR = 0.02f;
+    // While the camera looks elsewhere (the door), the player stays this far inside the play view's window.
+    private const float KEEP_IN_VIEW_MARGIN = 1.5f * Movements.SCALE;
+    // The level's outline is checked against the interface at points this far apart, in cells.
+    private const float OUTLINE_STEP = 0.5f;
+    // Heights (from the bottom, -1, to the top, 1) tried for where the framed level's middle shows.
+    private const int PLACEMENTS = 9;
 
+    /// <summary>Places the camera for the fly-in over the whole level and sets the play view.</summary>
     public static void Apply(CameraBehaviors director, Vector3 playerPosition)
     {
-        var grid = Movements.tabLevel3d;
-        if (grid == null || director.myTransform == null)
+        if (director.myTransform == null || !Measure(out var columns, out var rows))
         {
             return;
         }
-        var columns = grid.GetLength(0);
-        var rows = grid.GetLength(2);
-        if (columns == 0 || rows == 0)
-        {
-            return;
-        }
-
-        var camera = director.thisCamera;
-        var fov = camera?.fieldOfView ?? 50f;
-        var aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
-        var pitch = director.myTransform.eulerAngles.X;
-        var (bottom, top) = ClearBand(director);
-        var view = new View(pitch, fov, aspect, bottom, top);
-        var scale = Movements.SCALE;
+        var view = ViewOf(director);
 
         // The whole level, seen from straight behind the player.
-        var levelMin = new Vector3(-scale / 2f, 0, -scale / 2f);
-        var levelMax = new Vector3((columns - 0.5f) * scale, WALL_HEIGHT, (rows - 0.5f) * scale);
+        var (levelMin, levelMax) = LevelBox(columns, rows);
         var lookAll = new Vector3(playerPosition.X, 0, (levelMin.Z + levelMax.Z) / 2);
-        var startDistance = view.DistanceToFrame(lookAll, levelMin, levelMax);
-        var start = view.CameraPosition(lookAll, startDistance);
+        var start = view.Frame(lookAll, levelMin, levelMax);
         director.initialZtranslate = playerPosition.Z - start.Z;
         director.myTransform.position = new Vector3(start.X, start.Y, director.myTransform.position.Z);
 
-        // The follow view: a window of cells around the player, or the whole level when it is smaller.
+        Fit(director, view, columns, rows);
+    }
+
+    /// <summary>Sets the play view and the fly-in's end for the window's present shape.</summary>
+    public static void Fit(CameraBehaviors director)
+    {
+        if (director.myTransform != null && Measure(out var columns, out var rows))
+        {
+            Fit(director, ViewOf(director), columns, rows);
+        }
+    }
+
+    private static void Fit(CameraBehaviors director, View view, int columns, int rows)
+    {
+        var scale = Movements.SCALE;
+        var (levelMin, levelMax) = LevelBox(columns, rows);
+
+        // The play view: a window of cells around the player, or the whole level when it is smaller.
         var halfX = Math.Min(columns, FOLLOW_COLUMNS) * scale / 2f;
         var halfZ = Math.Min(rows, FOLLOW_ROWS) * scale / 2f;
-        var look = Vector3.Zero;
-        var followDistance = view.DistanceToFrame(look, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, WALL_HEIGHT, halfZ));
-        var follow = view.CameraPosition(look, followDistance);
+        var follow = view.Frame(Vector3.Zero, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, WALL_HEIGHT, halfZ));
         director.finalInGameHeight = follow.Y;
         director.inGameZtranslate = -follow.Z;
+        director.keepInView = new Vector2(Math.Max(0, halfX - KEEP_IN_VIEW_MARGIN), Math.Max(0, halfZ - KEEP_IN_VIEW_MARGIN));
 
-        // The aimed-at point keeps the follow window over the level.
+        // The aimed-at point keeps the window over the level.
         var (minX, maxX) = LookRange(levelMin.X, levelMax.X, halfX, SIDE_SLACK, SIDE_SLACK);
         var (minZ, maxZ) = LookRange(levelMin.Z, levelMax.Z, halfZ, NEAR_SLACK, FAR_SLACK);
         director.lookMin = new Vector2(minX, minZ);
         director.lookMax = new Vector2(maxX, maxZ);
 
-        var introEnd = view.CameraPosition(look, followDistance * INTRO_END_FACTOR);
+        var introEnd = follow * INTRO_END_FACTOR;
         director.finalIntroHeight = introEnd.Y;
         director.introZtranslate = -introEnd.Z;
+    }
+
+    private static bool Measure(out int columns, out int rows)
+    {
+        var grid = Movements.tabLevel3d;
+        columns = grid?.GetLength(0) ?? 0;
+        rows = grid?.GetLength(2) ?? 0;
+        return columns > 0 && rows > 0;
+    }
+
+    private static (Vector3 min, Vector3 max) LevelBox(int columns, int rows)
+    {
+        var scale = Movements.SCALE;
+        return (new Vector3(-scale / 2f, 0, -scale / 2f), new Vector3((columns - 0.5f) * scale, WALL_HEIGHT, (rows - 0.5f) * scale));
+    }
+
+    private static View ViewOf(CameraBehaviors director)
+    {
+        var fov = director.thisCamera?.fieldOfView ?? 50f;
+        var width = Math.Max(1, Screen.width);
+        var height = Math.Max(1, Screen.height);
+        var pitch = director.myTransform!.eulerAngles.X;
+        return new View(pitch, fov, (float)width / height, InterfaceRects(director, width, height));
     }
 
     private static (float min, float max) LookRange(float levelMin, float levelMax, float halfWindow, float lowSlack, float highSlack)
@@ -94,21 +128,35 @@ public static class CameraFraming
     }
 
     /// <summary>
-    /// The screen's clear band as heights from the bottom (0) to the top (1): the director's interface reserves,
-    /// and the tutorial's instruction panel when the level has one.
+    /// Where the interface covers the level, in the view's measure (-1 to 1 across and up), each stretched to the
+    /// screen edge it stands by (the top or the bottom) so that no part of the level can pass behind it.
     /// </summary>
-    private static (float bottom, float top) ClearBand(CameraBehaviors director)
+    private static List<Rect> InterfaceRects(CameraBehaviors director, int width, int height)
     {
-        var scale = CanvasScaler.ScaleFor(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
-        var canvasHeight = Math.Max(1, Screen.height) / scale;
-        var below = director.viewBottomReserve;
-        if (Tuto.instance != null)
+        Canvas.ForceUpdateCanvases();
+        var rects = new List<Rect>();
+        foreach (var rect in director.InterfaceOverLevel())
         {
-            below = Math.Max(below, director.tutorialBottomReserve);
+            var r = rect.ScreenRect();
+            if (r.width <= 0 || r.height <= 0)
+            {
+                continue;
+            }
+            var x0 = 2 * r.x / width - 1 - INTERFACE_AIR;
+            var x1 = 2 * r.xMax / width - 1 + INTERFACE_AIR;
+            var y0 = 2 * r.y / height - 1 - INTERFACE_AIR;
+            var y1 = 2 * r.yMax / height - 1 + INTERFACE_AIR;
+            if (y0 + y1 > 0)
+            {
+                y1 = 1;
+            }
+            else
+            {
+                y0 = -1;
+            }
+            rects.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
         }
-        var bottom = Math.Clamp(below / canvasHeight + BAND_AIR, 0, 0.4f);
-        var top = Math.Clamp(1 - director.viewTopReserve / canvasHeight - BAND_AIR, 0.6f, 1);
-        return (bottom, top);
+        return rects;
     }
 
     private readonly struct View
@@ -117,35 +165,54 @@ public static class CameraFraming
         private readonly Vector3 up;
         private readonly float tanHalfV;
         private readonly float tanHalfH;
-        // The clear band in the view's vertical measure (-1 bottom edge, 1 top edge) and its middle.
-        private readonly float low;
-        private readonly float high;
-        private readonly float middle;
+        private readonly List<Rect> covered;
 
-        public View(float pitchDegrees, float fovDegrees, float aspect, float bottom, float top)
+        public View(float pitchDegrees, float fovDegrees, float aspect, List<Rect> covered)
         {
             var p = pitchDegrees * Mathf.Deg2Rad;
             forward = new Vector3(0, -MathF.Sin(p), MathF.Cos(p));
             up = new Vector3(0, MathF.Cos(p), MathF.Sin(p));
             tanHalfV = MathF.Tan(fovDegrees * Mathf.Deg2Rad / 2);
-            tanHalfH = tanHalfV * aspect * MARGIN;
-            low = 2 * bottom - 1;
-            high = 2 * top - 1;
-            middle = (low + high) / 2;
+            tanHalfH = tanHalfV * aspect;
+            this.covered = covered;
         }
 
-        /// <summary>Where the camera stands so that the look point shows in the middle of the clear band.</summary>
-        public Vector3 CameraPosition(Vector3 look, float distance) =>
+        /// <summary>
+        /// The camera position closest to the box with all of it in view: of the heights tried for the look point
+        /// on screen, the one that lets the box show largest.
+        /// </summary>
+        public Vector3 Frame(Vector3 look, Vector3 min, Vector3 max)
+        {
+            var outline = Outline(min, max);
+            var best = float.MaxValue;
+            var bestMiddle = 0f;
+            for (var i = 0; i < PLACEMENTS; i++)
+            {
+                var middle = -0.6f + 1.2f * i / (PLACEMENTS - 1);
+                var distance = DistanceToFrame(look, outline, middle);
+                // Between placements that frame it equally well, the one nearer the screen's middle.
+                if (distance < best - 1e-3f || (distance < best + 1e-3f && MathF.Abs(middle) < MathF.Abs(bestMiddle)))
+                {
+                    best = Math.Min(best, distance);
+                    bestMiddle = middle;
+                }
+            }
+            return CameraPosition(look, best, bestMiddle);
+        }
+
+        /// <summary>Where the camera stands so that the look point shows at a height of the screen.</summary>
+        private Vector3 CameraPosition(Vector3 look, float distance, float middle) =>
             look - forward * distance - up * (middle * distance * tanHalfV);
 
-        /// <summary>The smallest distance from the look point at which every corner of the box is in view.</summary>
-        public float DistanceToFrame(Vector3 look, Vector3 min, Vector3 max)
+        /// <summary>The smallest distance from the look point at which every point of the outline is in view.</summary>
+        private float DistanceToFrame(Vector3 look, List<Vector3> outline, float middle)
         {
             float near = 1f, far = 400f;
-            for (var i = 0; i < 40; i++)
+            // Halving 24 times leaves far less than a hair of the 400 units.
+            for (var i = 0; i < 24; i++)
             {
                 var mid = (near + far) / 2;
-                if (Frames(CameraPosition(look, mid), min, max))
+                if (Frames(CameraPosition(look, mid, middle), outline))
                 {
                     far = mid;
                 }
@@ -157,24 +224,61 @@ public static class CameraFraming
             return far;
         }
 
-        private bool Frames(Vector3 eye, Vector3 min, Vector3 max)
+        private bool Frames(Vector3 eye, List<Vector3> outline)
         {
-            for (var c = 0; c < 8; c++)
+            foreach (var point in outline)
             {
-                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
-                var r = corner - eye;
+                var r = point - eye;
                 var depth = Vector3.Dot(r, forward);
                 if (depth <= 0.1f)
                 {
                     return false;
                 }
-                var height = Vector3.Dot(r, up) / (depth * tanHalfV);
-                if (height < low || height > high || MathF.Abs(r.X) > depth * tanHalfH)
+                var x = r.X / (depth * tanHalfH);
+                var y = Vector3.Dot(r, up) / (depth * tanHalfV);
+                if (MathF.Abs(x) > 1 - SIDE_AIR || MathF.Abs(y) > 1 - EDGE_AIR)
                 {
                     return false;
                 }
+                foreach (var rect in covered)
+                {
+                    if (x > rect.x && x < rect.xMax && y > rect.y && y < rect.yMax)
+                    {
+                        return false;
+                    }
+                }
             }
             return true;
+        }
+
+        /// <summary>Points along the box's twelve edges: what it shows on screen is bounded by them.</summary>
+        private static List<Vector3> Outline(Vector3 min, Vector3 max)
+        {
+            var step = OUTLINE_STEP * Movements.SCALE;
+            var points = new List<Vector3>();
+            void Edge(Vector3 a, Vector3 b)
+            {
+                var n = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / step));
+                for (var i = 0; i <= n; i++)
+                {
+                    points.Add(Vector3.Lerp(a, b, (float)i / n));
+                }
+            }
+            foreach (var y in new[] { min.Y, max.Y })
+            {
+                Edge(new Vector3(min.X, y, min.Z), new Vector3(max.X, y, min.Z));
+                Edge(new Vector3(min.X, y, max.Z), new Vector3(max.X, y, max.Z));
+                Edge(new Vector3(min.X, y, min.Z), new Vector3(min.X, y, max.Z));
+                Edge(new Vector3(max.X, y, min.Z), new Vector3(max.X, y, max.Z));
+            }
+            foreach (var x in new[] { min.X, max.X })
+            {
+                foreach (var z in new[] { min.Z, max.Z })
+                {
+                    Edge(new Vector3(x, min.Y, z), new Vector3(x, max.Y, z));
+                }
+            }
+            return points;
         }
     }
 }

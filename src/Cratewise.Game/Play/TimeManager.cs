@@ -61,8 +61,9 @@ public sealed class TimeManager : Component
         timeLeft -= Time.deltaTime;
         if (timeLeft < 0)
         {
+            // The countdown ends for good, but the clock stays on screen: its 0 is what the player lost to.
             timeLeft = 0;
-            DisableTimer();
+            enabled = false;
             logicManager?.Lose(TIME_OUT_MESSAGE);
         }
         ShowTime();
@@ -87,5 +88,6 @@ public sealed class TimeManager : Component
 
     public void Resume() => pause = false;
 
-    private void ShowTime() => timeText?.SetValue((int)timeLeft);
+    // Whole seconds rounded up: the clock reads 1 through the last second and 0 only once the time is out.
+    private void ShowTime() => timeText?.SetValue((int)MathF.Ceiling(timeLeft));
 }

@@ -91,16 +91,25 @@ public static class ProgressRecord
     }
 
     /// <summary>Whether the first entry that names <paramref name="levelName"/> marks it finished.</summary>
-    public static bool IsFinished(string path, string levelName)
+    public static bool IsFinished(string path, string levelName) => TryGetFinished(path, levelName, out _);
+
+    /// <summary>
+    /// Whether the first entry that names <paramref name="levelName"/> marks it finished, and then the pushes
+    /// that were left at its best finish.
+    /// </summary>
+    public static bool TryGetFinished(string path, string levelName, out int pushesLeft)
     {
+        pushesLeft = 0;
         if (string.IsNullOrEmpty(levelName) || !File.Exists(path) || !TryReadLines(path, out var lines))
             return false;
 
         var key = AsFileText(levelName);
         foreach (var line in lines)
         {
-            if (line.Contains(key, StringComparison.Ordinal) && Entry.TryParse(line, out var entry))
-                return entry.marker.Contains(FINISHED, StringComparison.Ordinal);
+            if (!line.Contains(key, StringComparison.Ordinal) || !Entry.TryParse(line, out var entry))
+                continue;
+            pushesLeft = entry.pushes;
+            return entry.marker.Contains(FINISHED, StringComparison.Ordinal);
         }
         return false;
     }

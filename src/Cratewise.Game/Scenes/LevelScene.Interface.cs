@@ -11,7 +11,7 @@ namespace Cratewise.Scenes;
 public static partial class LevelScene
 {
     private const float EDGE = 40f;
-    private const float COUNTER_STEP = 116f;
+    private const float COUNTER_GAP = 24f;
     private const float NAME_CHIP_WIDTH = 520f;
     private const int LOSE_MESSAGE_SIZE = 36;
     private const int TIME_LOW = 10;
@@ -23,7 +23,9 @@ public static partial class LevelScene
 
     private static readonly HashSet<string> s_panelDecoration = ["Shadow", "Body", "Focus"];
 
-    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder)
+    private static readonly Color FadeColour = Color.FromHex("#141821");
+
+    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera)
     {
         var canvas = Ui.Canvas();
 
@@ -32,11 +34,12 @@ public static partial class LevelScene
         timer.timeText = canvas.Counter("TimeValue", UiIcon.Clock);
         var counters = canvas.Add<CounterStack>();
         counters.corner = new Vector2(EDGE, -EDGE);
-        counters.step = COUNTER_STEP;
+        counters.gap = COUNTER_GAP;
         foreach (var counter in new Component[] { logic.textPushLeftValue, logic.textHammerLeftValue, timer.timeText })
         {
             counters.counters.Add(Ui.Of(counter.gameObject).Anchor(0, 1).At(EDGE, -EDGE).rect);
         }
+        camera.interfaceOverLevel.AddRange(counters.counters);
 
         // No loss comes from the hammer, so its counter never turns to a warning colour; the clock warns early.
         logic.textHammerLeftValue.levels = [int.MinValue];
@@ -50,11 +53,15 @@ public static partial class LevelScene
         levelName.resizeTextMaxSize = UiStyle.BUTTON;
         levelName.resizeTextMinSize = UiStyle.SMALLEST;
         builder.levelNameText = levelName;
+        counters.besideCounters = nameChip.rect;
 
-        logic.buttonPause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
+        var pause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
+        logic.buttonPause = pause.gameObject;
+        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect]);
 
         var touch = canvas.Child("ControlesTactiles").Stretch();
         logic.controlesTactiles = TouchControlsBuilder.Build(touch.transform);
+        camera.touchControls.AddRange(TouchControlsBuilder.Footprint(touch.transform));
 
         logic.panelWin = BuildWinPanel(canvas, logic);
         logic.panelLose = BuildLosePanel(canvas, logic);
@@ -73,6 +80,9 @@ public static partial class LevelScene
         var loading = canvas.Cover("PanelLoading", UiStyle.Cover).Hidden();
         loading.TranslatedLabel("Text", "TextLoading", UiStyle.TITLE, UiStyle.TextOnDark);
         logic.panelLoading = loading;
+
+        // Over everything, and in the way of every click while the level gives way to its end.
+        logic.fadeCover = canvas.Cover("Fade", FadeColour.WithAlpha(0)).Hidden().Get<Image>();
     }
 
     private static GameObject BuildWinPanel(Ui canvas, LogicManager logic)
@@ -80,6 +90,8 @@ public static partial class LevelScene
         // The end panels stand aside, so the tableau in the middle of the screen stays in view.
         var panel = canvas.Panel("PanelWin", PANEL_WIDTH, 720).Anchor(1, 0.5f).At(-END_PANEL_MARGIN, 0).Hidden();
         panel.TranslatedLabel("Title", "TextWinTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
+        logic.textWinResult = TextOf(panel.Label("TextResult", "", LOSE_MESSAGE_SIZE, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 64));
+        logic.newBestLine = panel.TranslatedLabel("TextNewBest", LogicManager.NEW_BEST_KEY, LOSE_MESSAGE_SIZE, UiStyle.Focus).Size(PANEL_WIDTH - 96, 64).gameObject;
         logic.buttonPanelWin =
         [
             panel.TranslatedButton("ButtonNextLevel", "ButtonNextLevel", logic.LoadNextLevel, UiIcon.Next, ButtonLook.Primary),

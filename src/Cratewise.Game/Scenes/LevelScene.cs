@@ -74,7 +74,7 @@ public static partial class LevelScene
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder);
+        BuildInterface(logic, timer, builder, camera);
     }
 
     private static CameraBehaviors BuildCamera()
@@ -85,8 +85,6 @@ public static partial class LevelScene
         camera.fieldOfView = CAMERA_FOV;
         var director = go.AddComponent<CameraBehaviors>();
         director.frameLevel = true;
-        director.viewTopReserve = EDGE + UiStyle.ICON_BUTTON;
-        director.tutorialBottomReserve = TutoTemplates.PANEL_TOP;
         return director;
     }
 

@@ -36,6 +36,8 @@ public static class LevelTestScene
         var builder = level3D.AddComponent<LoadLevel>();
         builder.listeItems = ItemTemplates.Create();
         builder.levelNameText = nameLabel.AddComponent<Text>();
+        // The rules are tried on bits of levels, with or without a player or a door.
+        builder.refuseUnplayable = false;
         var managers = new GameObject("Managers");
         managers.AddComponent<MovementManager>();
         if (withLogic)

@@ -9,7 +9,7 @@ public sealed class AspectRatioFitter : LayoutController
     /// <summary>Width divided by height.</summary>
     public float aspectRatio { get; set; } = 1f;
 
-    internal override void ApplyLayout()
+    protected internal override void ApplyLayout()
     {
         if (aspectRatio <= 0f || !float.IsFinite(aspectRatio)) return;
         var rt = rectTransform;

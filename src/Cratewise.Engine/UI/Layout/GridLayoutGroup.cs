@@ -21,7 +21,7 @@ public sealed class GridLayoutGroup : LayoutController
     public bool fitHeight { get; set; }
     public bool fitWidth { get; set; }
 
-    internal override void ApplyLayout()
+    protected internal override void ApplyLayout()
     {
         var children = new List<RectTransform>();
         foreach (var c in transform.EnumerateChildren())

@@ -16,5 +16,6 @@ public abstract class LayoutController : Component
     /// <summary>Places now, without waiting for the interface's next step.</summary>
     public void SetLayoutNow() => ApplyLayout();
 
-    internal abstract void ApplyLayout();
+    /// <summary>Places the rectangles; the game's own layout components override it too.</summary>
+    protected internal abstract void ApplyLayout();
 }

@@ -138,32 +138,36 @@ public sealed partial class Control_Player : Component
         endArrayP = startArrayP + PlayerDirections.StepOf(oldvDirection);
         TestChangementCase(startArrayP, GridCell.Of(transform.position));
         ActionDeplacementCaisse();
+        FallIfOverOpenHole();
         UpdateAnimator();
     }
 
     /// <summary>
-    /// False while the level is over, paused or still in its introduction; a finished or lost level also
-    /// retires the player for good.
+    /// False while the level is over, paused or still in its introduction. Once the level is won or lost the
+    /// controls are gone for good, and the player plays out its last moment: it walks on through the door or
+    /// sinks into its hole, until the end tableau takes over.
     /// </summary>
     private bool ActiveThisFrame()
     {
         var dead = logicManager?.b_IsDead ?? false;
         var finished = logicManager?.b_LevelFinished ?? false;
         var paused = logicManager?.b_IsPaused ?? false;
-        if (!dead && !finished && !paused && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
+        if (!dead && !finished && !paused && !IsFalling && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
 
         b_IsPushing = b_IsPulling = false;
-        StopWalking();
-        if (dead)
+        if (IsFalling)
         {
-            gameObject.SetActive(false);
-            enabled = false;
+            StopWalking();
+            FallStep();
         }
         else if (finished)
         {
-            logicManager!.Win();
-            gameObject.SetActive(false);
-            enabled = false;
+            if (logicManager is { b_hasWin: false }) logicManager.Win();
+            WalkOutStep();
+        }
+        else
+        {
+            StopWalking();
         }
         return false;
     }
@@ -201,23 +205,12 @@ public sealed partial class Control_Player : Component
         myAnimator.SetBool("bPull", b_IsPulling);
     }
 
+    // Reaching the open door ends the level; the player walks on through it. (Holes are seen from the grid.)
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag("Door"))
-        {
-            transform.rotation = Quat.Euler(0, 180f, 0);
-            Gagne(true);
-            if (logicManager is not null && !logicManager.b_LevelFinished) logicManager.b_LevelFinished = true;
-        }
-        else if (other.gameObject.CompareTag("Trou"))
-        {
-            var hole = other.gameObject.GetComponent<Holl>();
-            if (hole is not null && !hole.CreateInto())
-            {
-                myAnimator?.Play("FallInCreate", 0, 0f);
-                logicManager?.Lose("Fall");
-            }
-        }
+        if (!other.gameObject.CompareTag("Door") || logicManager is null || logicManager.b_LevelFinished || logicManager.b_IsDead) return;
+        logicManager.b_LevelFinished = true;
+        BeginWalkOut(other.transform.position);
     }
 
     protected override void OnTriggerExit(Collider other)

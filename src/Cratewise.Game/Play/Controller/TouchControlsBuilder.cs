@@ -60,6 +60,19 @@ public static class TouchControlsBuilder
         return controls;
     }
 
+    /// <summary>
+    /// Where the controls stand on screen: the pad (when it is used rather than the swipe zone) and the three
+    /// action buttons, the hammer's included although it shows only while blows are left.
+    /// </summary>
+    public static IEnumerable<RectTransform> Footprint(Transform parent)
+    {
+        string[] names = OptionManager.instance?.usePad ?? true ? ["Joystick", "Main", "Pied", "Marteau"] : ["Main", "Pied", "Marteau"];
+        foreach (var name in names)
+        {
+            if (parent.Find(name) is RectTransform rect) yield return rect;
+        }
+    }
+
     private static void BuildPad(Transform parent, ControlesTactiles controls)
     {
         var pad = Rect("Joystick", parent, Vector2.Zero, new Vector2(PAD_MARGIN + PAD_SIZE / 2, PAD_MARGIN + PAD_SIZE / 2), new Vector2(PAD_SIZE, PAD_SIZE));

@@ -42,6 +42,8 @@ public abstract class Tuto : Component
             return;
         }
         instanceValue.Set(this);
+        // Docked as soon as it exists, so the camera frames the level clear of it from the first frame on.
+        DockInstructionPanel();
     }
 
     protected override void Start()
@@ -51,13 +53,13 @@ public abstract class Tuto : Component
         if (player is null)
         {
             instanceValue.Clear(this);
+            if (tutoTextBackground is not null) Destroy(tutoTextBackground.gameObject);
             Destroy(gameObject);
             return;
         }
 
         logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
         tutoText = tutoTextBackground?.transform.Find("TextTuto")?.gameObject.GetComponent<Text>() ?? tutoText;
-        DockInstructionPanel();
         main = GameObject.Find("Canvas/ControlesTactiles/Main");
         pied = GameObject.Find("Canvas/ControlesTactiles/Pied");
 

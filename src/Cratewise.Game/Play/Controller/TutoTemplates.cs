@@ -15,8 +15,6 @@ public static class TutoTemplates
     private const float PANEL_SIDE_MARGIN = 1020f;
     private const float PANEL_HEIGHT = 180f;
 
-    /// <summary>How high the docked instruction panel reaches above the bottom edge, in reference units.</summary>
-    public const float PANEL_TOP = Tuto.PANEL_Y + PANEL_HEIGHT / 2;
     private const float TEXT_PADDING = 28f;
     private const int TEXT_SIZE = 34;
 

@@ -276,9 +276,12 @@ public sealed class ControlPlayerTests
         Assert.Equal(breaks ? 0 : blows, OptionManager.instance!.hammerLeft);
     }
 
-    [Fact]
-    public void Walking_into_an_open_hole_loses_the_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Walking_into_an_open_hole_drops_the_player_into_it_and_loses_the_level(bool holdingTheHand)
     {
+        // The wall right after the pit stops a player who holds the hand as soon as it enters the pit's cell.
         using var stage = new ControllerStage(
         [
             "11111",
@@ -288,12 +291,20 @@ public sealed class ControlPlayerTests
         stage.PassInputLock();
 
         stage.Host.Press(KeyCode.Right);
+        stage.Host.Step();
+        if (holdingTheHand) stage.Host.Press(KeyCode.Space);
         Assert.True(stage.Host.RunUntil(() => stage.Logic.b_IsDead, 2f));
-        stage.Host.RunFrames(2);
 
-        Assert.False(stage.Player.activeSelf);
-        Assert.False(stage.Controller.enabled);
+        Assert.Equal(new GridCell(3, 0, 1), GridCell.Of(stage.Player.transform.position with { Y = 0 }));
         Assert.Equal("FallInCreate", stage.PlayerAnimator.currentStateName);
+        stage.Host.RunSeconds(Control_Player.FALL_SECONDS);
+        Assert.True(stage.Player.activeSelf);
+        Assert.Equal(6f, stage.Player.transform.position.X, 1);
+        Assert.True(stage.Player.transform.position.Y < -0.9f);
+
+        // Then the end of the level takes the player away with the level.
+        stage.Host.RunSeconds(LogicManager.CLOSING_SECONDS + LogicManager.FADE_OUT_SECONDS);
+        Assert.False(stage.Player.activeSelf);
     }
 
     [Fact]
@@ -319,7 +330,7 @@ public sealed class ControlPlayerTests
     }
 
     [Fact]
-    public void Entering_the_door_turns_the_player_round_and_finishes_the_level()
+    public void Entering_the_open_door_finishes_the_level_and_the_player_walks_on_through_it()
     {
         using var stage = new ControllerStage(
         [
@@ -331,11 +342,15 @@ public sealed class ControlPlayerTests
 
         stage.Host.Press(KeyCode.Right);
         Assert.True(stage.Host.RunUntil(() => stage.Logic.b_LevelFinished, 2f));
-        Assert.Equal(180f, stage.Player.transform.eulerAngles.Y, 3);
-        Assert.True(stage.PlayerAnimator.GetBool("bGagne"));
-
+        stage.Host.Release(KeyCode.Right);
         stage.Host.Step();
         Assert.True(stage.Logic.b_hasWin);
+
+        stage.Host.RunSeconds(0.5f);
+        Assert.True(stage.Player.activeSelf);
+        Assert.True(stage.Player.transform.position.X > 4 * Movements.SCALE + 1f);
+        Assert.Equal(90f, stage.Player.transform.eulerAngles.Y, 3);
+        stage.Host.RunSeconds(LogicManager.CLOSING_SECONDS + LogicManager.FADE_OUT_SECONDS);
         Assert.False(stage.Player.activeSelf);
     }
 }

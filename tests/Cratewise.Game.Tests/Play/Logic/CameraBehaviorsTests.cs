@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Levels;
 using Cratewise.Play;
 
@@ -178,46 +179,7 @@ public sealed class CameraBehaviorsTests
         Assert.True(Vector3.Dot(camera.forward, Vector3.Normalize(lookPoint - camera.position)) > 0.99f);
     }
 
-    private static string[] Square(int size)
-    {
-        var rows = new string[size];
-        for (var z = 0; z < size; z++)
-        {
-            var inner = z == size - 2 ? "2" + new string('M', size - 3) : new string('M', size - 2);
-            rows[z] = z == 0 ? "F" + new string('1', size - 1) : z == size - 1 ? new string('1', size) : "1" + inner + "1";
-        }
-        return rows;
-    }
-
-    [Theory]
-    [InlineData(7)]
-    [InlineData(25)]
-    public void The_whole_level_is_in_view_when_the_fly_in_starts(int size)
-    {
-        using var run = new LevelRun(Square(size));
-        var camera = CameraBehaviors.instance!;
-        var view = camera.transform;
-        var tanV = MathF.Tan(camera.thisCamera!.fieldOfView * Mathf.Deg2Rad / 2);
-        var tanH = tanV * Screen.width / Screen.height;
-        var far = (size - 0.5f) * Movements.SCALE;
-        foreach (var corner in new[] { new Vector3(-1, 0, -1), new Vector3(far, 0, -1), new Vector3(-1, 2, far), new Vector3(far, 2, far) })
-        {
-            var local = Vector3.Transform(corner - view.position, Quaternion.Inverse(view.rotation));
-            Assert.True(local.Z > 0);
-            Assert.InRange(MathF.Abs(local.X / local.Z), 0, tanH);
-            Assert.InRange(MathF.Abs(local.Y / local.Z), 0, tanV);
-        }
-    }
-
-    [Fact]
-    public void A_small_level_is_watched_whole_and_still()
-    {
-        using var run = new LevelRun(Square(7));
-        var camera = CameraBehaviors.instance!;
-        Assert.Equal(new Vector2(6, 6), camera.lookMin);
-        Assert.Equal(camera.lookMin, camera.lookMax);
-    }
-
+    /// <summary>A walled room with the player by the near-left corner and the door in the far-left corner.</summary>
     private static string[] Room(int columns, int rows)
     {
         var lines = new string[rows];
@@ -229,57 +191,135 @@ public sealed class CameraBehaviorsTests
         return lines;
     }
 
-    /// <summary>Where a world point shows on the screen: 0 to 1 from the left and from the bottom.</summary>
+    /// <summary>Where a world point shows on the screen, in pixels from the bottom left.</summary>
     private static Vector2 OnScreen(Vector3 point)
     {
         var camera = CameraBehaviors.instance!;
         var view = camera.transform;
         var local = Vector3.Transform(point - view.position, Quaternion.Inverse(view.rotation));
-        Assert.True(local.Z > 0);
+        Assert.True(local.Z > 0, "behind the camera");
         var tanV = MathF.Tan(camera.thisCamera!.fieldOfView * Mathf.Deg2Rad / 2);
         var tanH = tanV * Screen.width / Screen.height;
-        return new Vector2((1 + local.X / (local.Z * tanH)) / 2, (1 + local.Y / (local.Z * tanV)) / 2);
+        return new Vector2((1 + local.X / (local.Z * tanH)) / 2 * Screen.width, (1 + local.Y / (local.Z * tanV)) / 2 * Screen.height);
     }
 
-    [Theory]
-    [InlineData(8, 7)]
-    [InlineData(12, 10)]
-    [InlineData(25, 25)]
-    public void Following_keeps_the_player_and_the_cells_around_it_clear_of_the_screen_edges(int columns, int rows)
+    /// <summary>What the interface shows over the level while it is played, where it shows.</summary>
+    private static List<(string name, Rect rect)> InterfaceOverLevel()
     {
-        using var run = new LevelRun(Room(columns, rows));
-        run.Host.RunSeconds(8);
-        var player = GameObject.FindWithTag("Player")!.transform;
-        var cell = Movements.SCALE;
-        var corners = new[] { (1, 1), (columns - 2, 1), (1, rows - 2), (columns - 2, rows - 2), (columns / 2, rows / 2) };
-        foreach (var (column, row) in corners)
+        var canvas = GameObject.Find("Canvas")!.transform;
+        var shown = new List<(string, Rect)>();
+        foreach (var path in new[] { "PushLefValue", "HammerLeftValue", "TimeValue", "LevelNameChip", "ButtonPause",
+                     "ControlesTactiles/Joystick", "ControlesTactiles/Main", "ControlesTactiles/Pied", "ControlesTactiles/Marteau" })
         {
-            // The camera settles on the player standing anywhere, by the border walls included.
-            player.position = new Vector3(column * cell, 0, row * cell);
-            run.Host.RunSeconds(5);
-            var seen = OnScreen(player.position);
-            Assert.InRange(seen.X, 0.3f, 0.7f);
-            Assert.InRange(seen.Y, 0.2f, 0.7f);
-            foreach (var around in new[] { new Vector3(-cell, 0, 0), new Vector3(cell, 0, 0), new Vector3(0, 0, -cell), new Vector3(0, 0, cell) })
+            if (canvas.Find(path) is RectTransform rect && rect.gameObject.activeInHierarchy) shown.Add((path, rect.ScreenRect()));
+        }
+        if (Tuto.instance?.tutoTextBackground is { } instructions && instructions.gameObject.activeInHierarchy)
+            shown.Add(("instructions", instructions.ScreenRect()));
+        return shown;
+    }
+
+    /// <summary>The corners of a cell on the floor, and at the top of the walls for a border cell.</summary>
+    private static IEnumerable<Vector3> Corners(int column, int row, bool wall)
+    {
+        var h = Movements.SCALE / 2f;
+        var c = new Vector3(column * Movements.SCALE, 0, row * Movements.SCALE);
+        foreach (var y in wall ? new[] { 0f, 2f } : [0f])
+        {
+            foreach (var (dx, dz) in new[] { (-h, -h), (h, -h), (-h, h), (h, h) }) yield return c + new Vector3(dx, y, dz);
+        }
+    }
+
+    private static void AssertInViewAndClear(IEnumerable<Vector3> points, string what)
+    {
+        var covers = InterfaceOverLevel();
+        foreach (var point in points)
+        {
+            var seen = OnScreen(point);
+            Assert.True(seen.X >= 0 && seen.X <= Screen.width && seen.Y >= 0 && seen.Y <= Screen.height, $"{what}: {point} off the screen at {seen}");
+            foreach (var (name, rect) in covers)
             {
-                seen = OnScreen(player.position + around);
-                Assert.InRange(seen.X, 0.2f, 0.8f);
-                // Above the bottom edge, and below the counters along the top.
-                Assert.InRange(seen.Y, 0.06f, 0.8f);
+                Assert.False(rect.Contains(seen), $"{what}: {point} under {name} at {seen}");
             }
         }
     }
 
+    [Theory]
+    [InlineData(8, 7, 1280, 720, false)]
+    [InlineData(8, 7, 1024, 768, false)]
+    [InlineData(14, 10, 1280, 720, false)]
+    [InlineData(14, 10, 1920, 1080, false)]
+    [InlineData(14, 10, 1024, 768, false)]
+    [InlineData(14, 10, 1280, 720, true)]
+    [InlineData(25, 25, 1280, 720, false)]
+    [InlineData(25, 25, 1024, 768, true)]
+    public void The_level_is_seen_whole_and_clear_of_the_interface_and_the_player_never_leaves_the_view(int columns, int rows, int width, int height, bool touch)
+    {
+        using var run = new LevelRun(Room(columns, rows), screen: (width, height), touch: touch);
+        // With the touch controls on show, a listed pad still lets the keys walk.
+        if (touch) run.Host.Input.PadNames = ["Pad"];
+        var player = GameObject.FindWithTag("Player")!.transform;
+        var everyCell = Enumerable.Range(0, columns).SelectMany(x => Enumerable.Range(0, rows)
+            .SelectMany(z => Corners(x, z, wall: x == 0 || z == 0 || x == columns - 1 || z == rows - 1))).ToList();
+        var fits = columns <= CameraFraming.FOLLOW_COLUMNS && rows <= CameraFraming.FOLLOW_ROWS;
+
+        // The fly-in starts over the whole level.
+        AssertInViewAndClear(everyCell, "fly-in");
+
+        // A walk across the level: right, then up, then back left.
+        var walk = new[] { (KeyCode.Right, 3f), (KeyCode.Up, 3f), (KeyCode.Left, 2f) };
+        var leg = -1;
+        var legEnds = 4.1f;
+        while (Time.timeSinceLevelLoad < 12.5f)
+        {
+            if (Time.timeSinceLevelLoad >= legEnds && leg + 1 < walk.Length)
+            {
+                if (leg >= 0) run.Host.Release(walk[leg].Item1);
+                leg++;
+                run.Host.Press(walk[leg].Item1);
+                legEnds += walk[leg].Item2;
+            }
+            run.Host.Step();
+            if (fits)
+            {
+                AssertInViewAndClear(everyCell, $"{CameraBehaviors.instance!.camMode} at {Time.timeSinceLevelLoad:0.00} s");
+            }
+            if (Time.timeSinceLevelLoad > 4f)
+            {
+                var at = GridCell.Of(player.position);
+                AssertInViewAndClear(Corners(at.X, at.Z, wall: false), $"the player at {Time.timeSinceLevelLoad:0.00} s");
+            }
+        }
+        Assert.True(player.position.Z > 3 * Movements.SCALE, "the walk went up the level");
+    }
+
     [Fact]
-    public void A_tutorial_level_is_framed_above_its_instructions()
+    public void A_small_level_is_watched_whole_and_still()
+    {
+        using var run = new LevelRun(Room(7, 7));
+        var camera = CameraBehaviors.instance!;
+        Assert.Equal(new Vector2(6, 6), camera.lookMin);
+        Assert.Equal(camera.lookMin, camera.lookMax);
+    }
+
+    [Fact]
+    public void A_tutorial_level_is_framed_clear_of_its_instructions_from_the_first_frame()
     {
         using var run = new LevelRun(Room(8, 7), name: "W1-002");
+        var cells = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 7).SelectMany(z => Corners(x, z, wall: true))).ToList();
+        Assert.Contains(InterfaceOverLevel(), c => c.name == "instructions");
+        AssertInViewAndClear(cells, "fly-in");
         run.Host.RunSeconds(8);
-        var panelTop = TutoTemplates.PANEL_TOP / 1080f;
-        var near = -Movements.SCALE / 2;
-        foreach (var x in new[] { -Movements.SCALE / 2, 7.5f * Movements.SCALE })
-        {
-            Assert.True(OnScreen(new Vector3(x, 0, near)).Y > panelTop);
-        }
+        AssertInViewAndClear(cells, "play");
+    }
+
+    [Fact]
+    public void A_new_window_shape_is_framed_again()
+    {
+        using var run = new LevelRun(Room(14, 10), screen: (1280, 720));
+        run.Host.RunSeconds(6);
+        run.Host.Input.ScreenWidth = 1024;
+        run.Host.Input.ScreenHeight = 768;
+        run.Host.RunSeconds(3);
+        AssertInViewAndClear(Enumerable.Range(0, 14).SelectMany(x => Enumerable.Range(0, 10).SelectMany(z => Corners(x, z, wall: true))), "4:3");
     }
 }

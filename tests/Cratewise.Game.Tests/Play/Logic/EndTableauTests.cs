@@ -29,7 +29,7 @@ public sealed class EndTableauTests
         run.Host.Input.ScreenHeight = height;
         run.Host.RunSeconds(5);
         if (win) run.ReachDoor();
-        else run.Logic.Lose(LogicManager.FALL_MESSAGE);
+        else run.Lose(LogicManager.FALL_MESSAGE);
 
         var tableau = win ? run.Logic.zoumiWinScene! : run.Logic.zoumiLoseScene!;
         var panel = (RectTransform)(win ? run.Logic.panelWin! : run.Logic.panelLose!).transform;

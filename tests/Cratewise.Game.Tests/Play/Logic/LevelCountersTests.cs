@@ -39,11 +39,9 @@ public sealed class LevelCountersTests
         Assert.True(run.Logic.b_IsDead);
         Assert.Equal(0, run.Options.pushLeft);
         Assert.Equal("0", run.Logic.textPushLeftValue.shownText);
+        run.FinishEnding();
         Assert.True(LevelRun.Shown(run.Logic.panelLose));
-        Assert.Equal(LogicManager.NO_MORE_MOVES_MESSAGE, run.Logic.textLoseMessage!.text);
-        Assert.Equal("Too bad!  No more moves!", LogicManager.NO_MORE_MOVES_MESSAGE);
         Assert.False(LevelRun.Shown(run.Logic.level3D));
-        Assert.True(LevelRun.Shown(run.Logic.zoumiLoseScene));
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class LevelEndTests
         }
         using (var run = Run("Maze", LevelKind.Custom))
         {
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Assert.Equal(["play_level_custom", "lose_level_custom"], run.Events.Select(e => e.name));
             Assert.Equal("Maze", run.Events.Last().parameters["level_name"]);
             Assert.IsType<float>(run.Events.Last().parameters["time_elapsed"]);
@@ -154,7 +154,7 @@ public sealed class LevelEndTests
     public void Leaving_after_a_loss_leads_to_the_menu_or_the_editor(string name, LevelKind kind, string destination)
     {
         using var run = Run(name, kind);
-        run.Logic.Lose(LogicManager.FALL_MESSAGE);
+        run.Lose(LogicManager.FALL_MESSAGE);
         run.Click("Canvas/PanelLose/ButtonMenu");
         Assert.False(LevelRun.Shown(run.Logic.panelLose));
         Assert.True(LevelRun.Shown(run.Logic.panelLoading));
@@ -175,7 +175,7 @@ public sealed class LevelEndTests
         var first = run.Logic;
         first.DecPushLeft();
         if (ending == Ending.Win) run.ReachDoor();
-        if (ending == Ending.Loss) first.Lose(LogicManager.FALL_MESSAGE);
+        if (ending == Ending.Loss) run.Lose(LogicManager.FALL_MESSAGE);
 
         foreach (var click in clicks) run.Click(click);
         run.Host.RunFrames(2);
@@ -218,7 +218,7 @@ public sealed class LevelEndTests
         using (var run = Run())
         {
             var sky = run.Logic.skyboxManager!;
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Assert.Same(sky.skybox[2], RenderSettings.skybox);
 
             // Back to the day sky brings the level's light back; an index past the list changes nothing.

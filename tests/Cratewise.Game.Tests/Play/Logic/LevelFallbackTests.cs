@@ -71,6 +71,30 @@ public sealed class LevelFallbackTests : IDisposable
         Assert.Equal("", options.messageToShow);
     }
 
+    [Theory]
+    [InlineData("111F1\n10001\n11111", LoadLevel.NoPlayerMessage)]
+    [InlineData("111F1\n12021\n11111", LoadLevel.SeveralPlayersMessage)]
+    [InlineData("11111\n12001\n11111", LoadLevel.NoDoorMessage)]
+    public void A_level_that_cannot_be_played_is_refused_and_the_player_is_told_why(string levelText, string messageKey)
+    {
+        SceneRegistry.RegisterAll();
+        var options = RunWideObjects.Ensure();
+        LevelSaverLoader.SaveLevel(new LevelData { levelName = "Odd", pushes = 5, level = levelText });
+        options.PlayCustomLevel("Odd");
+        SceneRegistry.Load(SceneRegistry.LOADING);
+
+        // The run goes on with a level that can be played, and the message panel says why the other could not.
+        Assert.True(game.Host.RunUntil(LevelBuilt, 10));
+        Assert.Equal("W1-001", options.nameLevelToLoad);
+        Assert.NotNull(GameObject.FindWithTag("Player"));
+        var panel = GameObject.Find("Canvas/PanelMessage");
+        Assert.True(panel is { activeSelf: true });
+        var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
+        Assert.Equal(english.getString(messageKey), panel!.transform.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.NotEqual("", english.getString(messageKey));
+        Assert.Contains(TestGame.Logged(LogLevel.Warning), m => m.Contains("Odd cannot be played"));
+    }
+
     [Fact]
     public void With_a_main_menu_the_player_lands_in_it_with_the_message_waiting()
     {

@@ -18,9 +18,16 @@ internal sealed class LevelRun : TestGame
     public static readonly string[] Destinations = [SceneRegistry.MAIN_MENU, SceneRegistry.LVL_EDITOR, SceneRegistry.STORY_ENDING];
 
     public LevelRun(string[] lines, int pushes = 10, int hammer = 0, int time = 0, string name = "W1-007",
-        LevelKind kind = LevelKind.Standard, bool countingMode = false, string username = "", Action? beforeLoad = null)
+        LevelKind kind = LevelKind.Standard, bool countingMode = false, string username = "", Action? beforeLoad = null,
+        (int width, int height)? screen = null, bool touch = false)
         : base("cratewise-level-")
     {
+        if (screen is var (width, height))
+        {
+            Host.Input.ScreenWidth = width;
+            Host.Input.ScreenHeight = height;
+        }
+        TouchInput.simulated = touch;
         SceneRegistry.RegisterAll();
         foreach (var destination in Destinations)
         {
@@ -65,10 +72,23 @@ internal sealed class LevelRun : TestGame
     /// <summary>Skips the first seconds of the level, during which the player's controls are locked.</summary>
     public void PassInputLock() => Host.RunSeconds(4.05f);
 
-    /// <summary>What the player controller does when the player walks into the open door.</summary>
+    /// <summary>What the player controller does when the player walks into the open door; then the way to the tableau.</summary>
     public void ReachDoor()
     {
         Logic.b_LevelFinished = true;
         Host.Step();
+        FinishEnding();
     }
+
+    /// <summary>Loses the level as the rules do, then waits for the loss tableau.</summary>
+    public void Lose(string message)
+    {
+        Logic.Lose(message);
+        FinishEnding();
+    }
+
+    /// <summary>Runs the way from the end of the level to its tableau, until the cover is gone.</summary>
+    public void FinishEnding() => Assert.True(Host.RunUntil(
+        () => (Shown(Logic.zoumiWinScene) || Shown(Logic.zoumiLoseScene)) && !Shown(Logic.fadeCover?.gameObject), 5),
+        "the end tableau did not come");
 }

@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Frontend;
 using Cratewise.Play;
 
 namespace Cratewise.Game.Tests.Play.Logic;
@@ -26,6 +27,8 @@ public sealed class LevelTimerTests
 
         run.Host.RunSeconds(0.6f);
         Assert.InRange(run.Timer.timeLeft, 29.3f, 29.7f);
+        Assert.Equal("30", run.Timer.timeText.shownText);
+        run.Host.RunSeconds(1f);
         Assert.Equal("29", run.Timer.timeText.shownText);
 
         run.Host.Tap(KeyCode.Escape);
@@ -39,19 +42,27 @@ public sealed class LevelTimerTests
     }
 
     [Fact]
-    public void Time_out_happens_below_zero_with_its_message_and_the_display_at_zero()
+    public void The_clock_reads_whole_seconds_rounded_up_and_0_only_once_the_time_is_out()
     {
-        using var run = new LevelRun(Room, time: 1);
-        run.Host.RunSeconds(5.7f);
-        Assert.InRange(run.Timer.timeLeft, 0.05f, 0.45f);
-        Assert.Equal("0", run.Timer.timeText!.shownText);
-        Assert.False(run.Logic.b_IsDead);
+        using var run = new LevelRun(Room, time: 2);
+        var shown = new List<(float left, string text)>();
+        while (!run.Logic.b_IsDead && Time.timeSinceLevelLoad < 10)
+        {
+            run.Host.Step();
+            shown.Add((run.Timer.timeLeft, run.Timer.timeText!.shownText));
+        }
 
-        run.Host.RunSeconds(0.5f);
         Assert.True(run.Logic.b_IsDead);
-        Assert.Equal(0f, run.Timer.timeLeft);
+        Assert.All(shown.SkipLast(1), s => Assert.Equal(((int)MathF.Ceiling(s.left)).ToString(), s.text));
+        Assert.DoesNotContain(shown.SkipLast(1), s => s.text == "0");
+        Assert.Contains(shown, s => s.left is > 0 and < 0.1f && s.text == "1");
+        Assert.Equal((0f, "0"), shown[^1]);
         Assert.False(run.Timer.enabled);
-        Assert.Equal("Time out !\nThe wall door is now locked forever...", run.Logic.textLoseMessage!.text);
+        Assert.True(LevelRun.Shown(run.Timer.timeText!.gameObject));
+
+        run.FinishEnding();
+        var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
+        Assert.Equal(english.getString("TextLoseTimeOut"), run.Logic.textLoseMessage!.text);
     }
 
     [Fact]
@@ -89,16 +100,25 @@ public sealed class LevelTimerTests
     }
 
     [Fact]
-    public void Shown_counters_stack_from_the_corner_without_gaps()
+    public void Shown_counters_line_up_from_the_corner_without_gaps_and_keep_the_level_name_clear()
     {
         using var run = new LevelRun(Room, pushes: 4, hammer: 0, time: 30);
         run.Host.Step();
         var push = (RectTransform)run.Logic.textPushLeftValue!.transform;
         var time = (RectTransform)run.Timer.timeText!.transform;
-        Assert.Equal(push.anchoredPosition.Y - 116, time.anchoredPosition.Y);
+        var name = (RectTransform)GameObject.Find("Canvas/LevelNameChip")!.transform;
+        Assert.Equal(push.ScreenRect().y, time.ScreenRect().y);
+        Assert.Equal(push.ScreenRect().xMax + 24 * Scale(), time.ScreenRect().x, 2);
+        var centred = name.ScreenRect().x;
 
         run.Logic.IncHammerLeft(1);
         run.Host.Step();
-        Assert.Equal(push.anchoredPosition.Y - 2 * 116, time.anchoredPosition.Y);
+        var hammer = (RectTransform)run.Logic.textHammerLeftValue!.transform;
+        Assert.Equal(push.ScreenRect().xMax + 24 * Scale(), hammer.ScreenRect().x, 2);
+        Assert.Equal(hammer.ScreenRect().xMax + 24 * Scale(), time.ScreenRect().x, 2);
+        Assert.True(name.ScreenRect().x >= time.ScreenRect().xMax);
+        Assert.True(name.ScreenRect().x > centred);
     }
+
+    private static float Scale() => CanvasScaler.ScaleFor(Screen.width, Screen.height);
 }

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Levels;
 using Cratewise.Play;
 
@@ -97,6 +98,25 @@ public sealed class PauseAndDoorTests
         Assert.Equal("000", Panels(run));
     }
 
+    [Theory]
+    [InlineData("Canvas/ButtonPause", "PanelPause")]
+    [InlineData("Canvas/PanelPause/ButtonQuit", "PanelExit")]
+    [InlineData("Canvas/PanelPause/ButtonRetry", "PanelRetry")]
+    public void A_panel_opened_by_a_click_shows_its_words_in_the_very_frame_it_opens(string button, string panelName)
+    {
+        using var run = new LevelRun(Room);
+        if (button != "Canvas/ButtonPause") run.Click("Canvas/ButtonPause");
+        var target = GameObject.Find(button)!;
+        var panel = GameObject.Find("Canvas")!.transform.Find(panelName)!.gameObject;
+        run.Host.ClickScreen(((RectTransform)target.transform).ScreenCenter());
+        // The press, then the release that clicks: the frame that opens the panel is the one drawn next.
+        Assert.True(run.Host.RunUntil(() => panel.activeInHierarchy, 0.1f));
+        var texts = run.Host.Engine.Interface.BuildDrawList()
+            .Where(d => d.graphic is Text && d.graphic.transform.IsChildOf(panel.transform)).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, d => Assert.NotEqual("", d.text));
+    }
+
     [Fact]
     public void The_back_key_does_nothing_after_a_win_or_a_loss()
     {
@@ -108,7 +128,7 @@ public sealed class PauseAndDoorTests
         }
         using (var run = new LevelRun(Room))
         {
-            run.Logic.Lose(LogicManager.FALL_MESSAGE);
+            run.Lose(LogicManager.FALL_MESSAGE);
             Press(run, KeyCode.Escape);
             Assert.Equal("000", Panels(run));
             Assert.False(run.Logic.b_IsPaused);
