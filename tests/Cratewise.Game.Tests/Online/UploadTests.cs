@@ -20,6 +20,7 @@ public sealed class UploadTests
         game.Host.Press(KeyCode.Up);
         game.WaitFor(() => logic.b_hasWin, "the player reaches the door");
         game.Host.Release(KeyCode.Up);
+        game.WaitFor(() => OnlineGame.Shown(logic.panelWin) && !OnlineGame.Shown(logic.fadeCover?.gameObject), "the win panel");
         return logic;
     }
 
