@@ -217,5 +217,19 @@ public sealed partial class Internet : LevelUploadService
         LeadOnAfterUpload();
     }
 
+    /// <summary>The back key's share: closes the message box on show, if any; true when one was closed.</summary>
+    public bool CloseOpenBox()
+    {
+        if (goError is { activeSelf: true })
+            CloseError();
+        else if (goInfo is { activeSelf: true })
+            CloseInfo();
+        else if (goUpdateMessage is { activeSelf: true })
+            CloseUpdateMessage();
+        else
+            return false;
+        return true;
+    }
+
     public override void HideUploadPanel() => panelUpload?.SetActive(false);
 }

@@ -31,10 +31,18 @@ internal static class InternetInterface
 
     private static Ui Blocker(Ui canvas, string name) => canvas.Child(name).Stretch().Box(UiStyle.Dim, 0, hits: true).Hidden();
 
+    /// <summary>A box's panel, opaque: what it says must not mingle with the screen beneath.</summary>
+    private static Ui BoxPanel(Ui blocker, float width, float height)
+    {
+        var panel = blocker.Panel("Panel", width, height);
+        panel.Find("Body")!.Box(UiStyle.PanelDark.WithAlpha(1), UiStyle.RADIUS);
+        return panel;
+    }
+
     private static GameObject MessageBox(Ui canvas, string name, UiIcon icon, Color tint, Action close, out Text text)
     {
         var blocker = Blocker(canvas, name);
-        var panel = blocker.Panel("Panel", BOX_WIDTH, 480);
+        var panel = BoxPanel(blocker, BOX_WIDTH, 480);
         panel.Icon("Icon", icon, ICON, tint);
         text = Wrapped(panel.Label("Text", "", UiStyle.BODY + 4).Size(TEXT_WIDTH, 180));
         panel.TranslatedButton("ButtonOk", "ButtonOk", close, UiIcon.Check, ButtonLook.Primary);
@@ -45,7 +53,7 @@ internal static class InternetInterface
     private static GameObject UpdateNotice(Ui canvas, Internet internet)
     {
         var blocker = Blocker(canvas, "UpdateMessage");
-        var panel = blocker.Panel("Panel", BOX_WIDTH + 200, 620);
+        var panel = BoxPanel(blocker, BOX_WIDTH + 200, 620);
         panel.Icon("Icon", UiIcon.Star, ICON, UiStyle.Focus);
         panel.TranslatedLabel("Title", "TextUpdateTitle", UiStyle.TITLE - 8).Size(TEXT_WIDTH + 200, 80);
         internet.textVersionUpdate = panel.Label("TextVersionUpdate", "", UiStyle.BUTTON, UiStyle.Focus).Size(TEXT_WIDTH + 200, 64).Get<Text>();
@@ -61,7 +69,7 @@ internal static class InternetInterface
     private static GameObject UploadPanel(Ui canvas)
     {
         var blocker = Blocker(canvas, "PanelUpload");
-        var panel = blocker.Panel("Panel", BOX_WIDTH, 360);
+        var panel = BoxPanel(blocker, BOX_WIDTH, 360);
         panel.Icon("Icon", UiIcon.Upload, ICON + 16, UiStyle.Focus);
         panel.TranslatedLabel("Text", "TextUploadingLevel", UiStyle.BUTTON - 4).Size(TEXT_WIDTH, 64);
         panel.Add<WaitingDots>().dots = Dots(panel);

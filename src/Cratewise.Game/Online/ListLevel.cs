@@ -88,6 +88,13 @@ public sealed partial class ListLevel : Component
 
     protected override void Update()
     {
+        // Back closes a message first, then leaves for the menu.
+        if (Input.GetButtonDown(GameInput.CANCEL) && internetInstance?.CloseOpenBox() != true)
+        {
+            ShowAccueil();
+            return;
+        }
+
         if (!listsAreFill)
         {
             if (!wwwLvlNameIsDone && !wwwLvlNameError && !wwwLvlNameIsStarted)

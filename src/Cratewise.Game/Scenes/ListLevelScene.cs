@@ -24,6 +24,9 @@ public static partial class ListLevelScene
         // The meadow's sky: the lightest of the worlds' skies, calm behind the dark panels.
         RenderSettings.skybox = new SkyMaterial("ListLevel", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#B8D8F0"));
 
+        // The camera draws the sky behind the interface; there is no world to see.
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+
         var canvas = Ui.Canvas();
         var browser = canvas.Add<ListLevel>();
         browser.entryTemplate = new Prefab("ListLevelEntry", Entry);
@@ -52,15 +55,17 @@ public static partial class ListLevelScene
 
         var scroll = screen.Panel("Scroll View", ROW_WIDTH, ROW_HEIGHT).At(0, -30);
         var viewport = scroll.Child("Viewport").Stretch(ROW_INSET);
+        // The row itself keeps its distance from the top, so the viewport starts there and the margins match.
+        viewport.rect.offsetMax = viewport.rect.offsetMax with { Y = 0 };
         var content = viewport.Child("Content");
         content.rect.anchorMin = content.rect.anchorMax = content.rect.pivot = new Vector2(0, 1);
-        content.rect.sizeDelta = new Vector2(0, ROW_HEIGHT - 2 * ROW_INSET);
+        content.rect.sizeDelta = new Vector2(0, ROW_HEIGHT - ROW_INSET);
         var scrolling = scroll.Add<ScrollRect>();
         scrolling.viewport = viewport.rect;
         scrolling.content = content.rect;
         scrolling.vertical = false;
 
-        Wrap(screen.TranslatedLabel("Hint", "TextOnlineHint", UiStyle.BODY, UiStyle.TextOnDark).Size(ROW_WIDTH, 80).Anchor(0.5f, 0).At(0, EDGE));
+        Wrap(screen.TranslatedLabel("Hint", "TextOnlineHint", UiStyle.BODY, UiStyle.TextOnLight).Size(ROW_WIDTH, 80).Anchor(0.5f, 0).At(0, EDGE));
         return screen;
     }
 

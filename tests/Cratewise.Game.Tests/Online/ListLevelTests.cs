@@ -92,6 +92,25 @@ public sealed class ListLevelTests
         Assert.NotEqual(SceneRegistry.LIST_LEVEL, game.Scene);
     }
 
+    [Fact]
+    public void The_back_key_closes_a_message_first_then_leaves_for_the_menu()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        server.Stop();
+        game.Host.LoadScene(SceneRegistry.LIST_LEVEL);
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")), "the lists fail");
+
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.RunFrames(2);
+        Assert.False(OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")));
+        Assert.Equal(SceneRegistry.LIST_LEVEL, game.Scene);
+
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.RunFrames(2);
+        Assert.NotEqual(SceneRegistry.LIST_LEVEL, game.Scene);
+    }
+
     [Theory]
     // Part of the answer after its first bar: one character is no list, even when it could be a name.
     [InlineData("Levels|A", "No List For Name", "Liste vide pour Name")]
