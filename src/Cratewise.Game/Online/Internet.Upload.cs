@@ -123,7 +123,9 @@ public sealed partial class Internet
     {
         if (uploading is { IsFinished: false } || FindObjectOfType<LogicManager>() is not { b_hasWin: true } logic
             || logic.panelWin is not { activeSelf: false } panelWin)
+        {
             return;
+        }
         if (bIsUploading || bFinished)
             logic.QuitAsyncAfterPlaying();
         else
