@@ -106,9 +106,14 @@ public static class SceneRegistry
             return null;
         }
 
-        if (Resources.LoadText(level) == null && Resources.LoadText("Levels/" + level) == null)
+        var packaged = Resources.LoadText(level) ?? Resources.LoadText("Levels/" + level);
+        if (packaged == null)
         {
             return "There is no level named " + level + ".";
+        }
+        if (LevelFile.TryDecodeAny(packaged, out var record, out _) && LevelPlayability.Problem(record!) is { } fault)
+        {
+            return level + " cannot be played: " + fault + ".";
         }
         PlayStandardLevel(options, level);
         return null;
@@ -137,9 +142,13 @@ public static class SceneRegistry
         {
             return file + " cannot be read: " + e.Message;
         }
-        if (!LevelFile.TryDecodeAny(text, out _, out var problem))
+        if (!LevelFile.TryDecodeAny(text, out var data, out var problem))
         {
             return file + " is not a level file (" + problem + ").";
+        }
+        if (LevelPlayability.Problem(data!) is { } fault)
+        {
+            return file + " cannot be played: " + fault + ".";
         }
 
         var target = LevelSaverLoader.PathOf(name);
