@@ -99,7 +99,7 @@ public sealed class ListLevelTests
         using var game = new OnlineGame(server.BaseUrl);
         server.Stop();
         game.Host.LoadScene(SceneRegistry.LIST_LEVEL);
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")), "the lists fail");
+        game.WaitFor(() => Browser.wwwLvlNameError && Browser.wwwLvlRealNameError && Browser.wwwLvlCreatorError, "the lists fail");
 
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(2);

@@ -23,6 +23,9 @@ internal sealed class OnlineServer : IDisposable
 
     public string BaseUrl { get; }
 
+    /// <summary>What the server logged of its own doings (an account made, a login, a level stored), one line each.</summary>
+    public EventLog Events { get; private init; } = new();
+
     public static OnlineServer Start(string currentVersion = "1.0", string versionMessage = "A new version is out.")
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-online-server-").FullName;
@@ -36,8 +39,13 @@ internal sealed class OnlineServer : IDisposable
             PasswordIterations = 1000,
             Quiet = true,
         };
-        var app = Task.Run(() => LevelServerApp.StartAsync(options, b => b.Logging.ClearProviders())).GetAwaiter().GetResult();
-        return new OnlineServer(app, folder);
+        var log = new EventLog();
+        var app = Task.Run(() => LevelServerApp.StartAsync(options, b =>
+        {
+            b.Logging.ClearProviders();
+            b.Logging.AddProvider(log);
+        })).GetAwaiter().GetResult();
+        return new OnlineServer(app, folder) { Events = log };
     }
 
     /// <summary>Stops listening: from now on every request of the game fails to connect.</summary>
