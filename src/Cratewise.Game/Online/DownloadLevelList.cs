@@ -18,6 +18,7 @@ public sealed class DownloadLevelList : Component
     public const string LIST_PAGE = "GetLvlsList.php";
     public const string IMAGES_FOLDER = "uploads/images/";
     public const string LEVELS_FOLDER = "uploads/LVLS/";
+    internal const string NOT_A_PICTURE = "the thumbnail is not a picture";
 
     /// <summary>The game's own creators, whose names are drawn in green.</summary>
     public static readonly string[] BuiltInCreators = ["Ardel", "Venkor", "Brackwin"];
@@ -165,13 +166,14 @@ public sealed class DownloadLevelList : Component
 
         using var request = Internet.Get(Internet.ProductionAdress + IMAGES_FOLDER + OnlineNames.InAddress(serveurName) + ".png");
         yield return request.SendWebRequest();
-        if (request.error.Length > 0)
+        var picture = request.error.Length == 0 ? request.texture : null;
+        if (picture == null)
         {
-            Debug.LogWarning("WWW Error: " + request.error);
+            Debug.LogWarning("WWW Error: " + (request.error.Length > 0 ? request.error : NOT_A_PICTURE));
             yield break;
         }
         if (Write(local, request.bytes))
-            Show(vignette, request.texture);
+            Show(vignette, picture);
     }
 
     private IEnumerator CoDownloadLvl(string creatorName, string levelName, string serveurLevelName, Image? vignette, GameObject? buttonPlay)

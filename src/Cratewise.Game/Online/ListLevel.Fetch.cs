@@ -93,7 +93,7 @@ public sealed partial class ListLevel
             picture = request.error.Length == 0 ? request.texture : null;
             if (picture == null)
             {
-                Debug.LogWarning("WWW Error: " + (request.error.Length > 0 ? request.error : "the thumbnail is not a picture"));
+                Debug.LogWarning("WWW Error: " + (request.error.Length > 0 ? request.error : DownloadLevelList.NOT_A_PICTURE));
                 yield break;
             }
             if (!DownloadLevelList.CreateDownloadedFolder(path) || !DownloadLevelList.Write(path + name + ".png", request.bytes))

@@ -27,6 +27,14 @@ internal sealed class StubServer : IDisposable
 
     public string BaseUrl { get; }
 
+    /// <summary>The paths asked for, in order.</summary>
+    public IReadOnlyList<string> Asked
+    {
+        get { lock (asked) return [.. asked]; }
+    }
+
+    private readonly List<string> asked = [];
+
     public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -49,7 +57,9 @@ internal sealed class StubServer : IDisposable
             {
                 return;
             }
-            var body = answer(context.Request.Url!.AbsolutePath);
+            var path = context.Request.Url!.AbsolutePath;
+            lock (asked) asked.Add(path);
+            var body = answer(path);
             if (body is null)
                 continue;
             var bytes = Encoding.UTF8.GetBytes(body);
