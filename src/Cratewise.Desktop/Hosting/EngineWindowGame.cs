@@ -13,7 +13,12 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     private readonly GameSetup setup;
     private readonly CommandLineOptions options;
     private readonly TextWriter log;
-    private readonly RenderFrame frame = new();
+    // One gathered view per camera drawing to the screen, back to front.
+    private readonly List<RenderFrame> frames = [];
+    private IReadOnlyList<Cratewise.Engine.UI.UIDrawItem> interfaceItems = [];
+    private int cameraCount;
+    private long shownSignature;
+    private EdgeSmoothing? smoothing;
     private readonly Queue<string> screenshots = new();
     private GpuResources? gpu;
     private SceneCollector? collector;
@@ -84,20 +89,18 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         return !Engine.QuitRequested && !quitFromScript;
     }
 
-    public void Draw(WindowContext windowContext)
+    public bool Prepare(WindowContext windowContext)
     {
         Engine.MakeCurrent();
         var cameras = SceneCollector.ScreenCameras(Engine);
-        if (cameras.Count == 0)
+        cameraCount = cameras.Count;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 36, 48, 255));
-        }
-        foreach (var camera in cameras)
-        {
+            if (frames.Count <= i)
+                frames.Add(new RenderFrame());
             var collectStart = Stopwatch.GetTimestamp();
-            collector!.Collect(Engine, camera, frame);
-            var renderStart = Stopwatch.GetTimestamp();
-            var collectMs = Stopwatch.GetElapsedTime(collectStart, renderStart).TotalMilliseconds;
+            collector!.Collect(Engine, cameras[i], frames[i]);
+            var collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
             Phases.Add("collect", collectMs);
             // A level's build ends when its still geometry is merged and on the GPU, the frame after its scene.
             if (sceneStepMs is { } stepMs)
@@ -112,14 +115,40 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
                 Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
             }
+        }
+        interfaceItems = Engine.Interface.BuildDrawList();
+        var signature = FrameSignature.Of(frames.Take(cameraCount), interfaceItems, windowContext.Width, windowContext.Height);
+        var changed = signature != shownSignature || screenshots.Count > 0;
+        shownSignature = signature;
+        return changed;
+    }
+
+    public void Draw(WindowContext windowContext)
+    {
+        Engine.MakeCurrent();
+        if (cameraCount == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 36, 48, 255));
+        }
+        var preset = RenderPreset.For(Engine.Rendering.qualityLevel);
+        var smooth = preset.SmoothEdges && cameraCount > 0 && (smoothing ??= new EdgeSmoothing()).Valid;
+        var renderStart = Stopwatch.GetTimestamp();
+        if (smooth)
+            smoothing!.Begin(windowContext.Width, windowContext.Height);
+        for (var i = 0; i < cameraCount; i++)
+        {
+            var frame = frames[i];
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
-            Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
             Phases.Describe(() => $"{windowContext.Renderer.LastDrawCalls} draw calls of {windowContext.Renderer.LastVertices} vertices; "
                 + $"{frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices in {frame.StaticBatches.Count} pieces, "
                 + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
+        if (smooth)
+            smoothing!.End();
+        if (cameraCount > 0)
+            Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
         var uiStart = Stopwatch.GetTimestamp();
-        painter!.Draw(Engine.Interface.BuildDrawList(), windowContext.Height);
+        painter!.Draw(interfaceItems, windowContext.Height);
         Phases.Add("interface", Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds);
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
@@ -128,6 +157,7 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
 
     public void Dispose()
     {
+        smoothing?.Dispose();
         services?.Dispose();
         collector?.Dispose();
         gpu?.Dispose();
