@@ -54,12 +54,12 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         context = windowContext;
         gpu = new GpuResources();
         collector = new SceneCollector(gpu);
-        services = new DesktopServices(Engine, context.Renderer, collector);
+        painter = new InterfacePainter(context.Fonts, gpu);
+        painter.InstallMeasurer();
+        services = new DesktopServices(Engine, context.Renderer, collector, painter);
         Engine.Services = services;
         audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line), line => Engine.Log.Write(LogLevel.Warning, line));
         audio = new AudioBridge(audioOutput);
-        painter = new InterfacePainter(context.Fonts, gpu);
-        painter.InstallMeasurer();
         devices = new DeviceInput(options.Touch, pointerFromScript: options.InputScript != null);
         setup.Input.OnScreenshot = screenshots.Enqueue;
         setup.Input.OnQuit = () => quitFromScript = true;
@@ -105,17 +105,13 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
             // A level's build ends when its still geometry is merged and on the GPU, the frame after its scene.
             if (sceneStepMs is { } stepMs)
             {
-                BuildMilliseconds = stepMs + collectMs;
-                Phases.Add("level build: engine", stepMs);
                 Phases.Add("level build: merge", collectMs);
-                sceneStepMs = null;
-                // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps
-                // the collector from stopping the game for it a second or two into play.
-                var collectGarbage = Stopwatch.GetTimestamp();
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-                Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
+                SceneBuilt(stepMs + collectMs);
             }
         }
+        // A scene without a 3D view (a menu) is built once its step is over.
+        if (sceneStepMs is { } interfaceOnly)
+            SceneBuilt(interfaceOnly);
         interfaceItems = Engine.Interface.BuildDrawList();
         var signature = FrameSignature.Of(frames.Take(cameraCount), interfaceItems, windowContext.Width, windowContext.Height);
         var changed = signature != shownSignature || screenshots.Count > 0;
@@ -153,6 +149,18 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
             Screenshots.SaveScreen(path, line => log.WriteLine(line));
+    }
+
+    private void SceneBuilt(double milliseconds)
+    {
+        BuildMilliseconds = milliseconds;
+        Phases.Add("level build: engine", sceneStepMs ?? 0);
+        sceneStepMs = null;
+        // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps the collector
+        // from stopping the game for it a second or two into play.
+        var collectGarbage = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
     }
 
     public void Dispose()
