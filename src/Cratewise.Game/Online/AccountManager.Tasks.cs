@@ -95,6 +95,7 @@ public sealed partial class AccountManager
         if (Options != null)
             Options.username = m_user;
         createAccountButton?.SetActive(false);
+        deleteAccountButton?.SetActive(TypedName == m_user);
         SetDeleteQuestion(m_user);
     }
 

@@ -9,7 +9,7 @@ namespace Cratewise.Online;
 /// server, keeps the session between runs and logs in again silently when the menu opens, and publishes the
 /// logged-in name as the option manager's <c>username</c>.
 /// </summary>
-public sealed partial class AccountManager : Component
+public sealed partial class AccountManager : Component, IAccountScreen
 {
     public const string WRONG_PASSWORD = "Wrong password";
     public const string DELETE_QUESTION = "Do you really want to delete your account ";
@@ -32,8 +32,7 @@ public sealed partial class AccountManager : Component
     /// <summary>The player accepts the community's rules with it before an account is made.</summary>
     public Toggle? deleteAccountToggle;
 
-    /// <summary>Plays the error sound of a broken rule.</summary>
-    public Action? playErrorSound;
+    public SoundManager? soundManager;
 
     private LanguageChange? languageListener;
 
@@ -41,6 +40,35 @@ public sealed partial class AccountManager : Component
     private static string LoggedIn => Options?.username ?? "";
     private string TypedName => if_Username?.text ?? "";
     private string TypedPassword => if_Password?.text ?? "";
+
+    /// <summary>
+    /// Gives the menu's account page its behaviour: an account manager on the menu's interface, which stays alive
+    /// while the page is closed, so that the silent login runs when the menu opens and a login goes on after the
+    /// page has closed.
+    /// </summary>
+    public static AccountManager AttachTo(AccountPanel panel)
+    {
+        var host = panel.transform.parent?.gameObject ?? panel.gameObject;
+        var manager = host.AddComponent<AccountManager>();
+        manager.panelAccount = panel.panelAccount;
+        manager.panelConfirmCreateAccount = panel.panelConfirmCreateAccount;
+        manager.panelConfirmDeleteAccount = panel.panelConfirmDeleteAccount;
+        manager.panelErrorAcceptRules = panel.panelErrorAcceptRules;
+        manager.textUsername = panel.textUsername;
+        manager.if_Username = panel.if_Username;
+        manager.if_Password = panel.if_Password;
+        manager.createAccountButton = panel.createAccountButton;
+        manager.deleteAccountButton = panel.deleteAccountButton;
+        manager.deleteAccountText = panel.deleteAccountText;
+        manager.panelInfo = panel.panelInfo;
+        manager.panelError = panel.panelError;
+        manager.deleteAccountToggle = panel.deleteAccountToggle;
+        manager.soundManager = panel.soundManager;
+        // The question names the account, so it no longer follows its translated key.
+        if (panel.deleteAccountText?.GetComponent<TranslatedText>() is { } translated)
+            DestroyImmediate(translated);
+        return manager;
+    }
 
     protected override void Start()
     {
@@ -77,7 +105,7 @@ public sealed partial class AccountManager : Component
         if (broken != null)
         {
             panelError?.Display(LanguageManager.Translate(broken));
-            playErrorSound?.Invoke();
+            soundManager?.PlayErrorSound();
             return;
         }
         panelConfirmCreateAccount?.SetActive(true);

@@ -13,7 +13,7 @@ namespace Cratewise.Online;
 /// thumbnail, a download button and, once downloaded, a play button. Files are kept in the Downloaded folder as
 /// creator "#" level name.
 /// </summary>
-public sealed class DownloadLevelList : Component
+public sealed class DownloadLevelList : Component, ICommunityLevelList
 {
     public const string LIST_PAGE = "GetLvlsList.php";
     public const string IMAGES_FOLDER = "uploads/images/";
@@ -34,12 +34,29 @@ public sealed class DownloadLevelList : Component
     public Transform? niveauxOnlineViewportContent;
 
     /// <summary>The list must be fetched again the next time the panel opens.</summary>
-    public bool needToUpdateList;
+    public bool needToUpdateList { get; set; }
 
     /// <summary>Plays a downloaded level by its name in the Downloaded folder; the menu's own way when it gives one.</summary>
     public Action<string>? loadDownloadedLevel;
 
     private Coroutine? fetching;
+
+    /// <summary>
+    /// Gives the menu's community panel its behaviour: a list on the menu's interface, which stays alive while the
+    /// panel is closed, so that downloads under way go on when the player looks elsewhere.
+    /// </summary>
+    public static DownloadLevelList AttachTo(CommunityPanel panel)
+    {
+        var host = panel.transform.parent?.gameObject ?? panel.gameObject;
+        var list = host.AddComponent<DownloadLevelList>();
+        list.downloadingPanel = panel.downloadingPanel;
+        list.connectionErrorDisplay = panel.connectionErrorDisplay;
+        list.entryTemplate = panel.entryTemplate;
+        list.niveauxOnlineViewportContent = panel.niveauxOnlineViewportContent;
+        if (panel.menuManager is { } menu)
+            list.loadDownloadedLevel = menu.LoadDownloadedLevel;
+        return list;
+    }
 
     protected override void Awake()
     {

@@ -54,8 +54,11 @@ public static partial class MainMenuScene
             () => account.panelConfirmDeleteAccount?.SetActive(false), out _);
         account.deleteAccountText = account.panelConfirmDeleteAccount.transform.Find("Question")?.GetComponent<Text>();
         account.panelErrorAcceptRules = screen.Notice("PanelErrorAcceptRules", "TextAcceptRulesFirst");
-        account.panelInfo = screen.Message("PanelInfo");
+        // The welcome shows over the game menu, once the account page has closed behind it.
+        account.panelInfo = canvas.Message("PanelInfo");
         account.panelError = screen.Message("PanelError");
+        // Made at once rather than when the page first opens: the silent login runs when the menu opens.
+        account.screen = OnlineHooks.accountScreen?.Invoke(account);
 
         screen.FocusFirst(account.if_Username);
         return screen;

@@ -19,12 +19,12 @@ public sealed class AccountTests
         var screen = new AccountScreen(game).Open();
         screen.Fill("ann", Password);
 
-        game.Click(AccountScreen.Create);
-        Assert.True(AccountScreen.Shown(Root("PanelConfirmCreateAccount")));
-        game.Click(AccountScreen.ConfirmCreate);
+        screen.Click(AccountScreen.Create);
+        Assert.True(AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
+        screen.Click(AccountScreen.ConfirmCreate);
         Assert.True(AccountScreen.Shown(AccountScreen.AcceptRulesFirst));
-        game.Click(AccountScreen.AcceptRulesFirst + "/ButtonOk");
-        game.Click(AccountScreen.Rules);
+        screen.Click(AccountScreen.AcceptRulesFirst + "/ButtonOk");
+        screen.Click(AccountScreen.Rules);
         screen.ClickAndWait(AccountScreen.ConfirmCreate);
 
         Assert.Equal("Welcome, ann!", AccountScreen.InfoText);
@@ -44,6 +44,8 @@ public sealed class AccountTests
 
     [Theory]
     [InlineData("ab", "pass", "TextErrUserNTooShrt")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123456", "pass", "TextErrUserNTooLong")]
+    [InlineData("abcdefghijklmnop rstuvwxyz0123456", "pass", "TextErrUserNTooLong")]
     [InlineData("ann smith", "pass", "TextErrUserNInvalid")]
     [InlineData("ann#2", "pass", "TextErrUserNInvalid")]
     [InlineData("a/b", "pass", "TextErrUserNInvalid")]
@@ -57,10 +59,11 @@ public sealed class AccountTests
         var screen = new AccountScreen(game).Open();
         screen.Fill(name, password);
 
-        game.Click(AccountScreen.Create);
+        screen.Click(AccountScreen.Create);
 
-        Assert.Equal(broken == null, AccountScreen.Shown(Root("PanelConfirmCreateAccount")));
+        Assert.Equal(broken == null, AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
         Assert.Equal(broken == null ? "" : LanguageManager.Translate(broken), AccountScreen.ErrorText);
+        Assert.Equal(broken == null ? 0 : 1, Audio.Played.Count(e => e.kind == AudioEventKind.OneShot && e.clip == MenuSounds.Error.name));
         Assert.DoesNotContain(server.Events.Lines, l => l.Contains("Account"));
     }
 
@@ -76,7 +79,7 @@ public sealed class AccountTests
         screen.ClickAndWait(AccountScreen.Login);
         Assert.Equal("Wrong user name or password.", AccountScreen.ErrorText);
         Assert.Equal("", game.Options.username);
-        game.Click(AccountScreen.CloseError);
+        screen.Click(AccountScreen.CloseError);
 
         screen.Fill("ann", Password);
         screen.ClickAndWait(AccountScreen.Login);
@@ -122,9 +125,9 @@ public sealed class AccountTests
         Assert.Single(server.Events.Lines, l => l.Contains("logged in with a session token"));
 
         screen.Open();
-        game.Host.RunFrames(10);
+        // Long enough for a login to come back, had one been sent.
+        game.RunUntil(() => false, seconds: 1);
         Assert.Equal("Welcome, ann!", AccountScreen.LabelText);
-        Assert.Equal(0, game.Host.Engine.Coroutines.Count);
         Assert.Single(server.Events.Lines, l => l.Contains("logged in with a session token"));
     }
 
@@ -164,16 +167,16 @@ public sealed class AccountTests
         game.Type(AccountScreen.PasswordField, "not-the-password");
         Assert.False(AccountScreen.Shown(AccountScreen.Create));
 
-        game.Click(AccountScreen.Delete);
+        screen.Click(AccountScreen.Delete);
         screen.ClickAndWait(AccountScreen.ConfirmDelete);
         Assert.Equal("Wrong user name or password.", AccountScreen.ErrorText);
-        Assert.False(AccountScreen.Shown(Root("PanelConfirmDeleteAccount")));
+        Assert.False(AccountScreen.Shown(AccountScreen.ConfirmDeletePanel));
         Assert.Equal("ann", game.Options.username);
-        game.Click(AccountScreen.CloseError);
+        screen.Click(AccountScreen.CloseError);
 
         game.Type(AccountScreen.PasswordField, Password);
-        game.Click(AccountScreen.Delete);
-        screen.ClickAndWait(AccountScreen.ConfirmDelete);
+        screen.Click(AccountScreen.Delete);
+        screen.ClickAndWait(AccountScreen.ConfirmDelete, () => game.Options.username == "");
 
         Assert.Equal("Not logged in", AccountScreen.LabelText);
         Assert.Equal("", game.Options.username);
@@ -201,15 +204,15 @@ public sealed class AccountTests
                 screen.ClickAndWait(AccountScreen.Login);
                 break;
             case "create":
-                game.Click(AccountScreen.Create);
-                game.Click(AccountScreen.Rules);
+                screen.Click(AccountScreen.Create);
+                screen.Click(AccountScreen.Rules);
                 screen.ClickAndWait(AccountScreen.ConfirmCreate);
                 break;
             case "delete":
                 game.Options.username = "ann";
                 AccountStore.SaveSession("ann", "token");
                 game.Type(AccountScreen.NameField, "ann");
-                game.Click(AccountScreen.Delete);
+                screen.Click(AccountScreen.Delete);
                 screen.ClickAndWait(AccountScreen.ConfirmDelete);
                 break;
         }
@@ -238,12 +241,12 @@ public sealed class AccountTests
         server.Stop();
 
         new AccountScreen(game).Open();
-        game.WaitFor(() => game.Host.Engine.Coroutines.Count == 0, "the silent login ends");
+        // Long enough for the refused connection to come back.
+        game.RunUntil(() => false, seconds: 1);
 
         Assert.Equal("kept-token", AccountStore.StoredToken);
         Assert.False(AccountScreen.Shown(AccountScreen.Error));
         Assert.Equal("Not logged in", AccountScreen.LabelText);
     }
 
-    private static string Root(string child) => AccountScreen.Root + child;
 }

@@ -70,7 +70,8 @@ public sealed class DownloadLevelListTests
         // Without a closing character the last server name loses its last letter.
         using var server = new StubServer(path => path.EndsWith("GetLvlsList.php") ? "ann|Mea dow|s1#|#bob|Beach|s2#one field#a|b|c|d#carla|Stairs|s34" : "");
         using var game = new OnlineGame(server.BaseUrl);
-        new CommunityPanel(game).Open();
+        new CommunityPanel(game).Open(pictures: false);
+        game.WaitFor(() => server.Asked.Count(p => p.StartsWith("/uploads/images/")) == 3, "the thumbnails are asked for");
 
         var entries = CommunityPanel.Entries;
         Assert.Equal(["Meadow", "Beach", "Stairs"], entries.Select(e => CommunityPanel.TextIn(e, "LevelName")));
@@ -83,7 +84,7 @@ public sealed class DownloadLevelListTests
     {
         using var server = new StubServer(path => path.EndsWith("GetLvlsList.php") ? "..|Level|s1#ann|..Lvl|s2#ann|a\\b|s3#ann|Good|s4#" : "");
         using var game = new OnlineGame(server.BaseUrl);
-        new CommunityPanel(game).Open();
+        new CommunityPanel(game).Open(pictures: false);
 
         Assert.Equal(["Good"], CommunityPanel.Entries.Select(e => CommunityPanel.TextIn(e, "LevelName")));
         Assert.Equal(3, TestGame.Logged(LogLevel.Warning).Count(w => w.StartsWith("A community level is skipped")));
@@ -95,20 +96,24 @@ public sealed class DownloadLevelListTests
     {
         using var server = new StubServer(path => path.EndsWith("GetLvlsList.php") ? "ann|Meadow|s1#" : "");
         using var game = new OnlineGame(server.BaseUrl);
-        var panel = new CommunityPanel(game).Open();
+        var panel = new CommunityPanel(game).Open(pictures: false);
         int Fetches() => server.Asked.Count(p => p.EndsWith("GetLvlsList.php"));
 
-        panel.Open(visit: false);
+        panel.Reopen(pictures: false);
         Assert.Equal(1, Fetches());
 
         CommunityPanel.List.NeedUpdateList();
-        panel.Open(visit: false);
+        panel.Reopen(pictures: false);
         Assert.Equal(2, Fetches());
 
-        CommunityPanel.List.RefreshList();
-        panel.WaitForList();
+        game.Click("Canvas/PanelCommunityLevel/TopBar/Right/ButtonRefresh");
+        panel.WaitForList(pictures: false);
         Assert.Equal(3, Fetches());
         Assert.Single(CommunityPanel.Entries);
+
+        // A new visit of the menu fetches the list once more.
+        panel.Open(pictures: false);
+        Assert.Equal(4, Fetches());
     }
 
     [Fact]
@@ -118,7 +123,7 @@ public sealed class DownloadLevelListTests
         using var game = new OnlineGame(server.BaseUrl);
         server.Stop();
 
-        new CommunityPanel(game).Open();
+        new CommunityPanel(game).Open(pictures: false);
 
         Assert.True(OnlineGame.Shown(CommunityPanel.List.connectionErrorDisplay));
         Assert.False(OnlineGame.Shown(CommunityPanel.List.downloadingPanel));

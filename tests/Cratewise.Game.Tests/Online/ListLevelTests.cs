@@ -89,7 +89,7 @@ public sealed class ListLevelTests
         game.Host.Step();
 
         Assert.Equal(4, game.Options.levelType);
-        Assert.NotEqual(SceneRegistry.LIST_LEVEL, game.Scene);
+        Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class ListLevelTests
 
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(2);
-        Assert.NotEqual(SceneRegistry.LIST_LEVEL, game.Scene);
+        Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
     }
 
     [Theory]

@@ -27,18 +27,28 @@ internal sealed class OnlineGame : TestGame
         Options = RunWideObjects.Ensure();
         Host.Engine.Services = Services;
 
+        Internet = MakeInternet(baseUrl, localUrl ?? baseUrl, testLocal);
+        Host.Step();
+    }
+
+    /// <summary>The run's server access, asking <paramref name="baseUrl"/>, made before any scene would make its own.</summary>
+    public static Internet MakeInternet(string baseUrl, string? localUrl = null, bool testLocal = false)
+    {
         // Made inactive so that its addresses are set before it wakes and asks for the version.
         var go = new GameObject(nameof(Cratewise.Online.Internet));
         go.SetActive(false);
-        Internet = go.AddComponent<Internet>();
-        Internet.productionAdress = baseUrl;
-        Internet.localAdress = localUrl ?? baseUrl;
-        Internet.bTestLocal = testLocal;
-        Internet.requestTimeout = 5;
+        var internet = go.AddComponent<Internet>();
+        internet.productionAdress = baseUrl;
+        internet.localAdress = localUrl ?? baseUrl;
+        internet.bTestLocal = testLocal;
+        internet.requestTimeout = 5;
         Component.DontDestroyOnLoad(go);
         go.SetActive(true);
-        Host.Step();
+        return internet;
     }
+
+    /// <summary>An address on the loopback where nobody listens: every request to it fails at once.</summary>
+    public static string Nowhere => $"http://127.0.0.1:{StubServer.FreePort()}/";
 
     public OptionManager Options { get; }
     public Internet Internet { get; }
@@ -50,15 +60,18 @@ internal sealed class OnlineGame : TestGame
     /// Steps frames until the condition holds, giving the network a moment between frames; false when it still
     /// does not hold after the time limit (real seconds).
     /// </summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 20)
+    public bool RunUntil(Func<bool> condition, double seconds = 20) => RunUntil(Host, condition, seconds);
+
+    /// <summary>The same for any headless game.</summary>
+    public static bool RunUntil(GameHost host, Func<bool> condition, double seconds = 20)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
         {
-            Host.Engine.MakeCurrent();
+            host.Engine.MakeCurrent();
             if (condition()) return true;
             if (DateTime.UtcNow > deadline) return false;
-            Host.Step();
+            host.Step();
             Thread.Sleep(1);
         }
     }

@@ -1,3 +1,4 @@
+using Cratewise.Editor;
 using Cratewise.Engine;
 using Cratewise.Play;
 using Cratewise.Scenes;
@@ -8,13 +9,24 @@ public sealed class UploadTests
 {
     private const string Boxes = "Internet/InternetCanvas/";
 
-    /// <summary>Plays the own level in the editor's test mode and walks the player up into the door.</summary>
-    private static LogicManager WinTest(OnlineGame game, string level)
+    /// <summary>
+    /// Opens the own level in the editor, saves it there (which draws its thumbnail), tests it and walks the player
+    /// up into the door, until the win panel shows.
+    /// </summary>
+    private static LogicManager WinTest(OnlineGame game, string level, bool save = true)
     {
-        if (!SceneRegistry.Exists(SceneRegistry.LVL_EDITOR))
-            game.Host.Register(new SceneDefinition(SceneRegistry.LVL_EDITOR, () => { }), inBuildList: false);
         game.Options.TestCustomLevel(level);
-        game.Host.LoadScene(SceneRegistry.LEVEL);
+        game.Host.LoadScene(SceneRegistry.LVL_EDITOR);
+        game.Host.RunFrames(2);
+        if (save)
+        {
+            game.Click("Canvas/TopBar/ButtonSaveTool/ButtonSave");
+            game.Click("Dialogs/PanelSaveAs/Fond/Buttons/ButtonSave");
+            game.Click("Dialogs/PanelSaveOver/Fond/Buttons/ButtonYes");
+            Assert.True(File.Exists(Path.Combine(game.DataFolder, level + ".png")), "the editor drew the thumbnail");
+        }
+        game.Click("Canvas/TopBar/ButtonTestTool/ButtonTest");
+        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the test play");
         var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
         game.Host.RunSeconds(4.1f);
         game.Host.Press(KeyCode.Up);
@@ -30,7 +42,7 @@ public sealed class UploadTests
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
         ServerPlayer.LogIn(game, "ann");
-        game.SaveOwnLevel("Meadow");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
@@ -46,7 +58,9 @@ public sealed class UploadTests
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         game.Click(Boxes + "InfoBox/Panel/ButtonOk");
-        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor opens again");
+        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR && LvlEditor.mainLvlEditor != null, "the editor opens again");
+        game.Host.RunFrames(2);
+        Assert.Equal("Meadow", LvlEditor.mainLvlEditor!.levelNameText!.text);
     }
 
     [Fact]
@@ -58,7 +72,7 @@ public sealed class UploadTests
         ServerPlayer.Create(server.BaseUrl, "ann");
         ServerPlayer.LogIn(game, "bob");
         game.Options.username = "ann";
-        game.SaveOwnLevel("Meadow");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
@@ -83,7 +97,7 @@ public sealed class UploadTests
         using var server = new StubServer(_ => answer);
         using var game = new OnlineGame(server.BaseUrl);
         game.Options.username = "ann";
-        game.SaveOwnLevel("Meadow");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
@@ -102,7 +116,7 @@ public sealed class UploadTests
         ServerPlayer.LogIn(game, "ann");
         game.SaveOwnLevel("Meadow", withThumbnail: false);
 
-        WinTest(game, "Meadow");
+        WinTest(game, "Meadow", save: false);
         game.Click("Canvas/PanelWin/ButtonSendLevel");
 
         Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
@@ -118,7 +132,7 @@ public sealed class UploadTests
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
         ServerPlayer.LogIn(game, "ann");
-        game.SaveOwnLevel("Meadow");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
         WinTest(game, "Meadow");
         server.Stop();
 
