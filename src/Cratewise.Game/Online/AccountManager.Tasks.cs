@@ -84,8 +84,9 @@ public sealed partial class AccountManager
 
         if (showLogs)
         {
+            // The page closes first: closing it through the menu also closes the messages shown over it.
+            HidePanelAccount();
             panelInfo?.Display(LanguageManager.Translate("AccountWelcome") + m_user + "!");
-            panelAccount?.SetActive(false);
             if (granted.token.Length > 0)
                 AccountStore.SaveSession(m_user, granted.token);
         }

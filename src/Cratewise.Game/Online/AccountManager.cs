@@ -34,6 +34,9 @@ public sealed partial class AccountManager : Component, IAccountScreen
 
     public SoundManager? soundManager;
 
+    /// <summary>Closes the account page the menu's way, so that the menu beneath takes the player's clicks again.</summary>
+    public Action? closeAccountPanel;
+
     private LanguageChange? languageListener;
 
     private static OptionManager? Options => OptionManager.instance;
@@ -64,6 +67,8 @@ public sealed partial class AccountManager : Component, IAccountScreen
         manager.panelError = panel.panelError;
         manager.deleteAccountToggle = panel.deleteAccountToggle;
         manager.soundManager = panel.soundManager;
+        if (panel.GetComponentInParent<MenuManager>() is { } menu)
+            manager.closeAccountPanel = menu.ShowMenuGame;
         // The question names the account, so it no longer follows its translated key.
         if (panel.deleteAccountText?.GetComponent<TranslatedText>() is { } translated)
             DestroyImmediate(translated);
@@ -146,6 +151,14 @@ public sealed partial class AccountManager : Component, IAccountScreen
             SetUserName(LoggedIn);
         else
             SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+    }
+
+    private void HidePanelAccount()
+    {
+        if (closeAccountPanel != null)
+            closeAccountPanel();
+        else
+            panelAccount?.SetActive(false);
     }
 
     private void SetLabel(string text)

@@ -2,6 +2,7 @@ using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Online;
+using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Online;
 
@@ -40,6 +41,11 @@ public sealed class AccountTests
         Assert.DoesNotContain(AccountStore.StoredToken, settings);
         Assert.All(Debug.Entries, e => Assert.DoesNotContain(Password, e.message));
         Assert.All(Debug.Entries, e => Assert.DoesNotContain(AccountStore.StoredToken, e.message));
+
+        // The page closed the menu's way: once the welcome is read, the game menu beneath takes clicks again.
+        screen.Click(AccountScreen.Info + "/ButtonOk");
+        screen.Click("Canvas/PanelMenuGame/Tiles/ButtonEditor");
+        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor");
     }
 
     [Theory]
