@@ -25,8 +25,8 @@ public sealed class OnlineScriptTests
         {
             var baseUrl = LevelServerApp.Addresses(server)[0].TrimEnd('/') + "/";
             var data = Path.Combine(folder, "data");
-            var run = Executable.Run(["--data", data, "--production-base-url", baseUrl, "--input-script", Script("online-share-level.txt"),
-                "--screenshot", Path.Combine(folder, "end.png")], VirtualDisplay.Name, TimeSpan.FromMinutes(3));
+            var run = Executable.RunInWindow(["--data", data, "--production-base-url", baseUrl, "--input-script", Script("online-share-level.txt"),
+                "--screenshot", Path.Combine(folder, "end.png")], timeout: TimeSpan.FromMinutes(3));
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}{run.Stdout}");
             var scenes = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Scene: ") && l != "Scene: HowTo-Additiv").Select(l => l[7..]);
