@@ -54,6 +54,30 @@ public sealed class VersionCheckTests
         Assert.Equal(local, Cratewise.Online.Internet.adress);
     }
 
+    [Fact]
+    public void A_version_check_that_cannot_reach_the_server_is_only_logged()
+    {
+        using var game = new OnlineGame(OnlineGame.Nowhere);
+
+        game.WaitFor(() => game.Internet.bError, "the version check fails");
+
+        Assert.Contains("Error. Can't test version: Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
+        Assert.False(OnlineGame.Shown(GameObject.Find(Notice)));
+        Assert.False(OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")));
+    }
+
+    [Fact]
+    public void An_answer_without_a_bar_is_logged_as_no_version()
+    {
+        using var server = new StubServer(_ => "maintenance");
+        using var game = new OnlineGame(server.BaseUrl);
+
+        game.WaitFor(() => TestGame.Logged(LogLevel.Warning).Contains("Error. Can't extract version: maintenance"), "the answer is read");
+
+        Assert.False(game.Internet.bError);
+        Assert.False(OnlineGame.Shown(GameObject.Find(Notice)));
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, "download")]
     [InlineData(RuntimePlatform.WindowsPlayer, "download")]
