@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cratewise.Tools;
 
 namespace Cratewise.Desktop;
 
@@ -23,66 +23,46 @@ public static class CommandLine
           --benchmark           run uncapped and print frame-time figures as one JSON line
           --help                show this text
 
-        The game's configuration can be changed for one run with --production-base-url, --local-base-url,
-        --store-url, --download-url, --feedback-url, --level-pass-phrase, --account-pass-phrase and
-        --cipher-salt, each followed by its value.
+        The game's configuration for one run (a value that breaks its rule is refused):
+          --production-base-url URL    the level server: an http or https address ("/" is added at its end)
+          --local-base-url URL         the development level server, by the same rule
+          --store-url URL              the store, download and feedback links: http or https addresses
+          --download-url URL
+          --feedback-url URL
+          --level-pass-phrase TEXT     ciphers level files: exactly 13 characters
+          --account-pass-phrase TEXT   ciphers the stored account password: exactly 10 characters
+          --cipher-salt HEX            the cipher's salt: 16 hexadecimal digits
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        while (reader.Next())
         {
-            var arg = args[i];
-            string name;
-            string? inlineValue = null;
-            var equals = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
-            {
-                name = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
-            }
-            else
-            {
-                name = arg;
-            }
-
-            string Value()
-            {
-                if (inlineValue != null)
-                    return inlineValue;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineException($"option {name} needs a value");
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inlineValue != null)
-                    throw new CommandLineException($"option {name} takes no value");
-            }
-
+            var name = reader.Name;
             switch (name)
             {
-                case "--data": options = options with { DataFolder = NonEmpty(name, Value()) }; break;
-                case "--headless": NoValue(); options = options with { Headless = true }; break;
-                case "--play": options = options with { PlayLevel = NonEmpty(name, Value()) }; break;
-                case "--scene": options = options with { SceneName = NonEmpty(name, Value()) }; break;
-                case "--input-script": options = options with { InputScript = ExistingFile(name, Value()) }; break;
-                case "--dt": options = options with { FixedDeltaTime = PositiveSeconds(name, Value(), 1f) }; break;
-                case "--frames": options = options with { Frames = PositiveInt(name, Value()) }; break;
-                case "--seconds": options = options with { Seconds = PositiveSeconds(name, Value(), float.MaxValue) }; break;
-                case "--screenshot": options = options with { Screenshot = WritablePng(name, Value()) }; break;
-                case "--touch": NoValue(); options = options with { Touch = true }; break;
-                case "--benchmark": NoValue(); options = options with { Benchmark = true }; break;
-                case "--help" or "-h": NoValue(); options = options with { Help = true }; break;
+                case "--data": options = options with { DataFolder = reader.NonEmptyValue() }; break;
+                case "--headless": reader.NoValue(); options = options with { Headless = true }; break;
+                case "--play": options = options with { PlayLevel = reader.NonEmptyValue() }; break;
+                case "--scene": options = options with { SceneName = reader.NonEmptyValue() }; break;
+                case "--input-script": options = options with { InputScript = ExistingFile(name, reader.NonEmptyValue()) }; break;
+                case "--dt": options = options with { FixedDeltaTime = reader.Seconds(max: 1f) }; break;
+                case "--frames": options = options with { Frames = reader.WholeNumber() }; break;
+                case "--seconds": options = options with { Seconds = reader.Seconds() }; break;
+                case "--screenshot": options = options with { Screenshot = WritablePng(name, reader.NonEmptyValue()) }; break;
+                case "--touch": reader.NoValue(); options = options with { Touch = true }; break;
+                case "--benchmark": reader.NoValue(); options = options with { Benchmark = true }; break;
+                case "--help" or "-h": reader.NoValue(); options = options with { Help = true }; break;
                 case var config when GameConfig.OptionNames.Contains(config):
-                    options = options with { ConfigArguments = [.. options.ConfigArguments, name, Value()] };
+                    var value = reader.Value();
+                    if (GameConfig.OptionProblem(config, value) is { } problem)
+                        throw new CommandLineException($"{config}: {problem}");
+                    options = options with { ConfigArguments = [.. options.ConfigArguments, config, value] };
                     break;
                 default:
-                    throw new CommandLineException(arg.StartsWith('-')
-                        ? $"unknown option {name} (see --help)"
-                        : $"unexpected argument '{arg}' (see --help)");
+                    throw reader.Unexpected();
             }
         }
 
@@ -93,15 +73,11 @@ public static class CommandLine
         return options;
     }
 
-    private static string NonEmpty(string name, string value) =>
-        value.Length > 0 ? value : throw new CommandLineException($"option {name} needs a value");
-
     private static string ExistingFile(string name, string value) =>
-        File.Exists(NonEmpty(name, value)) ? value : throw new CommandLineException($"{name}: no such file: {value}");
+        File.Exists(value) ? value : throw new CommandLineException($"{name}: no such file: {value}");
 
     private static string WritablePng(string name, string value)
     {
-        NonEmpty(name, value);
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"{name}: the file name must end in .png: {value}");
         var folder = Path.GetDirectoryName(Path.GetFullPath(value));
@@ -109,17 +85,4 @@ public static class CommandLine
             throw new CommandLineException($"{name}: no such folder: {folder}");
         return value;
     }
-
-    private static int PositiveInt(string name, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new CommandLineException($"{name}: expected a whole number above 0, got '{value}'");
-
-    private static float PositiveSeconds(string name, string value, float max) =>
-        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
-        && s > 0 && s <= max && float.IsFinite(s)
-            ? s
-            : throw new CommandLineException(max < float.MaxValue
-                ? $"{name}: expected seconds above 0 and at most {max.ToString(CultureInfo.InvariantCulture)}, got '{value}'"
-                : $"{name}: expected seconds above 0, got '{value}'");
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Cratewise.Desktop.Hosting;
 using Cratewise.Engine;
-using Cratewise.Levels;
+using Cratewise.Tools;
 
 namespace Cratewise.Desktop;
 
@@ -27,8 +27,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"cratewise: {e.Message}");
-            return 2;
+            return ErrorLine.Usage(Console.Error, "cratewise", e);
         }
 
         GameSetup setup;
@@ -40,13 +39,11 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"cratewise: {e.Message}");
-            return 2;
+            return ErrorLine.Usage(Console.Error, "cratewise", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cratewise: the data folder cannot be used: {e.Message}");
-            return 1;
+            return ErrorLine.Write(Console.Error, $"cratewise: the data folder cannot be used: {e.Message}");
         }
         setup.Input.LoadScript(script);
         return options.Headless ? HeadlessRunner.Run(setup, options, Console.Error) : RunWindow(setup, options);

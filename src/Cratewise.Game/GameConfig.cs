@@ -61,7 +61,8 @@ public sealed record GameConfig
     /// Builds the configuration of a run. <paramref name="configFolder"/> is the folder of the settings store
     /// (null to skip the file); <paramref name="getEnvironment"/> defaults to the process environment. A value that
     /// is malformed is skipped with a line in <paramref name="problems"/>, keeping the value before it, so a typo
-    /// never leaves the game without a working configuration.
+    /// in the file or the environment never leaves the game without a working configuration. The host refuses a
+    /// malformed command-line value before it gets here (<see cref="OptionProblem"/>): that one was just typed.
     /// </summary>
     public static GameConfig Load(string? configFolder, IReadOnlyList<string> args,
         Func<string, string?>? getEnvironment = null, ICollection<string>? problems = null)
@@ -134,10 +135,26 @@ public sealed record GameConfig
         }
     }
 
+    /// <summary>Why a command-line option's value cannot be used, or null when it can.</summary>
+    public static string? OptionProblem(string option, string value)
+    {
+        var key = s_names.FirstOrDefault(n => n.Option == option).Key;
+        if (key is null) return $"{option} is not a setting";
+        Defaults.TryWith(key, value, out _, out var error);
+        return error;
+    }
+
     private GameConfig With(string key, string value, string source, ICollection<string> problems)
     {
-        string? error = null;
-        GameConfig? result = key switch
+        if (TryWith(key, value, out var result, out var error)) return result;
+        problems.Add($"{source}: {error}; the previous value is kept.");
+        return this;
+    }
+
+    private bool TryWith(string key, string value, out GameConfig result, out string? error)
+    {
+        error = null;
+        GameConfig? changed = key switch
         {
             "productionBaseUrl" => BaseUrl(value, ref error) is { } u ? this with { ProductionBaseUrl = u } : null,
             "localBaseUrl" => BaseUrl(value, ref error) is { } u ? this with { LocalBaseUrl = u } : null,
@@ -149,8 +166,9 @@ public sealed record GameConfig
             "cipherSalt" => Salt(value, ref error) is { } s ? this with { CipherSalt = s } : null,
             _ => null,
         };
-        if (result is null) problems.Add($"{source}: {error ?? "unknown setting"}; the previous value is kept.");
-        return result ?? this;
+        error ??= changed is null ? "unknown setting" : null;
+        result = changed ?? this;
+        return changed is not null;
     }
 
     private static string? Link(string value, ref string? error)

@@ -1,3 +1,5 @@
+using Cratewise.Levels;
+
 namespace Cratewise.Desktop.Tests;
 
 /// <summary>How the executable answers a command line it cannot run, without any display.</summary>
@@ -7,6 +9,8 @@ public sealed class CommandLineProcessTests
     [InlineData("--frobnicate")]
     [InlineData("--frames", "many")]
     [InlineData("--dt")]
+    [InlineData("--headless", "--level-pass-phrase", "short")]
+    [InlineData("--headless", "--store-url", "mailto:someone@example.test")]
     public void A_bad_command_line_prints_one_line_and_exits_2(params string[] args)
     {
         var run = Executable.Run(args, display: null);
@@ -59,21 +63,46 @@ public sealed class CommandLineProcessTests
         {
             var json = Path.Combine(folder, "Tiny.json");
             var file = Path.Combine(folder, "Tiny.lvl");
-            File.WriteAllText(json, """{"levelName":"Tiny","authorName":"me","pushes":5,"hammer":0,"time":0,"level":"1111\n1205\n1111"}""");
+            File.WriteAllText(json, """{"levelName":"Tiny","authorName":"me","pushes":5,"hammer":0,"time":0,"level":"1111\n12F5\n1111"}""");
 
             var encode = Executable.Run(["level", "encode", json, file], display: null);
             var show = Executable.Run(["level", "show", file], display: null);
-            var usage = Executable.Run(["level"], display: null);
+            var missing = Executable.Run(["level"], display: null);
+            var help = Executable.Run(["level", "--help"], display: null);
 
             Assert.True(encode.ExitCode == 0, encode.Stderr);
             Assert.True(show.ExitCode == 0, show.Stderr);
-            Assert.Contains("1205", show.Stdout);
-            Assert.Equal(2, usage.ExitCode);
-            Assert.StartsWith("usage: cratewise level", usage.Stderr);
+            Assert.Contains("12F5", show.Stdout);
+            Assert.Equal(2, missing.ExitCode);
+            Assert.StartsWith("cratewise level: a command is needed", Assert.Single(missing.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal(0, help.ExitCode);
+            Assert.StartsWith("Usage: cratewise level COMMAND", help.Stdout);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_played_is_refused_before_the_game_starts()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
+        try
+        {
+            var file = Path.Combine(data, "Empty.lvl");
+            // Written under the default pass phrase, which the executable uses too.
+            File.WriteAllText(file, LevelFile.Encode(new LevelData { levelName = "Empty", level = "1111\n1001\n11F1" }, GameConfig.Defaults.LevelPassPhrase, GameConfig.Defaults.CipherSalt.Span));
+
+            var run = Executable.Run(["--data", data, "--headless", "--play", file], display: null);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal($"cratewise: --play: {file} cannot be played: the level has no player.", run.Stderr.Trim());
+            Assert.Equal("", run.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 

@@ -1,4 +1,5 @@
 using Cratewise.Desktop;
+using Cratewise.Tools;
 
 namespace Cratewise.Desktop.Tests;
 
@@ -47,6 +48,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--play", "W1-001", "--scene", "MainMenu" }, "--play and --scene cannot be used together")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--cipher-salt" }, "option --cipher-salt needs a value")]
+    [InlineData(new[] { "--cipher-salt", "xyz" }, "--cipher-salt: the salt must be 16 hexadecimal digits")]
+    [InlineData(new[] { "--level-pass-phrase", "short" }, "--level-pass-phrase: a pass phrase of 13 characters is expected, this one has 5")]
+    [InlineData(new[] { "--account-pass-phrase=0123456789a" }, "--account-pass-phrase: a pass phrase of 10 characters is expected, this one has 11")]
+    [InlineData(new[] { "--production-base-url", "ftp://levels.example/" }, "--production-base-url: \"ftp://levels.example/\" is not an http or https address")]
+    [InlineData(new[] { "--feedback-url=" }, "--feedback-url: \"\" is not an http or https address")]
     public void Rejects_bad_command_lines_with_a_readable_reason(string[] args, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

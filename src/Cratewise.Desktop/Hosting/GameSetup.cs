@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Tools;
 
 namespace Cratewise.Desktop.Hosting;
 

@@ -15,9 +15,6 @@ namespace Cratewise.Levels;
 [ExecutionOrder(-100)]
 public sealed class LoadLevel : Component
 {
-    /// <summary>The widest and tallest level built; anything larger is outside input gone wrong.</summary>
-    public const int MaxCells = 64;
-
     private const int MenuBuildIndex = 2;
     private static readonly PlayerDirection[] DoorLookOrder =
         [PlayerDirection.Down, PlayerDirection.Up, PlayerDirection.Left, PlayerDirection.Right];
@@ -125,9 +122,9 @@ public sealed class LoadLevel : Component
     /// <summary>Measures the level text, makes the grid, hands the budgets over and builds every cell.</summary>
     public bool OpenLevel()
     {
-        if (levelData is not null && !Measure(levelData.level, out lineNumber, out rowNumber))
+        if (levelData is not null && !LevelPlayability.Measure(levelData.level, out lineNumber, out rowNumber))
         {
-            Debug.LogWarning($"The level is larger than {MaxCells} × {MaxCells} cells and cannot be built.");
+            Debug.LogWarning(LevelPlayability.Describe(LevelFault.TooLarge));
             levelData = null;
         }
         if (levelData is null)
@@ -136,10 +133,15 @@ public sealed class LoadLevel : Component
             GiveUp();
             return false;
         }
-        if (refuseUnplayable && Unplayable(levelData.level) is { } refusal)
+        if (refuseUnplayable && LevelPlayability.Check(levelData) is var fault and not LevelFault.None)
         {
-            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + refusal.reason + ".");
-            GiveUp(refusal.messageKey);
+            Debug.LogWarning("The level " + levelData.levelName + " cannot be played: " + LevelPlayability.Describe(fault) + ".");
+            GiveUp(fault switch
+            {
+                LevelFault.NoPlayer => NoPlayerMessage,
+                LevelFault.SeveralPlayers => SeveralPlayersMessage,
+                _ => NoDoorMessage,
+            });
             return false;
         }
 
@@ -223,27 +225,6 @@ public sealed class LoadLevel : Component
         SceneRegistry.Load(MenuBuildIndex);
     }
 
-    /// <summary>
-    /// Why a level that reads cannot be played (no player, more than one, no door), as a sentence for the log and
-    /// the key of the player's message; null when it can be.
-    /// </summary>
-    private static (string reason, string messageKey)? Unplayable(string levelText)
-    {
-        var players = 0;
-        var doors = 0;
-        foreach (var c in levelText)
-        {
-            if (c is '\r' or '\n') continue;
-            var role = ItemCatalogue.ForCharacter(c).Role;
-            if (role == ItemRole.Player) players++;
-            else if (role == ItemRole.Door) doors++;
-        }
-        return players == 0 ? ("it has no player", NoPlayerMessage)
-            : players > 1 ? ("it has more than one player", SeveralPlayersMessage)
-            : doors == 0 ? ("it has no door", NoDoorMessage)
-            : null;
-    }
-
     private bool HasTemplate(int item) => item < listeItems.Count && listeItems[item] is not null;
 
     private GameObject Place(Prefab template, int x, int z)
@@ -316,21 +297,6 @@ public sealed class LoadLevel : Component
         {
             return null;
         }
-    }
-
-    /// <summary>Counts the lines and the longest line, giving up as soon as the text is too large to build.</summary>
-    private static bool Measure(string text, out int lines, out int longest)
-    {
-        lines = 0;
-        longest = 0;
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } l)
-        {
-            lines++;
-            longest = Math.Max(longest, l.Length);
-            if (lines > MaxCells || longest > MaxCells) return false;
-        }
-        return true;
     }
 
     /// <summary>A name fetched by the main menu's browser is "creator#level"; show it as "level by creator".</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art.Music;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -21,12 +22,10 @@ public static partial class LevelScene
     private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
     private const float AMBIENT_INTENSITY = 0.35f;
 
-    private const float MUSIC_VOLUME = 0.55f;
-
     public static void Build()
     {
         var options = RunWideObjects.Ensure();
-        var world = options.levelIsCustom ? 1 : LevelMusic.WorldOf(options.nameLevelToLoad);
+        var world = options.levelIsCustom ? 1 : GameMusic.WorldOf(options.nameLevelToLoad);
         var look = WorldLook.Of(world);
 
         var level3D = new GameObject("Level3D");
@@ -50,12 +49,7 @@ public static partial class LevelScene
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
-        var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
-        music.outputAudioMixerGroup = Audio.Mixer.Music;
-        music.loop = true;
-        music.volume = MUSIC_VOLUME;
-        music.clip = LevelMusicClips.Music(world);
-        music.Play();
+        var music = SceneMusic.Play(GameMusic.World(world));
 
         var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
         var lose = EndTableaux.BuildLose(look, END_PANEL_RESERVE);
@@ -65,8 +59,8 @@ public static partial class LevelScene
         logic.level3D = level3D;
         logic.specialSound = special;
         logic.musicAudio = music;
-        logic.victorySound = LevelMusicClips.Victory;
-        logic.loseSound = LevelMusicClips.Lose;
+        logic.victorySound = GameMusic.Victory;
+        logic.loseSound = GameMusic.Lose;
         logic.zoumiWinScene = win;
         logic.zoumiLoseScene = lose;
         logic.skyboxManager = sky;

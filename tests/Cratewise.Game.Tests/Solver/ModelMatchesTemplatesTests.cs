@@ -33,7 +33,7 @@ public sealed class ModelMatchesTemplatesTests : IDisposable
     private static GameObject Make(ItemInfo item) => Component.Instantiate(ItemTemplates.Template(item), null);
 
     [Fact]
-    public void CratesMoveAsTheModelAssumes()
+    public void Crates_move_as_the_model_assumes()
     {
         foreach (var item in ItemCatalogue.All.Where(i => i.Role == ItemRole.Crate))
         {
@@ -41,14 +41,11 @@ public sealed class ModelMatchesTemplatesTests : IDisposable
             var model = level.Crates.Single();
             var crate = Make(item).GetComponent<Create>()!;
             Assert.Equal((model.CanBePush, model.CanSlide), (crate.b_CanBePush, crate.b_CanSlide));
-            Assert.Equal(SolverTiming.Default.CrateSpeed, crate.moveSpeed);
         }
-        var player = Component.Instantiate(PlayerTemplate.Prefab(), null).GetComponent<Control_Player>()!;
-        Assert.Equal(SolverTiming.Default.WalkSpeed, player.m_Vitesse_Dep);
     }
 
     [Fact]
-    public void PickUpsAddWhatTheModelCounts()
+    public void Pick_ups_add_what_the_model_counts()
     {
         foreach (var item in ItemCatalogue.All.Where(i => i.IsPickup))
         {
@@ -59,7 +56,7 @@ public sealed class ModelMatchesTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void FloorPiecesLetInWhomTheModelLetsIn()
+    public void Floor_pieces_let_in_whom_the_model_lets_in()
     {
         foreach (var item in ItemCatalogue.All.Where(i => i.HasTemplate && !i.IsObjectLayer))
         {

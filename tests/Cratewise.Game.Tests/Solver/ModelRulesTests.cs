@@ -14,7 +14,7 @@ public sealed class ModelRulesTests
     [InlineData("1111111\n12503A1\n1111111", "!R", 5, 1)]
     // A pull: the player steps back and the crate follows into the cell it left.
     [InlineData("1111111\n1502001\n1111111", "l~R", 2, 1)]
-    public void CratesMoveWhereTheRulesSay(string rows, string moves, int x, int z)
+    public void Crates_move_where_the_rules_say(string rows, string moves, int x, int z)
     {
         var level = GameLevel(rows);
         var game = PlayOn(level, moves);
@@ -28,7 +28,7 @@ public sealed class ModelRulesTests
     [InlineData("1111111\n1250001\n1111111", "~L", "no room to step back")]
     [InlineData("1111111\n1250001\n1111111", "hR", "no breakable wall")]
     [InlineData("11111\n12ê0F\n11111", "hR", "no hammer blow left")]
-    public void RefusedMovesChangeNothing(string rows, string moves, string reason)
+    public void Refused_moves_change_nothing(string rows, string moves, string reason)
     {
         var game = new ModelGame(GameLevel(rows));
         var before = game.StateKey();
@@ -39,7 +39,7 @@ public sealed class ModelRulesTests
     }
 
     [Fact]
-    public void AHoleOnTheSlideSwallowsTheCrateAndBecomesFloor()
+    public void A_hole_on_the_slide_swallows_the_crate_and_becomes_floor()
     {
         var level = GameLevel("1111111\n1254001\n1111111");
         var game = PlayOn(level, "!R");
@@ -57,7 +57,7 @@ public sealed class ModelRulesTests
     [InlineData("L", 3)]
     [InlineData("!L", 3)]
     [InlineData("du", 4)]
-    public void PickUpsAreCollectedByCratesAsByThePlayer(string moves, int pushesLeft)
+    public void Pick_ups_are_collected_by_crates_as_by_the_player(string moves, int pushesLeft)
     {
         // A push pick-up on the crate's way, and one the player can walk to.
         var level = GameLevel("1111111\n1A03521\n1111031\n1111111", pushes: 1);
@@ -65,7 +65,7 @@ public sealed class ModelRulesTests
     }
 
     [Fact]
-    public void TheHammerBreaksAWallIntoFloorWhileBlowsLast()
+    public void The_hammer_breaks_a_wall_into_floor_while_blows_last()
     {
         var level = GameLevel("111111\n1T2ê0F\n111111");
         var game = PlayOn(level, "lrhRrrr");
@@ -74,7 +74,7 @@ public sealed class ModelRulesTests
     }
 
     [Fact]
-    public void ACrateMoveWithNoPushLeftLosesTheLevel()
+    public void A_crate_move_with_no_push_left_loses_the_level()
     {
         var level = GameLevel("1111F11\n1000521\n1111111", pushes: 1);
         var game = PlayOn(level, "L");
@@ -86,7 +86,7 @@ public sealed class ModelRulesTests
     }
 
     [Fact]
-    public void TheDoorClosesWhenACrateLeavesItsSwitch()
+    public void The_door_closes_when_a_crate_leaves_its_switch()
     {
         var level = GameLevel("1111111\n12a000F\n1100011\n1111111");
         var game = new ModelGame(level);
@@ -95,24 +95,5 @@ public sealed class ModelRulesTests
         Assert.False(game.DoorOpen);
         Assert.False(game.TryApply(MoveList.Parse("r")[0], out _));
         Assert.True(PlayOn(level, "RdrruLrrr").Won);
-    }
-
-    [Fact]
-    public void TheTimeEstimateLosesALevelTooSlowForItsLimit()
-    {
-        var rows = "1111111111\n1200000001\n11111111F1";
-        var walk = "rrrrrrrd";
-        var slow = new ModelGame(GameLevel(rows, time: 2));
-        Assert.False(slow.TryPlay(MoveList.Parse(walk), out _));
-        Assert.Equal(ModelGame.LoseTime, slow.LostReason);
-        Assert.True(PlayOn(GameLevel(rows, time: 5), walk).Won);
-        // A time pick-up on the way buys the missing seconds.
-        Assert.True(PlayOn(GameLevel(rows.Replace("12000", "12ë00"), time: 2), walk).Won);
-
-        // A door that the last push opened is waited for while it swings open.
-        var timing = SolverTiming.Default;
-        var door = PlayOn(GameLevel("11F11\n1A521\n11111"), "Lu");
-        Assert.True(door.Won);
-        Assert.Equal(timing.SecondsOf(SolverMoveKind.Push) + SolverTiming.DoorOpenSeconds + timing.SecondsOf(SolverMoveKind.Walk), door.Seconds, 3);
     }
 }

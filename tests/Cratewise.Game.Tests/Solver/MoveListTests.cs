@@ -6,7 +6,7 @@ namespace Cratewise.Game.Tests.Solver;
 public sealed class MoveListTests
 {
     [Fact]
-    public void EveryKindOfMoveReadsAndWritesBack()
+    public void Every_kind_of_move_reads_and_writes_back()
     {
         var moves = MoveList.Parse("ud lr\nUDLR ~U~D !L!R hUhD\r\n");
         Assert.Equal(14, moves.Count);
@@ -25,7 +25,7 @@ public sealed class MoveListTests
     [InlineData("hX", "not 'X'")]
     [InlineData("H", "'H' at position 1")]
     [InlineData("u,d", "','")]
-    public void AnythingElseIsRefusedWithItsPosition(string text, string expected)
+    public void Anything_else_is_refused_with_its_position(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => MoveList.Parse(text));
         Assert.Contains(expected, e.Message);

@@ -1,5 +1,6 @@
 using System.Text;
 using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 using static Cratewise.Game.Tests.Solver.SolverFixtures;
 
 namespace Cratewise.Game.Tests.Solver;
@@ -38,20 +39,66 @@ public sealed class RandomLevelTests
             // Most crates get a switch of their colour, so that the door has to be earned.
             if (crate != 'Y' && random.Next(5) > 0) grid[free[k].Z, free[k++].X] = crate == '5' ? 'A' : 'D';
         }
-        // The door on the border, next to an inside cell.
+        PlaceDoor(random, grid, W, H);
+        return Text(grid, W, H);
+    }
+
+    /// <summary>The door on the border, next to an inside cell.</summary>
+    private static void PlaceDoor(Random random, char[,] grid, int w, int h)
+    {
         var side = random.Next(4);
-        var at = 1 + random.Next(side < 2 ? W - 2 : H - 2);
+        var at = 1 + random.Next(side < 2 ? w - 2 : h - 2);
         if (side == 0) grid[0, at] = 'F';
-        else if (side == 1) grid[H - 1, at] = 'F';
+        else if (side == 1) grid[h - 1, at] = 'F';
         else if (side == 2) grid[at, 0] = 'F';
-        else grid[at, W - 1] = 'F';
+        else grid[at, w - 1] = 'F';
+    }
+
+    private static string Text(char[,] grid, int w, int h)
+    {
         var text = new StringBuilder();
-        for (var z = 0; z < H; z++)
+        for (var z = 0; z < h; z++)
         {
-            for (var x = 0; x < W; x++) text.Append(grid[z, x]);
+            for (var x = 0; x < w; x++) text.Append(grid[z, x]);
             text.Append('\n');
         }
         return text.ToString();
+    }
+
+    /// <summary>
+    /// Larger rooms with two or three crates of several colours, holes, cracked walls and pick-ups: longer answers,
+    /// with every kind of move in them.
+    /// </summary>
+    internal static string RoomRows(Random random)
+    {
+        int w = 8 + random.Next(3), h = 7 + random.Next(3);
+        var grid = new char[h, w];
+        for (var z = 0; z < h; z++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                grid[z, x] = z == 0 || x == 0 || z == h - 1 || x == w - 1 ? '1'
+                    : Pick(random, 0.10, '1', 0.03, '4', 0.02, 'ê', 0.02, '3', 0.01, 'T', 0.02, 'ë');
+            }
+        }
+        var free = new List<(int Z, int X)>();
+        for (var z = 1; z < h - 1; z++)
+        {
+            for (var x = 1; x < w - 1; x++)
+                if (grid[z, x] == '0') free.Add((z, x));
+        }
+        Shuffle(random, free);
+        var k = 0;
+        grid[free[k].Z, free[k++].X] = '2';
+        var crates = 2 + random.Next(2);
+        for (var i = 0; i < crates; i++)
+        {
+            var crate = "5567Y"[random.Next(5)];
+            grid[free[k].Z, free[k++].X] = crate;
+            if (crate != 'Y') grid[free[k].Z, free[k++].X] = crate == '5' ? 'A' : crate == '6' ? 'D' : 'C';
+        }
+        PlaceDoor(random, grid, w, h);
+        return Text(grid, w, h);
     }
 
     private static string ClassicRows(Random random)
@@ -93,13 +140,7 @@ public sealed class RandomLevelTests
             var (z, x) = free[k++];
             grid[z, x] = '.';
         }
-        var text = new StringBuilder();
-        for (var z = 0; z < H; z++)
-        {
-            for (var x = 0; x < W; x++) text.Append(grid[z, x]);
-            text.Append('\n');
-        }
-        return text.ToString();
+        return Text(grid, W, H);
     }
 
     private static char Pick(Random random, params object[] table)
@@ -126,7 +167,7 @@ public sealed class RandomLevelTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void GameLevelsAgreeWithTheExhaustiveSearch(int seed)
+    public void Game_levels_agree_with_the_exhaustive_search(int seed)
     {
         var random = new Random(seed);
         for (var i = 0; i < 25; i++)
@@ -144,7 +185,7 @@ public sealed class RandomLevelTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
-    public void ClassicLevelsAgreeWithTheExhaustiveSearch(int seed)
+    public void Classic_levels_agree_with_the_exhaustive_search(int seed)
     {
         var random = new Random(seed);
         for (var i = 0; i < 25; i++)
@@ -157,7 +198,7 @@ public sealed class RandomLevelTests
     }
 
     [Fact]
-    public void AnswersToRandomLevelsWinInTheGame()
+    public void Answers_to_random_levels_win_in_the_game()
     {
         var random = new Random(7);
         var failures = new List<string>();

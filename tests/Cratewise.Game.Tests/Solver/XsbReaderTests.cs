@@ -25,7 +25,7 @@ public sealed class XsbReaderTests
         """;
 
     [Fact]
-    public void ReadsEveryLevelWithItsName()
+    public void Reads_every_level_with_its_name()
     {
         var levels = XsbReader.Read(Collection, "Set");
         Assert.Equal(["Set 1", "Second", "Set #3"], levels.Select(l => l.Name));
@@ -45,7 +45,7 @@ public sealed class XsbReaderTests
     }
 
     [Fact]
-    public void FloorOutsideTheWallsIsNoFloor()
+    public void Floor_outside_the_walls_is_no_floor()
     {
         var level = XsbReader.Read("  ###\n###@###\n#.$   #\n#######\n").Single();
         Assert.Equal(SolverCell.Empty, level.Cells[level.Cell(0, 3)]);
@@ -56,7 +56,7 @@ public sealed class XsbReaderTests
     [InlineData("#####\n#@$x#\n#####", "line 2: 'x'")]
     [InlineData("#####\n# $.#\n#####", "no player")]
     [InlineData("#####\n#@@.#\n#####", "more than one player")]
-    public void BadBoardsAreRefused(string text, string expected)
+    public void Bad_boards_are_refused(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => XsbReader.Read(text));
         Assert.Contains(expected, e.Message);

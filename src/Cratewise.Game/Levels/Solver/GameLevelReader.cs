@@ -7,6 +7,11 @@ namespace Cratewise.Levels.Solver;
 /// </summary>
 public static class GameLevelReader
 {
+    /// <summary>
+    /// The model of a level record. It takes a level without a door, which the model can play by the classic
+    /// rules; whoever hands it a level to be played in the game asks <see cref="LevelPlayability"/> first.
+    /// </summary>
+    /// <exception cref="FormatException">The level is too large, has no player or several, or several doors.</exception>
     public static SolverLevel FromLevelData(LevelData data, bool classicRules = false)
     {
         var lines = SplitLines(data.level);
@@ -80,7 +85,7 @@ public static class GameLevelReader
                 }
             }
         }
-        if (players != 1) throw new FormatException(players == 0 ? "the level has no player" : $"the level has {players} players");
+        if (players != 1) throw new FormatException(LevelPlayability.Describe(players == 0 ? LevelFault.NoPlayer : LevelFault.SeveralPlayers));
         if (doors > 1) throw new FormatException($"the level has {doors} doors");
         return level;
     }

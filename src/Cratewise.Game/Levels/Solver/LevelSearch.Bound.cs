@@ -1,11 +1,10 @@
-using System.Numerics;
-
 namespace Cratewise.Levels.Solver;
 
 /// <summary>The lower bound: the cheapest matching of switches to crates of their colour.</summary>
 internal sealed partial class LevelSearch
 {
-    private int Heuristic(ushort[] crates)
+    /// <summary>The fewest crate moves that can still cover every switch, for these crates.</summary>
+    internal int Heuristic(ushort[] crates)
     {
         var total = 0;
         for (var colour = 0; colour < 5; colour++)
@@ -40,31 +39,7 @@ internal sealed partial class LevelSearch
         return total;
     }
 
-    private int PickupSum(ulong mask)
-    {
-        var sum = 0;
-        while (mask != 0)
-        {
-            var bit = BitOperations.TrailingZeroCount(mask);
-            mask &= mask - 1;
-            sum += _pickupValueByBit[bit];
-        }
-        return sum;
-    }
+    private int PickupSum(ulong mask) => _b.PickupSum(mask);
 
     private int PushPickupsLeft(ulong extras) => PickupSum(_b.PushPickupMask & ~extras);
-
-    private int[]? _pickupValueByBitStore;
-
-    private int[] _pickupValueByBit
-    {
-        get
-        {
-            if (_pickupValueByBitStore != null) return _pickupValueByBitStore;
-            var values = new int[64];
-            for (var c = 0; c < _b.Cells; c++)
-                if (_b.PickupAt[c] >= 0) values[_b.ExtraBit[c]] = _b.PickupValue[_b.PickupAt[c]];
-            return _pickupValueByBitStore = values;
-        }
-    }
 }

@@ -5,22 +5,7 @@ namespace Cratewise.Levels.Solver;
 /// <summary>The node pool, the position table and the open list, all in flat arrays.</summary>
 internal sealed partial class LevelSearch
 {
-    private ulong CrateHash(ushort[] crates, ulong extras)
-    {
-        var h = 0UL;
-        var stride = _b.Cells + 1;
-        for (var i = 0; i < _k; i++)
-        {
-            var cell = crates[i] == SearchBoard.Gone ? _b.Cells : crates[i];
-            h ^= _b.ZobristCrate[_b.GroupOfSlot[i] * stride + cell];
-        }
-        while (extras != 0)
-        {
-            h ^= _b.ZobristExtra[BitOperations.TrailingZeroCount(extras)];
-            extras &= extras - 1;
-        }
-        return h;
-    }
+    private ulong CrateHash(ushort[] crates, ulong extras) => _b.CrateHash(crates, extras);
 
     private int NewNode(ushort[] crates, ulong extras, ulong hash, ushort player, ushort key, int parent, int action, int moves, int steps)
     {

@@ -24,15 +24,7 @@ internal sealed partial class LevelSearch
         }
     }
 
-    /// <summary>Whether every crate of this colour is needed on a switch (so none may stray where no switch can be reached).</summary>
-    private bool ColourIsTight(int colour)
-    {
-        if (colour is < 0 or >= 5) return false;
-        var alive = 0;
-        for (var i = 0; i < _k; i++)
-            if (_child[i] != SearchBoard.Gone && _b.GroupColour[_b.GroupOfSlot[i]] == colour) alive++;
-        return alive <= _b.SwitchesOfColour[colour].Length;
-    }
+    private bool ColourIsTight(int colour) => _b.ColourIsTight(colour, _child);
 
     /// <summary>
     /// 0 when the crate at <paramref name="c"/> can still move along some axis, 1 when it and the crates that hold

@@ -3,31 +3,13 @@ namespace Cratewise.Levels.Solver;
 /// <summary>The player's walk over the current position and the reduction of its area to one cell.</summary>
 internal sealed partial class LevelSearch
 {
-    private bool Filled(int cell, ulong extras) => (extras & (1UL << _b.ExtraBit[cell])) != 0;
+    private bool Filled(int cell, ulong extras) => _b.Filled(cell, extras);
 
-    /// <summary>A cell the player walks across freely: floor without a waiting pick-up, a filled hole, a broken wall.</summary>
-    private bool Walkable(int c, ulong extras)
-    {
-        if (_crateAt[c] != 0) return false;
-        var kind = _b.Kind[c];
-        if (kind == SearchBoard.Floor) return _b.PickupAt[c] < 0 || Filled(c, extras);
-        return kind is SearchBoard.Hole or SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool Walkable(int c, ulong extras) => _b.Walkable(c, extras, _crateAt);
 
-    private bool CrateMayEnter(int c, ulong extras)
-    {
-        if (_crateAt[c] != 0) return false;
-        var kind = _b.Kind[c];
-        return kind is SearchBoard.Floor or SearchBoard.Hole || kind == SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool CrateMayEnter(int c, ulong extras) => _b.CrateMayEnter(c, extras, _crateAt);
 
-    /// <summary>The cell a pull carries the player into: never an open hole (the level would be lost) nor the door.</summary>
-    private bool PlayerMayStepBack(int c, ulong extras)
-    {
-        var kind = _b.Kind[c];
-        if (kind == SearchBoard.Floor) return true;
-        return kind is SearchBoard.Hole or SearchBoard.Breakable && Filled(c, extras);
-    }
+    private bool PlayerMayStepBack(int c, ulong extras) => _b.PlayerMayStepBack(c, extras);
 
     /// <summary>Breadth-first walk from the player; fills _queue (in distance order), _dist and _prev. Returns the count.</summary>
     private int _areaMin;

@@ -14,6 +14,18 @@ public static class LevelSolver
     private const double ExactShare = 0.85;
     private const int FallbackWeight = 12;
 
+    /// <summary>
+    /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
+    /// time budget and cancellation of <paramref name="options"/>. The answer is in the result's moves.
+    /// </summary>
+    /// <exception cref="FormatException">The game cannot play the level (<see cref="LevelPlayability"/>), or it has two doors.</exception>
+    public static SolverResult Solve(LevelData level, SolverOptions? options = null)
+    {
+        if (LevelPlayability.Problem(level) is { } problem) throw new FormatException(problem);
+        return Solve(GameLevelReader.FromLevelData(level, options?.Classic ?? false), options);
+    }
+
+    /// <summary>Solves a model: a game level read by <see cref="GameLevelReader"/>, or a classic puzzle.</summary>
     public static SolverResult Solve(SolverLevel level, SolverOptions? options = null)
     {
         options ??= new SolverOptions();
@@ -50,13 +62,7 @@ public static class LevelSolver
             {
                 Name = level.Name,
                 Outcome = stop == SearchStop.Exhausted ? SolveOutcome.Unsolvable : SolveOutcome.Unknown,
-                Reason = stop switch
-                {
-                    SearchStop.Exhausted => WhyUnsolvable(board),
-                    SearchStop.TimeLimit => "time limit",
-                    SearchStop.MemoryLimit => "memory limit",
-                    _ => "state limit",
-                },
+                Reason = stop == SearchStop.Exhausted ? WhyUnsolvable(board) : StopName(stop),
                 States = states,
                 Seconds = clock.Elapsed.TotalSeconds,
                 PeakBytes = peak,
@@ -80,27 +86,72 @@ public static class LevelSolver
             }
         }
 
-        var check = new ModelGame(WithoutTimeLimit(level), options.Timing);
+        var check = new ModelGame(WithoutTimeLimit(level));
         if (!check.TryPlay(answer, out var error) || !check.Won)
             throw new InvalidOperationException($"{level.Name}: the answer found does not win on the model ({(error.Length > 0 ? error : check.LostReason ?? "not won")}): {MoveList.Format(answer)}");
-        var timed = new ModelGame(level, options.Timing);
+        var timed = new ModelGame(level);
         timed.TryPlay(answer, out _);
+        var reason = "";
+        if (!timed.Won && level.Time > 0)
+        {
+            // The fewest crate moves take too long: look for the fastest answer that beats the clock.
+            var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
+            var search = new TimedSearch(board, options.MaxMemoryBytes, options.MaxSeconds > 0 ? Math.Max(left, 0.01) : 0, options.MaxStates, options.Cancel);
+            var inTime = search.Run();
+            states += search.States;
+            peak = Math.Max(peak, search.PeakBytes);
+            if (inTime == SearchStop.Solved)
+            {
+                var fast = search.Answer();
+                var replay = new ModelGame(level);
+                if (!replay.TryPlay(fast, out var why) || !replay.Won || replay.Ticks != search.GoalTicks)
+                    throw new InvalidOperationException($"{level.Name}: the answer in time does not win on the model as found ({(why.Length > 0 ? why : replay.LostReason ?? $"{replay.Ticks} ticks, not {search.GoalTicks}")}): {MoveList.Format(fast)}");
+                optimal = optimal && replay.CrateMoves == check.CrateMoves;
+                stepsOptimal = false;
+                answer = fast;
+                check = replay;
+                timed = replay;
+            }
+            else
+            {
+                reason = inTime == SearchStop.Exhausted ? "no answer wins in time" : $"no answer in time found before the {StopName(inTime)}";
+            }
+        }
 
         return new SolverResult
         {
             Name = level.Name,
             Outcome = SolveOutcome.Solved,
+            Reason = reason,
             Moves = answer,
             CrateMoves = check.CrateMoves,
             Steps = check.Steps,
             Optimal = optimal,
             StepsOptimal = stepsOptimal,
             WithinLimits = timed.Won,
+            ClassicRules = level.ClassicRules,
             EstimatedSeconds = check.Seconds,
+            ClockLeft = level.Time > 0 ? ClockLeft(level, answer) : null,
             States = states,
             Seconds = clock.Elapsed.TotalSeconds,
             PeakBytes = peak,
         };
+    }
+
+    private static string StopName(SearchStop stop) => stop switch
+    {
+        SearchStop.TimeLimit => "time limit",
+        SearchStop.MemoryLimit => "memory limit",
+        _ => "state limit",
+    };
+
+    /// <summary>What the clock shows as the player enters the door, margin included, when nothing stops it on the way.</summary>
+    private static double ClockLeft(SolverLevel level, IReadOnlyList<SolverMove> answer)
+    {
+        var game = new ModelGame(WithoutTimeLimit(level));
+        game.TryPlay(answer, out _);
+        var allowed = level.Time + level.Pickups.Where(p => p.Kind == SolverPickupKind.Seconds && !game.PickupAt(p.Cell)).Sum(p => p.Value);
+        return allowed - (game.Ticks + SolverTiming.Margin(game.Ticks) - SolverTiming.CountdownDelay) / (double)SolverTiming.TicksPerSecond;
     }
 
     /// <summary>The plainest reason a designer can act on.</summary>

@@ -11,16 +11,14 @@ public sealed class ModelGame
     public const string LoseTime = "Time out";
 
     private readonly SolverLevel _level;
-    private readonly SolverTiming _timing;
     private readonly SolverCell[] _cells;
     private readonly int[] _crateAt; // crate index + 1, 0 when empty
     private readonly int[] _crateCell; // -1 once fallen
     private readonly int[] _pickupAt; // pickup index + 1, 0 when none or collected
 
-    public ModelGame(SolverLevel level, SolverTiming? timing = null)
+    public ModelGame(SolverLevel level)
     {
         _level = level;
-        _timing = timing ?? SolverTiming.Default;
         _cells = (SolverCell[])level.Cells.Clone();
         _crateAt = new int[_cells.Length];
         _crateCell = new int[level.Crates.Count];
@@ -34,18 +32,20 @@ public sealed class ModelGame
         PlayerCell = level.PlayerCell;
         PushesLeft = level.Pushes;
         HammerLeft = level.Hammer;
-        TimeLeft = level.Time;
+        SecondsAllowed = level.Time;
         UnlimitedPushes = level.Pushes < 0;
-        _doorOpenedAt = double.NegativeInfinity;
+        _doorWalkableAt = int.MinValue / 2;
     }
 
-    // When the door last opened, by the time estimate; a door open from the start is open long before anyone gets there.
-    private double _doorOpenedAt;
+    // When the door lets the player in, by the time model; a door open from the start is open long before anyone gets there.
+    private int _doorWalkableAt;
+    private SolverMove? _last;
+    // The crate a push or pull left the player facing, on the spot for the next one; -1 once the player walks.
+    private int _spot = -1;
 
     private ModelGame(ModelGame other)
     {
         _level = other._level;
-        _timing = other._timing;
         _cells = (SolverCell[])other._cells.Clone();
         _crateAt = (int[])other._crateAt.Clone();
         _crateCell = (int[])other._crateCell.Clone();
@@ -54,14 +54,16 @@ public sealed class ModelGame
         UnlimitedPushes = other.UnlimitedPushes;
         PushesLeft = other.PushesLeft;
         HammerLeft = other.HammerLeft;
-        TimeLeft = other.TimeLeft;
-        Seconds = other.Seconds;
+        SecondsAllowed = other.SecondsAllowed;
+        Ticks = other.Ticks;
         CrateMoves = other.CrateMoves;
         Steps = other.Steps;
         MovesPlayed = other.MovesPlayed;
         Won = other.Won;
         LostReason = other.LostReason;
-        _doorOpenedAt = other._doorOpenedAt;
+        _doorWalkableAt = other._doorWalkableAt;
+        _last = other._last;
+        _spot = other._spot;
     }
 
     public ModelGame Clone() => new(this);
@@ -85,10 +87,16 @@ public sealed class ModelGame
     public int PushesLeft { get; private set; }
     public int HammerLeft { get; private set; }
 
-    /// <summary>Seconds left by the estimate; meaningless when the level has no time limit.</summary>
-    public double TimeLeft { get; private set; }
+    /// <summary>The level's time limit with the seconds collected so far; meaningless when the level has none.</summary>
+    public int SecondsAllowed { get; private set; }
 
-    public double Seconds { get; private set; }
+    /// <summary>Ticks of play so far by <see cref="SolverTiming"/>, from the controls waking up.</summary>
+    public int Ticks { get; private set; }
+
+    public double Seconds => Ticks / (double)SolverTiming.TicksPerSecond;
+
+    /// <summary>What the clock shows, by the model; meaningless when the level has no time limit.</summary>
+    public double TimeLeft => SolverTiming.SecondsLeft(Ticks, SecondsAllowed);
     public int CrateMoves { get; private set; }
     public int Steps { get; private set; }
     public int MovesPlayed { get; private set; }
@@ -141,20 +149,32 @@ public sealed class ModelGame
             return Refuse(out error, "the classic rules have no pulls or shots");
         var d = (int)move.Direction;
         var ahead = Step(PlayerCell, d);
-        var wasOpen = move.MovesCrate && DoorOpen;
+        var wasOpen = DoorOpen;
+        var eased = LastRunEased(move);
+        int end, contact;
         switch (move.Kind)
         {
             case SolverMoveKind.Walk:
                 if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead))
                     return Refuse(out error, "the way is blocked");
-                if (_cells[ahead] == SolverCell.Door) Wait(_doorOpenedAt + SolverTiming.DoorOpenSeconds - Seconds);
+                end = Ticks + SolverTiming.Ticks(move, _last, eased);
+                if (_cells[ahead] == SolverCell.Door) end = Math.Max(end + SolverTiming.DoorEntry, _doorWalkableAt + SolverTiming.DoorWaitEntry);
                 PlayerCell = ahead;
                 Steps++;
-                Spend(move.Kind);
-                if (Over) break;
-                if (_cells[ahead] == SolverCell.Hole) LostReason = LoseFall;
-                else if (_cells[ahead] == SolverCell.Door) Won = true;
-                else Collect(ahead);
+                if (_cells[ahead] == SolverCell.Hole)
+                {
+                    LostReason = LoseFall;
+                }
+                else if (_cells[ahead] == SolverCell.Door)
+                {
+                    CheckClock(end);
+                    Won = LostReason == null;
+                }
+                else
+                {
+                    Collect(ahead, end - SolverTiming.PickupContactEarly);
+                }
+                contact = end;
                 break;
 
             case SolverMoveKind.Push:
@@ -164,11 +184,12 @@ public sealed class ModelGame
                     if (!_level.Crates[crate].CanBePush) return Refuse(out error, "this crate cannot be pushed");
                     var to = Step(ahead, d);
                     if (to < 0 || !CrateMayEnter(to)) return Refuse(out error, "the crate is blocked");
+                    end = Ticks + SolverTiming.Ticks(move, _last, eased, atSpot: SolverTiming.AtSpot(move, _spot), falls: _cells[to] == SolverCell.Hole);
+                    contact = end - SolverTiming.CrateContactBeforeEnd;
                     CountCrateMove();
-                    MoveCrate(crate, ahead, to);
+                    MoveCrate(crate, ahead, to, contact);
                     PlayerCell = ahead;
                     Steps++;
-                    Spend(move.Kind);
                     break;
                 }
 
@@ -181,13 +202,14 @@ public sealed class ModelGame
                     if (ahead < 0 || _crateAt[ahead] != 0 || !PlayerMayEnter(ahead) || _cells[ahead] == SolverCell.Door)
                         return Refuse(out error, "no room to step back");
                     if (_cells[ahead] == SolverCell.Hole) return Refuse(out error, "stepping back would fall into the hole");
+                    end = Ticks + SolverTiming.Ticks(move, _last, eased, atSpot: SolverTiming.AtSpot(move, _spot));
+                    contact = end - SolverTiming.CrateContactBeforeEnd;
                     CountCrateMove();
                     var from = PlayerCell;
                     PlayerCell = ahead;
                     Steps++;
-                    Collect(ahead);
-                    MoveCrate(crate, behind, from);
-                    Spend(move.Kind);
+                    Collect(ahead, contact);
+                    MoveCrate(crate, behind, from, contact);
                     break;
                 }
 
@@ -199,35 +221,53 @@ public sealed class ModelGame
                     var next = Step(ahead, d);
                     if (next < 0 || !CrateMayEnter(next)) return Refuse(out error, "the crate is blocked");
                     CountCrateMove();
+                    var kick = Ticks + (eased ? SolverTiming.Eased : 0) + SolverTiming.ShotStart(_last, d) + SolverTiming.ShotKick;
                     var at = ahead;
+                    var cells = 0;
                     _crateAt[ahead] = 0;
                     while (true)
                     {
                         var n = Step(at, d);
                         if (n < 0 || !CrateMayEnter(n)) break;
                         at = n;
-                        Collect(at);
+                        cells++;
+                        Collect(at, kick + SolverTiming.ShotCell * cells - SolverTiming.ShotContactEarly);
                         if (_cells[at] == SolverCell.Hole) break;
                     }
                     _crateAt[at] = crate + 1;
                     _crateCell[crate] = at;
+                    var fell = _cells[at] == SolverCell.Hole;
                     Fall(crate, at);
-                    Spend(move.Kind);
+                    end = Ticks + SolverTiming.Ticks(move, _last, eased, cells, falls: fell);
+                    contact = kick + SolverTiming.ShotCell * cells - SolverTiming.ShotContactEarly;
                     break;
                 }
 
-            case SolverMoveKind.Hammer:
+            default:
                 if (ahead < 0 || _cells[ahead] != SolverCell.Breakable) return Refuse(out error, "no breakable wall in front");
                 if (HammerLeft <= 0) return Refuse(out error, "no hammer blow left");
                 _cells[ahead] = SolverCell.Floor;
                 HammerLeft--;
-                Spend(move.Kind);
+                end = Ticks + SolverTiming.Ticks(move, _last, eased);
+                contact = end;
                 break;
         }
         MovesPlayed++;
-        if (move.MovesCrate && !wasOpen && DoorOpen) _doorOpenedAt = Seconds;
+        if (!wasOpen && DoorOpen) _doorWalkableAt = contact + SolverTiming.DoorOpening;
+        if (!Won) CheckClock(end);
+        Ticks = end;
+        _last = move;
+        if (move.Kind is SolverMoveKind.Walk or SolverMoveKind.Push or SolverMoveKind.Pull) _spot = SolverTiming.SpotAfter(move);
         if (!Over && _level.DoorCell < 0 && _level.ClassicRules && _level.SwitchCount > 0 && DoorOpen) Won = true;
         return true;
+    }
+
+    /// <summary>The last move was a step towards something the player cannot enter, and this one does not go that way.</summary>
+    private bool LastRunEased(SolverMove move)
+    {
+        if (_last is not { Kind: SolverMoveKind.Walk } last || last == move) return false;
+        var next = Step(PlayerCell, (int)last.Direction);
+        return next < 0 || _crateAt[next] != 0 || !PlayerMayEnter(next);
     }
 
     private bool Refuse(out string error, string why)
@@ -248,12 +288,12 @@ public sealed class ModelGame
         }
     }
 
-    private void MoveCrate(int crate, int from, int to)
+    private void MoveCrate(int crate, int from, int to, int at)
     {
         _crateAt[from] = 0;
         _crateAt[to] = crate + 1;
         _crateCell[crate] = to;
-        Collect(to);
+        Collect(to, at);
         Fall(crate, to);
     }
 
@@ -265,37 +305,25 @@ public sealed class ModelGame
         _crateCell[crate] = -1;
     }
 
-    private void Collect(int cell)
+    /// <summary>The pick-up of <paramref name="cell"/>, met at frame <paramref name="at"/>: the clock must still run then.</summary>
+    private void Collect(int cell, int at)
     {
         var p = _pickupAt[cell] - 1;
         if (p < 0) return;
         _pickupAt[cell] = 0;
         var pickup = _level.Pickups[p];
+        if (pickup.Kind == SolverPickupKind.Seconds) CheckClock(at);
         switch (pickup.Kind)
         {
             case SolverPickupKind.Pushes: PushesLeft += pickup.Value; break;
             case SolverPickupKind.Hammer: HammerLeft += pickup.Value; break;
-            case SolverPickupKind.Seconds: TimeLeft += pickup.Value; break;
+            case SolverPickupKind.Seconds: SecondsAllowed += pickup.Value; break;
         }
     }
 
-    private void Spend(SolverMoveKind kind) => Spend(_timing.SecondsOf(kind));
-
-    private void Wait(double seconds)
+    private void CheckClock(int at)
     {
-        if (seconds > 0) Spend(seconds);
-    }
-
-    private void Spend(double s)
-    {
-        Seconds += s;
-        if (_level.Time <= 0 || Over) return;
-        TimeLeft -= s;
-        if (TimeLeft < 0)
-        {
-            TimeLeft = 0;
-            LostReason = LoseTime;
-        }
+        if (_level.Time > 0 && LostReason == null && !SolverTiming.InTime(at, SecondsAllowed)) LostReason = LoseTime;
     }
 
     private bool PlayerMayEnter(int cell) => _cells[cell] switch

@@ -51,6 +51,7 @@ internal sealed class SearchBoard
     public readonly ulong[] ZobristPlayer;
     public readonly ulong[] ZobristExtra;
 
+    private readonly int[] _pickupValueByBit = new int[64];
     private readonly int[] _toBoard;
     private readonly int[] _toLevel;
 
@@ -122,6 +123,7 @@ internal sealed class SearchBoard
             PickupValue[i] = p.Value;
             PickupKind[i] = p.Kind;
             ExtraBit[bc] = (sbyte)NextBit();
+            _pickupValueByBit[ExtraBit[bc]] = p.Value;
             var bit = 1UL << ExtraBit[bc];
             PickupMask |= bit;
             if (p.Kind == SolverPickupKind.Pushes) PushPickupMask |= bit;
@@ -220,6 +222,72 @@ internal sealed class SearchBoard
         for (var i = 0; i < Cells; i++) ZobristPlayer[i] = NextKey(random);
         ZobristExtra = new ulong[64];
         for (var i = 0; i < 64; i++) ZobristExtra[i] = NextKey(random);
+    }
+
+    /// <summary>What the pick-ups of a mask of changed-cell bits add up to.</summary>
+    public int PickupSum(ulong mask)
+    {
+        var sum = 0;
+        for (; mask != 0; mask &= mask - 1) sum += _pickupValueByBit[System.Numerics.BitOperations.TrailingZeroCount(mask)];
+        return sum;
+    }
+
+    /// <summary>Whether the hole, breakable wall or pick-up of a cell has been filled, broken or collected.</summary>
+    public bool Filled(int cell, ulong extras) => (extras & (1UL << ExtraBit[cell])) != 0;
+
+    /// <summary>
+    /// A cell the player walks across freely: floor without a waiting pick-up, a filled hole, a broken wall.
+    /// <paramref name="crateAt"/> holds, per cell, the crate standing there plus one, or 0.
+    /// </summary>
+    public bool Walkable(int c, ulong extras, int[] crateAt)
+    {
+        if (crateAt[c] != 0) return false;
+        var kind = Kind[c];
+        if (kind == Floor) return PickupAt[c] < 0 || Filled(c, extras);
+        return kind is Hole or Breakable && Filled(c, extras);
+    }
+
+    public bool CrateMayEnter(int c, ulong extras, int[] crateAt)
+    {
+        if (crateAt[c] != 0) return false;
+        var kind = Kind[c];
+        return kind is Floor or Hole || kind == Breakable && Filled(c, extras);
+    }
+
+    /// <summary>The cell a pull carries the player into: never an open hole (the level would be lost) nor the door.</summary>
+    public bool PlayerMayStepBack(int c, ulong extras)
+    {
+        var kind = Kind[c];
+        if (kind == Floor) return true;
+        return kind is Hole or Breakable && Filled(c, extras);
+    }
+
+    /// <summary>Whether every crate of this colour among <paramref name="crates"/> is needed on a switch (so none may stray where no switch can be reached).</summary>
+    public bool ColourIsTight(int colour, ushort[] crates)
+    {
+        if (colour is < 0 or >= 5) return false;
+        var alive = 0;
+        for (var i = 0; i < CrateCount; i++)
+            if (crates[i] != Gone && GroupColour[GroupOfSlot[i]] == colour) alive++;
+        return alive <= SwitchesOfColour[colour].Length;
+    }
+
+    /// <summary>The Zobrist key of the crates (in slot order, <see cref="Gone"/> for a fallen one) and the changed cells.</summary>
+    public ulong CrateHash(ushort[] crates, ulong extras)
+    {
+        var h = 0UL;
+        var stride = Cells + 1;
+        for (var i = 0; i < CrateCount; i++)
+        {
+            var cell = crates[i] == Gone ? Cells : crates[i];
+            h ^= ZobristCrate[GroupOfSlot[i] * stride + cell];
+        }
+        while (extras != 0)
+        {
+            h ^= ZobristExtra[System.Numerics.BitOperations.TrailingZeroCount(extras)];
+            extras &= extras - 1;
+        }
+        return h;
     }
 
     public int ToLevelCell(int boardCell) => _toLevel[boardCell];

@@ -9,8 +9,8 @@ public sealed class SolverLevel
 {
     public SolverLevel(string name, int width, int height)
     {
-        if (width < 0 || height < 0 || (long)width * height > MaxCells)
-            throw new FormatException($"A level of {width} x {height} cells is larger than the solver handles ({MaxCells} cells).");
+        if (width < 0 || height < 0 || width > LevelPlayability.MaxCells || height > LevelPlayability.MaxCells)
+            throw new FormatException(LevelPlayability.Describe(LevelFault.TooLarge));
         Name = name;
         Width = width;
         Height = height;
@@ -18,9 +18,6 @@ public sealed class SolverLevel
         SwitchColour = new sbyte[width * height];
         Array.Fill(SwitchColour, (sbyte)-1);
     }
-
-    /// <summary>Cells are stored in 16 bits in the search, with a border around the grid.</summary>
-    public const int MaxCells = 30000;
 
     public string Name { get; set; }
     public int Width { get; }

@@ -22,7 +22,5 @@ public sealed record SolverOptions
     /// <summary>When a limit stops the exact search, look for any answer, not proven the shortest.</summary>
     public bool Fallback { get; init; } = true;
 
-    public SolverTiming Timing { get; init; } = SolverTiming.Default;
-
     public CancellationToken Cancel { get; init; }
 }

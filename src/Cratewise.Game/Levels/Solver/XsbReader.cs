@@ -100,6 +100,8 @@ public static class XsbReader
     private static SolverLevel Build(List<string> rows, string name, int firstRow)
     {
         var width = rows.Max(r => r.Length);
+        if (width > LevelPlayability.MaxCells || rows.Count > LevelPlayability.MaxCells)
+            throw new FormatException($"{name} (line {firstRow}): {LevelPlayability.Describe(LevelFault.TooLarge)}");
         var level = new SolverLevel(name, width, rows.Count) { ClassicRules = true, Pushes = -1 };
         var crates = new List<int>();
         for (var l = 0; l < rows.Count; l++)

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 
-namespace Cratewise.Game.Tests.Solver;
+namespace Cratewise.Game.Tests.Tools;
 
-public sealed class SolverCommandTests : IDisposable
+public sealed class SolveCommandTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("cratewise-solver-").FullName;
 
@@ -13,7 +13,7 @@ public sealed class SolverCommandTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = SolverCommand.Run(args, stdout, stderr);
+        var code = LevelCommand.Run(args, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -25,7 +25,7 @@ public sealed class SolverCommandTests : IDisposable
     }
 
     [Fact]
-    public void JsonLinesComeInTheOrderGivenWithEveryKey()
+    public void JSON_lines_come_in_the_order_given_with_every_key()
     {
         var collection = Write("set.xsb", "; 1\n#####\n#@$.#\n#####\n\n; 2\n#####\n#@.$#\n#####\n\n; 3\n######\n#@ $.#\n######\n");
         var (code, output, errors) = Run("solve", collection, "--json", "--moves", "--jobs", "2");
@@ -33,7 +33,7 @@ public sealed class SolverCommandTests : IDisposable
         Assert.Equal(1, code); // level 2 cannot be won
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(["set 1", "set 2", "set 3"], lines.Select(l => l.GetProperty("name").GetString()));
-        Assert.Equal(["name", "result", "moves", "steps", "optimal", "within_limits", "states", "states_per_second", "ms", "peak_mb", "solution"],
+        Assert.Equal(["name", "result", "moves", "steps", "optimal", "within_limits", "play_seconds", "clock_left", "states", "states_per_second", "ms", "peak_mb", "solution"],
             lines[0].EnumerateObject().Select(p => p.Name));
         Assert.Equal("solved", lines[0].GetProperty("result").GetString());
         Assert.Equal("R", lines[0].GetProperty("solution").GetString());
@@ -45,24 +45,25 @@ public sealed class SolverCommandTests : IDisposable
     }
 
     [Fact]
-    public void ALevelRecordInJsonIsSolvedByTheGameRules()
+    public void A_level_record_in_JSON_is_solved_by_the_game_rules_and_timed()
     {
-        var record = Write("pull.json", """{"levelName":"Pull","pushes":3,"level":"11111F1\n1500A21\n1111111"}""");
+        var record = Write("pull.json", """{"levelName":"Pull","pushes":3,"time":9,"level":"11111F1\n1500A21\n1111111"}""");
         var (code, output, _) = Run("solve", record, "--moves");
         Assert.Equal(0, code);
-        Assert.StartsWith("Pull: solved in 3 crate moves (fewest), 7 steps (fewest), within the limits", output);
+        Assert.Matches(@"^Pull: solved in 3 crate moves \(fewest\), 7 steps \(fewest\), within the limits, about \d+\.\d s of play, \d+\.\d s left on the clock;", output);
         Assert.Contains("; lll~R~R~Ru", output);
         Assert.Contains("solved 1 of 1 levels (1 proven optimal)", output);
     }
 
     [Fact]
-    public void ReplayPlaysAMoveListThroughTheGame()
+    public void Replay_plays_a_move_list_through_the_game_and_says_where_it_stopped()
     {
         var record = Write("pull.json", """{"levelName":"Pull","pushes":3,"level":"11111F1\n1500A21\n1111111"}""");
         var moves = Write("pull.txt", "lll\n~R~R~R\nu\n");
 
         var won = Run("replay", record, "@" + moves);
-        Assert.Equal((0, "won, 0 pushes left"), (won.Code, won.Out.Trim()));
+        Assert.Equal(0, won.Code);
+        Assert.Matches(@"^won, 0 pushes left, \d+\.\d\d s of play\n$", won.Out);
 
         var short1 = Run("replay", record, "lll~R~R");
         Assert.Equal(1, short1.Code);
@@ -77,21 +78,22 @@ public sealed class SolverCommandTests : IDisposable
         Assert.Contains("'q' at position 3", bad.Err);
     }
 
-    [Theory]
-    [InlineData(new[] { "solve" }, "no level given")]
-    [InlineData(new[] { "solve", "x.xsb", "--max-seconds", "soon" }, "--max-seconds needs a number")]
-    [InlineData(new[] { "solve", "x.xsb", "--fast" }, "unknown option --fast")]
-    [InlineData(new[] { "tidy" }, "unknown command \"tidy\"")]
-    public void UsageErrorsExitWith2(string[] args, string message)
+    [Fact]
+    public void A_tutorials_answer_replays_on_its_layout_and_the_replay_says_so()
     {
-        var (code, _, errors) = Run(args);
-        Assert.Equal(2, code);
-        Assert.Contains(message, errors);
-        Assert.Contains("usage:", errors);
+        var solved = Run("solve", "W1-001", "--moves");
+        Assert.Equal(0, solved.Code);
+        var answer = solved.Out.Split('\n')[0].Split("; ")[^1];
+
+        var replay = Run("replay", "W1-001", answer);
+
+        Assert.Equal(0, replay.Code);
+        Assert.StartsWith("won, ", replay.Out);
+        Assert.EndsWith("; the layout was played without the level's lesson\n", replay.Out);
     }
 
     [Fact]
-    public void AFileThatIsNoLevelIsReportedAndTheOthersStillRun()
+    public void A_file_that_is_no_level_is_reported_and_the_others_still_run()
     {
         var junk = Write("junk.lvl", "this is not a level");
         var good = Write("good.xsb", "#####\n#@$.#\n#####\n");

@@ -1,4 +1,7 @@
-namespace Cratewise.Levels.Solver;
+using Cratewise.Levels;
+using Cratewise.Levels.Solver;
+
+namespace Cratewise.Tools;
 
 /// <summary>Where the solver's levels come from: files of every form the game reads, packaged levels, classic collections.</summary>
 public static class LevelSource
@@ -28,7 +31,7 @@ public static class LevelSource
         if (XsbReader.LooksLikeXsb(text)) return XsbReader.Read(text, name);
         var data = Record(text);
         if (data.levelName.Length == 0) data.levelName = name;
-        return [GameLevelReader.FromLevelData(data, classicRules)];
+        return [GameLevelReader.FromLevelData(Playable(data), classicRules)];
     }
 
     /// <summary>
@@ -44,14 +47,17 @@ public static class LevelSource
             if (XsbReader.LooksLikeXsb(text)) throw new FormatException("the game plays its own levels, not classic collections");
             var data = Record(text);
             if (data.levelName.Length == 0) data.levelName = Path.GetFileNameWithoutExtension(source);
-            return (data, false);
+            return (Playable(data), false);
         }
         var packaged = ReadPackaged(source);
         if (packaged == null) throw new FormatException("no such file, and no packaged level of that name");
         var record = Record(packaged);
         record.levelName = source.StartsWith("Levels/") ? source[7..] : source;
-        return (record, true);
+        return (Playable(record), true);
     }
+
+    private static LevelData Playable(LevelData data) =>
+        LevelPlayability.Problem(data) is { } problem ? throw new FormatException(problem) : data;
 
     private static LevelData Record(string text)
     {

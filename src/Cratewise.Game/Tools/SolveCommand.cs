@@ -1,92 +1,48 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Cratewise.Levels;
+using Cratewise.Levels.Solver;
 
-namespace Cratewise.Levels.Solver;
+namespace Cratewise.Tools;
 
 /// <summary>
-/// <c>cratewise level solve ...</c> and <c>cratewise level replay ...</c>. Solving prints one line per level in
-/// the order given, then a summary; levels run side by side, one per core. Exit code 0 when every level was
-/// solved, 1 when one was not (or could not be read), 2 for a usage error.
+/// <c>cratewise level solve ...</c>: one line per level in the order given, then a summary; levels run side by
+/// side, one per core. Exit code 0 when every level was solved, 1 when one was not (or could not be read).
 /// </summary>
-public static class SolverCommand
+public static class SolveCommand
 {
-    public const string Usage =
-        "usage: cratewise level solve FILE... [--classic] [--max-seconds N] [--max-memory-mb N] [--max-states N]\n" +
-        "                             [--jobs N] [--json] [--moves]\n" +
-        "       cratewise level replay FILE MOVES|@PATH\n" +
-        "FILE is a level file, a level record in JSON, a packaged level name, or a collection in the classic text form.\n" +
-        "Each level may use --max-seconds (default 60, 0 for none) and --max-memory-mb (default 2048); by default as\n" +
-        "many levels run side by side as there are cores and memory for.";
-
-    /// <param name="args">The arguments after "level": "solve ..." or "replay ...".</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
-    {
-        if (args.Length > 0 && args[0] == "level") args = args[1..];
-        if (args.Length == 0)
-        {
-            stderr.WriteLine(Usage);
-            return 2;
-        }
-        return args[0] switch
-        {
-            "solve" => Solve(args[1..], stdout, stderr),
-            "replay" => SolutionPlayer.RunCommand(args[1..], stdout, stderr),
-            _ => UsageError(stderr, $"unknown command \"{args[0]}\""),
-        };
-    }
-
-    internal static int UsageError(TextWriter stderr, string message)
-    {
-        stderr.WriteLine(message);
-        stderr.WriteLine(Usage);
-        return 2;
-    }
-
-    private static int Solve(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="args">The arguments after "solve".</param>
+    /// <exception cref="CommandLineException">The command line cannot be run.</exception>
+    public static int Run(ArgumentReader args, TextWriter stdout, TextWriter stderr)
     {
         var files = new List<string>();
         var options = new SolverOptions();
         var json = false;
         var withMoves = false;
         var jobs = 0;
-        for (var i = 0; i < args.Length; i++)
+        while (args.Next())
         {
-            var a = args[i];
-            if (!a.StartsWith("--"))
+            if (!args.IsOption)
             {
-                files.Add(a);
+                files.Add(args.Current);
                 continue;
             }
-            switch (a)
+            switch (args.Name)
             {
-                case "--classic": options = options with { Classic = true }; break;
-                case "--json": json = true; break;
-                case "--moves": withMoves = true; break;
-                case "--max-seconds" or "--max-memory-mb" or "--max-states" or "--jobs":
-                    if (i + 1 >= args.Length || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-                        || value < 0 || double.IsNaN(value) || double.IsInfinity(value))
-                    {
-                        return UsageError(stderr, $"{a} needs a number of 0 or more");
-                    }
-
-                    i++;
-                    switch (a)
-                    {
-                        case "--max-seconds": options = options with { MaxSeconds = value }; break;
-                        case "--max-memory-mb":
-                            if (value < 1) return UsageError(stderr, "--max-memory-mb needs at least 1");
-                            options = options with { MaxMemoryBytes = (long)Math.Min(value * (1 << 20), long.MaxValue / 2) };
-                            break;
-                        case "--max-states": options = options with { MaxStates = (long)Math.Min(value, long.MaxValue / 2) }; break;
-                        default: jobs = Math.Max(1, (int)Math.Min(value, 1024)); break;
-                    }
+                case "--classic": args.NoValue(); options = options with { Classic = true }; break;
+                case "--json": args.NoValue(); json = true; break;
+                case "--moves": args.NoValue(); withMoves = true; break;
+                case "--max-seconds": options = options with { MaxSeconds = args.Number(min: 0) }; break;
+                case "--max-memory-mb":
+                    options = options with { MaxMemoryBytes = (long)Math.Min(args.Number(min: 1) * (1 << 20), long.MaxValue / 2) };
                     break;
-                default:
-                    return UsageError(stderr, $"unknown option {a}");
+                case "--max-states": options = options with { MaxStates = args.WholeNumber(min: 0) }; break;
+                case "--jobs": jobs = Math.Min(args.WholeNumber(), 1024); break;
+                default: throw args.Unexpected();
             }
         }
-        if (files.Count == 0) return UsageError(stderr, "no level given");
+        if (files.Count == 0) throw new CommandLineException("no level given (see cratewise level --help)");
         if (jobs == 0)
         {
             // One level per core, as long as each can have its whole memory allowance.
@@ -104,7 +60,7 @@ public static class SolverCommand
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException || LevelFile.IsReadFailure(e))
             {
-                stderr.WriteLine($"{file}: {OneLine(e.Message)}");
+                ErrorLine.Write(stderr, $"{file}: {e.Message}");
                 failed = true;
             }
         }
@@ -124,7 +80,7 @@ public static class SolverCommand
             while (printed < levels.Count && done[printed])
             {
                 if (results[printed] is { } r) stdout.WriteLine(json ? Json(r, withMoves) : Text(r, withMoves));
-                else stderr.WriteLine($"{levels[printed].Name}: {errors[printed]}");
+                else ErrorLine.Write(stderr, $"{levels[printed].Name}: {errors[printed]}");
                 printed++;
             }
             stdout.Flush();
@@ -148,7 +104,7 @@ public static class SolverCommand
                     }
                     catch (Exception e) when (e is FormatException or InvalidOperationException or OutOfMemoryException)
                     {
-                        error = OneLine(e.Message);
+                        error = e.Message;
                     }
                     lock (gate)
                     {
@@ -189,6 +145,10 @@ public static class SolverCommand
                 text.Append(inv, $"solved in {r.CrateMoves} crate moves ({(r.Optimal ? "fewest" : "not proven fewest")}), ");
                 text.Append(inv, $"{r.Steps} steps ({(r.StepsOptimal ? "fewest" : "not proven fewest")}), ");
                 text.Append(r.WithinLimits ? "within the limits" : "over the level's limits");
+                if (!r.WithinLimits && r.Reason.Length > 0) text.Append(" (").Append(r.Reason).Append(')');
+                if (!r.ClassicRules) text.Append(inv, $", about {r.EstimatedSeconds:F1} s of play");
+                if (r.ClockLeft is { } left)
+                    text.Append(left >= 0 ? string.Create(inv, $", {left:F1} s left on the clock") : string.Create(inv, $", {-left:F1} s short on the clock"));
                 break;
             case SolveOutcome.Unsolvable:
                 text.Append("unsolvable (").Append(r.Reason).Append(')');
@@ -227,6 +187,10 @@ public static class SolverCommand
             }
             w.WriteBoolean("optimal", r.Outcome == SolveOutcome.Solved && r.Optimal);
             w.WriteBoolean("within_limits", r.Outcome == SolveOutcome.Solved && r.WithinLimits);
+            if (r.Outcome == SolveOutcome.Solved && !r.ClassicRules) w.WriteNumber("play_seconds", Math.Round(r.EstimatedSeconds, 2));
+            else w.WriteNull("play_seconds");
+            if (r.Outcome == SolveOutcome.Solved && r.ClockLeft is { } left) w.WriteNumber("clock_left", Math.Round(left, 2));
+            else w.WriteNull("clock_left");
             w.WriteNumber("states", r.States);
             w.WriteNumber("states_per_second", Math.Round(r.StatesPerSecond));
             w.WriteNumber("ms", Math.Round(r.Seconds * 1000));
@@ -240,6 +204,4 @@ public static class SolverCommand
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
-
-    internal static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

@@ -1,8 +1,9 @@
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
 using Cratewise.Scenes;
+using Cratewise.Tools;
 
-namespace Cratewise.Game.Tests.Solver;
+namespace Cratewise.Game.Tests.Tools;
 
 /// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
 public sealed class SolutionPlayerTests
@@ -29,7 +30,7 @@ public sealed class SolutionPlayerTests
     [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
     [InlineData("a neutral crate in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0)]
     [InlineData("five colours, a hole, a pick-up and the clock", "1111111111\n1M0MM0MMM1\n1M5MM1M6M1\n1MM4MMMMMF\n1MMMMAMMM1\n1M7M1MMDM1\n1MMMCMM3M1\n1M2MMM9MB1\n1MMMMMMMM1\n1111111111", 30, 0, 120)]
-    public void TheSolversAnswerWinsInTheGame(string name, string rows, int pushes, int hammer, int time = 0)
+    public void The_solvers_answer_wins_in_the_game(string name, string rows, int pushes, int hammer, int time = 0)
     {
         var record = Record(rows, pushes, hammer, time);
         var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
@@ -42,25 +43,24 @@ public sealed class SolutionPlayerTests
     }
 
     [Fact]
-    public void EveryPackagedAdventureLevelIsSolvedAndItsAnswerWins()
+    public void Every_packaged_level_is_solved_and_its_answer_wins_the_tutorials_as_their_layout()
     {
         var names = AdventureLevels.List.ToList();
         if (LevelSource.ReadPackaged("W1-000") != null) names.Insert(0, "W1-000");
         var failures = new List<string>();
         foreach (var name in names)
         {
-            var (record, _) = LevelSource.LoadRecord(name);
-            var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0, MaxStates = 5_000_000 });
+            var (record, packaged) = LevelSource.LoadRecord(name);
+            var result = LevelSolver.Solve(record, new SolverOptions { MaxSeconds = 0, MaxStates = 5_000_000 });
             if (result.Outcome != SolveOutcome.Solved || !result.WithinLimits)
             {
                 failures.Add($"{name}: {result.Outcome} {result.Reason}{(result.Outcome == SolveOutcome.Solved ? " over its limits" : "")}");
                 continue;
             }
-            // A tutorial's overlay lets only the move it is teaching work, so its layout is played as an own level.
-            var tutorial = name is "W1-001" or "W1-002";
-            if (tutorial) record.levelName += "-replay";
-            var report = SolutionPlayer.Play(record, result.Moves, packaged: !tutorial);
+            // A lesson lets only the move it teaches work; the replay, like the solver, plays the layout.
+            var report = SolutionPlayer.Play(record, result.Moves, packaged);
             if (!report.Won) failures.Add($"{name}: {result.Solution}: {report}");
+            if (report.WithoutLesson != name is "W1-001" or "W1-002") failures.Add($"{name}: played {(report.WithoutLesson ? "without" : "with")} a lesson");
         }
         Assert.Empty(failures);
     }

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Cratewise.Engine;
+using Cratewise.Frontend;
+using Cratewise.Levels;
+using Cratewise.Levels.Solver;
+using Cratewise.Play;
+using Cratewise.Scenes;
+
+namespace Cratewise.Tools;
+
+/// <summary>
+/// Plays an answer through the real game, headless: the "Level" scene built from the level record, the real
+/// player controller, driven by the keyboard frame by frame as a quick player at the keyboard would: a key held
+/// for a straight run of steps, the hand held while walking into a crate to push it, the next key pressed as the
+/// last action ends. Tells whether the level was won, how long it took and with how many pushes left, or where
+/// the game and the answer parted. A level that starts with a lesson is played as its layout alone, without it.
+/// </summary>
+public sealed partial class SolutionPlayer : IDisposable
+{
+    public const float FRAME = 1f / 60f;
+
+    // The answer's first key goes down a little before the controls wake up, as a player waiting for them would.
+    private const float FIRST_KEY_EARLY = 0.1f;
+    // Longest a single move may take before the replay gives up on it.
+    private const float MOVE_TIMEOUT = 8f;
+    // A run of steps ends once the player is this close to the centre of its last cell, along the way it walks.
+    private const float CENTRE_TOLERANCE = 0.3f;
+    // The door lets the player in only once its opening animation is over.
+    private const float DOOR_WAIT = 5f;
+    private const string LAYOUT_SUFFIX = " (layout)";
+
+    private static readonly KeyCode[] Keys = [KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right];
+    private static readonly GridCell[] Steps = [GridCell.Up, GridCell.Down, GridCell.Left, GridCell.Right];
+
+    private readonly string _folder;
+    private readonly bool _ownFolder;
+    private GameHost _host;
+    private readonly SolverLevel? _model;
+    private float _liveAt;
+    private float? _wonAt;
+    private readonly List<(int Moves, double Seconds)> _checkpoints = [];
+
+    /// <param name="packaged">Play the packaged adventure level of the record's name rather than the record itself.</param>
+    public SolutionPlayer(LevelData level, bool packaged, string? dataFolder = null)
+    {
+        try
+        {
+            _model = GameLevelReader.FromLevelData(level);
+        }
+        catch (FormatException)
+        {
+            _model = null; // the game itself will say what is wrong with the level
+        }
+        _ownFolder = dataFolder == null;
+        _folder = dataFolder ?? Directory.CreateTempSubdirectory("cratewise-replay-").FullName;
+        _host = Start(level, packaged, level.levelName);
+        if (Tuto.instance != null)
+        {
+            // A lesson lets only the move it teaches work, step by step; the solver knows the layout alone.
+            WithoutLesson = true;
+            Close(_host);
+            _host = Start(level, packaged: false, LevelSaverLoader.IsPlainName(level.levelName) ? level.levelName + LAYOUT_SUFFIX : "replay");
+        }
+    }
+
+    public GameHost Host => _host;
+
+    /// <summary>The level teaches a lesson in the game; the replay plays its layout without it.</summary>
+    public bool WithoutLesson { get; }
+
+    private GameHost Start(LevelData level, bool packaged, string name)
+    {
+        var host = new GameHost(_folder) { DeltaTime = FRAME };
+        host.Engine.MakeCurrent();
+        SceneRegistry.RegisterAll();
+        var options = RunWideObjects.Ensure();
+        if (packaged)
+        {
+            options.PlayStandardLevel(level.levelName);
+        }
+        else
+        {
+            name = LevelSaverLoader.IsPlainName(name) ? name : "replay";
+            var record = level.Clone();
+            record.levelName = name;
+            Directory.CreateDirectory(_folder);
+            AtomicFile.WriteAllText(LevelSaverLoader.PathOf(name), LevelFile.Encode(record));
+            options.PlayCustomLevel(name);
+        }
+        host.LoadScene(SceneRegistry.LEVEL);
+        _liveAt = SolverTiming.ControlsWakeSeconds;
+        host.RunUntil(() => Controller != null && Time.timeSinceLevelLoad >= _liveAt - FIRST_KEY_EARLY, _liveAt + 2);
+        return host;
+    }
+
+    private Control_Player? Controller => GameObject.FindObjectOfType<Control_Player>(includeInactive: true);
+
+    private LogicManager? Logic => GameObject.Find("Managers")?.GetComponent<LogicManager>();
+
+    public static ReplayReport Play(LevelData level, IReadOnlyList<SolverMove> moves, bool packaged = false)
+    {
+        using var player = new SolutionPlayer(level, packaged);
+        return player.Play(moves);
+    }
+
+    public ReplayReport Play(IReadOnlyList<SolverMove> moves)
+    {
+        _host.Engine.MakeCurrent();
+        if (Controller == null || Logic == null)
+        {
+            var problem = Debug.Entries.LastOrDefault(e => e.level != LogLevel.Info).message;
+            return Report(0, moves.Count, $"the level did not start (scene \"{SceneManager.GetActiveScene().name}\"{(problem != null ? ", " + problem : "")})");
+        }
+        // The model plays along, so that the first move after which the game and the model disagree is named.
+        var model = _model != null ? new ModelGame(_model) : null;
+        for (var i = 0; i < moves.Count;)
+        {
+            if (Over) return Report(i, moves.Count, $"the level ended before move {i + 1}");
+            var run = RunLength(moves, i);
+            var why = Perform(moves[i], run);
+            var last = i + run - 1;
+            if (why != null) return Report(i, moves.Count, $"move {last + 1} ({moves[last]}) {why}, the player at {Describe(PlayerCell)}");
+            for (var k = i; k <= last && model != null; k++)
+            {
+                if (!model.TryApply(moves[k], out _)) model = null;
+            }
+            i = last + 1;
+            _checkpoints.Add((i, Time.timeSinceLevelLoad - _liveAt));
+            if (model != null && !Over && Difference(model) is { } difference)
+                return Report(i, moves.Count, $"after move {i} ({moves[last]}) the game and the model part: {difference}");
+        }
+        ReleaseAll();
+        _host.RunUntil(() => Over, 2f);
+        return Report(moves.Count, moves.Count, Over ? "" : "every move was played but the door was not reached");
+    }
+
+    /// <summary>
+    /// How many moves from <paramref name="i"/> the game plays in one go: a straight run of steps, or of pushes or
+    /// pulls the same way.
+    /// </summary>
+    private static int RunLength(IReadOnlyList<SolverMove> moves, int i)
+    {
+        if (moves[i].Kind is not (SolverMoveKind.Walk or SolverMoveKind.Push or SolverMoveKind.Pull)) return 1;
+        var n = 1;
+        while (i + n < moves.Count && moves[i + n] == moves[i]) n++;
+        return n;
+    }
+
+    private bool Over
+    {
+        get
+        {
+            var over = Logic is { } l && (l.b_LevelFinished || l.b_IsDead);
+            if (over && _wonAt == null && Logic!.b_LevelFinished) _wonAt = Time.timeSinceLevelLoad;
+            return over;
+        }
+    }
+
+    private ReplayReport Report(int played, int total, string stop)
+    {
+        ReleaseAll();
+        _ = Over;
+        var logic = Logic;
+        var options = OptionManager.instance;
+        var won = logic is { b_LevelFinished: true, b_IsDead: false };
+        var lost = logic?.b_IsDead ?? false;
+        if (lost && stop.Length == 0) stop = "the level was lost: " + (logic?.textLoseMessage?.text ?? "");
+        var timer = TimeManager.main;
+        return new ReplayReport(won, lost, options?.pushLeft ?? 0, logic?.infinityPush ?? false, played, total, stop)
+        {
+            Seconds = won && _wonAt is { } at ? at - _liveAt : Time.timeSinceLevelLoad - _liveAt,
+            TimeLeft = (options?.levelData?.time ?? 0) > 0 && timer != null ? timer.timeLeft : null,
+            WithoutLesson = WithoutLesson,
+            Checkpoints = [.. _checkpoints],
+        };
+    }
+
+    private GridCell PlayerCell => GridCell.Of(Controller!.transform.position);
+
+    /// <summary>Where the game's player and crates differ from the model's, or null.</summary>
+    private string? Difference(ModelGame model)
+    {
+        var level = _model!;
+        var expected = new GridCell(level.X(model.PlayerCell), 0, level.Z(model.PlayerCell));
+        if (PlayerCell.X != expected.X || PlayerCell.Z != expected.Z)
+            return $"the model has the player at {Describe(expected)}, the game at {Describe(PlayerCell)}";
+        for (var cell = 0; cell < level.Cells.Length; cell++)
+        {
+            var at = new GridCell(level.X(cell), 0, level.Z(cell));
+            var inModel = model.CrateAt(cell) >= 0;
+            var inGame = Movements.At(at.X, 1, at.Z)?.GetComponent<Create>().IsAlive() ?? false;
+            if (inModel != inGame)
+                return inModel ? $"the model has a crate at {Describe(at)}, the game none" : $"the game has a crate at {Describe(at)}, the model none";
+        }
+        return null;
+    }
+
+    private static string Describe(GridCell c) => $"column {c.X}, row {c.Z}";
+
+    public void Dispose()
+    {
+        Close(_host);
+        if (_ownFolder)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still open in the folder only leaves a temporary folder behind.
+            }
+        }
+    }
+
+    private static void Close(GameHost host)
+    {
+        host.Engine.MakeCurrent();
+        foreach (var go in host.Engine.LiveObjects().ToList()) Component.DestroyImmediate(go);
+        host.Dispose();
+    }
+}
