@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Cratewise.Engine;
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
+using Cratewise.Tools;
 
 namespace Cratewise.Game.Tests.Adventure;
 

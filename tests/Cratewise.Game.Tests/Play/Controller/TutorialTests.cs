@@ -121,7 +121,7 @@ public sealed class TutorialTests
         try
         {
             var file = Path.Combine(source, "Lookalike.lvl");
-            var data = LevelFile.Decode(Cratewise.Levels.Solver.LevelSource.ReadPackaged("W1-001")!);
+            var data = LevelFile.Decode(Cratewise.Tools.LevelSource.ReadPackaged("W1-001")!);
             data.levelName = "Lookalike";
             File.WriteAllText(file, LevelFile.Encode(data));
 
