@@ -46,6 +46,8 @@ public static class Palette
     public static readonly Color Silver = Color.FromHex("#C8D0D8");
     public static readonly Color Iron = Color.FromHex("#5B6068");
     public static readonly Color LampGlow = Color.FromHex("#FFD27A");
+    public static readonly Color DoorPaint = Color.FromHex("#2E8C8A");
+    public static readonly Color DoorPaintLight = Color.FromHex("#4FB3AE");
     public static readonly Color Window = Color.FromHex("#2B3550");
     public static readonly Color Symbol = Color.FromHex("#F4EFE6");
     public static readonly Color SymbolOutline = Color.FromHex("#2A2622");

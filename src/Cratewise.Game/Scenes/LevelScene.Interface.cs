@@ -135,7 +135,8 @@ public static partial class LevelScene
 
     private static GameObject Confirmation(Ui canvas, string name, string questionKey, Action yes, Action no)
     {
-        var panel = canvas.Panel(name, PANEL_WIDTH, 420).Backdrop(UiStyle.Dim).Hidden();
+        // As tall as its question and buttons with the panel's padding round them, and no more.
+        var panel = canvas.Panel(name, PANEL_WIDTH, 96 + 48 + UiStyle.BUTTON_HEIGHT + 2 * UiStyle.PADDING).Backdrop(UiStyle.Dim).Hidden();
         panel.TranslatedLabel("Question", questionKey, UiStyle.BODY).Size(PANEL_WIDTH - 96, 96);
         var buttons = panel.Child("Buttons").Size(PANEL_WIDTH - 96, UiStyle.BUTTON_HEIGHT);
         buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Art.Music;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Play;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -31,6 +33,7 @@ public static partial class LevelScene
         var level3D = new GameObject("Level3D");
         var builder = level3D.AddComponent<LoadLevel>();
         level3D.AddComponent<LowFrontWalls>();
+        level3D.AddComponent<FloorUnderItems>();
         builder.listeItems = ItemTemplates.Create();
 
         var managers = new GameObject("Managers");
@@ -49,6 +52,8 @@ public static partial class LevelScene
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
+        // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
+        new GameObject("SoundManager").AddComponent<SoundManager>();
         var music = SceneMusic.Play(GameMusic.World(world));
 
         var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
@@ -64,7 +69,7 @@ public static partial class LevelScene
         logic.zoumiWinScene = win;
         logic.zoumiLoseScene = lose;
         logic.skyboxManager = sky;
-        logic.aventureLevelList = AdventureLevels.List;
+        logic.aventureLevelList = AdventureTable.aventureLevelList;
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 

@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -39,11 +40,15 @@ public static class SceneRegistry
         }
         scenes.Register(new SceneDefinition(START, StartScene.Build));
         scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
+        scenes.Register(new SceneDefinition(MAIN_MENU, MainMenuScene.Build));
+        MenuArt.Prepare();
+        LevelCratesSprites.Prepare();
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
         scenes.Register(new SceneDefinition(HOW_TO, HowToScene.Build));
         scenes.Register(new SceneDefinition(STORY_W1, StoryW1Scene.Build));
         scenes.Register(new SceneDefinition(STORY_ENDING, StoryEndingScene.Build));
         scenes.Register(new SceneDefinition(CONTINUE, ContinueScene.Build), inBuildList: false);
+        scenes.Register(new SceneDefinition(LVL_EDITOR, LvlEditorScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
         GameInput.Apply(Engine.Engine.Current);

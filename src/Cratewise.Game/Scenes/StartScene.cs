@@ -59,6 +59,8 @@ public static class StartScene
             () => _ = UiArt.Icon(UiIcon.Star),
             () => _ = LevelCratesSprites.Shared,
             ItemTemplates.PrepareLooks,
+            // The main menu's picture, so the menu opens with it.
+            () => MainMenuScene.PrepareStartPicture(studio),
             // The loading screen's picture, so the first loading screen shows it at once.
             () => studio.Request(LoadingScene.BadgeShot(), LoadingScene.BadgePixels(), LoadingScene.BadgePixels(), _ => { }),
         ];

@@ -15,8 +15,14 @@ internal sealed class PlayerMeshBuilder
     private readonly List<Color32> colors = [];
     private readonly List<int> triangles = [];
 
+    /// <summary>
+    /// A patch of another colour painted on an ellipsoid's surface around a direction (a belly): full inside
+    /// <paramref name="Inner"/> degrees of it, fading out by <paramref name="Outer"/>.
+    /// </summary>
+    public readonly record struct Patch(Vector3 Direction, Color Color, float Inner, float Outer);
+
     /// <summary>An ellipsoid; <paramref name="shade"/> darkens the underside a little so round shapes read as round.</summary>
-    public PlayerMeshBuilder Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 20, int rings = 14, float shade = 0.12f)
+    public PlayerMeshBuilder Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 20, int rings = 14, float shade = 0.12f, Patch? patch = null)
     {
         var start = vertices.Count;
         for (var r = 0; r <= rings; r++)
@@ -34,7 +40,14 @@ internal sealed class PlayerMeshBuilder
                 normals.Add(Vector3.Normalize(unit / radii));
                 uvs.Add(new Vector2(u, v));
                 var k = 1f - shade * (1f - y) * 0.5f;
-                colors.Add(new Color(color.r * k, color.g * k, color.b * k, color.a));
+                var c = color;
+                if (patch is { } p)
+                {
+                    var angle = MathF.Acos(Math.Clamp(Vector3.Dot(unit, Vector3.Normalize(p.Direction)), -1f, 1f)) * 180f / MathF.PI;
+                    var t = Math.Clamp((p.Outer - angle) / (p.Outer - p.Inner), 0f, 1f);
+                    c = Color.Lerp(color, p.Color, t * t * (3 - 2 * t));
+                }
+                colors.Add(new Color(c.r * k, c.g * k, c.b * k, c.a));
             }
         }
         var stride = segments + 1;

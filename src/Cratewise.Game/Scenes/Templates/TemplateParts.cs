@@ -17,6 +17,10 @@ public static class TemplateParts
     public static readonly Material Glow = new("level-glow", Color.white) { transparent = true, emission = new Color(0.9f, 0.9f, 0.9f) };
     public static readonly Material Flame = new("level-flame", Color.white) { emission = Palette.LampGlow };
 
+    /// <summary>A see-through glow in a colour of its own, brighter than anything the sun lights.</summary>
+    public static Material GlowOf(Color colour) =>
+        new("glow-" + colour, Color.white) { transparent = true, unlit = true, emission = colour * 0.6f };
+
     public static MeshFilter AddMesh(GameObject go, Mesh mesh, Material? material = null, bool castShadows = true)
     {
         var filter = go.AddComponent<MeshFilter>();
@@ -31,13 +35,17 @@ public static class TemplateParts
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition, Mesh? mesh = null, Material? material = null)
     {
         var go = GameObject.Create(name, parent.transform, localPosition);
-        if (mesh is not null) AddMesh(go, mesh, material, material != Shadow && material != Glow);
+        if (mesh is not null) AddMesh(go, mesh, material, material is not { transparent: true });
         return go;
     }
 
     /// <summary>The soft blob under a moving thing.</summary>
-    public static GameObject ShadowBlob(GameObject parent, float radius) =>
-        Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+    public static GameObject ShadowBlob(GameObject parent, float radius)
+    {
+        var blob = Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+        blob.AddComponent<BlobShadow>();
+        return blob;
+    }
 
     public static ParticleSystem Effect(GameObject parent, string name, Vector3 localPosition, ParticleSettings settings)
     {
