@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Cratewise.Engine;
 using Cratewise.Levels;
 using Cratewise.Levels.Solver;
+using Cratewise.Progress;
 using Cratewise.Tools;
 
 namespace Cratewise.Game.Tests.Adventure;
@@ -21,13 +22,12 @@ public sealed class AdventureLevelTests
     private static LevelData Packaged(string name) =>
         LevelFile.Decode(LevelSource.ReadPackaged(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not packaged with the game"));
 
-    // The levels designed so far, in the adventure's order.
-    private static IEnumerable<string> Levels => AdventureTable.Levels.Where(s_sources.Value.ContainsKey);
+    private static IEnumerable<string> Levels => AdventureTable.AllLevels.Select(l => l.name);
 
     [Fact]
-    public void Every_source_is_a_level_of_the_adventure()
+    public void Every_level_of_the_adventure_has_a_source_and_no_other_source_exists()
     {
-        Assert.Empty(s_sources.Value.Keys.Except(AdventureTable.Levels));
+        Assert.Equal(Levels.Order(StringComparer.Ordinal), s_sources.Value.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -38,7 +38,8 @@ public sealed class AdventureLevelTests
         {
             var data = Packaged(name);
             if (data.levelName != name) failures.Add($"{name}: the record is named \"{data.levelName}\"");
-            if (SaveChecks.FirstFailure(data) is { } why) failures.Add($"{name}: {why}");
+            if (LevelRules.FirstFailedCheck(data) is var check and not LevelCheck.Passed) failures.Add($"{name}: {check}");
+            if (LevelRules.ShapeProblem(data) is { } problem) failures.Add($"{name}: {problem}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -81,7 +82,8 @@ public sealed class AdventureLevelTests
         }
         else
         {
-            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false, ExactSteps = false });
+            // The fewest steps only matter against a clock.
+            var result = LevelSolver.Solve(level, new SolverOptions { MaxSeconds = 0, MaxStates = MAX_STATES, Fallback = false, ExactSteps = record.time > 0 });
             if (result.Outcome != SolveOutcome.Solved)
                 return $"not solved ({result.Outcome}: {result.Reason}); if it is too large to prove here, give its source an answer";
             moves = result.Moves;
@@ -89,13 +91,14 @@ public sealed class AdventureLevelTests
         var model = new ModelGame(level);
         if (!model.TryPlay(moves, out var error) || !model.Won)
             return $"the answer does not win within the limits ({(error.Length > 0 ? error : model.LostReason ?? "the door is not reached")}, {model.CrateMoves} crate moves, {model.Seconds:F0} s)";
+        // A clock is about planning, never about quick fingers: the answer, by the walking estimate, leaves a third of it.
+        if (record.time > 0 && model.Seconds > model.SecondsAllowed * 2.0 / 3)
+            return $"the answer takes {model.Seconds:F0} s of the {model.SecondsAllowed} s it has; a timed level leaves a third to spare";
         if (source.Par != model.CrateMoves)
             return $"its source notes a par of {source.Par?.ToString() ?? "nothing"}, the answer takes {model.CrateMoves} crate moves";
 
-        // The tutorials' overlays let only the taught move work, so their layouts are played as own levels.
-        var tutorial = name is "W1-001" or "W1-002";
-        if (tutorial) record.levelName += "-replay";
-        using var player = new SolutionPlayer(record, packaged: !tutorial);
+        // The tutorials' lessons let only the taught move work; the replay plays their layouts, as the solver does.
+        using var player = new SolutionPlayer(record, packaged: true);
         var warnings = Debug.Entries.Where(e => e.level != LogLevel.Info).Select(e => e.message).ToList();
         if (warnings.Count > 0) return "the level built with warnings: " + string.Join("; ", warnings);
         var report = player.Play(moves);

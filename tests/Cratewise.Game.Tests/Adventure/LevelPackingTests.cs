@@ -1,13 +1,11 @@
 using Cratewise.Levels;
+using Cratewise.Tools;
 
 namespace Cratewise.Game.Tests.Adventure;
 
 /// <summary>The level sources and the packaged files made from them.</summary>
 public sealed class LevelPackingTests : IDisposable
 {
-    // Set to 1 to rewrite the packaged files from their sources instead of failing.
-    private const string PACK_VARIABLE = "CRATEWISE_PACK_LEVELS";
-
     private const string Source = """
         # a comment
         name: T-1
@@ -24,18 +22,16 @@ public sealed class LevelPackingTests : IDisposable
         """;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("cratewise-packing-").FullName;
+    private string _output = "";
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void The_packaged_levels_say_what_their_sources_say()
     {
-        if (Environment.GetEnvironmentVariable(PACK_VARIABLE) == "1")
-            LevelPacker.Pack(Repository.SourceFolder, Repository.LevelFolder);
         var differences = LevelPacker.Differences(Repository.SourceFolder, Repository.LevelFolder);
         Assert.True(differences.Count == 0,
-            string.Join("\n", differences) + $"\nPack them again: {PACK_VARIABLE}=1 dotnet test tests/Cratewise.Game.Tests " +
-            $"--filter {nameof(The_packaged_levels_say_what_their_sources_say)}");
+            string.Join("\n", differences) + "\nPack them again from the repository's root: dotnet run --project src/Cratewise.Desktop -- level pack");
     }
 
     [Fact]
@@ -92,12 +88,27 @@ public sealed class LevelPackingTests : IDisposable
     }
 
     [Fact]
-    public void A_source_named_after_another_level_than_its_file_is_refused()
+    public void The_pack_command_checks_then_writes_the_level_files()
     {
-        File.WriteAllText(Path.Combine(_folder, "T-3.txt"), Source);
+        var sources = Directory.CreateDirectory(Path.Combine(_folder, "sources")).FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(_folder, "levels")).FullName;
+        File.WriteAllText(Path.Combine(sources, "T-1.txt"), Source);
+        int Run(params string[] args)
+        {
+            var (stdout, stderr) = (new StringWriter(), new StringWriter());
+            var code = LevelCommand.Run(["pack", .. args], stdout, stderr);
+            _output = stdout + stderr.ToString();
+            return code;
+        }
 
-        var e = Assert.Throws<FormatException>(() => LevelPacker.ReadSources(_folder));
-
-        Assert.Contains("T-3.txt: the level is named \"T-1\"", e.Message);
+        Assert.Equal(1, Run(sources, levels, "--check"));
+        Assert.Contains("T-1.lvl is missing", _output);
+        Assert.Equal(0, Run(sources, levels));
+        Assert.Contains("T-1.lvl written", _output);
+        Assert.Equal(0, Run(sources, levels, "--check"));
+        File.WriteAllText(Path.Combine(sources, "T-2.txt"), Source);
+        Assert.Equal(1, Run(sources, levels));
+        Assert.Contains("T-2.txt: the level is named \"T-1\"", _output);
+        Assert.Equal(2, Run(sources));
     }
 }

@@ -62,6 +62,25 @@ public static class AdventureReport
         var inv = CultureInfo.InvariantCulture;
         var level = GameLevelReader.FromLevelData(source.ToRecord());
         var result = LevelSolver.Solve(level, options);
+        var notes = new List<string>();
+        // A level too large to prove stands on the answer its source keeps, when the search finds none shorter.
+        if (source.Answer.Length > 0 && (result.Outcome != SolveOutcome.Solved || !result.Optimal))
+        {
+            var kept = new ModelGame(level);
+            if (kept.TryPlay(MoveList.Parse(source.Answer), out _) && kept.Won
+                && (result.Outcome != SolveOutcome.Solved || kept.CrateMoves <= result.CrateMoves))
+            {
+                result = result with
+                {
+                    Outcome = SolveOutcome.Solved,
+                    CrateMoves = kept.CrateMoves,
+                    Optimal = false,
+                    WithinLimits = true,
+                    EstimatedSeconds = kept.Seconds,
+                };
+                notes.Add("the source's kept answer");
+            }
+        }
         var solved = result.Outcome == SolveOutcome.Solved;
         var par = !solved ? result.Outcome == SolveOutcome.Unsolvable ? "unsolvable" : "unknown"
             : result.CrateMoves.ToString(inv) + (result.Optimal ? "" : " at most");
@@ -70,7 +89,6 @@ public static class AdventureReport
         var margin = solved && source.Pushes >= 0 ? (source.Pushes + pickups - result.CrateMoves).ToString(inv) : "";
         var time = source.Time > 0 ? source.Time.ToString(inv) + " s" : "";
         var estimate = solved ? result.EstimatedSeconds.ToString("F0", inv) + " s" : "";
-        var notes = new List<string>();
         if (solved && !result.WithinLimits) notes.Add("over its limits");
         if (solved && source.Par is { } noted && noted != result.CrateMoves) notes.Add($"noted par {noted}");
         if (!solved) notes.Add(result.Reason);
