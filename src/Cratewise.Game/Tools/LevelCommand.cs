@@ -23,6 +23,10 @@ public static class LevelCommand
                                     then the fewest steps; one line per level, then a summary
           replay FILE MOVES|@PATH   play a move list through the game, headless; "won" or "not won", exit 0
                                     only on a win
+          pack [SOURCES LEVELS]     pack the adventure's level sources into the level files that ship, writing
+                                    only those that changed; --check lists the differences instead (exit 1)
+          report [SOURCES]          solve every level source: size, crates, par, push limit, time limit and
+                                    positions searched, one line each (--max-seconds N, --jobs N as for solve)
 
         FILE is a level file (either form), a level record in JSON, the name of a packaged level ("W1-001"),
         or, for solve, a collection in the classic text form (# wall, $ crate, . goal, @ player).
@@ -63,7 +67,9 @@ public static class LevelCommand
                 "encode" => Encode(Files(args, 2, "a JSON file and the level file to write"), stdout, stderr),
                 "solve" => SolveCommand.Run(Reader(args), stdout, stderr),
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve or replay ({HelpHint})"),
+                "pack" => AdventureCommand.Pack(Reader(args), stdout, stderr),
+                "report" => AdventureCommand.Report(Reader(args), stdout, stderr),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack or report ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }

@@ -116,6 +116,7 @@ public sealed class MainMenuTests
     public void A_box_whose_level_the_game_does_not_carry_says_so_and_the_menu_stays()
     {
         using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_SELECT_LEVEL);
+        run.Host.Engine.Resources.Withhold("W1-003", "Levels/W1-003");
         File.WriteAllText(run.RecordPath, "W1-001|F|5\nW1-002|F|3");
         run.Open();
 
@@ -141,6 +142,7 @@ public sealed class MainMenuTests
             options.levelType = MenuManager.OPEN_SELECT_LEVEL;
             options.PlayStandardLevel("W4-007");
         });
+        run.Host.Engine.Resources.Withhold("W4-007", "Levels/W4-007");
         run.Host.LoadScene(SceneRegistry.LEVEL);
         Assert.True(run.Host.RunUntil(() => MenuRun.Scene == SceneRegistry.MAIN_MENU, 2));
         run.Settle();
