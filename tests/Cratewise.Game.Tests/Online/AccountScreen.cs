@@ -46,6 +46,15 @@ internal sealed class AccountScreen(OnlineGame game)
         return this;
     }
 
+    /// <summary>Logs in on the page, as the player does, with an account made on the server beforehand.</summary>
+    public AccountScreen LogIn(string baseUrl, string name)
+    {
+        ServerPlayer.Create(baseUrl, name);
+        Fill(name, OnlineGame.Password);
+        ClickAndWait(Login);
+        return this;
+    }
+
     /// <summary>Clicks, then lets the panel it opens come in.</summary>
     public void Click(string path)
     {

@@ -116,10 +116,7 @@ public sealed class AccountTests
     {
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
-        var screen = new AccountScreen(game).Open();
-        ServerPlayer.Create(server.BaseUrl, "ann");
-        screen.Fill("ann", Password);
-        screen.ClickAndWait(AccountScreen.Login);
+        var screen = new AccountScreen(game).Open().LogIn(server.BaseUrl, "ann");
 
         // A new run: the name is not known yet, the settings still hold the session.
         game.Options.username = "";
@@ -142,10 +139,7 @@ public sealed class AccountTests
     {
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
-        var screen = new AccountScreen(game).Open();
-        ServerPlayer.Create(server.BaseUrl, "ann");
-        screen.Fill("ann", Password);
-        screen.ClickAndWait(AccountScreen.Login);
+        var screen = new AccountScreen(game).Open().LogIn(server.BaseUrl, "ann");
         // Logging in elsewhere ends the sessions the game kept.
         ServerPlayer.Post(server.BaseUrl + "/LoginAccount.php", ("username", "ann"), ("password", Password));
 
@@ -164,10 +158,7 @@ public sealed class AccountTests
     {
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
-        var screen = new AccountScreen(game).Open();
-        ServerPlayer.Create(server.BaseUrl, "ann");
-        screen.Fill("ann", Password);
-        screen.ClickAndWait(AccountScreen.Login);
+        var screen = new AccountScreen(game).Open().LogIn(server.BaseUrl, "ann");
         screen.Open();
         game.Type(AccountScreen.NameField, "ann");
         game.Type(AccountScreen.PasswordField, "not-the-password");

@@ -41,7 +41,7 @@ internal sealed class OnlineGame : TestGame
         internet.productionAdress = baseUrl;
         internet.localAdress = localUrl ?? baseUrl;
         internet.bTestLocal = testLocal;
-        internet.requestTimeout = 5;
+        internet.requestTimeout = Internet.REQUEST_TIMEOUT;
         Component.DontDestroyOnLoad(go);
         go.SetActive(true);
         return internet;

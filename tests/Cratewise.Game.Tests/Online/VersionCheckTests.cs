@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cratewise.Engine;
+using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Online;
 
@@ -52,6 +53,22 @@ public sealed class VersionCheckTests
 
         game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Notice)), "the notice shows");
         Assert.Equal(local, Cratewise.Online.Internet.adress);
+    }
+
+    [Fact]
+    public void The_version_is_asked_once_a_run_however_often_the_start_scene_makes_the_server_access_again()
+    {
+        using var server = new StubServer(_ => "1.0|");
+        using var game = new OnlineGame(server.BaseUrl);
+        var first = game.Internet;
+
+        game.Host.LoadScene(SceneRegistry.START);
+        game.Host.LoadScene(SceneRegistry.START);
+        game.RunUntil(() => false, seconds: 0.5);
+
+        Assert.Single(GameObject.FindObjectsOfType<Cratewise.Online.Internet>(includeInactive: true));
+        Assert.Same(first, Cratewise.Online.Internet.internetInstance);
+        Assert.Single(server.Asked, p => p.EndsWith("GetActualVersion.php"));
     }
 
     [Fact]
