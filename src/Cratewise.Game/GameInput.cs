@@ -28,6 +28,13 @@ public static class GameInput
     public const string REDO = "Redo";
     public const KeyCode UNDO_KEY = KeyCode.Z;
     public const KeyCode REDO_KEY = KeyCode.Y;
+    /// <summary>
+    /// In a level, takes the last crate move or hammer blow back (Z or Backspace, the pad's left shoulder). Apart
+    /// from the editor's undo, whose keyboard keys go with Control and where Backspace edits the level's name.
+    /// </summary>
+    public const string UNDO_MOVE = "UndoMove";
+    /// <summary>In a level, asks for the next crate move (H, the pad's right shoulder).</summary>
+    public const string HINT = "Hint";
 
     // The player turns only once the new direction's smoothed axis outweighs the old one's, so the keys' smoothing
     // sets how long a corner takes: at the engine's default rate a turn stalled for a sixth of a second.
@@ -51,6 +58,8 @@ public static class GameInput
         input.Define(Button(PAUSE, KeyCode.Pad7));
         input.Define(Button(UNDO, KeyCode.Pad4));
         input.Define(Button(REDO, KeyCode.Pad5));
+        input.Define(Button(UNDO_MOVE, KeyCode.Z, KeyCode.Backspace, KeyCode.Pad4));
+        input.Define(Button(HINT, KeyCode.H, KeyCode.Pad5));
         engine.Interface.navigation = new NavigationInput(HORIZONTAL, VERTICAL, SUBMIT, CANCEL);
     }
 

@@ -11,7 +11,7 @@ public sealed class PickupMotion : Component
 {
     public const float Height = 0.3f;
     /// <summary>How far above the pick-up its value sign hangs.</summary>
-    public const float BadgeHeight = 1.55f;
+    public const float BadgeHeight = 1.95f;
     public const float SpinSpeed = 90f;
     public const float BobAmplitude = 0.1f;
     public const float BobPeriod = 1.5f;

@@ -26,6 +26,8 @@ public sealed class SettingsManager : Component
     public Toggle? togglePad;
     public Toggle? toggleSlide;
     public Toggle? toggleVibrations;
+    /// <summary>The warning badge over a crate that can no longer reach a switch of its colour.</summary>
+    public Toggle? toggleDeadCrates;
 
     /// <summary>The look of a button that is not the chosen one, and of the chosen one.</summary>
     public ColorBlock buttonNormal = ColorBlock.defaultColorBlock;
@@ -61,6 +63,7 @@ public sealed class SettingsManager : Component
     public void InitToggles()
     {
         toggleVibrations?.SetIsOnWithoutNotify(PlayerPrefs.GetInt(PlayerPrefKeys.USE_VIBRATION, 0) != 0);
+        toggleDeadCrates?.SetIsOnWithoutNotify(PlayerPrefs.GetInt(PlayerPrefKeys.SHOW_DEAD_CRATES, 1) != 0);
     }
 
     public void InitQualitySettingButtons() => MarkChosen(qualityButtons, QualitySettings.GetQualityLevel());
@@ -138,6 +141,9 @@ public sealed class SettingsManager : Component
         PlayerPrefs.SetFloat(PlayerPrefKeys.FX_VOL, options.volFXsound);
         PlayerPrefs.SetInt(PlayerPrefKeys.USE_VIBRATION, vibrate ? 1 : 0);
         options.vibrate = vibrate;
+        var warn = toggleDeadCrates?.isOn ?? options.showDeadCrates;
+        PlayerPrefs.SetInt(PlayerPrefKeys.SHOW_DEAD_CRATES, warn ? 1 : 0);
+        options.showDeadCrates = warn;
         PlayerPrefs.Save();
     }
 

@@ -25,6 +25,8 @@ public static partial class MainMenuScene
         (UiIcon.Hand, "TextControlHand", "TextKeysHand", "TextPadHand"),
         (UiIcon.Shoot, "TextControlShoot", "TextKeysShoot", "TextPadShoot"),
         (UiIcon.Hammer, "TextControlHammer", "TextKeysHammer", "TextPadHammer"),
+        (UiIcon.Undo, "TextControlUndo", "TextKeysUndo", "TextPadUndo"),
+        (UiIcon.Hint, "TextControlHint", "TextKeysHint", "TextPadHint"),
         (UiIcon.Pause, "TextControlBack", "TextKeysBack", "TextPadBack"),
         (UiIcon.Check, "TextControlConfirm", "TextKeysConfirm", "TextPadConfirm"),
     ];
@@ -42,14 +44,14 @@ public static partial class MainMenuScene
         var right = card.Child("Right").Size(COLUMN, 760).At(OPTIONS_WIDTH / 4 - 10, -10);
 
         Header(left, "TextSound", 330);
-        var music = VolumeRow(left, "SliderMusic", MenuArt.Icon(MenuIcon.Music), "TextMusic", 240);
-        var effects = VolumeRow(left, "SliderFX", UiArt.Icon(UiIcon.SoundOn), "TextEffects", 140);
+        var music = VolumeRow(left, "SliderMusic", MenuArt.Icon(MenuIcon.Music), "TextMusic", 250);
+        var effects = VolumeRow(left, "SliderFX", UiArt.Icon(UiIcon.SoundOn), "TextEffects", 160);
         settings.sliderMusicsound = music.slider;
         settings.slider_FX_Sound = effects.slider;
         music.slider.onValueChanged.AddListener(_ => sound.SetMusicVolume(music.slider));
         effects.slider.onValueChanged.AddListener(_ => sound.SetFXVolume(effects.slider));
 
-        var mute = left.Child("Mute").Size(COLUMN, 100).At(0, 30);
+        var mute = left.Child("Mute").Size(COLUMN, 100).At(0, 65);
         var muteButton = mute.IconButton("ButtonMute", UiIcon.SoundOn, sound.ToggleMute, 96).Anchor(0, 0.5f).At(8, 0);
         var muteIcon = muteButton.Find("Icon")!.Get<Image>()!;
         var muteControl = muteButton.Get<Button>()!;
@@ -62,7 +64,8 @@ public static partial class MainMenuScene
         var muteLabel = mute.TranslatedLabel("Label", "TextMute", UiStyle.BODY).Size(COLUMN - 130, 80).Anchor(0, 0.5f).At(126, 0);
         muteLabel.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
-        settings.toggleVibrations = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).At(0, -80).OnGround(MenuUi.Ground).Get<Toggle>();
+        settings.toggleVibrations = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).At(0, -35).OnGround(MenuUi.Ground).Get<Toggle>();
+        settings.toggleDeadCrates = left.TranslatedToggle("ToggleDeadCrates", "TextShowDeadCrates", true, _ => { }, COLUMN).At(0, -120).OnGround(MenuUi.Ground).Get<Toggle>();
 
         Header(left, "TextControls", -200);
         var controls = left.Child("Controls").Size(COLUMN, UiStyle.BUTTON_HEIGHT).At(0, -290);
@@ -153,16 +156,16 @@ public static partial class MainMenuScene
 
     private static GameObject BuildKeyboardControls(Ui options, SettingsManager settings)
     {
-        var panel = MenuUi.Solid(options.Panel("ControlesPC", 1320, 900).Backdrop(UiStyle.Dim).Hidden());
+        var panel = MenuUi.Solid(options.Panel("ControlesPC", 1320, 1040).Backdrop(UiStyle.Dim).Hidden());
         MenuUi.BlockBehind(panel);
         panel.TranslatedLabel("Title", "ButtonKeyboardControls", UiStyle.TITLE).Size(1100, 96).Anchor(0.5f, 1).At(0, -30);
-        var headings = panel.Child("Headings").Size(1200, 50).At(0, 300);
+        var headings = panel.Child("Headings").Size(1200, 50).At(0, 365);
         ControlCell(headings, "TextKeyboard", -60, UiStyle.Focus);
         ControlCell(headings, "TextPad", 340, UiStyle.Focus);
         for (var i = 0; i < ControlRows.Length; i++)
         {
             var (icon, action, keys, pad) = ControlRows[i];
-            var row = panel.Child("Row" + i).Size(1200, 84).At(0, 220 - i * 88);
+            var row = panel.Child("Row" + i).Size(1200, 84).At(0, 285 - i * 88);
             row.Child("Band").Stretch().Box(UiStyle.Button.WithAlpha(i % 2 == 0 ? 0.55f : 0.25f), 16, hits: false);
             row.Icon("Icon", icon, 52, UiStyle.TextOnDark).Anchor(0, 0.5f).At(24, 0);
             var name = row.TranslatedLabel("Action", action, UiStyle.BODY).Size(330, 80).Anchor(0, 0.5f).At(96, 0);

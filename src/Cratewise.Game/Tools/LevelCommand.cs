@@ -23,6 +23,10 @@ public static class LevelCommand
                                     then the fewest steps; one line per level, then a summary
           replay FILE MOVES|@PATH   play a move list through the game, headless; "won" or "not won", exit 0
                                     only on a win
+          pack [SOURCES LEVELS]     pack the adventure's level sources into the level files that ship, writing
+                                    only those that changed; --check lists the differences instead (exit 1)
+          report [SOURCES]          solve every level source: size, crates, par, push limit, time limit and
+                                    positions searched, one line each (--max-seconds N, --jobs N as for solve)
           import XSBFILE [options]  make a level of a classic collection into a level file of ours: walls,
                                     floor, brown crates on brown switches, the player and a door in the outer
                                     wall; 6 to 25 cells each way
@@ -72,8 +76,10 @@ public static class LevelCommand
                 "encode" => Encode(Files(args, 2, "a JSON file and the level file to write"), stdout, stderr),
                 "solve" => SolveCommand.Run(Reader(args), stdout, stderr),
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
+                "pack" => AdventureCommand.Pack(Reader(args), stdout, stderr),
+                "report" => AdventureCommand.Report(Reader(args), stdout, stderr),
                 "import" => ImportCommand.Run(Reader(args), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay or import ({HelpHint})"),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack, report or import ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }

@@ -44,12 +44,13 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void Leaving_with_the_back_key_stores_the_volumes_and_vibration_that_were_only_held_until_then()
+    public void Leaving_with_the_back_key_stores_the_volumes_vibration_and_crate_warnings_that_were_only_held_until_then()
     {
         using var run = OpenOptions();
         Step(run, Slider("SliderMusic"), KeyCode.Left, 3);
         Step(run, Slider("SliderFX"), KeyCode.Left, 5);
         run.Click($"{LEFT}/ToggleVibrations");
+        run.Click($"{LEFT}/ToggleDeadCrates");
         Assert.Equal(-12, MenuRun.Options.volMusicsound);
         Assert.Equal(-12, Mixer(SoundManager.MUSIC_VOLUME));
         Assert.Null(Stored(run)?["floats"]?["MusicVol"]);
@@ -62,6 +63,8 @@ public sealed class OptionsTests
         Assert.Equal(-20f, stored["floats"]!["FXVol"]!.GetValue<float>());
         Assert.Equal(1, stored["ints"]!["useVibration"]!.GetValue<int>());
         Assert.True(MenuRun.Options.vibrate);
+        Assert.Equal(0, stored["ints"]!["showDeadCrates"]!.GetValue<int>());
+        Assert.False(MenuRun.Options.showDeadCrates);
         Assert.Equal("-20 dB", MenuRun.Find($"{LEFT}/SliderFXRow/Value").GetComponent<Text>()!.text);
     }
 

@@ -16,7 +16,7 @@ public static class ItemTemplates
     private const float CrateShadow = 1.05f;
     private const float PickupShadow = 0.55f;
     // Pick-ups are modelled small; shown larger, they read from the play camera.
-    private const float PickupSize = 1.4f;
+    private const float PickupSize = 1.5f;
 
     private static int looksStarted;
 
@@ -266,7 +266,7 @@ public static class ItemTemplates
         TemplateParts.ShadowBlob(go, PickupShadow);
         var mesh = item.Role switch
         {
-            ItemRole.PushPickup => LevelMeshes.PushCoin(item.Value),
+            ItemRole.PushPickup => LevelMeshes.PushToken(item.Value),
             ItemRole.HammerPickup => LevelMeshes.HammerToken(),
             _ => LevelMeshes.Hourglass(item.Value),
         };
@@ -276,12 +276,12 @@ public static class ItemTemplates
         motion.size = PickupSize;
         var plate = item.Role switch
         {
-            ItemRole.PushPickup => Palette.Darker(Palette.Gold, 0.25f),
-            ItemRole.HammerPickup => Palette.Iron,
-            _ => LevelMeshes.HourglassSand(item.Value),
+            ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
+            ItemRole.HammerPickup => LevelMeshes.HammerColour,
+            _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
         };
         motion.badge = TemplateParts.Child(go, "Value", new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight, 0),
-            LevelMeshes.ValueBadge("+" + item.Value, Palette.Darker(plate, 0.4f))).transform;
+            LevelMeshes.ValueBadge("+" + item.Value, plate), TemplateParts.Sign).transform;
         motion.badge.GetComponent<MeshRenderer>()!.castShadows = false;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;

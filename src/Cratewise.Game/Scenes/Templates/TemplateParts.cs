@@ -16,6 +16,8 @@ public static class TemplateParts
     public static readonly Material Shadow = new("level-shadow", Color.white) { transparent = true, unlit = true };
     public static readonly Material Glow = new("level-glow", Color.white) { transparent = true, emission = new Color(0.9f, 0.9f, 0.9f) };
     public static readonly Material Flame = new("level-flame", Color.white) { emission = Palette.LampGlow };
+    /// <summary>Signs over the level keep their colours in every world's light.</summary>
+    public static readonly Material Sign = new("level-sign", Color.white) { unlit = true };
 
     /// <summary>A see-through glow in a colour of its own, brighter than anything the sun lights.</summary>
     public static Material GlowOf(Color colour) =>
