@@ -1,7 +1,9 @@
 using Cratewise.Editor;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Tests.Play.Logic;
 using Cratewise.Levels;
+using Cratewise.Play;
 
 namespace Cratewise.Game.Tests.Editor;
 
@@ -146,5 +148,32 @@ public sealed class CheckTests
         Assert.False(WinnableProof.IsProven(new LevelData { level = level.level.Replace("100A01", "10A001"), pushes = 2 }));
         Assert.False(WinnableProof.IsProven(new LevelData { level = level.level, pushes = 2, time = 30 }));
         Assert.False(WinnableProof.IsProven(new LevelData { level = level.level, pushes = 2, hammer = 1 }));
+    }
+
+    /// <summary>An upload service that takes what it is given and has nothing to report.</summary>
+    private sealed class QuietUploader : LevelUploadService
+    {
+        public override void HideUploadPanel() { }
+        public override void ErrorClear() { }
+        public override void InfoClear() { }
+        public override void SendLevel(string path) { }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_test_won_without_keeping_to_a_push_limit_offers_the_upload_only_for_a_level_a_check_proved(bool proven, bool offered)
+    {
+        using var run = new LevelRun(["111F111", "1000001", "1002001", "1111111"], name: "Counted", kind: LevelKind.EditorTest,
+            countingMode: true, username: "ann", beforeLoad: () =>
+            {
+                Component.DontDestroyOnLoad(new GameObject("Internet").AddComponent<QuietUploader>());
+                if (proven) WinnableProof.Remember(LevelSaverLoader.LoadLevelCustom("Counted")!, 0);
+            });
+        run.ReachDoor();
+        run.Host.Step();
+
+        Assert.True(LevelRun.Shown(run.Logic.panelWin));
+        Assert.Equal(offered, LevelRun.Shown(run.Logic.buttonPanelWin[LogicManager.SLOT_SEND_LEVEL]));
     }
 }
