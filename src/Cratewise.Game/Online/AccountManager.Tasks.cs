@@ -31,7 +31,7 @@ public sealed partial class AccountManager
             panelError?.Display(request.text + "\n" + request.error);
             yield break;
         }
-        Debug.Log(request.text);
+        Debug.Log(Internet.ForLog(request.text));
         if (request.text.Contains(Marker, StringComparison.Ordinal))
             // The login that follows keeps the name and the session.
             StartCoroutine(CoLoginAccount(m_user, m_password, showLogs: true));
@@ -107,7 +107,7 @@ public sealed partial class AccountManager
         form.AddField("password", m_password);
         using var request = Internet.Post(Internet.adress + DELETE_PAGE, form);
         yield return request.SendWebRequest();
-        Debug.Log(request.text + " " + request.error);
+        Debug.Log(Internet.ForLog(request.text) + " " + request.error);
 
         if (request.error.Length > 0)
         {

@@ -74,7 +74,7 @@ public sealed partial class Internet
             bIsUploading = false;
             bFinished = false;
             HideUploadPanel();
-            Debug.LogWarning("Error during upload: " + request.error + " " + request.text);
+            Debug.LogWarning("Error during upload: " + request.error + " " + ForLog(request.text));
             DisplayError(request.error + "\n" + request.text);
             yield break;
         }
@@ -85,7 +85,7 @@ public sealed partial class Internet
             bIsUploading = false;
             bFinished = true;
             Debug.Log("Upload Finished");
-            Debug.Log(answer);
+            Debug.Log(ForLog(answer));
             yield return new WaitForSeconds(UPLOADED_NOTICE_DELAY);
             DisplayInfo(LEVEL_UPLOADED);
             goError?.SetActive(false);
@@ -95,7 +95,7 @@ public sealed partial class Internet
 
         // Refused: the server's reason reaches the player as it is.
         bError = true;
-        Debug.Log(answer);
+        Debug.Log(ForLog(answer));
         DisplayInfo(answer);
         goError?.SetActive(false);
         HideUploadPanel();

@@ -74,6 +74,16 @@ public sealed partial class Internet : LevelUploadService
         return go.AddComponent<Internet>();
     }
 
+    /// <summary>
+    /// A server answer as the log may keep it: the success marker is the account pass phrase, which also ciphers the
+    /// stored session, so it never reaches the log file.
+    /// </summary>
+    public static string ForLog(string answer)
+    {
+        var marker = GameConfig.Current.AccountPassPhrase;
+        return marker.Length == 0 ? answer : answer.Replace(marker, "[ok]", StringComparison.Ordinal);
+    }
+
     protected override void Awake()
     {
         if (internetInstance != null && internetInstance != this)

@@ -33,7 +33,7 @@ public sealed partial class ListLevel
         var bar = answer.IndexOf('|');
         var rest = bar >= 0 ? answer[(bar + 1)..] : "";
         if (bar < 0)
-            Debug.Log(answer);
+            Debug.Log(Internet.ForLog(answer));
         if (rest.Length < 2)
         {
             // An answer that is no list at all tells the player as much as an empty one: there is nothing to show.

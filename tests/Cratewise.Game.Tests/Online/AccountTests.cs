@@ -41,6 +41,8 @@ public sealed class AccountTests
         Assert.DoesNotContain(AccountStore.StoredToken, settings);
         Assert.All(Debug.Entries, e => Assert.DoesNotContain(Password, e.message));
         Assert.All(Debug.Entries, e => Assert.DoesNotContain(AccountStore.StoredToken, e.message));
+        // The server's success marker is the key the kept session is ciphered with.
+        Assert.All(Debug.Entries, e => Assert.DoesNotContain(GameConfig.Current.AccountPassPhrase, e.message));
 
         // The page closed the menu's way: once the welcome is read, the game menu beneath takes clicks again.
         screen.Click(AccountScreen.Info + "/ButtonOk");
