@@ -50,7 +50,11 @@ public static partial class LevelMeshes
     public static Mesh MossyWall() => Get("wall-mossy", b =>
     {
         Masonry(b, Palette.Darker(Palette.Stone, 0.1f), Palette.StoneTop, WallHeight, LevelPicture.Masonry);
-        b.Box(new Vector3(0, WallHeight + 0.05f, 0), new Vector3(1.92f, 0.12f, 1.92f), Palette.Moss, Palette.MossDark, 0.3f, hidden: OnGround);
+        // Cushions of moss on the cap, the stone showing round them: a top all moss would melt into the marsh's
+        // moss floor beside it.
+        var moss = Palette.Lighter(Palette.Moss, 0.12f);
+        b.Box(new Vector3(-0.12f, WallHeight + 0.05f, 0.1f), new Vector3(1.25f, 0.12f, 1.2f), moss, Palette.MossDark, 0.35f, hidden: OnGround);
+        b.Box(new Vector3(0.5f, WallHeight + 0.04f, -0.45f), new Vector3(0.6f, 0.09f, 0.55f), moss, Palette.MossDark, 0.35f, hidden: OnGround);
         var rng = new Random(43);
         for (var side = 0; side < 4; side++)
         {
