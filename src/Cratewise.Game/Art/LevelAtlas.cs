@@ -49,9 +49,9 @@ public static partial class LevelAtlas
                 case LevelPicture.Moss: PaintMoss(canvas); break;
                 case LevelPicture.Snow: PaintSnow(canvas); break;
                 case LevelPicture.Ice: PaintIce(canvas); break;
-                case LevelPicture.StoneFlags: PaintFlags(canvas, 2, Palette.StoneTop, Palette.TileGap, 0.05f, 13, checker: false); break;
+                case LevelPicture.StoneFlags: PaintFlags(canvas, 2, Palette.StoneTop, Color.Lerp(Palette.StoneTop, Palette.TileGap, 0.45f), 0.05f, 13, checker: false); break;
                 case LevelPicture.MarbleFlags: PaintMarble(canvas); break;
-                case LevelPicture.Paving: PaintFlags(canvas, 3, Palette.Lighter(Palette.Paving, 0.1f), Palette.Darker(Palette.Paving, 0.5f), 0.12f, 3, checker: false); break;
+                case LevelPicture.Paving: PaintFlags(canvas, 3, Palette.Lighter(Palette.Paving, 0.1f), Palette.Darker(Palette.Paving, 0.25f), 0.12f, 3, checker: false); break;
                 case LevelPicture.Planks: PaintPlanks(canvas); break;
                 case LevelPicture.Masonry: PaintMasonry(canvas, 3, 17); break;
                 case LevelPicture.MasonryTall: PaintMasonry(canvas, 4, 23); break;
@@ -178,12 +178,16 @@ public static partial class LevelAtlas
     /// Square flags in an n × n grid with dark joints; each flag has a lit upper-left edge and a shaded
     /// lower-right one, which reads as a bevel from the game's camera.
     /// </summary>
+    /// <summary>
+    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell. Their joints are thinner and lighter than
+    /// the joint between cells, so the grid of cells still reads through the flags.
+    /// </summary>
     private static void PaintFlags(Canvas c, int n, Color flag, Color joint, float variation, int seed, bool checker)
     {
         var rng = new Random(seed);
         c.Fill(joint);
         var cell = 1f / n;
-        const float gap = 0.022f;
+        const float gap = 0.014f;
         for (var ix = 0; ix < n; ix++)
         {
             for (var iy = 0; iy < n; iy++)
@@ -196,7 +200,7 @@ public static partial class LevelAtlas
 
     private static void PaintMarble(Canvas c)
     {
-        PaintFlags(c, 2, Palette.Marble, Palette.Darker(Palette.MarbleVein, 0.45f), 0f, 1, checker: true);
+        PaintFlags(c, 2, Palette.Marble, Palette.Darker(Palette.MarbleVein, 0.1f), 0f, 1, checker: true);
         var vein = Palette.Darker(Palette.MarbleVein, 0.12f);
         c.Line(new Vector2(0.12f, 0.26f), new Vector2(0.46f, 0.62f), 0.014f, vein);
         c.Line(new Vector2(0.46f, 0.62f), new Vector2(0.86f, 0.76f), 0.011f, vein);
