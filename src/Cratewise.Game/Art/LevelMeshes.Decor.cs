@@ -116,21 +116,29 @@ public static partial class LevelMeshes
 
     public static Mesh PalmTree() => Get("border-palm", b =>
     {
+        // A ring of pebbles round the foot marks the cell the palm stands in: seen from above and behind, its crown
+        // hangs over the cell beyond.
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8 + 0.3f;
+            var shade = i % 2 == 0 ? Palette.StoneDark : Palette.Stone;
+            b.Sphere(new Vector3(MathF.Sin(a) * 0.42f, 0.03f, MathF.Cos(a) * 0.42f), new Vector3(0.17f, 0.1f, 0.14f), shade, 8, 4, Palette.Darker(shade, 0.2f));
+        }
         var top = Vector3.Zero;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var p = new Vector3(i * 0.06f, i * 0.33f, 0);
-            b.Cylinder(p, 0.16f - i * 0.01f, 0.33f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.14f - i * 0.01f, bottomCap: false);
-            top = p + new Vector3(0, 0.33f, 0);
+            var p = new Vector3(i * 0.06f, i * 0.32f, 0);
+            b.Cylinder(p, 0.17f - i * 0.01f, 0.32f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.15f - i * 0.01f, bottomCap: false);
+            top = p + new Vector3(0, 0.32f, 0);
         }
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
-            var yaw = i * 60f * Mathf.Deg2Rad;
-            b.With(Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.45f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
-                v => v.Box(Vector3.Zero, new Vector3(0.95f, 0.05f, 0.3f), Palette.LeafLight, Palette.Leaf, 0.3f, hidden: BoxFaces.Bottom));
+            var yaw = (i * 360f / 7 + 15f) * Mathf.Deg2Rad;
+            b.With(Matrix4x4.CreateRotationZ(-0.42f) * Matrix4x4.CreateTranslation(0.52f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
+                v => v.Box(Vector3.Zero, new Vector3(1.1f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f, hidden: BoxFaces.Bottom));
         }
-        b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.1f), Palette.Trunk, 8, 5);
-        b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.1f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
+        b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.11f), Palette.Trunk, 8, 5);
+        b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.11f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
     });
 
     public static Mesh Rock() => Get("obstacle-rock", b =>
