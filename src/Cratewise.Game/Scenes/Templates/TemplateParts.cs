@@ -46,7 +46,9 @@ public static class TemplateParts
     {
         var go = GameObject.Create("Floor", parent.transform, Vector3.Zero);
         go.isStatic = true;
-        AddMesh(go, floor, castShadows: false);
+        // Merged with the piece it stands under rather than with the floors: a floor of its own would make a merged
+        // piece more wherever a border piece stands alone in a square of the level, and one draw more with it.
+        AddMesh(go, floor, castShadows: true);
         go.AddComponent<Art.MatchedFloor>();
         return go;
     }
