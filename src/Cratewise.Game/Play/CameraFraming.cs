@@ -77,7 +77,9 @@ public static class CameraFraming
         // The play view: a window of cells around the player, or the whole level when it is smaller.
         var halfX = Math.Min(columns, FOLLOW_COLUMNS) * scale / 2f;
         var halfZ = Math.Min(rows, FOLLOW_ROWS) * scale / 2f;
-        var follow = view.Frame(Vector3.Zero, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, TopOf(columns, rows), halfZ));
+        // A window that scrolls has room past the far wall (FAR_SLACK); one that holds the whole level frames its top.
+        var top = columns <= FOLLOW_COLUMNS && rows <= FOLLOW_ROWS ? TopOf(columns, rows) : WALL_HEIGHT;
+        var follow = view.Frame(Vector3.Zero, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, top, halfZ));
         director.finalInGameHeight = follow.Y;
         director.inGameZtranslate = -follow.Z;
         director.keepInView = new Vector2(Math.Max(0, halfX - KEEP_IN_VIEW_MARGIN), Math.Max(0, halfZ - KEEP_IN_VIEW_MARGIN));
