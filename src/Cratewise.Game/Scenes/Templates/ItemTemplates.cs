@@ -230,6 +230,10 @@ public static class ItemTemplates
         leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Flame);
         leaves.signLit.SetActive(false);
         leaves.signHanger = TemplateParts.Child(go, "Hanger", Vector3.Zero, LevelMeshes.DoorSignHanger()).transform;
+        // The sign turns to the camera: in the sun's view it is a slanted board whose shadow lands cells away from the
+        // door, a dark shape that belongs to nothing on the floor.
+        foreach (var part in new[] { leaves.signShut, leaves.signLit, leaves.signHanger.gameObject })
+            part.GetComponent<MeshRenderer>()!.castShadows = false;
         var light = TemplateParts.Child(go, "Light", Vector3.Zero, LevelMeshes.DoorLight(), TemplateParts.Glow);
         light.SetActive(false);
         leaves.doorLight = light.transform;
