@@ -23,6 +23,9 @@ public static class LevelCommand
                                     then the fewest steps; one line per level, then a summary
           replay FILE MOVES|@PATH   play a move list through the game, headless; "won" or "not won", exit 0
                                     only on a win
+          bench [COLLECTION...]     the solver's benchmark: each collection, then the generated hard set, by
+                                    the classic rules, 10 s a level; one line of figures per set
+          generate                  print the generated hard set in the classic text form
 
         FILE is a level file (either form), a level record in JSON, the name of a packaged level ("W1-001"),
         or, for solve, a collection in the classic text form (# wall, $ crate, . goal, @ player).
@@ -35,6 +38,10 @@ public static class LevelCommand
           --jobs N                  levels solved side by side (default: as many as cores and memory allow)
           --json                    one JSON object a line instead of text
           --moves                   add each answer's move list
+
+        Bench options: --generated N (levels of the hard set, 0 for none; default 100), --seed N,
+          --max-seconds N (default 10), --max-memory-mb N (default 1024), --max-states N, --jobs N,
+          --levels (a line per level too). Generate options: --count N (default 100), --seed N.
 
         Move lists: u d l r walk one cell (up is the far row), U D L R push, ~U pull (the player steps up and
         the crate behind follows), !U shoot, hU hammer; spaces and line breaks are ignored.
@@ -63,7 +70,9 @@ public static class LevelCommand
                 "encode" => Encode(Files(args, 2, "a JSON file and the level file to write"), stdout, stderr),
                 "solve" => SolveCommand.Run(Reader(args), stdout, stderr),
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve or replay ({HelpHint})"),
+                "bench" => BenchCommand.Run(Reader(args), stdout, stderr),
+                "generate" => BenchCommand.Generate(Reader(args), stdout),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, bench or generate ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }
