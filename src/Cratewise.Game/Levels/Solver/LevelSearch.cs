@@ -35,7 +35,7 @@ internal sealed partial class LevelSearch
     private ushort[] _moves = [];
     private byte[] _flags = [];
 
-    private int[] _table = [];
+    private ulong[] _table = [];
     private int _tableMask;
 
     private long[] _heapKey = [];

@@ -130,6 +130,10 @@ internal sealed class SearchBoard
             if (p.Kind == SolverPickupKind.Hammer) HammerPickupMask |= bit;
         }
 
+        _walk = new byte[Cells];
+        _enter = new byte[Cells];
+        BuildCellRules();
+
         if (level.PlayerCell < 0 || level.PlayerCell >= level.Cells.Length) throw new FormatException("The level has no player.");
         StartPlayer = _toBoard[level.PlayerCell];
         if (Kind[StartPlayer] != Floor) throw new FormatException("The player does not start on floor.");
@@ -239,19 +243,36 @@ internal sealed class SearchBoard
     /// A cell the player walks across freely: floor without a waiting pick-up, a filled hole, a broken wall.
     /// <paramref name="crateAt"/> holds, per cell, the crate standing there plus one, or 0.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Walkable(int c, ulong extras, int[] crateAt)
     {
-        if (crateAt[c] != 0) return false;
-        var kind = Kind[c];
-        if (kind == Floor) return PickupAt[c] < 0 || Filled(c, extras);
-        return kind is Hole or Breakable && Filled(c, extras);
+        var w = _walk[c];
+        if (w == Never || crateAt[c] != 0) return false;
+        return w == Always || (extras & (1UL << ExtraBit[c])) != 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool CrateMayEnter(int c, ulong extras, int[] crateAt)
     {
-        if (crateAt[c] != 0) return false;
-        var kind = Kind[c];
-        return kind is Floor or Hole || kind == Breakable && Filled(c, extras);
+        var e = _enter[c];
+        if (e == Never || crateAt[c] != 0) return false;
+        return e == Always || (extras & (1UL << ExtraBit[c])) != 0;
+    }
+
+    // Per cell, whether the player may walk there (or a crate enter it) when no crate stands there: never, always,
+    // or once the cell's changed-cell bit is set (a pick-up taken, a hole filled, a wall broken). The walks and
+    // the move generation ask this for every cell they touch.
+    private const byte Never = 0, Always = 1, WhenFilled = 2;
+    private readonly byte[] _walk, _enter;
+
+    private void BuildCellRules()
+    {
+        for (var c = 0; c < Cells; c++)
+        {
+            var kind = Kind[c];
+            _walk[c] = kind == Floor ? (PickupAt[c] < 0 ? Always : WhenFilled) : kind is Hole or Breakable ? WhenFilled : Never;
+            _enter[c] = kind is Floor or Hole ? Always : kind == Breakable ? WhenFilled : Never;
+        }
     }
 
     /// <summary>The cell a pull carries the player into: never an open hole (the level would be lost) nor the door.</summary>
