@@ -90,6 +90,128 @@ internal sealed class Assignment
         return total;
     }
 
+    // The optimum of the last square problem kept by Solve(..., keep: true): the potentials and the row of each column.
+    private int[] _keptU = [], _keptV = [], _keptP = [];
+    private int[] _keptCost = [];
+    private int _keptRows;
+
+    /// <summary>
+    /// Solves a square problem and keeps its optimum, so that <see cref="Resolve"/> can answer the same problem
+    /// with one column changed in O(n²) instead of O(n³).
+    /// </summary>
+    public int SolveAndKeep(int[] cost, int n, int infinite)
+    {
+        var total = Solve(cost, n, n, infinite);
+        if (_keptU.Length < n + 1)
+        {
+            _keptU = new int[_u.Length];
+            _keptV = new int[_u.Length];
+            _keptP = new int[_u.Length];
+        }
+        if (_keptCost.Length < n * n) _keptCost = new int[n * n];
+        Array.Copy(cost, _keptCost, n * n);
+        _keptRows = n;
+        if (n == 1)
+        {
+            // Solve took its short cut: the one row goes to the one column, its cost is the potential.
+            _keptU[1] = 0;
+            _keptV[1] = Math.Min(cost[0], infinite * 2);
+            _keptP[1] = 1;
+            return total;
+        }
+        Array.Copy(_u, _keptU, n + 1);
+        Array.Copy(_v, _keptV, n + 1);
+        Array.Copy(_p, _keptP, n + 1);
+        return total;
+    }
+
+    /// <summary>
+    /// The least total cost of the problem kept by <see cref="SolveAndKeep"/> with the costs of
+    /// <paramref name="column"/> replaced by <paramref name="columnCost"/> (one per row). The column's row is set
+    /// free, the column's potential lowered until no pair costs less than its potentials (the others still hold),
+    /// and the row matched again along one shortest augmenting path: the result is optimal because every
+    /// potential stays feasible and every matched pair tight.
+    /// </summary>
+    public int Resolve(int column, int[] columnCost, int infinite)
+    {
+        var n = _keptRows;
+        var cost = _keptCost;
+        int[] u = _u, v = _v, p = _p, way = _way, minv = _minv;
+        var used = _used;
+        Array.Copy(_keptU, u, n + 1);
+        Array.Copy(_keptV, v, n + 1);
+        Array.Copy(_keptP, p, n + 1);
+        var big = infinite * (n + 1);
+        var jc = column + 1;
+        int Cost(int row, int j)
+        {
+            var c = j == jc ? columnCost[row - 1] : cost[(row - 1) * n + j - 1];
+            return c >= infinite ? big : c;
+        }
+
+        var free = p[jc];
+        p[jc] = 0;
+        var lowest = int.MaxValue;
+        for (var i = 1; i <= n; i++) lowest = Math.Min(lowest, Cost(i, jc) - u[i]);
+        v[jc] = lowest;
+
+        p[0] = free;
+        var j0 = 0;
+        for (var j = 0; j <= n; j++)
+        {
+            minv[j] = int.MaxValue;
+            used[j] = false;
+        }
+        do
+        {
+            used[j0] = true;
+            int i0 = p[j0], delta = int.MaxValue, j1 = 0;
+            for (var j = 1; j <= n; j++)
+            {
+                if (used[j]) continue;
+                var cur = Cost(i0, j) - u[i0] - v[j];
+                if (cur < minv[j])
+                {
+                    minv[j] = cur;
+                    way[j] = j0;
+                }
+                if (minv[j] < delta)
+                {
+                    delta = minv[j];
+                    j1 = j;
+                }
+            }
+            for (var j = 0; j <= n; j++)
+            {
+                if (used[j])
+                {
+                    u[p[j]] += delta;
+                    v[j] -= delta;
+                }
+                else
+                {
+                    minv[j] -= delta;
+                }
+            }
+            j0 = j1;
+        } while (p[j0] != 0);
+        do
+        {
+            var j1 = way[j0];
+            p[j0] = p[j1];
+            j0 = j1;
+        } while (j0 != 0);
+
+        var total = 0;
+        for (var j = 1; j <= n; j++)
+        {
+            var c = j == jc ? columnCost[p[j] - 1] : cost[(p[j] - 1) * n + j - 1];
+            if (c >= infinite) return infinite;
+            total += c;
+        }
+        return total;
+    }
+
     private void Ensure(int n)
     {
         if (_u.Length >= n) return;

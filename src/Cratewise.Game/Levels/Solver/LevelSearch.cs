@@ -25,6 +25,7 @@ internal sealed partial class LevelSearch
     private readonly int _k;
     private readonly int _weight;
     private readonly bool _macros;
+    private readonly bool _incrementalBound;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -79,6 +80,7 @@ internal sealed partial class LevelSearch
         _k = board.CrateCount;
         // Macros keep the fewest pushes but not the fewest steps, so the exact-steps search goes without them.
         _macros = board.PureClassic && board.UnlimitedPushes && !exactPlayer;
+        _incrementalBound = board.PureClassic && _k > 0;
         _cur = new ushort[_k];
         _child = new ushort[_k];
         var n = board.Cells;
@@ -178,6 +180,7 @@ internal sealed partial class LevelSearch
             var hammerLeft = _b.InitialHammer + PickupSum(extras & _b.HammerPickupMask) - BitOperations.PopCount(extras & _b.BreakMask);
             var doorOpen = _b.HasDoor && DoorOpen();
 
+            if (_incrementalBound) PrepareChildBounds(node, _cur);
             var reached = Walk(_player[node], extras);
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
 
@@ -320,7 +323,7 @@ internal sealed partial class LevelSearch
             if ((_flags[existing] & (FlagExpanded | FlagDead)) != 0 && _moves[existing] <= moves) return null;
         }
 
-        var h = isGoal ? 0 : slot >= 0 ? Heuristic(_child) : HeuristicOf(parent);
+        var h = isGoal ? 0 : slot < 0 ? HeuristicOf(parent) : _incrementalBound ? ChildBound(slot, newTo) : Heuristic(_child);
         var dead = h >= SearchBoard.Infinite || moves + h > _moveBound;
         if (!dead && !_b.UnlimitedPushes)
         {
