@@ -206,7 +206,9 @@ internal sealed class SearchBoard
         for (var g = 0; g < groups.Count; g++)
         {
             var table = GroupTable[g];
-            DistToSwitch[table] ??= BuildDistances(GroupCanPush[g], GroupCanSlide[g], Pulls && GroupCanPush[g], hammerPossible);
+            DistToSwitch[table] ??= GroupCanPush[g] && !GroupCanSlide[g] && !Pulls
+                ? BuildPushDistances(hammerPossible)
+                : BuildDistances(GroupCanPush[g], GroupCanSlide[g], Pulls && GroupCanPush[g], hammerPossible);
             var dead = new bool[Cells];
             var colour = GroupColour[g];
             for (var c = 0; c < Cells; c++)
@@ -318,6 +320,115 @@ internal sealed class SearchBoard
     public string Describe(int levelCell) => $"column {Level.X(levelCell)}, row {Level.Z(levelCell)}";
 
     private static ulong NextKey(Random random) => (ulong)random.NextInt64() ^ ((ulong)random.NextInt64() << 32);
+
+    /// <summary>
+    /// For crates that are only pushed: the fewest pushes from every cell to every switch on the empty board, with
+    /// the player's own way counted. A push needs the player on the far side of the crate, and the crate itself may
+    /// stand between the player and that side: the search runs over the crate's cell and the side the player
+    /// stands on, walking round the crate costing nothing where the board without the crate joins the two sides.
+    /// A crate in a corridor it cannot be turned in, or along a wall the player cannot get behind, gets its true
+    /// figure, and more cells turn out to reach no switch at all. Holes and breakable walls count as floor for
+    /// both, so the figures never exceed the truth.
+    /// </summary>
+    private int[][][] BuildPushDistances(bool hammerPossible)
+    {
+        bool Enter(int c) => Kind[c] is Floor or Hole || (Kind[c] == Breakable && hammerPossible);
+        var sides = SideGroups(Enter);
+        var result = new int[5][][];
+        var states = new int[Cells * 4];
+        var deque = new int[Cells * 8 + 8];
+        for (var colour = 0; colour < 5; colour++)
+        {
+            result[colour] = new int[SwitchesOfColour[colour].Length][];
+            for (var k = 0; k < SwitchesOfColour[colour].Length; k++)
+            {
+                Array.Fill(states, Infinite);
+                var target = SwitchesOfColour[colour][k];
+                // A deque of states (crate cell * 4 + side): walking round the crate at the front, pushes at the back.
+                int head = Cells * 4, tail = Cells * 4;
+                for (var d = 0; d < 4; d++)
+                {
+                    states[target * 4 + d] = 0;
+                    deque[tail++] = target * 4 + d;
+                }
+                while (head < tail)
+                {
+                    var state = deque[head++];
+                    int cell = state >> 2, side = state & 3, value = states[state];
+                    var group = sides[state];
+                    if (group >= 0)
+                    {
+                        for (var d = 0; d < 4; d++)
+                        {
+                            if (d == side || sides[cell * 4 + d] != group || states[cell * 4 + d] <= value) continue;
+                            states[cell * 4 + d] = value;
+                            deque[--head] = cell * 4 + d;
+                        }
+                    }
+                    // The push that brought the crate here came from one cell further on the player's side.
+                    var o = Offset[side];
+                    var from = cell + o;
+                    if (!Enter(from) || !Enter(from + o) || states[from * 4 + side] <= value + 1) continue;
+                    states[from * 4 + side] = value + 1;
+                    deque[tail++] = from * 4 + side;
+                }
+                var dist = new int[Cells];
+                for (var c = 0; c < Cells; c++)
+                {
+                    var best = c == target ? 0 : Infinite;
+                    for (var d = 0; d < 4; d++) if (sides[c * 4 + d] >= 0) best = Math.Min(best, states[c * 4 + d]);
+                    dist[c] = best;
+                }
+                result[colour][k] = dist;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Per cell and side, which of the cell's enterable neighbours are joined once the cell itself is blocked:
+    /// equal numbers for joined sides, -1 for a side that cannot be entered.
+    /// </summary>
+    private int[] SideGroups(Func<int, bool> enter)
+    {
+        var groups = new int[Cells * 4];
+        Array.Fill(groups, -1);
+        var mark = new int[Cells];
+        var stamp = 0;
+        var queue = new int[Cells];
+        for (var c = 0; c < Cells; c++)
+        {
+            if (!enter(c)) continue;
+            for (var d = 0; d < 4; d++)
+            {
+                var start = c + Offset[d];
+                if (!enter(start) || groups[c * 4 + d] >= 0) continue;
+                // Flood from this side with the cell blocked; every other side reached shares its number.
+                stamp++;
+                int head = 0, tail = 0;
+                queue[tail++] = start;
+                mark[start] = stamp;
+                mark[c] = stamp;
+                while (head < tail)
+                {
+                    var x = queue[head++];
+                    for (var e = 0; e < 4; e++)
+                    {
+                        var n = x + Offset[e];
+                        if (mark[n] == stamp || !enter(n)) continue;
+                        mark[n] = stamp;
+                        queue[tail++] = n;
+                    }
+                }
+                for (var e = 0; e < 4; e++)
+                {
+                    var side = c + Offset[e];
+                    if (side != c && mark[side] == stamp && side != c && enter(side)) groups[c * 4 + e] = d;
+                }
+            }
+        }
+        return groups;
+    }
 
     /// <summary>
     /// Fewest crate moves from every cell to every switch on the empty board, with every rule relaxed in the
