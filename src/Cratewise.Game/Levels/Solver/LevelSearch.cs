@@ -26,6 +26,7 @@ internal sealed partial class LevelSearch
     private readonly int _weight;
     private readonly bool _macros;
     private readonly bool _incrementalBound;
+    private readonly bool _packing;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -66,8 +67,9 @@ internal sealed partial class LevelSearch
 
     /// <param name="weight">1 for the exact search; more makes the bound count that many times, which finds some
     /// answer far sooner but proves nothing about it.</param>
+    /// <param name="packing">With a weight: prefer positions that fill the goals in the board's filling order.</param>
     public LevelSearch(SearchBoard board, bool exactPlayer, int moveBound, long memoryCapBytes, double maxSeconds,
-        long maxStates, CancellationToken cancel, int weight = 1)
+        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false)
     {
         _b = board;
         _weight = weight;
@@ -81,6 +83,7 @@ internal sealed partial class LevelSearch
         // Macros keep the fewest pushes but not the fewest steps, so the exact-steps search goes without them.
         _macros = board.PureClassic && board.UnlimitedPushes && !exactPlayer;
         _incrementalBound = board.PureClassic && _k > 0;
+        _packing = packing && board.PureClassic && weight > 1;
         _cur = new ushort[_k];
         _child = new ushort[_k];
         var n = board.Cells;
@@ -350,8 +353,29 @@ internal sealed partial class LevelSearch
             _goalNode = child;
             return null;
         }
+        if (_packing) h += Disorder();
         HeapPush(child, moves + _weight * h, steps, h);
         return null;
+    }
+
+    /// <summary>
+    /// For the fast search only: two pushes for every goal of <see cref="_child"/> filled before its turn in the
+    /// board's filling order, which steers the search away from blocking a packed goal area from the entrance.
+    /// </summary>
+    private int Disorder()
+    {
+        var filled = 0;
+        var ranks = 0UL;
+        for (var i = 0; i < _k; i++)
+        {
+            var rank = _b.GoalRank[_child[i]];
+            if (rank < 0) continue;
+            filled++;
+            ranks |= 1UL << Math.Min(rank, 63);
+        }
+        // Goals ranked at or past the number filled are ahead of their turn.
+        var early = filled >= 64 ? 0 : BitOperations.PopCount(ranks >> filled);
+        return 2 * early;
     }
 
     /// <summary>Every switch covered by a crate of its colour once the crate in <paramref name="slot"/> went from <paramref name="from"/> to <paramref name="to"/>.</summary>

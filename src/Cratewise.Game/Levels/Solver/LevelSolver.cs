@@ -11,7 +11,7 @@ namespace Cratewise.Levels.Solver;
 public static class LevelSolver
 {
     // Share of the time limit the exact search may use before the weighted one takes over.
-    private const double ExactShare = 0.85;
+    private const double ExactShare = 0.7;
     private const int FallbackWeight = 12;
 
     /// <summary>
@@ -41,20 +41,22 @@ public static class LevelSolver
         long states = first.States;
         var peak = first.PeakBytes;
         var optimal = true;
-        if (stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit && options.Fallback && !options.Cancel.IsCancellationRequested)
+        // Two weighted searches take turns at what is left: the plain one, then, on a classic puzzle, one that also
+        // fills packed goals from the deepest out. Each solves levels the other cannot.
+        var tries = board.PureClassic ? 2 : 1;
+        for (var t = 0; t < tries && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
+            && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
         {
-            var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
-            if (options.MaxSeconds <= 0 || left > 0)
-            {
-                first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds > 0 ? left : 0,
-                    options.MaxStates, options.Cancel, FallbackWeight);
-                var second = first.Run();
-                if (second == SearchStop.Solved) optimal = false;
-                // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
-                if (second is SearchStop.Solved or SearchStop.Exhausted) stop = second;
-                states += first.States;
-                peak = Math.Max(peak, first.PeakBytes);
-            }
+            var left = options.MaxSeconds > 0 ? (options.MaxSeconds - clock.Elapsed.TotalSeconds) / (tries - t) : 0;
+            if (options.MaxSeconds > 0 && left <= 0) break;
+            first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, left,
+                options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
+            var second = first.Run();
+            if (second == SearchStop.Solved) optimal = false;
+            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
+            if (second is SearchStop.Solved or SearchStop.Exhausted) stop = second;
+            states += first.States;
+            peak = Math.Max(peak, first.PeakBytes);
         }
         if (stop != SearchStop.Solved)
         {

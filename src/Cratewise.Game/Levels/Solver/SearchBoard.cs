@@ -221,6 +221,10 @@ internal sealed class SearchBoard
             DeadForGroup[g] = dead;
         }
 
+        GoalRank = new int[Cells];
+        Array.Fill(GoalRank, -1);
+        if (PureClassic) FindFillingOrder();
+
         var random = new Random(0x5eed);
         ZobristCrate = new ulong[groups.Count * (Cells + 1)];
         for (var i = 0; i < ZobristCrate.Length; i++) ZobristCrate[i] = NextKey(random);
@@ -228,6 +232,78 @@ internal sealed class SearchBoard
         for (var i = 0; i < Cells; i++) ZobristPlayer[i] = NextKey(random);
         ZobristExtra = new ulong[64];
         for (var i = 0; i < 64; i++) ZobristExtra[i] = NextKey(random);
+    }
+
+    /// <summary>
+    /// Per goal cell of a plain classic puzzle, its place in an order the goals can be filled in (0 first), or -1.
+    /// Packed goals are filled from the deepest out: a crate put early on a goal by the way in blocks the rest.
+    /// </summary>
+    public readonly int[] GoalRank;
+
+    /// <summary>
+    /// Works the filling order out backwards: from every goal taken, the crate the player can reach and pull off
+    /// first is the one filled last, and so on (a crate no pull frees is taken off where the player touches it,
+    /// nearest first). Only the fast, unproven search uses it, to prefer positions that fill goals in this order.
+    /// </summary>
+    private void FindFillingOrder()
+    {
+        var goals = SwitchesOfColour[0];
+        var taken = new bool[Cells];
+        foreach (var g in goals) taken[g] = true;
+        var reach = new int[Cells];
+        var queue = new int[Cells];
+        var left = goals.Length;
+        var stamp = 0;
+        while (left > 0)
+        {
+            stamp++;
+            int head = 0, tail = 0;
+            var start = StartPlayer;
+            if (taken[start])
+            {
+                // The player stands on a goal: start from any free cell next to the goals instead.
+                for (var c = 0; c < Cells; c++) if (Kind[c] == Floor && !taken[c]) { start = c; break; }
+            }
+            queue[tail++] = start;
+            reach[start] = stamp;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                for (var d = 0; d < 4; d++)
+                {
+                    var n = c + Offset[d];
+                    if (reach[n] == stamp || Kind[n] != Floor || taken[n]) continue;
+                    reach[n] = stamp;
+                    queue[tail++] = n;
+                }
+            }
+            int best = -1, bestScore = int.MaxValue;
+            foreach (var g in goals)
+            {
+                if (!taken[g]) continue;
+                var score = int.MaxValue;
+                for (var d = 0; d < 4; d++)
+                {
+                    var o = Offset[d];
+                    if (reach[g + o] != stamp) continue;
+                    var pull = Kind[g + o + o] == Floor && !taken[g + o + o];
+                    // A pull frees the goal outright; a crate merely touched counts after every pull.
+                    score = Math.Min(score, pull ? 0 : 1);
+                }
+                if (score == int.MaxValue) continue;
+                score = score * Cells + g;
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = g;
+                }
+            }
+            if (best < 0) break;
+            taken[best] = false;
+            GoalRank[best] = --left;
+        }
+        // Goals no pull reaches (inside walls of crates) keep the first places.
+        foreach (var g in goals) if (taken[g]) GoalRank[g] = --left;
     }
 
     /// <summary>What the pick-ups of a mask of changed-cell bits add up to.</summary>
