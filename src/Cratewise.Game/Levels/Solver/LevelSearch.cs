@@ -312,7 +312,7 @@ internal sealed partial class LevelSearch
         else
         {
             var movedTo = slot >= 0 ? newTo : -1;
-            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, extras) : -1;
+            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, player, slot, extras) : -1;
             if (key < 0) key = Normalise(player, extras, slot >= 0 ? from : -1, movedTo, slot);
         }
         var crateHash = CrateHash(_child, extras);
