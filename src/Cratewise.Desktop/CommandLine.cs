@@ -14,6 +14,7 @@ public static class CommandLine
           --headless            run the game without a window, sound or native library
           --play LEVEL          start an adventure level (e.g. W1-001) or a .lvl file
           --scene NAME          start in the named scene
+          --editor [NAME]       open the level editor on a new level, or on the own level NAME
           --input-script FILE   feed scripted input (one "TIME COMMAND" a line)
           --dt SECONDS          advance the game by a fixed step each frame
           --frames N            quit after N frames
@@ -47,6 +48,7 @@ public static class CommandLine
                 case "--headless": reader.NoValue(); options = options with { Headless = true }; break;
                 case "--play": options = options with { PlayLevel = reader.NonEmptyValue() }; break;
                 case "--scene": options = options with { SceneName = reader.NonEmptyValue() }; break;
+                case "--editor": options = options with { Editor = true, EditorLevel = reader.OptionalValue() }; break;
                 case "--input-script": options = options with { InputScript = ExistingFile(name, reader.NonEmptyValue()) }; break;
                 case "--dt": options = options with { FixedDeltaTime = reader.Seconds(max: 1f) }; break;
                 case "--frames": options = options with { Frames = reader.WholeNumber() }; break;
@@ -68,6 +70,8 @@ public static class CommandLine
 
         if (options.PlayLevel != null && options.SceneName != null)
             throw new CommandLineException("--play and --scene cannot be used together");
+        if (options.Editor && (options.PlayLevel != null || options.SceneName != null))
+            throw new CommandLineException("--editor cannot be used with --play or --scene");
         if (options.Headless && options.Screenshot != null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
         return options;

@@ -7,6 +7,9 @@ public sealed record CommandLineOptions
     public bool Headless { get; init; }
     public string? PlayLevel { get; init; }
     public string? SceneName { get; init; }
+    /// <summary>Start in the level editor, on the own level <see cref="EditorLevel"/> or, without one, on a new level.</summary>
+    public bool Editor { get; init; }
+    public string? EditorLevel { get; init; }
     public string? InputScript { get; init; }
     public float? FixedDeltaTime { get; init; }
     public int? Frames { get; init; }

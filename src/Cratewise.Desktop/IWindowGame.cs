@@ -8,5 +8,11 @@ public interface IWindowGame : IDisposable
     /// <summary>Advances one frame; false asks the window to close.</summary>
     public bool Step(float deltaTime);
 
+    /// <summary>
+    /// Gathers what the coming picture shows; false when it would be the very picture already on screen, which
+    /// then need not be drawn again.
+    /// </summary>
+    public bool Prepare(WindowContext context);
+
     public void Draw(WindowContext context);
 }

@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using Cratewise.Desktop.Hosting;
 using Cratewise.Desktop.Interface;
 using Cratewise.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Cratewise.Desktop;
 
-/// <summary>The native window: opens it, runs the frame loop, presents, captures and measures.</summary>
+/// <summary>
+/// The native window: opens it where it was last (or fitted to the monitor), runs the frame loop at the screen's
+/// pace, presents only pictures that changed, captures and measures.
+/// </summary>
 public sealed class WindowHost
 {
     public const int DefaultWidth = 1280;
@@ -13,11 +17,17 @@ public sealed class WindowHost
     private const int BaselineFrames = 120;
     private const int DefaultBenchmarkFrames = 600;
     private const float LongestStep = 0.1f;
+    // A picture that stays the same is still drawn again now and then, in case the desktop lost what it showed.
+    private const int RedrawUnchangedEvery = 15;
     private const string NoWindow = "cratewise: no display could be reached, so no window can open; --headless runs the game without one";
 
     private readonly CommandLineOptions options;
     private readonly TextWriter log;
     private double? startupMs;
+    private string? displayFile;
+    private WindowGeometry? placed;
+    // The window's place before it went full screen, to come back to.
+    private WindowGeometry? windowed;
 
     public WindowHost(CommandLineOptions options, TextWriter log)
     {
@@ -35,7 +45,8 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it stands where it belongs, so it never shows at the wrong size first.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Benchmark)
             flags |= ConfigFlags.VSyncHint;
         if (msaa)
@@ -47,6 +58,8 @@ public sealed class WindowHost
             log.WriteLine(NoWindow);
             return 1;
         }
+        Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         WindowIcon.Apply();
         // Escape belongs to the game (back and pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,12 +83,54 @@ public sealed class WindowHost
             var baseline = options.Benchmark ? MeasureBaseline(context) : [];
             using var game = createGame();
             status = Loop(game, context, baseline);
+            RememberPlace();
         }
         finally
         {
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>
+    /// Puts the window where it was when the game last closed, or gives it the default size fitted to the
+    /// monitor. A benchmark always runs at the default size, so that its figures compare.
+    /// </summary>
+    private void Place()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var screen = new WindowGeometry((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0)
+            return;
+        if (!options.Benchmark)
+        {
+            displayFile = DisplaySettings.PathIn(DataFolders.Resolve(options.DataFolder, Environment.GetEnvironmentVariable));
+            placed = DisplaySettings.ReadWindow(displayFile);
+        }
+        var chosen = WindowGeometry.Choose(placed, screen, DefaultWidth, DefaultHeight);
+        if (chosen.Width != DefaultWidth || chosen.Height != DefaultHeight)
+            Raylib.SetWindowSize(chosen.Width, chosen.Height);
+        Raylib.SetWindowPosition(chosen.X, chosen.Y);
+        placed ??= chosen;
+    }
+
+    /// <summary>Keeps the window's place (as it was before any full screen) when it differs from the one it opened at.</summary>
+    private void RememberPlace()
+    {
+        if (displayFile == null)
+            return;
+        var now = Raylib.IsWindowFullscreen() ? windowed : Current();
+        if (now == null || now == placed)
+            return;
+        if (DisplaySettings.SaveWindow(displayFile, now) is { } problem)
+            log.WriteLine($"WARNING: {displayFile} could not be written: {problem}");
+    }
+
+    private static WindowGeometry Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowGeometry((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private int Loop(IWindowGame game, WindowContext context, List<double> baseline)
@@ -90,7 +145,10 @@ public sealed class WindowHost
         var gameSeconds = 0.0;
         var frames = 0;
         var loadingFrames = 0;
+        var unchanged = 0;
         var running = true;
+        var pacer = options.Benchmark ? null
+            : new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), () => clock.Elapsed.TotalSeconds, Thread.Sleep);
         while (running && !Raylib.WindowShouldClose())
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -105,6 +163,15 @@ public sealed class WindowHost
             frames++;
             var last = !running || frames >= frameLimit || options.Seconds is { } limit && gameSeconds >= limit - 1e-6;
 
+            // The same picture as the one on screen is not drawn again: only the window's events are read.
+            var changed = game.Prepare(context);
+            if (!changed && !options.Benchmark && !last && ++unchanged < RedrawUnchangedEvery)
+            {
+                Raylib.PollInputEvents();
+                pacer?.WaitForNextFrame();
+                continue;
+            }
+            unchanged = 0;
             Raylib.BeginDrawing();
             game.Draw(context);
             if (last && options.Screenshot != null)
@@ -112,6 +179,7 @@ public sealed class WindowHost
             var presentStart = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var presentMs = clock.Elapsed.TotalMilliseconds - presentStart;
+            pacer?.WaitForNextFrame();
 
             NotePresented();
             // A frame that changed scenes built the new one: it counts as the build, not as a frame of play.
@@ -183,10 +251,11 @@ public sealed class WindowHost
         context.Height = Raylib.GetRenderHeight();
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            windowed = Current();
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -194,7 +263,10 @@ public sealed class WindowHost
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+            var back = windowed ?? new WindowGeometry(0, 0, DefaultWidth, DefaultHeight);
+            Raylib.SetWindowSize(back.Width, back.Height);
+            if (windowed != null)
+                Raylib.SetWindowPosition(back.X, back.Y);
         }
     }
 }

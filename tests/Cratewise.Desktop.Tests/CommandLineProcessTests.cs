@@ -56,6 +56,26 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void The_editor_opens_only_an_own_level_that_is_there()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
+        try
+        {
+            var run = Executable.Run(["--data", data, "--headless", "--editor", "Nowhere"], display: null);
+
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal($"cratewise: --editor: there is no own level named Nowhere in {data}.", run.Stderr.Trim());
+            var opened = Executable.Run(["--data", data, "--headless", "--editor", "--frames", "3"], display: null);
+            Assert.Equal(0, opened.ExitCode);
+            Assert.Contains("Scene: LvlEditor", opened.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_level_command_gets_the_arguments_after_its_name()
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-level-").FullName;

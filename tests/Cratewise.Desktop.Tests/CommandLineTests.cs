@@ -31,6 +31,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--editor" }, null, false)]
+    [InlineData(new[] { "--editor", "Garden", "--benchmark" }, "Garden", true)]
+    [InlineData(new[] { "--benchmark", "--editor=Garden" }, "Garden", true)]
+    [InlineData(new[] { "--editor", "--benchmark" }, null, true)]
+    public void The_editor_option_takes_an_own_level_s_name_or_none(string[] args, string? level, bool benchmark)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Equal((true, level, benchmark), (options.Editor, options.EditorLevel, options.Benchmark));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--editor", "--play", "W1-001" }, "--editor cannot be used with --play or --scene")]
+    [InlineData(new[] { "--editor=" }, "option --editor needs a value")]
     [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--dt" }, "option --dt needs a value")]

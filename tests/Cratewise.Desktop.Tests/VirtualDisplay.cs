@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Cratewise.Desktop.Tests;
 
 /// <summary>
-/// One Xvfb server for the whole test run. Tests that need it are skipped with a reason when no Xvfb is installed.
+/// One Xvfb server for the whole test run (and a small-screened one for the tests that ask for it). Tests that need
+/// one are skipped with a reason when no Xvfb is installed.
 /// </summary>
 /// <remarks>
 /// The display number is drawn at random from a high range: other test runs on the same machine start servers
@@ -11,15 +12,20 @@ namespace Cratewise.Desktop.Tests;
 /// </remarks>
 internal static class VirtualDisplay
 {
-    private static readonly Lazy<string?> Shared = new(Start);
-    private static Process? server;
+    // The shared screen is larger than the game's first window, which then opens at its own size (a first window
+    // takes at most nine tenths of its monitor).
+    private static readonly Lazy<string?> Shared = new(() => Start("1920x1080x24"));
+    private static readonly Lazy<string?> SmallScreen = new(() => Start("1024x768x24"));
 
     public static string? Name => Shared.Value;
+
+    /// <summary>A second server with a screen smaller than the game's default window.</summary>
+    public static string? Small => SmallScreen.Value;
 
     public static string SkipReason =>
         "no X server could be started (install the xvfb package to run the window tests)";
 
-    private static string? Start()
+    private static string? Start(string screen)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
@@ -29,13 +35,13 @@ internal static class VirtualDisplay
             var number = Random.Shared.Next(200, 20_000);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
                 continue;
-            if (StartOn(xvfb, number) is { } name)
+            if (StartOn(xvfb, number, screen) is { } name)
                 return name;
         }
         return null;
     }
 
-    private static string? StartOn(string xvfb, int number)
+    private static string? StartOn(string xvfb, int number, string screen)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -45,8 +51,9 @@ internal static class VirtualDisplay
         };
         // Without -noreset the server starts over whenever its last client leaves, and a test whose window
         // connects in that moment is refused.
-        foreach (var arg in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var arg in new[] { $":{number}", "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
+        Process? server;
         try
         {
             server = Process.Start(start);

@@ -130,4 +130,41 @@ public sealed class WindowTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [SmallDisplayFact]
+    public void On_a_small_screen_the_first_window_fits_it_and_a_kept_place_is_opened_again()
+    {
+        var data = Directory.CreateTempSubdirectory("cratewise-data-").FullName;
+        var shot = Path.Combine(data, "shot.png");
+        var display = Path.Combine(data, Hosting.DisplaySettings.FileName);
+        try
+        {
+            string[] args = [.. TestScene, "--data", data, "--frames", "3", "--screenshot", shot];
+            var first = Executable.RunInWindow(args, display: VirtualDisplay.Small);
+            Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}{first.Stdout}");
+            var picture = Picture.Load(shot);
+            Assert.Equal((921, 518), (picture.Width, picture.Height));
+
+            File.WriteAllText(display, """{"Quality":0,"Window":{"X":30,"Y":40,"Width":800,"Height":450}}""");
+            var second = Executable.RunInWindow(args, display: VirtualDisplay.Small);
+            Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Stderr}{second.Stdout}");
+            picture = Picture.Load(shot);
+            Assert.Equal((800, 450), (picture.Width, picture.Height));
+            Assert.Equal(new WindowGeometry(30, 40, 800, 450), Hosting.DisplaySettings.ReadWindow(display));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
+
+/// <summary>A test that needs the small-screened X display; skipped with a clear message when none can be started.</summary>
+public sealed class SmallDisplayFactAttribute : FactAttribute
+{
+    public SmallDisplayFactAttribute()
+    {
+        if (VirtualDisplay.Small == null)
+            Skip = VirtualDisplay.SkipReason;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cratewise.Desktop.Interface;
 using Cratewise.Desktop.Rendering;
 using Cratewise.Engine;
 using Raylib_cs;
@@ -8,7 +9,8 @@ using RenderTexture = Cratewise.Engine.RenderTexture;
 namespace Cratewise.Desktop.Hosting;
 
 /// <summary>What the window does for the engine: cameras into pictures, pixels back, links, quality, quitting.</summary>
-public sealed class DesktopServices(Engine.Engine engine, SceneRenderer renderer, SceneCollector collector) : HostServices, IDisposable
+public sealed class DesktopServices(Engine.Engine engine, SceneRenderer renderer, SceneCollector collector, InterfacePainter painter)
+    : HostServices, IDisposable
 {
     private readonly Dictionary<int, RenderTexture2D> targets = [];
     private readonly RenderFrame frame = new();
@@ -23,6 +25,10 @@ public sealed class DesktopServices(Engine.Engine engine, SceneRenderer renderer
         collector.Collect(engine, camera, frame);
         Raylib.BeginTextureMode(texture);
         renderer.Render(frame, target.width, target.height);
+        // The canvases given this camera are part of its picture.
+        var overlay = engine.Interface.BuildDrawList(camera);
+        if (overlay.Count > 0)
+            painter.Draw(overlay, target.height);
         Raylib.EndTextureMode();
     }
 

@@ -13,7 +13,12 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
     private readonly GameSetup setup;
     private readonly CommandLineOptions options;
     private readonly TextWriter log;
-    private readonly RenderFrame frame = new();
+    // One gathered view per camera drawing to the screen, back to front.
+    private readonly List<RenderFrame> frames = [];
+    private IReadOnlyList<Cratewise.Engine.UI.UIDrawItem> interfaceItems = [];
+    private int cameraCount;
+    private long shownSignature;
+    private EdgeSmoothing? smoothing;
     private readonly Queue<string> screenshots = new();
     private GpuResources? gpu;
     private SceneCollector? collector;
@@ -49,12 +54,12 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         context = windowContext;
         gpu = new GpuResources();
         collector = new SceneCollector(gpu);
-        services = new DesktopServices(Engine, context.Renderer, collector);
+        painter = new InterfacePainter(context.Fonts, gpu);
+        painter.InstallMeasurer();
+        services = new DesktopServices(Engine, context.Renderer, collector, painter);
         Engine.Services = services;
         audioOutput = new AudioOutput(line => Engine.Log.Write(LogLevel.Info, line), line => Engine.Log.Write(LogLevel.Warning, line));
         audio = new AudioBridge(audioOutput);
-        painter = new InterfacePainter(context.Fonts, gpu);
-        painter.InstallMeasurer();
         devices = new DeviceInput(options.Touch, pointerFromScript: options.InputScript != null);
         setup.Input.OnScreenshot = screenshots.Enqueue;
         setup.Input.OnQuit = () => quitFromScript = true;
@@ -84,50 +89,83 @@ public sealed class EngineWindowGame : IWindowGame, IBenchmarkedGame
         return !Engine.QuitRequested && !quitFromScript;
     }
 
-    public void Draw(WindowContext windowContext)
+    public bool Prepare(WindowContext windowContext)
     {
         Engine.MakeCurrent();
         var cameras = SceneCollector.ScreenCameras(Engine);
-        if (cameras.Count == 0)
+        cameraCount = cameras.Count;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 36, 48, 255));
-        }
-        foreach (var camera in cameras)
-        {
+            if (frames.Count <= i)
+                frames.Add(new RenderFrame());
             var collectStart = Stopwatch.GetTimestamp();
-            collector!.Collect(Engine, camera, frame);
-            var renderStart = Stopwatch.GetTimestamp();
-            var collectMs = Stopwatch.GetElapsedTime(collectStart, renderStart).TotalMilliseconds;
+            collector!.Collect(Engine, cameras[i], frames[i]);
+            var collectMs = Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
             Phases.Add("collect", collectMs);
             // A level's build ends when its still geometry is merged and on the GPU, the frame after its scene.
             if (sceneStepMs is { } stepMs)
             {
-                BuildMilliseconds = stepMs + collectMs;
-                Phases.Add("level build: engine", stepMs);
                 Phases.Add("level build: merge", collectMs);
-                sceneStepMs = null;
-                // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps
-                // the collector from stopping the game for it a second or two into play.
-                var collectGarbage = Stopwatch.GetTimestamp();
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-                Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
+                SceneBuilt(stepMs + collectMs);
             }
+        }
+        // A scene without a 3D view (a menu) is built once its step is over.
+        if (sceneStepMs is { } interfaceOnly)
+            SceneBuilt(interfaceOnly);
+        interfaceItems = Engine.Interface.BuildDrawList();
+        var signature = FrameSignature.Of(frames.Take(cameraCount), interfaceItems, windowContext.Width, windowContext.Height);
+        var changed = signature != shownSignature || screenshots.Count > 0;
+        shownSignature = signature;
+        return changed;
+    }
+
+    public void Draw(WindowContext windowContext)
+    {
+        Engine.MakeCurrent();
+        if (cameraCount == 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 36, 48, 255));
+        }
+        var preset = RenderPreset.For(Engine.Rendering.qualityLevel);
+        var smooth = preset.SmoothEdges && cameraCount > 0 && (smoothing ??= new EdgeSmoothing()).Valid;
+        var renderStart = Stopwatch.GetTimestamp();
+        if (smooth)
+            smoothing!.Begin(windowContext.Width, windowContext.Height);
+        for (var i = 0; i < cameraCount; i++)
+        {
+            var frame = frames[i];
             windowContext.Renderer.Render(frame, windowContext.Width, windowContext.Height);
-            Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
             Phases.Describe(() => $"{windowContext.Renderer.LastDrawCalls} draw calls of {windowContext.Renderer.LastVertices} vertices; "
                 + $"{frame.StaticBatches.Sum(b => b.Mesh.VertexCount)} merged vertices in {frame.StaticBatches.Count} pieces, "
                 + $"{frame.Opaque.Count + frame.Transparent.Count} objects of {frame.Opaque.Sum(b => b.Mesh.VertexCount) + frame.Transparent.Sum(b => b.Mesh.VertexCount)} vertices");
         }
+        if (smooth)
+            smoothing!.End();
+        if (cameraCount > 0)
+            Phases.Add("3d", Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds);
         var uiStart = Stopwatch.GetTimestamp();
-        painter!.Draw(Engine.Interface.BuildDrawList(), windowContext.Height);
+        painter!.Draw(interfaceItems, windowContext.Height);
         Phases.Add("interface", Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds);
         gpu!.EndFrame();
         while (screenshots.TryDequeue(out var path))
             Screenshots.SaveScreen(path, line => log.WriteLine(line));
     }
 
+    private void SceneBuilt(double milliseconds)
+    {
+        BuildMilliseconds = milliseconds;
+        Phases.Add("level build: engine", sceneStepMs ?? 0);
+        sceneStepMs = null;
+        // Building a scene leaves a lot behind; clearing it now, in a frame that is long anyway, keeps the collector
+        // from stopping the game for it a second or two into play.
+        var collectGarbage = Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Phases.Add("level build: garbage", Stopwatch.GetElapsedTime(collectGarbage).TotalMilliseconds);
+    }
+
     public void Dispose()
     {
+        smoothing?.Dispose();
         services?.Dispose();
         collector?.Dispose();
         gpu?.Dispose();

@@ -11,4 +11,7 @@ internal static class GameScenes
 
     /// <summary>Starts a level the way its menu box would; the reason when it cannot be played.</summary>
     public static string? PlayLevel(string level) => SceneRegistry.StartPlay(level);
+
+    /// <summary>Opens the level editor on a new level or an own level; the reason when that level is not there.</summary>
+    public static string? OpenEditor(string? level) => LvlEditorScene.Open(level);
 }

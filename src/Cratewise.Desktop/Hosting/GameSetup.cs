@@ -71,6 +71,11 @@ public sealed class GameSetup
             if (GameScenes.PlayLevel(options.PlayLevel) is { } problem)
                 throw new CommandLineException($"--play: {problem}");
         }
+        else if (options.Editor)
+        {
+            if (GameScenes.OpenEditor(options.EditorLevel) is { } problem)
+                throw new CommandLineException($"--editor: {problem}");
+        }
         else if (FirstScene != null)
         {
             SceneManager.LoadScene(FirstScene);

@@ -16,7 +16,8 @@ public static class GlyphSet
         (0x2190, 0x2193), // arrows for control hints
     ];
 
-    private static readonly int[] Singles = [0x1E9E, 0x20AC, 0x2122, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A];
+    // ẞ € ™ ★ ☆ ✓ ✕ ♪, and ∞ for the level editor's unlimited pushes.
+    private static readonly int[] Singles = [0x1E9E, 0x20AC, 0x2122, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x221E];
 
     public static int[] Codepoints(IEnumerable<string> texts)
     {

@@ -4,7 +4,8 @@ namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
 /// The one crossing from the game's left-handed world to raylib's right-handed one: z is negated here and
-/// nowhere else. Mirroring also turns the game's clockwise front faces into OpenGL's counter-clockwise ones.
+/// nowhere else. The mirror keeps the picture a left-handed renderer would show, and so its winding: the game's
+/// front faces stay clockwise on screen, which OpenGL calls back faces, so the renderer culls OpenGL's front faces.
 /// </summary>
 public static class DrawSpace
 {

@@ -21,14 +21,20 @@ public sealed unsafe class LitShader : IDisposable
     public uint Id => shader.Id;
     public bool Valid { get; }
 
-    public LitShader(bool staticGeometry, bool shadows, bool comparingSampler = false)
+    /// <param name="staticGeometry">For the merged level, whose vertices are already placed.</param>
+    /// <param name="shadows">With the shadow map lookup.</param>
+    /// <param name="comparingSampler">The shadow map compares depths itself when sampled.</param>
+    /// <param name="cornerLit">Placed pieces lit at their corners, like the merged level (never with shadows).</param>
+    public LitShader(bool staticGeometry, bool shadows, bool comparingSampler = false, bool cornerLit = false)
     {
         var defines = new List<string>();
         if (shadows)
             defines.Add("SHADOWS");
         if (shadows && comparingSampler)
             defines.Add("HARDWARE_PCF");
-        shader = staticGeometry
+        if (cornerLit && !staticGeometry)
+            defines.Add("PLACED");
+        shader = staticGeometry || cornerLit
             ? Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.VertexLitVertex, [.. defines]),
                 ShaderSources.With(ShaderSources.VertexLitFragment, [.. defines]))
             : Raylib.LoadShaderFromMemory(ShaderSources.With(ShaderSources.LitVertex, [.. defines]),

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Cratewise.Desktop.Rendering;
 
-/// <summary>Two OpenGL 1.x calls the raylib binding does not offer, taken from the system's GL library.</summary>
+/// <summary>The few OpenGL 1.x calls the raylib binding does not offer, taken from the system's GL library.</summary>
 public static unsafe class OpenGl
 {
     private const uint Texture2D = 0x0DE1;
@@ -11,10 +11,25 @@ public static unsafe class OpenGl
     private const uint TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const uint Greater = 0x0204;
 
     private static readonly nint library = Load();
     private static readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<uint, uint, int, void> textureParameter = (delegate* unmanaged<uint, uint, int, void>)Export("glTexParameteri");
+    private static readonly delegate* unmanaged<uint, void> depthFunction = (delegate* unmanaged<uint, void>)Export("glDepthFunc");
+
+    /// <summary>Whether what is drawn now passes the depth test only behind what is already drawn.</summary>
+    public static bool CanDrawBehind => depthFunction != null;
+
+    /// <summary>
+    /// From now on pixels are drawn only where something nearer already stands (true), or as usual, where
+    /// nothing nearer does (false): raylib's own test, less or equal.
+    /// </summary>
+    public static void DrawBehind(bool behind)
+    {
+        if (depthFunction != null)
+            depthFunction(behind ? Greater : (uint)LessOrEqual);
+    }
 
     /// <summary>
     /// Hands what has been drawn so far to the rasterizer without waiting for it. A software renderer then paints

@@ -11,6 +11,8 @@ public sealed class RenderFrame
     public LightSetup Light { get; set; } = new(Vector3.Normalize(new Vector3(-0.5f, 0.8f, 0.4f)), Vector3.One, new Vector3(0.4f));
     /// <summary>0 draws no shadow map; 1 is full strength.</summary>
     public float ShadowStrength { get; set; }
+    /// <summary>How finely the view is drawn: the quality preset's light, shadow map and edges.</summary>
+    public RenderPreset Preset { get; set; } = RenderPreset.For(RenderPreset.Medium);
     public List<DrawItem> Opaque { get; } = [];
     public List<DrawItem> Transparent { get; } = [];
     public List<StaticBatch> StaticBatches { get; } = [];
@@ -42,6 +44,9 @@ public readonly record struct DrawItem(
 {
     /// <summary>Stood where it is, as it is, since the frame before: its shadow can be kept from frame to frame.</summary>
     public bool Resting { get; init; }
+
+    /// <summary>Shows as an outline where something nearer hides it (the character behind a crate).</summary>
+    public bool Silhouette { get; init; }
 
     /// <summary>The engine material's own default: a soft, small highlight.</summary>
     public const float DefaultSmoothness = 0.3f;

@@ -13,7 +13,8 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
     /// <summary>The sun when a scene has no light of its own: warm, 50 degrees up, from the front left.</summary>
     private static readonly Quaternion DefaultSun = Quat.Euler(50f, 35f, 0f);
     private const float ShadowStrength = 0.75f;
-    private const int ShadowPresetFrom = 2;
+    // How far up from a piece its owner is looked for, to tell the pieces that show through what hides them.
+    private const int SilhouetteDepth = 6;
 
     private readonly List<StaticBatcher.Source> staticSources = [];
     // Where each placed mesh stood last frame, to tell the resting ones (a crate waiting to be pushed) from
@@ -56,7 +57,8 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
         var sunForward = sun != null ? sun.transform.forward : Vector3.Transform(Vector3.UnitZ, DefaultSun);
         var sunColor = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : new Vector3(1f, 0.95f, 0.88f);
         frame.Light = new LightSetup(DrawSpace.Direction(-Vector3.Normalize(sunForward)), sunColor, ambientColor);
-        var shadows = engine.Rendering.qualityLevel >= ShadowPresetFrom && (sun == null || sun.shadows != LightShadows.None);
+        frame.Preset = RenderPreset.For(engine.Rendering.qualityLevel);
+        var shadows = frame.Preset.ShadowMapSize > 0 && (sun == null || sun.shadows != LightShadows.None);
         frame.ShadowStrength = shadows ? ShadowStrength : 0f;
 
         staticSources.Clear();
@@ -102,6 +104,7 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
             var item = new DrawItem(gpuMesh, world, color, emission, texture, renderer.castShadows && !transparent && !unlit, unlit, smoothness)
             {
                 Resting = resting,
+                Silhouette = !transparent && !unlit && ShowsThrough(go.transform),
             };
             (transparent ? frame.Transparent : frame.Opaque).Add(item);
         }
@@ -118,6 +121,17 @@ public sealed class SceneCollector(GpuResources gpu) : IDisposable
             batchedSignature = hash;
         }
         frame.StaticBatches.AddRange(batches);
+    }
+
+    private static bool ShowsThrough(Transform piece)
+    {
+        var t = piece;
+        for (var i = 0; i < SilhouetteDepth && t != null; i++, t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Art.VisibleBehindCover>() != null)
+                return true;
+        }
+        return false;
     }
 
     private static Light? FindSun(Engine.Engine engine)

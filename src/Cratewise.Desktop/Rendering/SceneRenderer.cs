@@ -4,17 +4,24 @@ using Raylib_cs;
 namespace Cratewise.Desktop.Rendering;
 
 /// <summary>
-/// Draws one 3D view into the current target: sky, optional shadow pass, opaque, merged static,
-/// transparent, then particles. Lives as long as the window's GL context.
+/// Draws one 3D view into the current target: sky, optional shadow pass, opaque, merged static, the outlines of
+/// what hides behind them, transparent, then particles. Lives as long as the window's GL context.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 1024;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // Four builds of the lighting program: merged or placed geometry, with or without the shadow lookup.
-    private readonly LitShader?[] programs = new LitShader?[4];
+    /// <summary>
+    /// The tint of a piece seen through what hides it: its own colours, brightened and half see-through, so its
+    /// eyes and the way it faces still show.
+    /// </summary>
+    private static readonly Vector4 SilhouetteTint = new(1.5f, 1.45f, 1.7f, 0.55f);
+
+    // Five builds of the lighting program: merged or placed geometry, with or without the shadow lookup, and
+    // placed pieces lit at their corners.
+    private readonly LitShader?[] programs = new LitShader?[5];
+    private readonly List<DrawItem> silhouettes = [];
     private ShadowMap? shadowMap;
     private readonly List<(GpuMesh, Matrix4x4)> stillCasters = [];
     private readonly List<(GpuMesh, Matrix4x4)> restingCasters = [];
@@ -40,11 +47,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastVertices = 0;
-        var shadowStrength = frame.ShadowStrength;
+        var shadowStrength = frame.Preset.ShadowMapSize > 0 ? frame.ShadowStrength : 0f;
         var lightViewProjection = Matrix4x4.Identity;
         if (shadowStrength > 0f && ShadowsAvailable)
         {
-            shadowMap ??= new ShadowMap(ShadowMapSize);
+            if (shadowMap != null && shadowMap.Size != frame.Preset.ShadowMapSize)
+            {
+                shadowMap.Dispose();
+                shadowMap = null;
+            }
+            shadowMap ??= new ShadowMap(frame.Preset.ShadowMapSize);
             if (shadowMap.Valid)
             {
                 RenderShadows(frame, width, height);
@@ -85,10 +97,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         var shadows = shadowStrength > 0f;
-        var placed = Program(staticGeometry: false, shadows);
+        var placed = frame.Preset.PixelLight || shadows ? Program(staticGeometry: false, shadows) : CornerLitProgram();
         var merged = Program(staticGeometry: true, shadows);
-        merged.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
-        placed.Begin(frame.Light, camera.Position, lightViewProjection, ShadowMapSize, shadowStrength);
+        var mapSize = shadowMap?.Size ?? frame.Preset.ShadowMapSize;
+        merged.Begin(frame.Light, camera.Position, lightViewProjection, mapSize, shadowStrength);
+        placed.Begin(frame.Light, camera.Position, lightViewProjection, mapSize, shadowStrength);
         if (shadowStrength > 0f && shadowMap != null)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -131,8 +144,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (frame.Opaque.Count > 0)
         {
             SortInView(frame.Opaque, sortedOpaque, frustum, camera.Position, NearestFirst);
+            silhouettes.Clear();
             foreach (var (_, item) in sortedOpaque)
-                DrawItem(placed, item, viewProjection);
+            {
+                if (item.Silhouette && OpenGl.CanDrawBehind)
+                    silhouettes.Add(item);
+                else
+                    DrawItem(placed, item, viewProjection);
+            }
+            if (silhouettes.Count > 0)
+                DrawSilhouettes(placed, viewProjection);
         }
 
         OpenGl.StartPainting();
@@ -170,6 +191,28 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var index = (staticGeometry ? 2 : 0) + (shadows ? 1 : 0);
         return programs[index] ??= new LitShader(staticGeometry, shadows, shadowMap?.ComparesWhenSampled ?? false);
+    }
+
+    private LitShader CornerLitProgram() => programs[4] ??= new LitShader(staticGeometry: false, shadows: false, cornerLit: true);
+
+    /// <summary>
+    /// The pieces that show through what hides them (the character behind a crate): first their parts behind
+    /// what is already drawn, tinted and half see-through, then the pieces themselves as usual, which cover the
+    /// outline wherever they are in view. Drawn before the pieces, the outline never shows one of their own
+    /// parts through another.
+    /// </summary>
+    private void DrawSilhouettes(LitShader program, in Matrix4x4 viewProjection)
+    {
+        OpenGl.DrawBehind(true);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        foreach (var item in silhouettes)
+            DrawItem(program, item with { Color = item.Color * SilhouetteTint, Emission = Vector3.Zero, Unlit = true }, viewProjection);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        OpenGl.DrawBehind(false);
+        foreach (var item in silhouettes)
+            DrawItem(program, item, viewProjection);
     }
 
     private void DrawItem(LitShader program, in DrawItem item, in Matrix4x4 viewProjection)

@@ -75,11 +75,15 @@ internal static class ShaderSources
             return pow(max(dot(n, halfway), 0.0), 8.0 + 64.0 * smoothness) * 0.4 * smoothness;
         }
 
-        // A little more ambient from the sky than from the ground, plus a faint bounce of the sun, keeps the
-        // sides turned away from it readable. normalY is the normal's upward part.
-        vec3 ambientLight(float normalY)
+        // The cool sky light: a little more on the sides than on the tops, which the sun lights already, and
+        // more again on the sides turned away from the sun, where the open sky behind the viewer shines, so those
+        // sides read as cool shade rather than black; plus a faint warm bounce of the sun.
+        vec3 ambientLight(vec3 n)
         {
-            return ambientColor * (0.8 + 0.2 * normalY) + lightColor * 0.1;
+            vec2 away = -toLight.xz;
+            float awayLength = length(away);
+            float skyward = awayLength > 1e-4 ? max(dot(n.xz, away / awayLength), 0.0) : 0.0;
+            return ambientColor * (1.2 - 0.2 * n.y + 1.6 * skyward) + lightColor * 0.05;
         }
         """;
 
@@ -93,9 +97,9 @@ internal static class ShaderSources
         uniform float shadowSize;
         uniform float shadowStrength;
 
-        vec3 shade(vec3 albedo, float normalY, float diffuse, float specular, float visibility)
+        vec3 shade(vec3 albedo, vec3 ambient, float diffuse, float specular, float visibility)
         {
-            return albedo * (ambientLight(normalY) + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
+            return albedo * (ambient + lightColor * diffuse * visibility) + lightColor * specular * visibility + emission;
         }
 
         #if defined(SHADOWS) && !defined(HARDWARE_PCF)
@@ -154,33 +158,57 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec4 colDiffuse;
+        // Placed pieces lit the same cheap way (the lowest preset, never with shadows) bring their own
+        // placement, and may be unlit.
+        #ifdef PLACED
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform float unlit;
+        #endif
         #ifdef SHADOWS
         out vec4 fragLightSpace;
+        // The diffuse and specular amounts, for the fragments to weigh by the shadow.
+        out vec2 fragSun;
         #endif
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        // With shadows: the normal's upward part, the diffuse and the specular amounts, for the fragments to
-        // weigh by the shadow. Without: the highlight and glow added on top of the lit colour.
+        // With shadows: the ambient light. Without: the highlight and glow added on top of the lit colour.
         out vec3 fragLight;
 
         #include_lighting
 
         void main()
         {
+        #ifdef PLACED
+            vec3 position = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #else
+            vec3 position = vertexPosition;
             vec3 n = normalize(vertexNormal);
+        #endif
             float diffuse = wrappedDiffuse(dot(n, toLight));
-            float specular = specularLight(n, vertexPosition, diffuse);
+            float specular = specularLight(n, position, diffuse);
             fragTexCoord = vertexTexCoord;
             vec4 color = vertexColor * colDiffuse;
+        #ifdef PLACED
+            if (unlit > 0.5)
+            {
+                fragColor = color;
+                fragLight = emission;
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+                return;
+            }
+        #endif
         #ifdef SHADOWS
             fragColor = color;
-            fragLight = vec3(n.y, diffuse, specular);
-            fragLightSpace = lightVP * vec4(vertexPosition, 1.0);
+            fragLight = ambientLight(n);
+            fragSun = vec2(diffuse, specular);
+            fragLightSpace = lightVP * vec4(position, 1.0);
         #else
             // Nothing shades a pixel apart from its corners: the whole light is worked out here, and the
             // fragments only multiply the picture by it.
-            fragColor = vec4(color.rgb * (ambientLight(n.y) + lightColor * diffuse), color.a);
+            fragColor = vec4(color.rgb * (ambientLight(n) + lightColor * diffuse), color.a);
             fragLight = lightColor * specular + emission;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -194,6 +222,7 @@ internal static class ShaderSources
         in vec3 fragLight;
         #ifdef SHADOWS
         in vec4 fragLightSpace;
+        in vec2 fragSun;
         #endif
 
         uniform sampler2D texture0;
@@ -208,8 +237,8 @@ internal static class ShaderSources
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
         #ifdef SHADOWS
             // The wrapped diffuse undone, for the shadow's depth bias.
-            float visibility = fragLight.y > 0.0 ? lightVisibility(fragLight.y * 1.2 - 0.2) : 1.0;
-            finalColor = vec4(shade(albedo.rgb, fragLight.x, fragLight.y, fragLight.z, visibility), albedo.a);
+            float visibility = fragSun.x > 0.0 ? lightVisibility(fragSun.x * 1.2 - 0.2) : 1.0;
+            finalColor = vec4(shade(albedo.rgb, fragLight, fragSun.x, fragSun.y, visibility), albedo.a);
         #else
             finalColor = vec4(albedo.rgb + fragLight, albedo.a);
         #endif
@@ -252,7 +281,7 @@ internal static class ShaderSources
             float diffuse = wrappedDiffuse(facing);
             float visibility = diffuse > 0.0 ? lightVisibility(facing) : 1.0;
             float specular = specularLight(n, fragPosition, diffuse);
-            finalColor = vec4(shade(albedo.rgb, n.y, diffuse, specular, visibility), albedo.a);
+            finalColor = vec4(shade(albedo.rgb, ambientLight(n), diffuse, specular, visibility), albedo.a);
         }
         """;
 

@@ -10,6 +10,13 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw on top and receive the pointer first.</summary>
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// A canvas given a camera is part of that camera's picture instead of the screen's: it is drawn over the
+    /// camera's view when the camera renders into its target texture, laid out against the screen as any canvas,
+    /// and pointers never reach it. Off-screen captures of interface pieces use this.
+    /// </summary>
+    public Camera? worldCamera { get; set; }
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     protected internal override void Awake()

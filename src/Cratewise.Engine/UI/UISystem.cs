@@ -84,7 +84,7 @@ public sealed class UISystem
     /// <summary>Runs the layout widgets (grids, aspect fitters) now, parents before children.</summary>
     public void ApplyLayout()
     {
-        foreach (var root in RootCanvases()) Layout(root.transform);
+        foreach (var root in RootCanvases(null, everyCamera: true)) Layout(root.transform);
         entries = null;
     }
 
@@ -98,13 +98,15 @@ public sealed class UISystem
         for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
-    private List<Canvas> RootCanvases()
+    // The screen's canvases (camera null), or those a camera draws; layout runs over every one.
+    private List<Canvas> RootCanvases(Camera? camera = null, bool everyCamera = false)
     {
         var roots = new List<(Canvas c, int i)>();
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
+            if (!everyCamera && !ReferenceEquals(c.worldCamera, camera)) continue;
             var nested = false;
             for (var p = c.transform.parent; p is not null && !nested; p = p.parent) nested = p.gameObject.GetComponent<Canvas>() is { enabled: true };
             if (!nested) roots.Add((c, i));
@@ -118,11 +120,11 @@ public sealed class UISystem
     internal readonly record struct Entry(Graphic graphic, Rect screenRect, Rect? clip, float alpha, bool blocksRaycasts, int canvasOrder);
 
     /// <summary>Every visible graphic, bottom first, with its screen rectangle, clip and group alpha.</summary>
-    internal List<Entry> CollectGraphics()
+    internal List<Entry> CollectGraphics(Camera? camera = null)
     {
         var list = new List<Entry>();
         var f = Canvas.ScreenScaleFactor();
-        foreach (var root in RootCanvases())
+        foreach (var root in RootCanvases(camera))
         {
             var (pl, po, ps) = root.transform.parent is RectTransform p ? p.Frame() : RectTransform.ScreenFrame();
             Walk(root.transform, pl, po, ps, f, null, 1f, true, root.sortingOrder, list);
@@ -175,13 +177,16 @@ public sealed class UISystem
     }
 
     /// <summary>What the host draws this frame, bottom first. Rectangles are in screen pixels with y up.</summary>
-    public IReadOnlyList<UIDrawItem> BuildDrawList()
+    public IReadOnlyList<UIDrawItem> BuildDrawList() => BuildDrawList(null);
+
+    /// <summary>What a camera draws over its own view: the canvases given that camera (null: the screen's).</summary>
+    public IReadOnlyList<UIDrawItem> BuildDrawList(Camera? camera)
     {
         engine.MakeCurrent();
         ApplyLayout();
         var scale = Canvas.ScreenScaleFactor();
         var items = new List<UIDrawItem>();
-        foreach (var e in CollectGraphics())
+        foreach (var e in CollectGraphics(camera))
         {
             var color = e.graphic.drawColor;
             color = color with { a = color.a * e.alpha };

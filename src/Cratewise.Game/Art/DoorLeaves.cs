@@ -1,8 +1,13 @@
+using System.Numerics;
 using Cratewise.Engine;
 
 namespace Cratewise.Art;
 
-/// <summary>Swings the two door leaves from the door animator's state, so the look always matches the state.</summary>
+/// <summary>
+/// Shows the door's state from its animator, so the look always matches the state: swings the two leaves, fills
+/// the doorway with light as they open, lights the sign, and keeps the sign turned to the camera wherever the door
+/// stands in the wall.
+/// </summary>
 public sealed class DoorLeaves : Component
 {
     public const float OpenAngle = 100f;
@@ -10,6 +15,14 @@ public sealed class DoorLeaves : Component
     public Animator? animator;
     public Transform? left;
     public Transform? right;
+
+    /// <summary>The round sign above the door; its shut and lit faces are swapped as the door opens.</summary>
+    public Transform? sign;
+    public GameObject? signShut;
+    public GameObject? signLit;
+
+    /// <summary>The light in the doorway, grown with the opening.</summary>
+    public Transform? doorLight;
 
     protected override void LateUpdate()
     {
@@ -25,5 +38,15 @@ public sealed class DoorLeaves : Component
         };
         if (left is not null) left.localRotation = Quat.Euler(0, -OpenAngle * open, 0);
         if (right is not null) right.localRotation = Quat.Euler(0, OpenAngle * open, 0);
+        if (doorLight is not null)
+        {
+            var shown = open > 0.01f;
+            if (doorLight.gameObject.activeSelf != shown) doorLight.gameObject.SetActive(shown);
+            doorLight.localScale = new Vector3(1, open, 1);
+        }
+        var lit = open > 0.5f;
+        if (signLit is not null && signLit.activeSelf != lit) signLit.SetActive(lit);
+        if (signShut is not null && signShut.activeSelf == lit) signShut.SetActive(!lit);
+        if (sign is not null && Camera.main is { } camera) sign.rotation = LevelMeshes.FacingCamera(camera.transform);
     }
 }

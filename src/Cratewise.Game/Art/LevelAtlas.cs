@@ -11,7 +11,7 @@ namespace Cratewise.Art;
 public static partial class LevelAtlas
 {
     public const int CellPixels = 128;
-    public const int Columns = 4;
+    public const int Columns = 5;
     public const int Size = CellPixels * Columns;
 
     private static readonly Lazy<Texture2D> texture = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -58,6 +58,7 @@ public static partial class LevelAtlas
                 case LevelPicture.Brick: PaintBrick(canvas); break;
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
                 case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
+                case LevelPicture.CapStone: PaintCapStone(canvas); break;
             }
             if (FloorTile.ForPicture(picture) is { } tile) PaintTileEdge(canvas, tile);
         }
@@ -231,6 +232,21 @@ public static partial class LevelAtlas
                 Bevelled(c, new Vector2(edges[k] + 0.01f, r * h + 0.014f), new Vector2(edges[k + 1] - 0.01f, (r + 1) * h - 0.014f), new Color(g, g, g), 0.02f);
             }
         }
+    }
+
+    /// <summary>
+    /// A cap stone's worn top: a soft mottle, a few darker pits and a faint lighter rim towards the sun, so that a
+    /// long wall top shows stone rather than a flat colour.
+    /// </summary>
+    private static void PaintCapStone(Canvas c)
+    {
+        c.Mottle(new Color(0.9f, 0.9f, 0.9f), 0.07f, 29);
+        var rng = new Random(29);
+        for (var i = 0; i < 9; i++)
+            c.Disc(new Vector2(0.1f + rng.NextSingle() * 0.8f, 0.1f + rng.NextSingle() * 0.8f), 0.01f + rng.NextSingle() * 0.012f, new Color(0.74f, 0.74f, 0.74f));
+        c.Rect(new Vector2(0, 0.94f), Vector2.One, Color.white, 0.5f);
+        c.Rect(Vector2.Zero, new Vector2(0.06f, 1), Color.white, 0.35f);
+        c.Rect(Vector2.Zero, new Vector2(1, 0.05f), new Color(0.7f, 0.7f, 0.7f), 0.5f);
     }
 
     private static void PaintCracks(Canvas c)

@@ -35,6 +35,49 @@ public static partial class LevelMeshes
     public static Mesh LanternFlame() => Get("lantern-flame", b =>
         b.Box(new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.42f, 0.46f), Palette.LampGlow, Palette.LampGlow, 0.3f, hidden: BoxFaces.Bottom));
 
+    /// <summary>
+    /// A flame's glow: a disc facing +z, warm and fairly opaque in the middle, fading to nothing at its rim;
+    /// <paramref name="strength"/> scales how opaque it is.
+    /// </summary>
+    public static Mesh LanternHalo(float strength) => Get($"lantern-halo-{strength}", b =>
+        GlowDisc(b, [0f, 0.3f, 0.6f, 1.05f], [0.62f * strength, 0.42f * strength, 0.16f * strength, 0f], Palette.LampGlow,
+            new Vector2(float.MinValue), new Vector2(float.MaxValue)));
+
+    /// <summary>
+    /// The lantern's light on the floor around its cell: a flat disc whose middle the lantern's own block hides,
+    /// reaching half into the cells beside it, and cut off at the sides of the cell that are the level's edges.
+    /// </summary>
+    public static Mesh LanternPool(float strength, LevelEdges edges) => Get($"lantern-pool-{strength}-{edges}", b =>
+    {
+        const float half = Cell / 2;
+        // Laid down, the disc's y runs towards the near side.
+        var min = new Vector2(edges.HasFlag(LevelEdges.Left) ? -half : float.MinValue, edges.HasFlag(LevelEdges.Far) ? -half : float.MinValue);
+        var max = new Vector2(edges.HasFlag(LevelEdges.Right) ? half : float.MaxValue, edges.HasFlag(LevelEdges.Near) ? half : float.MaxValue);
+        b.With(Matrix4x4.CreateRotationX(-MathF.PI / 2), v =>
+            GlowDisc(v, [0f, 1f, 1.9f, 2.9f], [0.34f * strength, 0.3f * strength, 0.13f * strength, 0f], Palette.LampWarm, min, max));
+    });
+
+    // Rings of quads from the middle out, each corner's opacity from its ring, in the xy plane facing +z and
+    // pulled in to the box between min and max.
+    private static void GlowDisc(MeshBuilder b, float[] radii, float[] alphas, Color colour, Vector2 min, Vector2 max)
+    {
+        const int segments = 24;
+        Vector3 At(float r, float a) => new(Math.Clamp(MathF.Cos(a) * r, min.X, max.X), Math.Clamp(MathF.Sin(a) * r, min.Y, max.Y), 0);
+        for (var ring = 0; ring + 1 < radii.Length; ring++)
+        {
+            var inner = colour.WithAlpha(alphas[ring]);
+            var outer = colour.WithAlpha(alphas[ring + 1]);
+            for (var i = 0; i < segments; i++)
+            {
+                var a0 = i * MathF.Tau / segments;
+                var a1 = (i + 1) * MathF.Tau / segments;
+                // Wound so that its own normal faces +z: a corner pulled onto another never turns a face around.
+                b.Face([At(radii[ring], a0), At(radii[ring + 1], a0), At(radii[ring + 1], a1), At(radii[ring], a1)], outer,
+                    cornerColors: [inner, outer, outer, inner]);
+            }
+        }
+    }
+
     public static Mesh Column() => Get("border-column", b =>
     {
         PlainCell(b, Palette.Marble, Palette.TileGap);

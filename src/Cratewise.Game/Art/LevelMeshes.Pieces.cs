@@ -31,7 +31,7 @@ public static partial class LevelMeshes
                         hidden: BoxFaces.Back | BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
                 }
                 if (colour is not null)
-                    v.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, s / 2, s / 2 + 0.05f), w => Symbol(w, colour.Symbol, 0.3f));
+                    v.With(Upright(new Vector3(0, s / 2, s / 2 + 0.05f)), w => Symbol(w, colour.Symbol, 0.3f));
             });
         }
 
@@ -59,13 +59,39 @@ public static partial class LevelMeshes
         });
     });
 
-    /// <summary>The soft ring around a lit switch, drawn with a glowing transparent material.</summary>
+    /// <summary>
+    /// The glow around a lit switch, wider than the crate that covers it: a bright ring on the floor round the
+    /// crate's foot and a curtain of light rising from it and fading, so a crate at home reads from the camera.
+    /// Drawn with a see-through, unlit material of the switch's colour.
+    /// </summary>
     public static Mesh SwitchGlow(CrateColour colour) => Get($"switch-glow-{colour.Tag}", b =>
     {
-        var c = colour.Lit.WithAlpha(0.45f);
+        const float inner = CrateSize / 2 + 0.02f;
+        const float outer = 1f;
+        // Up past the crate's top, so the glow shows over it too.
+        const float rise = CrateSize + 0.15f;
+        var light = Color.Lerp(colour.Base, colour.Lit, 0.6f);
+        b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.07f), light.WithAlpha(0.85f));
+        b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.07f), new Vector2(inner), colour.Lit);
+        Color[] fade = [light.WithAlpha(0.9f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.9f)];
+        // Both faces of each side: seen through, the far sides glow behind the crate as well.
         for (var side = 0; side < 4; side++)
-            b.Turned(side * 90f, v => v.Box(new Vector3(0, 0.12f, 0.86f), new Vector3(1.84f, 0.05f, 0.12f), c, c, 0f, hidden: BoxFaces.Bottom));
+        {
+            foreach (var outward in new[] { 1f, -1f })
+            {
+                b.Turned(side * 90f, v => v.Face(
+                    [new(-inner, 0.11f, inner), new(-inner, 0.11f + rise, inner), new(inner, 0.11f + rise, inner), new(inner, 0.11f, inner)],
+                    light, Vector3.UnitZ * outward, cornerColors: fade));
+            }
+        }
     });
+
+    /// <summary>
+    /// Stands a symbol drawn lying down (its top towards +z) up on a side facing +z at <paramref name="at"/>: its
+    /// top goes up and its right to the viewer's right, seen from in front of that side.
+    /// </summary>
+    private static Matrix4x4 Upright(Vector3 at) =>
+        Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(at);
 
     /// <summary>An outlined symbol lying in the xz plane, raised a little above y = 0.</summary>
     public static void Symbol(MeshBuilder b, SymbolShape shape, float radius)
@@ -75,74 +101,96 @@ public static partial class LevelMeshes
         b.Extrude(Symbols.Outline(shape, radius), 0.04f, 0.04f, Palette.Symbol, Palette.SymbolOutline);
     }
 
-    /// <summary>The exit door's frame: two stone posts, a lintel and a step, in the outer wall line.</summary>
+    /// <summary>Height of the doorway's opening, under the lintel.</summary>
+    public const float DoorOpening = 2.2f;
+
+    /// <summary>Where the door's round sign hangs above its cell, in the middle, clear of the walls around it.</summary>
+    public static readonly Vector3 DoorSignAt = new(0, 3.35f, 0);
+
+    /// <summary>
+    /// The exit door's frame: a painted threshold, two stone posts taller than the walls and a golden lintel with
+    /// the star on both faces, so that from above and from any side it stands out of the wall line.
+    /// </summary>
     public static Mesh DoorFrame() => Get("door-frame", b =>
     {
-        PlainCell(b, Palette.StoneTop, Palette.TileGap);
+        PlainCell(b, Palette.Lighter(Palette.DoorPaint, 0.35f), Palette.TileGap);
+        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.5f, 0.08f, 1.5f), Palette.Gold, Palette.Darker(Palette.Gold, 0.2f), 0.2f, hidden: BoxFaces.Bottom);
         foreach (var x in new[] { -0.82f, 0.82f })
-            b.Box(new Vector3(x, 1.1f, 0), new Vector3(0.36f, 2.2f, 1.2f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom | BoxFaces.Top);
-        b.Box(new Vector3(0, 2.3f, 0), new Vector3(Cell, 0.36f, 1.3f), Palette.StoneTop, Palette.Stone, 0.1f, hidden: BoxFaces.Bottom);
-        b.At(new Vector3(0, 2.3f, 0.66f), w => w.With(Matrix4x4.CreateRotationX(MathF.PI / 2), v => Symbol(v, SymbolShape.Star, 0.14f)));
-        b.Box(new Vector3(0, 0.04f, 0), new Vector3(1.3f, 0.08f, 1.3f), Palette.Darker(Palette.Stone, 0.1f), Palette.Darker(Palette.Stone, 0.2f), 0.2f, hidden: BoxFaces.Bottom);
+        {
+            b.Box(new Vector3(x, DoorOpening / 2 + 0.05f, 0), new Vector3(0.36f, DoorOpening + 0.1f, 1.3f), Palette.StoneTop, Palette.Lighter(Palette.Stone, 0.15f), 0.1f,
+                hidden: BoxFaces.Bottom | BoxFaces.Top);
+        }
+        b.Box(new Vector3(0, DoorOpening + 0.25f, 0), new Vector3(Cell, 0.4f, 1.4f), Palette.DoorPaintLight, Palette.DoorPaint, 0.12f, hidden: BoxFaces.Bottom);
+        b.Box(new Vector3(0, DoorOpening + 0.08f, 0), new Vector3(Cell + 0.04f, 0.08f, 1.44f), Palette.GoldLight, Palette.Gold, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
+        b.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f));
+        b.Turned(180f, t => t.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f)));
+        // The sign's hanger, from the lintel up to the sign.
+        b.Box(new Vector3(0, (DoorOpening + 0.45f + DoorSignAt.Y) / 2, 0), new Vector3(0.1f, DoorSignAt.Y - DoorOpening - 0.45f, 0.1f), Palette.Iron, Palette.Iron, 0f,
+            hidden: BoxFaces.Bottom | BoxFaces.Top);
     });
 
-    /// <summary>One door leaf, hinged at its origin and reaching towards +x.</summary>
+    /// <summary>One door leaf, hinged at its origin and reaching towards +x, painted the same on both faces.</summary>
     public static Mesh DoorLeaf(bool mirrored) => Get("door-leaf-" + mirrored, b =>
     {
         var dir = mirrored ? -1f : 1f;
-        b.Box(new Vector3(dir * 0.32f, 0.98f, 0), new Vector3(0.64f, 1.94f, 0.12f), Palette.WoodLight, Palette.Wood, 0.1f, hidden: BoxFaces.Bottom);
-        for (var i = 0; i < 3; i++)
+        b.Box(new Vector3(dir * 0.32f, DoorOpening / 2, 0), new Vector3(0.64f, DoorOpening - 0.04f, 0.12f), Palette.DoorPaintLight, Palette.DoorPaint, 0.1f,
+            hidden: BoxFaces.Bottom);
+        foreach (var face in new[] { 1f, -1f })
         {
-            b.Box(new Vector3(dir * (0.12f + i * 0.2f), 0.98f, 0.07f), new Vector3(0.16f, 1.84f, 0.04f), Palette.Lighter(Palette.Wood, 0.1f), Palette.Darker(Palette.Wood, 0.1f), 0.15f,
-                hidden: BoxFaces.Back | BoxFaces.Bottom);
-        }
-
-        foreach (var y in new[] { 0.4f, 1.55f })
-            b.Box(new Vector3(dir * 0.32f, y, 0.1f), new Vector3(0.6f, 0.1f, 0.04f), Palette.Iron, Palette.Iron, 0.1f, hidden: BoxFaces.Back | BoxFaces.Bottom);
-        b.Sphere(new Vector3(dir * 0.55f, 1.0f, 0.13f), new Vector3(0.05f), Palette.Gold, 8, 5);
-    });
-
-    /// <summary>A push pick-up: a standing gold coin with one pip per extra push.</summary>
-    public static Mesh PushCoin(int value) => Get("coin-" + value, b =>
-    {
-        var radius = value >= 5 ? 0.5f : 0.44f;
-        var rim = value >= 5 ? Palette.Silver : Palette.Gold;
-        b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, radius, 0.05f), v =>
-            v.Cylinder(Vector3.Zero, radius, 0.14f, Palette.GoldLight, rim, 20));
-        for (var face = -1; face <= 1; face += 2)
-        {
-            for (var i = 0; i < value; i++)
+            var hidden = face > 0 ? BoxFaces.Back | BoxFaces.Bottom : BoxFaces.Front | BoxFaces.Bottom;
+            foreach (var y in new[] { 0.6f, 1.55f })
             {
-                var a = i * MathF.Tau / value;
-                var p = new Vector3(MathF.Sin(a) * radius * 0.55f, radius + MathF.Cos(a) * radius * 0.55f, 0.05f + face * 0.08f);
-                b.Sphere(p, new Vector3(0.07f, 0.07f, 0.03f), Palette.Symbol, 8, 5);
+                b.Box(new Vector3(dir * 0.32f, y, face * 0.075f), new Vector3(0.44f, 0.7f, 0.03f), Palette.Lighter(Palette.DoorPaintLight, 0.15f), Palette.DoorPaintLight, 0f,
+                    hidden: hidden);
             }
+            b.Box(new Vector3(dir * 0.32f, 1.08f, face * 0.08f), new Vector3(0.6f, 0.08f, 0.04f), Palette.Gold, Palette.Gold, 0f, hidden: hidden);
+            b.Sphere(new Vector3(dir * 0.55f, 1.08f, face * 0.12f), new Vector3(0.055f), Palette.GoldLight, 8, 5);
         }
     });
 
-    /// <summary>A hammer pick-up: a small iron-headed hammer standing on its handle.</summary>
-    public static Mesh HammerToken() => Get("hammer-token", b =>
+    /// <summary>
+    /// The round sign above the door, facing +z: a doorway on a dark disc while the door is shut, lit gold once it
+    /// opens. It is turned to the camera wherever the door stands.
+    /// </summary>
+    public static Mesh DoorSign(bool lit) => Get("door-sign-" + lit, b =>
     {
-        b.Cylinder(Vector3.Zero, 0.08f, 0.9f, Palette.WoodLight, Palette.Wood, 10);
-        b.Box(new Vector3(0, 0.95f, 0), new Vector3(0.7f, 0.28f, 0.3f), Palette.Silver, Palette.Lighter(Palette.Iron, 0.3f), 0.2f);
-        b.Box(new Vector3(0.38f, 0.95f, 0), new Vector3(0.1f, 0.32f, 0.34f), Color.white, Palette.Silver, 0.2f);
+        const float radius = 0.52f;
+        b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),
+            v => v.Cylinder(Vector3.Zero, radius, 0.12f, lit ? Palette.LampGlow : Palette.Darker(Palette.DoorPaint, 0.35f), Palette.Gold, 20, bottomCap: false));
+        b.Turned(180f, t => t.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),
+            v => v.Cylinder(Vector3.Zero, radius * 0.98f, 0.01f, Palette.Gold, Palette.Gold, 20, bottomCap: false)));
+        b.With(Upright(new Vector3(0, -0.04f, 0.065f)), v =>
+        {
+            v.Extrude(Doorway(0.3f, 0.26f), 0.0f, 0.0f, Palette.SymbolOutline, Palette.SymbolOutline);
+            v.Extrude(Doorway(0.24f, 0.2f), 0.012f, 0.012f, lit ? Color.white : Palette.Darker(Palette.Symbol, 0.35f), Palette.SymbolOutline);
+        });
     });
 
-    /// <summary>A time pick-up: an hourglass whose sand colour tells its value.</summary>
-    public static Mesh Hourglass(int seconds) => Get("hourglass-" + seconds, b =>
+    /// <summary>The warm light that fills the doorway and spills on its threshold while the door is open.</summary>
+    public static Mesh DoorLight() => Get("door-light", b =>
     {
-        var sand = seconds switch { <= 10 => Color.FromHex("#7BD389"), <= 20 => Color.FromHex("#6FB6F2"), _ => Color.FromHex("#C38BF0") };
-        b.Box(new Vector3(0, 0.03f, 0), new Vector3(0.55f, 0.06f, 0.55f), Palette.WoodLight, Palette.Wood, 0.2f);
-        b.Box(new Vector3(0, 0.87f, 0), new Vector3(0.55f, 0.06f, 0.55f), Palette.WoodLight, Palette.Wood, 0.2f);
-        foreach (var (x, z) in new[] { (-0.22f, -0.22f), (0.22f, 0.22f), (-0.22f, 0.22f), (0.22f, -0.22f) })
-            b.Cylinder(new Vector3(x, 0.06f, z), 0.03f, 0.78f, Palette.Wood, Palette.Wood, 6);
-        // Glass cannot be seen through here, so the bulbs take the sand's colour: full below, a little above.
-        var glass = Color.Lerp(sand, Color.white, 0.7f);
-        b.Cylinder(new Vector3(0, 0.06f, 0), 0.24f, 0.38f, Palette.Lighter(sand, 0.15f), sand, 14, 0.04f);
-        b.Cylinder(new Vector3(0, 0.44f, 0), 0.04f, 0.38f, glass, glass, 14, 0.24f);
-        b.Cylinder(new Vector3(0, 0.62f, 0), 0.14f, 0.1f, sand, sand, 14, 0.19f);
-        // The value, as one to three notches on the top plate.
-        for (var i = 0; i < Math.Clamp(seconds / 10, 1, 3); i++)
-            b.Box(new Vector3(-0.12f + i * 0.12f, 0.91f, 0), new Vector3(0.07f, 0.03f, 0.2f), Palette.Symbol, Palette.Symbol, 0f);
+        var light = Palette.LampGlow.WithAlpha(0.3f);
+        b.Box(new Vector3(0, DoorOpening / 2, 0), new Vector3(1.26f, DoorOpening, 0.5f), light, light, 0f, hidden: BoxFaces.Bottom);
+        b.Extrude(Symbols.Outline(SymbolShape.Circle, 1.0f), 0.1f, 0.1f, Palette.LampGlow.WithAlpha(0.35f), Palette.LampGlow);
     });
+
+    /// <summary>An arched doorway lying in the xz plane, its arch towards +z, clockwise seen from above.</summary>
+    private static Vector2[] Doorway(float halfWidth, float height)
+    {
+        var points = new List<Vector2> { new(-halfWidth, -height) };
+        const int arch = 8;
+        for (var i = 0; i <= arch; i++)
+        {
+            var a = MathF.PI - i * MathF.PI / arch;
+            points.Add(new Vector2(MathF.Cos(a) * halfWidth, height - halfWidth + MathF.Sin(a) * halfWidth));
+        }
+        points.Add(new Vector2(halfWidth, -height));
+        return [.. points];
+    }
+
+    /// <summary>
+    /// The turn that lays a sign facing +z flat against the screen, upright: signs turned this way all show square
+    /// on, wherever they stand in the view.
+    /// </summary>
+    public static Quaternion FacingCamera(Transform camera) => camera.rotation * Quat.Euler(0, 180f, 0);
 }

@@ -6,7 +6,9 @@ namespace Cratewise.Art;
 public static partial class LevelMeshes
 {
     // Walls stand on nothing the camera can see under, so no wall piece has a bottom; a wall's body is one
-    // box whose sides carry the painted courses, under a bevelled cap.
+    // box whose sides carry the painted courses, under a bevelled cap. Bodies and caps fill their whole cell, so
+    // a wall meets the floor and its neighbours edge to edge; a piece narrower than its cell stands on a dark
+    // footing that fills the cell, so that the joints between pieces never show the sky through the level.
     private const BoxFaces OnGround = BoxFaces.Bottom;
     private const BoxFaces AgainstWall = BoxFaces.Back | BoxFaces.Bottom;
 
@@ -17,6 +19,7 @@ public static partial class LevelMeshes
 
     public static Mesh RoughStoneWall() => Get("wall-rough", b =>
     {
+        Footing(b, Palette.RoughStone);
         b.Box(new Vector3(0, WallHeight / 2 - 0.05f, 0), new Vector3(1.8f, WallHeight - 0.1f, 1.8f), Palette.RoughStone, Palette.Darker(Palette.RoughStone, 0.15f), 0.05f, hidden: OnGround);
         var rng = new Random(31);
         for (var i = 0; i < 9; i++)
@@ -32,16 +35,16 @@ public static partial class LevelMeshes
 
     public static Mesh BrickWall() => Get("wall-brick", b =>
     {
-        b.Box(new Vector3(0, (WallHeight - 0.12f) / 2, 0), new Vector3(1.9f, WallHeight - 0.12f, 1.9f), Color.white, Color.white, 0f,
+        b.Box(new Vector3(0, (WallHeight - 0.12f) / 2, 0), new Vector3(Cell, WallHeight - 0.12f, Cell), Color.white, Color.white, 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: LevelPicture.Brick);
-        b.Cap(new Vector3(0, WallHeight - 0.06f, 0), new Vector3(1.96f, 0.12f, 1.96f), 0.03f, Palette.StoneTop, Palette.Stone);
+        b.Cap(new Vector3(0, WallHeight - 0.06f, 0), new Vector3(Cell, 0.12f, Cell), CapChamfer, Palette.StoneTop, Palette.Stone, LevelPicture.CapStone);
     });
 
     public static Mesh WoodWall() => Get("wall-wood", b =>
     {
-        b.Box(new Vector3(0, WallHeight / 2, 0), new Vector3(1.88f, WallHeight, 1.88f), Color.white, Color.white, 0f,
+        b.Box(new Vector3(0, (WallHeight - 0.14f) / 2, 0), new Vector3(Cell, WallHeight - 0.14f, Cell), Color.white, Color.white, 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: LevelPicture.WoodBoards);
-        b.Cap(new Vector3(0, WallHeight, 0), new Vector3(1.96f, 0.14f, 1.96f), 0.035f, Palette.WoodLight, Palette.Wood);
+        b.Cap(new Vector3(0, WallHeight - 0.07f, 0), new Vector3(Cell, 0.14f, Cell), CapChamfer, Palette.WoodLight, Palette.Wood);
     });
 
     public static Mesh MossyWall() => Get("wall-mossy", b =>
@@ -65,6 +68,7 @@ public static partial class LevelMeshes
     public static Mesh IceWall() => Get("wall-ice", b =>
     {
         var rng = new Random(53);
+        Footing(b, Palette.Ice);
         b.Box(new Vector3(0, WallHeight / 2, 0), new Vector3(1.8f, WallHeight, 1.8f), Palette.IceTop, Palette.Ice, 0.1f, hidden: OnGround);
         for (var i = 0; i < 6; i++)
         {
@@ -79,6 +83,7 @@ public static partial class LevelMeshes
     {
         const int layers = 5;
         var h = WallHeight / layers;
+        Footing(b, Palette.Sandstone);
         for (var i = 0; i < layers; i++)
         {
             var shade = i % 2 == 0 ? Palette.Sandstone : Palette.Darker(Palette.Sandstone, 0.08f);
@@ -90,6 +95,7 @@ public static partial class LevelMeshes
     public static Mesh BasaltWall() => Get("wall-basalt", b =>
     {
         var rng = new Random(61);
+        Footing(b, Palette.Basalt);
         b.Box(new Vector3(0, 0.7f, 0), new Vector3(1.7f, 1.4f, 1.7f), Palette.Basalt, Palette.Basalt, 0.05f, hidden: OnGround);
         for (var ix = 0; ix < 3; ix++)
         {
@@ -125,13 +131,29 @@ public static partial class LevelMeshes
         }
     });
 
-    /// <summary>A stone body whose sides show painted courses of blocks, under a wider bevelled cap.</summary>
+    /// <summary>
+    /// The bevel along a cap's top edges: where two caps meet, their bevels make a groove that catches the light
+    /// on one side and not the other, which shows the wall's blocks without a gap between them.
+    /// </summary>
+    private const float CapChamfer = 0.06f;
+
+    /// <summary>A stone body whose sides show painted courses of blocks, under a bevelled cap stone.</summary>
     private static void Masonry(MeshBuilder b, Color stone, Color top, float height, LevelPicture courses)
     {
         // The body stops under the cap: two top faces at one height would flicker against each other.
-        var body = height - 0.12f;
-        b.Box(new Vector3(0, body / 2, 0), new Vector3(1.94f, body, 1.94f), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0f,
+        const float cap = 0.16f;
+        var body = height - cap;
+        b.Box(new Vector3(0, body / 2, 0), new Vector3(Cell, body, Cell), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: courses);
-        b.Cap(new Vector3(0, height - 0.06f, 0), new Vector3(1.98f, 0.12f, 1.98f), 0.03f, top, stone);
+        // The sun falls full on the cap: a shade darker than the stone's own top keeps it from washing out.
+        b.Cap(new Vector3(0, height - cap / 2, 0), new Vector3(Cell, cap, Cell), CapChamfer, Color.Lerp(top, stone, 0.45f), Palette.Lighter(stone, 0.18f),
+            LevelPicture.CapStone);
+    }
+
+    /// <summary>A dark square under the whole cell, for wall pieces narrower than it.</summary>
+    private static void Footing(MeshBuilder b, Color stone)
+    {
+        const float h = Cell / 2;
+        b.Face([new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)], Palette.Darker(stone, 0.55f), Vector3.UnitY);
     }
 }

@@ -25,4 +25,6 @@ public enum LevelPicture
     WoodBoards,
     /// <summary>Shade: masonry split by zigzag cracks.</summary>
     CrackedMasonry,
+    /// <summary>Shade: the worn top of a cap stone.</summary>
+    CapStone,
 }

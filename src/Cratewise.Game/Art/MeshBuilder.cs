@@ -166,7 +166,7 @@ public sealed class MeshBuilder
     /// A slab bevelled along its four top edges only, the bevel strips mitred where they meet; its upright
     /// corners stay square, as a bevel there would be under a pixel wide from the game's camera. It has no bottom.
     /// </summary>
-    public MeshBuilder Cap(Vector3 center, Vector3 size, float chamfer, Color top, Color side)
+    public MeshBuilder Cap(Vector3 center, Vector3 size, float chamfer, Color top, Color side, LevelPicture? topPicture = null)
     {
         var h = size / 2;
         var yTop = center.Y + h.Y;
@@ -175,7 +175,10 @@ public sealed class MeshBuilder
         var inner = ring.Select(r => At(r, chamfer, yTop)).ToArray();
         var rim = ring.Select(r => At(r, 0, yTop - chamfer)).ToArray();
         var foot = ring.Select(r => At(r, 0, center.Y - h.Y)).ToArray();
-        Face(inner, top, Vector3.UnitY);
+        Vector2[]? uvs = topPicture is { } picture
+            ? [.. inner.Select(p => LevelAtlas.Uv(picture, (p.X - center.X + h.X) / size.X, (p.Z - center.Z + h.Z) / size.Z))]
+            : null;
+        Face(inner, top, Vector3.UnitY, uvs);
         var strip = Color.Lerp(top, side, 0.5f);
         for (var i = 0; i < 4; i++)
         {

@@ -46,6 +46,10 @@ public static class Palette
     public static readonly Color Silver = Color.FromHex("#C8D0D8");
     public static readonly Color Iron = Color.FromHex("#5B6068");
     public static readonly Color LampGlow = Color.FromHex("#FFD27A");
+    /// <summary>The lanterns' light where it falls on the floor, a deeper orange than the flame.</summary>
+    public static readonly Color LampWarm = Color.FromHex("#FFA64D");
+    public static readonly Color DoorPaint = Color.FromHex("#2E8C8A");
+    public static readonly Color DoorPaintLight = Color.FromHex("#4FB3AE");
     public static readonly Color Window = Color.FromHex("#2B3550");
     public static readonly Color Symbol = Color.FromHex("#F4EFE6");
     public static readonly Color SymbolOutline = Color.FromHex("#2A2622");

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 
 namespace Cratewise.Frontend;
 
@@ -25,6 +26,10 @@ public sealed class HowToManager : Component
     /// <summary>The editor help, one object per page.</summary>
     public List<GameObject> UIEditorPanels = [];
 
+    // The control that had the keyboard and pad focus when the help opened gets it back when the help closes, so
+    // the player goes on in the menu where they left it.
+    private GameObject? focusBefore;
+
     protected override void Start()
     {
         ShowHowToPanel(HowToPanel.None, 0);
@@ -42,6 +47,22 @@ public sealed class HowToManager : Component
     }
 
     public void ShowHowToPanel(HowToPanel panel, int imageID)
+    {
+        var wasShown = gameObject.activeSelf;
+        Switch(panel, imageID);
+        var shown = gameObject.activeSelf;
+        if (!wasShown && shown)
+        {
+            focusBefore = EventSystem.current.currentSelectedGameObject;
+        }
+        else if (wasShown && !shown && focusBefore is { activeInHierarchy: true })
+        {
+            EventSystem.current.SetSelectedGameObject(focusBefore);
+            focusBefore = null;
+        }
+    }
+
+    private void Switch(HowToPanel panel, int imageID)
     {
         currentPanelDisplayed = panel;
         currentImageID = imageID;
@@ -63,10 +84,11 @@ public sealed class HowToManager : Component
                 break;
             case HowToPanel.UI:
                 Show(true, true, false, false);
-                // Desktop players are shown the keyboard and pad help; phones the touch help.
-                var desktop = !Application.isMobilePlatform;
-                UIPanelsOrdi?.SetActive(desktop);
-                UIPanelsMobile?.SetActive(!desktop);
+                // The help explains the controls the player has: the touch help where the touch controls show (a
+                // phone, or the mouse standing in for a finger), the keyboard and pad help everywhere else.
+                var touch = Play.ControlMode.TouchControlsShown;
+                UIPanelsOrdi?.SetActive(!touch);
+                UIPanelsMobile?.SetActive(touch);
                 break;
         }
     }

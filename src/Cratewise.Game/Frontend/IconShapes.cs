@@ -72,6 +72,12 @@ public static class IconShapes
             Subtract(Box(V(0, -0.1f), V(0.55f, 0.85f), 0.3f), Box(V(0, -0.2f), V(0.38f, 0.72f), 0.2f)),
             Box(V(0, -0.93f), V(0.75f, 0.07f), 0.03f),
             Circle(V(0.2f, -0.2f), 0.08f)),
+        // Back the way it came: an open arc turning left, its head pointing down.
+        UiIcon.Undo => Union(Arc(V(0.08f, -0.12f), 0.56f, 0.2f, -40, 168), ArcHead(V(0.08f, -0.12f), 0.56f, 172)),
+        UiIcon.Hint => Union(
+            Circle(V(0, 0.24f), 0.52f),
+            Box(V(0, -0.36f), V(0.26f, 0.16f), 0.05f),
+            Box(V(0, -0.66f), V(0.2f, 0.08f), 0.06f)),
         _ => Circle(Vector2.Zero, 0.5f),
     };
 

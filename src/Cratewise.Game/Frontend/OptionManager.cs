@@ -23,6 +23,8 @@ public sealed class OptionManager : Component
     public float volFXsound;
     public bool usePad = true;
     public bool vibrate;
+    /// <summary>A crate that can no longer reach a switch of its colour shows a warning badge.</summary>
+    public bool showDeadCrates = true;
     public string nameLevelToLoad = "";
     public LevelData? levelData;
     public bool levelIsCustom;
@@ -66,6 +68,7 @@ public sealed class OptionManager : Component
         soundMuted = PlayerPrefs.GetInt("SoundMute", 0) == 1;
         usePad = PlayerPrefs.GetInt("usePad", 1) == 1;
         vibrate = PlayerPrefs.GetInt("useVibration", 0) == 1;
+        showDeadCrates = PlayerPrefs.GetInt(PlayerPrefKeys.SHOW_DEAD_CRATES, 1) == 1;
     }
 
     public void PlayStandardLevel(string levelName) => SetLevel(levelName, custom: false, test: false, downloaded: false);

@@ -9,6 +9,7 @@ public static class PlayerPrefKeys
     public const string SOUND_MUTE = "SoundMute";
     public const string USE_PAD = "usePad";
     public const string USE_VIBRATION = "useVibration";
+    public const string SHOW_DEAD_CRATES = "showDeadCrates";
     public const string USERNAME = "username";
     public const string PASSWORD = "password";
 }

@@ -10,17 +10,19 @@ public sealed partial class Ui
     private const float FOCUS_WIDTH = 6;
     private const float BUTTON_RADIUS = 20;
 
-    // The soft shadow is a few stacked rounded boxes, each a little larger and fainter.
-    private static readonly (float grow, float alpha)[] ShadowLayers = [(2, 0.30f), (8, 0.16f), (UiStyle.SHADOW_BLUR, 0.07f)];
-
-    /// <summary>A rounded panel with a soft shadow, centred; content goes under it.</summary>
+    /// <summary>A rounded panel with a soft drop shadow, centred; content goes under it.</summary>
     public Ui Panel(string name, float width, float height, PanelLook look = PanelLook.Dark)
     {
         var panel = Child(name).Size(width, height);
         panel.Add<UiPanelLook>().look = look;
-        var shadow = panel.Child(SHADOW).Stretch();
-        foreach (var (grow, alpha) in ShadowLayers)
-            shadow.Child("Layer").Stretch(-grow).At(0, -UiStyle.SHADOW_DROP).Box(UiStyle.Shadow.WithAlpha(alpha), UiStyle.RADIUS + grow, hits: false);
+        // One blurred picture of the panel's shape, nine-sliced to its size: it fades smoothly from under the
+        // panel's edge out to the blur's reach, a little lower than the panel, as if lit from above.
+        var shadow = panel.Child(SHADOW).Stretch(-UiStyle.SHADOW_BLUR).At(0, -UiStyle.SHADOW_DROP);
+        var blur = shadow.Add<Image>();
+        blur.sprite = UiArt.Shadow();
+        blur.type = ImageType.Sliced;
+        blur.color = UiStyle.Shadow;
+        blur.raycastTarget = false;
         panel.Child(BODY).Stretch().Box(look == PanelLook.Dark ? UiStyle.PanelDark : UiStyle.CardLight, UiStyle.RADIUS, hits: true);
         return panel;
     }

@@ -103,7 +103,7 @@ public static class UiArt
 
     public static Texture2D ToTexture(Picture picture, string name) => ToTexture(picture.ToRgba32(), picture.width, picture.height, name);
 
-    private static Texture2D ToTexture(byte[] bytes, int width, int height, string name)
+    public static Texture2D ToTexture(byte[] bytes, int width, int height, string name)
     {
         var texture = new Texture2D(width, height) { name = name };
         var pixels = texture.RawPixels;

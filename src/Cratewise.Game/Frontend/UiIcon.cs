@@ -26,4 +26,6 @@ public enum UiIcon
     Arrow,
     ArrowDown,
     Door,
+    Undo,
+    Hint,
 }

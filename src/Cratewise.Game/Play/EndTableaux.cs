@@ -31,6 +31,10 @@ public static class EndTableaux
     private static readonly Color CloudGrey = Color.FromHex("#8C93A3");
     private static readonly Color[] FlowerColours = [Color.FromHex("#FFE680"), Color.FromHex("#FF8080"), Color.FromHex("#F4EFE6"), Color.FromHex("#80B8FF")];
     private static readonly Color[] WiltedColours = [Color.FromHex("#9A9070"), Color.FromHex("#8A7F9E")];
+    private static readonly Color[] ConfettiColours =
+        [Color.FromHex("#FFD65A"), Color.FromHex("#FF7A9A"), Color.FromHex("#80B8FF"), Color.FromHex("#8CE08C"), Color.FromHex("#F4EFE6")];
+    private const int CONFETTI_PIECES = 70;
+    private const int RAIN_DROPS = 36;
 
     public static GameObject BuildWin(WorldLook look, float panelReserve)
     {
@@ -51,26 +55,10 @@ public static class EndTableaux
         figure.GetComponent<Animator>()?.SetBool("bGagne", true);
 
         var confetti = new GameObject("Confetti", stage.transform);
-        confetti.transform.localPosition = new Vector3(0, 3.2f, 0);
-        var particles = confetti.AddComponent<ParticleSystem>();
-        particles.settings = new ParticleSettings
-        {
-            loop = true,
-            emissionRate = 45,
-            startLifetime = 2.4f,
-            // A gentle upward fountain that rains down around the character, never out towards the camera.
-            startSpeed = 1.2f,
-            speedJitter = 0.4f,
-            startSize = 0.09f,
-            endSize = 0.06f,
-            startColor = Color.FromHex("#FFD65A"),
-            endColor = Color.FromHex("#FF7A9A").WithAlpha(0.6f),
-            gravity = 1.2f,
-            shapeRadius = 1.2f,
-            spread = 0.55f,
-            maxParticles = 160,
-        };
-        particles.Play();
+        var falling = confetti.AddComponent<FallingPieces>();
+        falling.radius = 1.3f;
+        falling.height = 3.4f;
+        falling.Fill(CONFETTI_PIECES, [.. ConfettiColours.Select(FallingPieces.ConfettiPiece)], new Material("Confetti") { smoothness = 0.2f });
 
         Stage(root, stage, AddLight(root, Color.FromHex("#FFF2E0"), 1.1f), panelReserve);
         root.SetActive(false);
@@ -114,25 +102,16 @@ public static class EndTableaux
             .Sphere(new Vector3(-0.55f, 0.04f, 0.05f), new Vector3(0.42f, 0.28f, 0.38f), CloudGrey);
         cloud.AddComponent<MeshFilter>().mesh = cloudMesh.Build("RainCloud");
         cloud.AddComponent<MeshRenderer>().material = new Material("RainCloud") { smoothness = 0.1f };
-        var rain = cloud.AddComponent<ParticleSystem>();
-        rain.settings = new ParticleSettings
-        {
-            loop = true,
-            emissionRate = 30,
-            startLifetime = 0.9f,
-            startSpeed = 2.5f,
-            speedJitter = 0.4f,
-            startSize = 0.05f,
-            endSize = 0.04f,
-            startColor = Color.FromHex("#A9D4EA"),
-            endColor = Color.FromHex("#A9D4EA").WithAlpha(0.2f),
-            gravity = 4f,
-            shapeRadius = 0.6f,
-            direction = -Vec3.Up,
-            spread = 0.05f,
-            maxParticles = 80,
-        };
-        rain.Play();
+        var rain = new GameObject("Rain", stage.transform);
+        var drops = rain.AddComponent<FallingPieces>();
+        drops.tumbling = false;
+        drops.radius = 0.7f;
+        drops.height = 1.9f;
+        // The drops that reach the character splash on its head rather than fall through it.
+        drops.stopRadius = 0.55f;
+        drops.stopHeight = 0.95f;
+        drops.Fill(RAIN_DROPS, [FallingPieces.RainStreak(Color.FromHex("#A9D4EA"))],
+            new Material("Rain", Color.white.WithAlpha(0.75f)) { transparent = true, emission = Color.FromHex("#2A3A48") });
 
         Stage(root, stage, AddLight(root, Color.FromHex("#D8DEEA"), 0.8f), panelReserve);
         root.SetActive(false);

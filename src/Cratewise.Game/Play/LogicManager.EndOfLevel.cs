@@ -139,6 +139,11 @@ public sealed partial class LogicManager
         // The character left the level with its closing step; the tableau has its own.
         GameObject.FindWithTag("Player")?.SetActive(false);
         (won ? zoumiWinScene : zoumiLoseScene)?.SetActive(true);
+        // The counters, the level's name and the buttons over the level go with it.
+        foreach (var rect in CameraBehaviors.instance?.interfaceOverLevel ?? [])
+        {
+            rect.gameObject.SetActive(false);
+        }
         if (won)
         {
             CameraBehaviors.instance?.Win();

@@ -12,6 +12,9 @@ public sealed class SkyboxManager : Component
     public List<SkyMaterial> skybox = new();
     public GameObject? ambiantLight;
 
+    /// <summary>The level's world, whose ambient tints the day; the end tableaux stand in the same light in every world.</summary>
+    public WorldLook look = WorldLook.Of(WorldLook.DefaultWorld);
+
     public void SetSkybox(int index)
     {
         if (index < 0 || index >= skybox.Count)
@@ -21,6 +24,9 @@ public sealed class SkyboxManager : Component
 
         RenderSettings.skybox = skybox[index];
         // The end tableaux bring their own light; the level's light would wash them out.
-        ambiantLight?.SetActive(index != SKY_WIN && index != SKY_LOSE);
+        var end = index is SKY_WIN or SKY_LOSE;
+        ambiantLight?.SetActive(!end);
+        RenderSettings.ambientLight = end ? WorldLook.TableauAmbient : look.ambientColour;
+        RenderSettings.ambientIntensity = end ? WorldLook.TABLEAU_AMBIENT_INTENSITY : look.ambientIntensity;
     }
 }

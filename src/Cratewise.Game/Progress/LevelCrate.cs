@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -18,6 +19,14 @@ public class LevelCrate : Component
     /// <summary>The adventure progress needed to open the box, set in the scene.</summary>
     public int starNbToActivate;
 
+    /// <summary>The pushes left at the best finish, shown by <see cref="goBestPushes"/> while the box is finished.</summary>
+    public Text? textBestPushes;
+    public GameObject? goBestPushes;
+
+    /// <summary>The progress the box needs, shown by <see cref="goThreshold"/> while the box is locked.</summary>
+    public Text? textThreshold;
+    public GameObject? goThreshold;
+
     public void Initialize()
     {
         progressFilePath = ProgressRecord.PathIn(Application.persistentDataPath);
@@ -27,7 +36,9 @@ public class LevelCrate : Component
     /// <summary>Puts the box in its state from the record and the adventure progress.</summary>
     public virtual void LoadLvlListFile()
     {
-        if (ProgressRecord.IsFinished(progressFilePath, realfileName))
+        var finished = ProgressRecord.TryGetFinished(progressFilePath, realfileName, out var pushesLeft);
+        ShowFigures(finished ? pushesLeft : null);
+        if (finished)
             MarkLevelFinished();
         else if (Progress() < starNbToActivate)
             Desactivate();
@@ -36,6 +47,26 @@ public class LevelCrate : Component
     }
 
     protected virtual int Progress() => OptionManager.instance?.progress ?? 0;
+
+    // A level without a push limit stores its negative counter: it has no figure worth showing.
+    private void ShowFigures(int? pushesLeft)
+    {
+        // A figure's text may lie apart from its chip (on a layer of texts over the boxes): both are shown or hidden.
+        var best = pushesLeft is >= 0;
+        if (textBestPushes != null)
+        {
+            textBestPushes.text = best ? pushesLeft!.Value.ToString(CultureInfo.InvariantCulture) : "";
+            textBestPushes.gameObject.SetActive(best);
+        }
+        goBestPushes?.SetActive(best);
+        var needed = pushesLeft == null && Progress() < starNbToActivate;
+        if (textThreshold != null)
+        {
+            textThreshold.text = starNbToActivate.ToString(CultureInfo.InvariantCulture);
+            textThreshold.gameObject.SetActive(needed);
+        }
+        goThreshold?.SetActive(needed);
+    }
 
     public void MarkLevelFinished() => Show(interactable: true, Pictures()?.finished);
 

@@ -39,14 +39,39 @@ public sealed class LevelCratesSprites
     public Sprite[] worldsIconeOpen = [];
     public Sprite[] worldsIconeFinished = [];
 
+    /// <summary>The figures laid on a box: a pill (nine-sliced) with the pushes left or the progress needed.</summary>
+    public Sprite chipPill = null!;
+    public Sprite chipPushes = null!;
+    public Sprite chipProgress = null!;
+
+    // Every picture of the boxes lies on one texture, so a page of boxes is drawn without changing textures.
+    private const int COLUMNS = 8;
+    private const int ATLAS_WIDTH = COLUMNS * SIZE;
+    private const int ATLAS_HEIGHT = 4 * SIZE;
+    private const int PILL = 27;
+    private const int PUSHES = 28;
+    private const int PROGRESS = 29;
+    private const int PILL_WIDTH = 64;
+    private const int PILL_HEIGHT = 46;
+    private const int CHIP_ICON = 64;
+
     [ThreadStatic] private static LevelCratesSprites? s_painted;
 
-    /// <summary>The table, painted once per game thread.</summary>
+    // The pixels are the same for every game: painted once per process, the sprites made from them per game thread.
+    private static readonly Lazy<byte[]> s_pixels = new(PaintAtlas);
+
+    /// <summary>The table, made once per game thread.</summary>
     public static LevelCratesSprites Shared => s_painted ??= Paint();
+
+    /// <summary>Paints the pictures on a worker thread, so the level selection does not wait for them.</summary>
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = s_pixels.Value);
 
     private static LevelCratesSprites Paint()
     {
-        var sets = WorldColours.Select((hex, i) => PaintSet(Color.FromHex(hex), i == BONUS)).ToArray();
+        var atlas = UiArt.ToTexture(s_pixels.Value, ATLAS_WIDTH, ATLAS_HEIGHT, "levelBoxes");
+        Sprite Cell(int cell, int width = SIZE, int height = SIZE) =>
+            Engine.Sprite.Create(atlas, new Rect(cell % COLUMNS * SIZE, cell / COLUMNS * SIZE, width, height), new Vector2(0.5f, 0.5f));
+        var sets = Enumerable.Range(0, worldCount).Select(i => new BoxPictures(Cell(i * 3), Cell(i * 3 + 1), Cell(i * 3 + 2))).ToArray();
         var table = new LevelCratesSprites();
         (table.w0Open, table.w0Finished, table.w0Disable) = sets[0];
         (table.w1Open, table.w1Finished, table.w1Disable) = sets[1];
@@ -62,6 +87,10 @@ public sealed class LevelCratesSprites
         table.worldsIconeOpen = [.. sets[..6].Select(s => s.open)];
         table.worldsIconeFinished = [.. sets[..6].Select(s => s.finished)];
         table.worldsIconeDisabled = [.. sets[..6].Select(s => s.disabled)];
+        table.chipPill = Cell(PILL, PILL_WIDTH, PILL_HEIGHT);
+        table.chipPill.border = new Vector4(PILL_HEIGHT / 2f);
+        table.chipPushes = Cell(PUSHES, CHIP_ICON, CHIP_ICON);
+        table.chipProgress = Cell(PROGRESS, CHIP_ICON, CHIP_ICON);
         return table;
     }
 
@@ -73,34 +102,65 @@ public sealed class LevelCratesSprites
         new(w6Open, w6Finished, w6Disable), new(w7Open, w7Finished, w7Disable), new(bonusOpen, bonusFinished, bonusDisable),
     ];
 
-    private static BoxPictures PaintSet(Color colour, bool bonus)
+    private static byte[] PaintAtlas()
     {
-        var key = new Vector4(colour.r, colour.g, colour.b, 1);
-        var grey = new Vector4(0.42f, 0.45f, 0.5f, 1);
-        return new BoxPictures(
-            Box(key, bonus ? UiIcon.Star : null, badge: false),
-            Box(Vector4.Lerp(key, Vector4.One, 0.18f), UiIcon.Star, badge: true),
-            Box(Vector4.Lerp(key, grey, 0.75f), UiIcon.Lock, badge: true));
+        var pictures = WorldColours.SelectMany(hex => PaintSet(Color.FromHex(hex))).ToList();
+        var pill = new Picture(SIZE, SIZE);
+        pill.Fill(Shapes.Box(new Vector2(PILL_WIDTH, PILL_HEIGHT) / 2, new Vector2(PILL_WIDTH, PILL_HEIGHT) / 2 - new Vector2(1), PILL_HEIGHT / 2f - 1), Vector4.One);
+        pictures.Add(pill.ToRgba32());
+        pictures.Add(ChipIcon(IconShapes.For(UiIcon.Push)));
+        pictures.Add(ChipIcon(IconShapes.For(UiIcon.Star)));
+
+        var atlas = new byte[ATLAS_WIDTH * ATLAS_HEIGHT * 4];
+        for (var cell = 0; cell < pictures.Count; cell++)
+        {
+            var x0 = cell % COLUMNS * SIZE;
+            var y0 = cell / COLUMNS * SIZE;
+            for (var row = 0; row < SIZE; row++)
+                Array.Copy(pictures[cell], row * SIZE * 4, atlas, ((y0 + row) * ATLAS_WIDTH + x0) * 4, SIZE * 4);
+        }
+        return atlas;
     }
 
-    // A bevelled tile: a darker rim, a lighter top, and for finished and locked boxes a round badge in the corner.
-    private static Sprite Box(Vector4 fill, UiIcon? icon, bool badge)
+    // A white icon in the bottom left corner of a cell, tinted where it is shown.
+    private static byte[] ChipIcon(Sdf shape)
+    {
+        var picture = new Picture(SIZE, SIZE);
+        var centre = new Vector2(CHIP_ICON / 2f);
+        picture.Fill(p => shape((p - centre) / (CHIP_ICON / 2f - 2)) * (CHIP_ICON / 2f - 2), Vector4.One);
+        return picture.ToRgba32();
+    }
+
+    /// <summary>The open, finished and locked pictures of one colour.</summary>
+    private static byte[][] PaintSet(Color colour)
+    {
+        var key = new Vector4(colour.r, colour.g, colour.b, 1);
+        var grey = new Vector4(0.46f, 0.49f, 0.54f, 1);
+        var gold = new Vector4(1, 0.79f, 0.3f, 1);
+        return
+        [
+            Box(key, key * new Vector4(0.7f, 0.7f, 0.7f, 1), MenuIconShapes.For(MenuIcon.Unlock), Ink, Paper),
+            Box(Vector4.Lerp(key, Vector4.One, 0.12f), gold, IconShapes.For(UiIcon.Star), gold, Ink),
+            Box(Vector4.Lerp(key, grey, 0.72f) * new Vector4(0.85f, 0.85f, 0.85f, 1), grey * new Vector4(0.7f, 0.7f, 0.7f, 1),
+                IconShapes.For(UiIcon.Lock), Paper, Ink),
+        ];
+    }
+
+    // A bevelled tile: a rim (gold on a finished box), a lighter top, and in the top right corner a round badge
+    // that says the state: an open lock on white, a gold star, a closed lock.
+    private static readonly Vector4 Ink = new(0.12f, 0.14f, 0.19f, 0.94f);
+    private static readonly Vector4 Paper = new(0.96f, 0.94f, 0.9f, 1);
+
+    private static byte[] Box(Vector4 fill, Vector4 rim, Sdf badge, Vector4 badgeColour, Vector4 badgeBackground)
     {
         var picture = new Picture(SIZE, SIZE);
         var half = new Vector2(SIZE / 2f);
-        var rim = fill * new Vector4(0.72f, 0.72f, 0.72f, 1);
         picture.Fill(Shapes.Box(half, half - new Vector2(2), 24), rim);
-        picture.Fill(Shapes.Box(half + new Vector2(0, 4), half - new Vector2(10), 18), fill);
-        picture.Fill(Shapes.Box(half + new Vector2(0, 30), new Vector2(half.X - 18, 16), 14), Vector4.Lerp(fill, Vector4.One, 0.12f));
-        if (icon is { } mark)
-        {
-            var centre = badge ? new Vector2(SIZE - 30, 30) : new Vector2(SIZE - 30, SIZE - 30);
-            if (badge)
-                picture.Fill(Shapes.Circle(centre, 24), new Vector4(0.12f, 0.14f, 0.19f, 0.9f));
-            var glyph = IconShapes.For(mark);
-            var colour = mark == UiIcon.Star ? new Vector4(1, 0.82f, 0.3f, 1) : new Vector4(0.96f, 0.94f, 0.9f, 1);
-            picture.Fill(p => glyph((p - centre) / 16) * 16, colour);
-        }
-        return Sprite.Create(UiArt.ToTexture(picture, "levelBox"));
+        picture.Fill(Shapes.Box(half + new Vector2(0, 3), half - new Vector2(9), 18), fill);
+        picture.Fill(Shapes.Box(half + new Vector2(0, 28), new Vector2(half.X - 18, 16), 14), Vector4.Lerp(fill, Vector4.One, 0.14f));
+        var centre = new Vector2(SIZE - 27, SIZE - 27);
+        picture.Fill(Shapes.Circle(centre, 21), badgeBackground);
+        picture.Fill(p => badge((p - centre) / 13) * 13, badgeColour);
+        return picture.ToRgba32();
     }
 }

@@ -1,28 +1,26 @@
-using System.Text.RegularExpressions;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
-/// <summary>The adventure's levels in play order, as packaged with the game: the practice world, then worlds 1 to 7.</summary>
-public static partial class AdventureLevels
+/// <summary>
+/// The adventure's levels the game carries, in the adventure's order: the practice world, then worlds 1 to 7,
+/// each world's levels before its bonus levels. The adventure itself is <see cref="AdventureTable"/>; a level of
+/// it whose file is not packaged yet is left out here.
+/// </summary>
+public static class AdventureLevels
 {
     // Level files are packaged under their own name ("W1-001"); a "Levels/" prefix is accepted too.
     private const string RESOURCE_PREFIX = "Levels/";
-
-    // "W1-000" is a standard level outside the adventure's chain.
-    private const string OUTSIDE_THE_CHAIN = "W1-000";
 
     private static readonly Lazy<string[]> s_list = new(Find);
 
     public static string[] List => s_list.Value;
 
-    private static string[] Find() =>
-        typeof(AdventureLevels).Assembly.GetManifestResourceNames()
+    private static string[] Find()
+    {
+        var packaged = typeof(AdventureLevels).Assembly.GetManifestResourceNames()
             .Select(r => r.StartsWith(RESOURCE_PREFIX, StringComparison.Ordinal) ? r[RESOURCE_PREFIX.Length..] : r)
-            .Where(n => AdventureName().IsMatch(n) && n != OUTSIDE_THE_CHAIN)
-            .Distinct()
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-
-    [GeneratedRegex("^W[0-7]-[0-9]{3}$")]
-    private static partial Regex AdventureName();
+            .ToHashSet(StringComparer.Ordinal);
+        return [.. AdventureTable.AllLevels.Select(level => level.name).Where(packaged.Contains)];
+    }
 }

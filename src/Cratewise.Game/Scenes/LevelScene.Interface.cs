@@ -11,6 +11,10 @@ namespace Cratewise.Scenes;
 public static partial class LevelScene
 {
     private const float EDGE = 40f;
+    private const float HELP_STEP = UiStyle.ICON_BUTTON + COUNTER_GAP;
+    private const float HINT_STRIP_WIDTH = 1040f;
+    private const float HINT_STRIP_HEIGHT = 128f;
+    private const int HINT_TEXT_SIZE = 32;
     private const float COUNTER_GAP = 24f;
     private const float NAME_CHIP_WIDTH = 520f;
     private const int LOSE_MESSAGE_SIZE = 36;
@@ -25,7 +29,7 @@ public static partial class LevelScene
 
     private static readonly Color FadeColour = Color.FromHex("#141821");
 
-    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera)
+    private static void BuildInterface(LogicManager logic, TimeManager timer, LoadLevel builder, CameraBehaviors camera, LevelHistory history, HintDirector hint)
     {
         var canvas = Ui.Canvas();
 
@@ -57,7 +61,25 @@ public static partial class LevelScene
 
         var pause = canvas.IconButton("ButtonPause", UiIcon.Pause, logic.OpenPauseMenu).Anchor(1, 1).At(-EDGE, -EDGE);
         logic.buttonPause = pause.gameObject;
-        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect]);
+        // The helps stand beside the pause button, a finger's width apart.
+        var undo = canvas.IconButton("ButtonUndo", UiIcon.Undo, history.Undo).Anchor(1, 1).At(-EDGE - HELP_STEP, -EDGE);
+        history.undoButton = undo.Get<Button>();
+        var hintButton = canvas.IconButton("ButtonHint", UiIcon.Hint, hint.Ask).Anchor(1, 1).At(-EDGE - 2 * HELP_STEP, -EDGE);
+        hint.hintButton = hintButton.Get<Button>();
+        camera.interfaceOverLevel.AddRange([nameChip.rect, pause.rect, undo.rect, hintButton.rect]);
+
+        // The hint's words at the foot of the screen, between the touch pad and the action buttons, over the near
+        // border of the level rather than its far side and door; under the level's name when what the hint is about
+        // shows down there. Shown only for a moment, so the framing ignores it.
+        var strip = canvas.Panel("PanelHint", HINT_STRIP_WIDTH, HINT_STRIP_HEIGHT).Anchor(0.5f, 0).At(0, EDGE).Hidden();
+        hint.stripFromBottom = EDGE;
+        hint.stripFromTop = EDGE + UiStyle.BUTTON_HEIGHT + COUNTER_GAP;
+        var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, HINT_STRIP_HEIGHT - UiStyle.SPACING));
+        words.resizeTextForBestFit = true;
+        words.resizeTextMaxSize = HINT_TEXT_SIZE;
+        words.resizeTextMinSize = UiStyle.SMALLEST;
+        hint.panel = strip.gameObject;
+        hint.message = words;
 
         var touch = canvas.Child("ControlesTactiles").Stretch();
         logic.controlesTactiles = TouchControlsBuilder.Build(touch.transform);
@@ -135,7 +157,8 @@ public static partial class LevelScene
 
     private static GameObject Confirmation(Ui canvas, string name, string questionKey, Action yes, Action no)
     {
-        var panel = canvas.Panel(name, PANEL_WIDTH, 420).Backdrop(UiStyle.Dim).Hidden();
+        // As tall as its question and buttons with the panel's padding round them, and no more.
+        var panel = canvas.Panel(name, PANEL_WIDTH, 96 + 48 + UiStyle.BUTTON_HEIGHT + 2 * UiStyle.PADDING).Backdrop(UiStyle.Dim).Hidden();
         panel.TranslatedLabel("Question", questionKey, UiStyle.BODY).Size(PANEL_WIDTH - 96, 96);
         var buttons = panel.Child("Buttons").Size(PANEL_WIDTH - 96, UiStyle.BUTTON_HEIGHT);
         buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);

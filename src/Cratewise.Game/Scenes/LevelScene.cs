@@ -1,8 +1,12 @@
 using System.Numerics;
+using Cratewise.Art;
+using Cratewise.Art.Music;
+using Cratewise.Art.Sound;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Play;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -16,22 +20,14 @@ public static partial class LevelScene
     private const float CAMERA_PITCH = 55f;
     private const float CAMERA_FOV = 45f;
 
-    // One warm light from the front left, high above the horizon.
-    private static readonly Color SunColour = Color.FromHex("#FFF2E0");
-    private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
-    private const float AMBIENT_INTENSITY = 0.35f;
-
-    private const float MUSIC_VOLUME = 0.55f;
-
     public static void Build()
     {
-        var options = RunWideObjects.Ensure();
-        var world = options.levelIsCustom ? 1 : LevelMusic.WorldOf(options.nameLevelToLoad);
-        var look = WorldLook.Of(world);
+        RunWideObjects.Ensure();
 
         var level3D = new GameObject("Level3D");
         var builder = level3D.AddComponent<LoadLevel>();
         level3D.AddComponent<LowFrontWalls>();
+        level3D.AddComponent<FloorUnderItems>();
         builder.listeItems = ItemTemplates.Create();
 
         var managers = new GameObject("Managers");
@@ -39,42 +35,45 @@ public static partial class LevelScene
         var logic = managers.AddComponent<LogicManager>();
         var timer = managers.AddComponent<TimeManager>();
         var sky = managers.AddComponent<SkyboxManager>();
+        var history = managers.AddComponent<LevelHistory>();
+        managers.AddComponent<DeadCrateWatch>().history = history;
+        var hint = managers.AddComponent<HintDirector>();
+        hint.history = history;
 
         var camera = BuildCamera();
         var sun = BuildLight();
-        sky.skybox = look.Skies();
         sky.ambiantLight = sun;
-        RenderSettings.skybox = sky.skybox[SkyboxManager.SKY_DAY];
-        RenderSettings.ambientLight = AmbientColour;
-        RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
+        // The world's look (sky, light, music, the end tableaux) is chosen once the level is read: an own level's
+        // world is the one its floors tell.
+        var look = managers.AddComponent<LevelLook>();
+        look.builder = builder;
+        look.sun = sun.GetComponent<Light>();
+        look.skyboxManager = sky;
+        look.logic = logic;
+        look.director = camera;
+        look.panelReserve = END_PANEL_RESERVE;
 
         var special = new GameObject("SpecialSound").AddComponent<AudioSource>();
         special.outputAudioMixerGroup = Audio.Mixer.FX;
-        var music = new GameObject("MusicPlayer").AddComponent<AudioSource>();
-        music.outputAudioMixerGroup = Audio.Mixer.Music;
-        music.loop = true;
-        music.volume = MUSIC_VOLUME;
-        music.clip = LevelMusicClips.Music(world);
-        music.Play();
-
-        var win = EndTableaux.BuildWin(look, END_PANEL_RESERVE);
-        var lose = EndTableaux.BuildLose(look, END_PANEL_RESERVE);
-        camera.victoireCamTarget = win.transform;
-        camera.defaiteCamTarget = lose.transform;
+        var assist = new GameObject("AssistSound").AddComponent<AudioSource>();
+        assist.outputAudioMixerGroup = Audio.Mixer.FX;
+        history.soundPlayer = assist;
+        history.rewindSound = AssistSounds.Rewind();
+        hint.soundPlayer = assist;
+        hint.chimeSound = AssistSounds.Chime();
+        // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
+        new GameObject("SoundManager").AddComponent<SoundManager>();
 
         logic.level3D = level3D;
         logic.specialSound = special;
-        logic.musicAudio = music;
-        logic.victorySound = LevelMusicClips.Victory;
-        logic.loseSound = LevelMusicClips.Lose;
-        logic.zoumiWinScene = win;
-        logic.zoumiLoseScene = lose;
+        logic.victorySound = GameMusic.Victory;
+        logic.loseSound = GameMusic.Lose;
         logic.skyboxManager = sky;
-        logic.aventureLevelList = AdventureLevels.List;
+        logic.aventureLevelList = AdventureTable.aventureLevelList;
         logic.tutoTemplate1 = TutoTemplates.CreateTuto1();
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
-        BuildInterface(logic, timer, builder, camera);
+        BuildInterface(logic, timer, builder, camera, history, hint);
     }
 
     private static CameraBehaviors BuildCamera()
@@ -88,13 +87,12 @@ public static partial class LevelScene
         return director;
     }
 
+    // The sun, from the front left high above the horizon; its colour and strength are the world's.
     private static GameObject BuildLight()
     {
         var go = new GameObject("Directional Light");
         go.transform.rotation = Quat.Euler(50, 35, 0);
-        var light = go.AddComponent<Light>();
-        light.color = SunColour;
-        light.intensity = 1f;
+        go.AddComponent<Light>();
         return go;
     }
 }

@@ -4,29 +4,45 @@ using Cratewise.Frontend;
 namespace Cratewise.Scenes;
 
 /// <summary>
-/// Makes the objects that live for the whole run (the option manager and the language manager) when no scene has
-/// made them yet, so that any scene can be the first one: the start scene, a level played from the command line,
-/// or a scene a test loads directly.
+/// The objects that live for the whole run, each on an object of its own: the option manager first (the others
+/// read it), then the language manager. The start scene holds them, so entering it again makes copies, and each
+/// copy removes itself when it wakes and finds the first one alive. A scene the run begins in without passing the
+/// start scene (a level played from the command line, a scene a test loads) has the missing ones made for it.
 /// </summary>
 public static class RunWideObjects
 {
+    /// <summary>One run-wide object: its name, its component, and the live one (registered, or made in this build).</summary>
+    private readonly record struct RunWide(string name, Type component, Func<Component?> live);
+
+    private static readonly RunWide[] s_objects =
+    [
+        new("OptionManager", typeof(OptionManager), () => OptionManager.instance ?? GameObject.FindObjectOfType<OptionManager>(includeInactive: true)),
+        new("LanguageManager", typeof(LanguageManager), () => LanguageManager.instance ?? GameObject.FindObjectOfType<LanguageManager>(includeInactive: true)),
+    ];
+
+    /// <summary>Puts a copy of every run-wide object into the scene being built.</summary>
+    public static void Place()
+    {
+        foreach (var runWide in s_objects)
+        {
+            new GameObject(runWide.name).AddComponent(runWide.component);
+        }
+    }
+
+    /// <summary>Makes the run-wide objects that no scene has made yet; returns the option manager.</summary>
     public static OptionManager Ensure()
     {
-        var options = OptionManager.instance ?? GameObject.FindObjectOfType<OptionManager>(includeInactive: true);
-        if (options == null)
+        foreach (var runWide in s_objects)
         {
-            var go = new GameObject("OptionManager");
-            // Made outside any scene build: it must survive the scene change that follows at once.
+            if (runWide.live() != null)
+            {
+                continue;
+            }
+            var go = new GameObject(runWide.name);
+            // Made outside the start scene: it must survive the scene change that may follow at once.
             Component.DontDestroyOnLoad(go);
-            options = go.AddComponent<OptionManager>();
+            go.AddComponent(runWide.component);
         }
-
-        if (LanguageManager.instance == null && GameObject.FindObjectOfType<LanguageManager>(includeInactive: true) == null)
-        {
-            var go = new GameObject("LanguageManager");
-            Component.DontDestroyOnLoad(go);
-            go.AddComponent<LanguageManager>();
-        }
-        return options;
+        return (OptionManager)s_objects[0].live()!;
     }
 }

@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
 
@@ -20,6 +21,9 @@ public static class SceneRegistry
     public const string LVL_EDITOR = "LvlEditor";
     public const string LIST_LEVEL = "ListLevel";
 
+    /// <summary>Not in the build list: where a screen this build lacks leads (see <see cref="Resolve(string)"/>).</summary>
+    public const string CONTINUE = "Continue";
+
     /// <summary>The build list: the level builder falls back to index 2, the main menu, through <see cref="Resolve(int)"/>.</summary>
     public static readonly string[] BuildList =
         [START, LOADING, MAIN_MENU, LEVEL, HOW_TO, STORY_W1, STORY_ENDING, LVL_EDITOR, LIST_LEVEL];
@@ -36,7 +40,15 @@ public static class SceneRegistry
         }
         scenes.Register(new SceneDefinition(START, StartScene.Build));
         scenes.Register(new SceneDefinition(LOADING, LoadingScene.Build));
+        scenes.Register(new SceneDefinition(MAIN_MENU, MainMenuScene.Build));
+        MenuArt.Prepare();
+        LevelCratesSprites.Prepare();
         scenes.Register(new SceneDefinition(LEVEL, LevelScene.Build));
+        scenes.Register(new SceneDefinition(HOW_TO, HowToScene.Build));
+        scenes.Register(new SceneDefinition(STORY_W1, StoryW1Scene.Build));
+        scenes.Register(new SceneDefinition(STORY_ENDING, StoryEndingScene.Build));
+        scenes.Register(new SceneDefinition(CONTINUE, ContinueScene.Build), inBuildList: false);
+        scenes.Register(new SceneDefinition(LVL_EDITOR, LvlEditorScene.Build));
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
         GameInput.Apply(Engine.Engine.Current);
@@ -44,7 +56,7 @@ public static class SceneRegistry
 
     public static bool Exists(string sceneName) => Engine.Engine.Current.Scenes.IsRegistered(sceneName);
 
-    // Where a screen this build does not have leads instead; any other missing screen leads to the start scene.
+    // Where a screen this build does not have leads instead; any other missing screen goes on with the adventure.
     private static readonly Dictionary<string, string> s_fallbacks = new()
     {
         [STORY_W1] = LOADING,
@@ -54,14 +66,14 @@ public static class SceneRegistry
     /// <summary>
     /// The scene to load for a name: the scene itself, or, for a screen this build does not have, the nearest
     /// one that lets the player go on (the first story leads to the loading screen, the ending story to the menu;
-    /// the menu and the other screens lead to the start scene, which goes on with the adventure).
+    /// the menu and the other screens go on with the adventure).
     /// </summary>
     public static string Resolve(string sceneName)
     {
         var name = sceneName;
-        while (!Exists(name) && name != START)
+        while (!Exists(name) && name != CONTINUE)
         {
-            name = s_fallbacks.GetValueOrDefault(name, START);
+            name = s_fallbacks.GetValueOrDefault(name, CONTINUE);
         }
         return name;
     }
@@ -87,8 +99,9 @@ public static class SceneRegistry
     }
 
     /// <summary>
-    /// Begins the run by playing one level: an adventure level by its name, or a ".lvl" file played as an own
-    /// level. Returns a message for the player when the level cannot be played, or null when it is on its way.
+    /// Begins the run by playing one level: an adventure level by its name (through the loading screen, without
+    /// the story a menu box shows first), or a ".lvl" file played as an own level. Returns a message for the player
+    /// when the level cannot be played, or null when it is on its way.
     /// </summary>
     public static string? StartPlay(string level)
     {
@@ -114,7 +127,9 @@ public static class SceneRegistry
         {
             return level + " cannot be played: " + fault + ".";
         }
-        PlayStandardLevel(options, level);
+        // Straight to the level: the first story belongs to the way in through the menu.
+        options.PlayStandardLevel(level);
+        Load(LOADING);
         return null;
     }
 

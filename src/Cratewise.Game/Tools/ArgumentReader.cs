@@ -52,6 +52,13 @@ public sealed class ArgumentReader(IReadOnlyList<string> args)
         return args[++_index];
     }
 
+    /// <summary>A value the option may go without: after its "=", or the next argument unless that is an option; else null.</summary>
+    public string? OptionalValue()
+    {
+        if (_inlineValue != null) return _inlineValue.Length > 0 ? _inlineValue : throw new CommandLineException($"option {Name} needs a value after its =");
+        return _index + 1 < args.Count && !args[_index + 1].StartsWith("--", StringComparison.Ordinal) ? args[++_index] : null;
+    }
+
     public string NonEmptyValue() =>
         Value() is { Length: > 0 } value ? value : throw new CommandLineException($"option {Name} needs a value");
 

@@ -134,6 +134,16 @@ public sealed partial class SolutionPlayer : IDisposable
         return Report(moves.Count, moves.Count, Over ? "" : "every move was played but the door was not reached");
     }
 
+    /// <summary>Plays one move as <see cref="Play"/> would, then lets go of every key and waits for the level to come to rest; null when it was played, else what went wrong.</summary>
+    public string? PlayMove(SolverMove move)
+    {
+        _host.Engine.MakeCurrent();
+        var why = Perform(move, 1);
+        ReleaseAll();
+        Settle();
+        return why;
+    }
+
     /// <summary>
     /// How many moves from <paramref name="i"/> the game plays in one go: a straight run of steps, or of pushes or
     /// pulls the same way.

@@ -39,6 +39,31 @@ public sealed class DrawListTests
         Assert.Equal(18f, items[1].textLayout!.fontSize);
         Assert.Equal(new Rect(380, 540 - 320, 200, 100), UIDrawItem.FlipY(panelItem.rect, 540));
     }
+
+    [Fact]
+    public void A_canvas_given_a_camera_is_drawn_by_that_camera_only_and_takes_no_pointer()
+    {
+        Camera? eye = null;
+        using var game = new TestGame(() =>
+        {
+            eye = new GameObject("Eye").AddComponent<Camera>();
+            var own = Canvas("Own");
+            own.worldCamera = eye;
+            var zone = Rect("Zone", own.transform, Vector2.Zero, Vector2.Zero, Vector2.One);
+            var fitter = zone.gameObject.AddComponent<AspectRatioFitter>();
+            fitter.aspectMode = AspectMode.FitInParent;
+            fitter.aspectRatio = 4f;
+            Rect("Captured", zone, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
+            Rect("OnScreen", Canvas("Screen").transform, new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(100, 100)).gameObject.AddComponent<Image>();
+        });
+
+        Assert.Equal(["OnScreen"], game.Engine.Interface.BuildDrawList().Select(i => i.graphic.name));
+        Assert.Equal(["Captured"], game.Engine.Interface.BuildDrawList(eye).Select(i => i.graphic.name));
+        Assert.Null(game.Engine.Interface.Raycast(new Vector2(960, 540)));
+        // Its layout runs as any canvas's does: the zone fits the screen at its shape.
+        var zone = (RectTransform)GameObject.Find("Own/Zone")!.transform;
+        Assert.Equal(4f, zone.rect.width / zone.rect.height, 3);
+    }
 }
 
 public sealed class TextLayoutTests

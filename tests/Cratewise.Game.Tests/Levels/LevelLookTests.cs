@@ -35,12 +35,9 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
         var texel = LevelAtlas.Texture.GetPixel((int)(plain.X * LevelAtlas.Size), (int)(plain.Y * LevelAtlas.Size));
         Assert.Equal(new Color32(255, 255, 255, 255), texel);
 
-        // A wall's cap has no picture; its body's sides do.
-        var wall = LevelMeshes.StoneWall();
-        var top = wall.vertices.Select((v, i) => (v, uv: wall.uv[i])).Where(p => p.v.Y >= LevelMeshes.WallHeight - 1e-4f).ToList();
-        Assert.NotEmpty(top);
-        Assert.All(top, p => Assert.Equal(plain, p.uv));
-        Assert.Contains(wall.uv, uv => uv != plain);
+        // A plain crate has no picture; a wall's sides do.
+        Assert.All(LevelMeshes.Crate(null, lit: false).uv, uv => Assert.Equal(plain, uv));
+        Assert.Contains(LevelMeshes.StoneWall().uv, uv => uv != plain);
     }
 
     [Fact]

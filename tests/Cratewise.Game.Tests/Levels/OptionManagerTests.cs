@@ -9,12 +9,12 @@ public sealed class OptionManagerTests : HeadlessGameTest
         host.Register(new SceneDefinition("Start", () => new GameObject("OptionManager").AddComponent<OptionManager>()));
 
     [Fact]
-    public void An_empty_settings_store_gives_full_volume_pad_controls_and_no_vibration()
+    public void An_empty_settings_store_gives_full_volume_pad_controls_no_vibration_and_the_crate_warnings()
     {
         host.LoadScene("Start");
 
         var o = OptionManager.instance!;
-        Assert.Equal((0f, 0f, false, true, false), (o.volMusicsound, o.volFXsound, o.soundMuted, o.usePad, o.vibrate));
+        Assert.Equal((0f, 0f, false, true, false, true), (o.volMusicsound, o.volFXsound, o.soundMuted, o.usePad, o.vibrate, o.showDeadCrates));
         Assert.Equal(-1, o.currentWorld);
         Assert.Equal(8, o.progressPerWorld.Length);
     }
@@ -28,11 +28,12 @@ public sealed class OptionManagerTests : HeadlessGameTest
         PlayerPrefs.SetInt("SoundMute", 1);
         PlayerPrefs.SetInt("usePad", 0);
         PlayerPrefs.SetInt("useVibration", 1);
+        PlayerPrefs.SetInt("showDeadCrates", 0);
 
         host.LoadScene("Start");
 
         var o = OptionManager.instance!;
-        Assert.Equal((-12f, -3f, true, false, true), (o.volMusicsound, o.volFXsound, o.soundMuted, o.usePad, o.vibrate));
+        Assert.Equal((-12f, -3f, true, false, true, false), (o.volMusicsound, o.volFXsound, o.soundMuted, o.usePad, o.vibrate, o.showDeadCrates));
     }
 
     [Fact]

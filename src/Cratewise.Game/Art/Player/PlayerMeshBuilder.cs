@@ -15,26 +15,45 @@ internal sealed class PlayerMeshBuilder
     private readonly List<Color32> colors = [];
     private readonly List<int> triangles = [];
 
-    /// <summary>An ellipsoid; <paramref name="shade"/> darkens the underside a little so round shapes read as round.</summary>
-    public PlayerMeshBuilder Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 20, int rings = 14, float shade = 0.12f)
+    /// <summary>
+    /// A patch of another colour painted on an ellipsoid's surface around a direction (a belly): full inside
+    /// <paramref name="Inner"/> degrees of it, fading out by <paramref name="Outer"/>.
+    /// </summary>
+    public readonly record struct Patch(Vector3 Direction, Color Color, float Inner, float Outer);
+
+    /// <summary>
+    /// An ellipsoid; <paramref name="shade"/> darkens the underside a little so round shapes read as round. With a
+    /// patch, the rings of vertices circle the patch's middle instead of the top, so the patch comes out round
+    /// and evenly coloured however few vertices it spans; it keeps its colour unshaded.
+    /// </summary>
+    public PlayerMeshBuilder Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 20, int rings = 14, float shade = 0.12f, Patch? patch = null)
     {
         var start = vertices.Count;
+        var pole = patch is { } around ? Vector3.Normalize(around.Direction) : Vector3.UnitY;
+        var (side, front) = patch is null ? (Vector3.UnitX, Vector3.UnitZ) : Across(pole);
         for (var r = 0; r <= rings; r++)
         {
             var v = (float)r / rings;
-            var phi = v * MathF.PI; // 0 at the top
-            var y = MathF.Cos(phi);
-            var ring = MathF.Sin(phi);
+            var phi = v * MathF.PI; // 0 at the pole
             for (var s = 0; s <= segments; s++)
             {
                 var u = (float)s / segments;
                 var theta = u * MathF.Tau;
-                var unit = new Vector3(ring * MathF.Sin(theta), y, ring * MathF.Cos(theta));
+                var unit = pole * MathF.Cos(phi) + (side * MathF.Sin(theta) + front * MathF.Cos(theta)) * MathF.Sin(phi);
                 vertices.Add(center + unit * radii);
                 normals.Add(Vector3.Normalize(unit / radii));
                 uvs.Add(new Vector2(u, v));
-                var k = 1f - shade * (1f - y) * 0.5f;
-                colors.Add(new Color(color.r * k, color.g * k, color.b * k, color.a));
+                var k = 1f - shade * (1f - unit.Y) * 0.5f;
+                var c = color;
+                if (patch is { } p)
+                {
+                    var angle = phi * 180f / MathF.PI;
+                    var t = Math.Clamp((p.Outer - angle) / (p.Outer - p.Inner), 0f, 1f);
+                    var blend = t * t * (3 - 2 * t);
+                    c = Color.Lerp(color, p.Color, blend);
+                    k += (1f - k) * blend;
+                }
+                colors.Add(new Color(c.r * k, c.g * k, c.b * k, c.a));
             }
         }
         var stride = segments + 1;
@@ -50,6 +69,14 @@ internal sealed class PlayerMeshBuilder
             }
         }
         return this;
+    }
+
+    // Two directions square to the pole and to each other.
+    private static (Vector3 Side, Vector3 Front) Across(Vector3 pole)
+    {
+        var reference = MathF.Abs(pole.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var side = Vector3.Normalize(Vector3.Cross(reference, pole));
+        return (side, Vector3.Cross(pole, side));
     }
 
     /// <summary>A closed round rod from <paramref name="from"/> to <paramref name="to"/>.</summary>

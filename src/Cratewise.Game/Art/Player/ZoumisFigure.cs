@@ -11,7 +11,7 @@ namespace Cratewise.Art;
 public static class ZoumisFigure
 {
     public static readonly Color BodyColor = Color.FromHex("#8E7CC8");
-    public static readonly Color BellyColor = Color.FromHex("#DCD3F4");
+    public static readonly Color BellyColor = Color.FromHex("#E8E0FA");
     public static readonly Color LimbColor = Color.FromHex("#6B58A8");
     public static readonly Color EyeWhite = Color.FromHex("#FBFAF6");
     public static readonly Color Pupil = Color.FromHex("#231E30");
@@ -29,8 +29,10 @@ public static class ZoumisFigure
     private sealed class Parts
     {
         public readonly Mesh body = new PlayerMeshBuilder()
-            .Ellipsoid(Vector3.Zero, new Vector3(0.6f, 0.55f, 0.58f), BodyColor, 22, 14)
-            .Ellipsoid(new Vector3(0, -0.1f, 0.2f), new Vector3(0.4f, 0.38f, 0.4f), BellyColor, 16, 10)
+            // The pale belly is painted on the body itself: a second shape laid over it would cut through its
+            // surface in a ragged line.
+            .Ellipsoid(Vector3.Zero, new Vector3(0.6f, 0.55f, 0.58f), BodyColor, 24, 18,
+                patch: new PlayerMeshBuilder.Patch(new Vector3(0, -0.22f, 1f), BellyColor, 20f, 38f))
             .Ellipsoid(new Vector3(-0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 8, 5, 0)
             .Ellipsoid(new Vector3(0.36f, -0.04f, 0.43f), new Vector3(0.09f, 0.05f, 0.03f), CheekColor, 8, 5, 0)
             .Rod(new Vector3(0, 0.5f, -0.02f), new Vector3(0.02f, 0.72f, -0.06f), 0.025f, SproutColor, 6)

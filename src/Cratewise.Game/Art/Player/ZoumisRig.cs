@@ -146,8 +146,10 @@ public sealed class ZoumisRig : Component
                     var jump = MathF.Sin(t * MathF.PI);
                     p.hop = 0.5f * jump;
                     p.squash = jump < 0.15f ? 0.9f : 1.05f;
-                    p.handL = new Vector3(-0.08f, 0.6f, 0);
-                    p.handR = new Vector3(-0.08f, 0.6f, 0);
+                    // Hands up at the shoulders, waving with the jump: raised any higher they would part from
+                    // the body and read as ears.
+                    p.handL = new Vector3(-0.03f, 0.16f + 0.1f * jump, 0.2f);
+                    p.handR = new Vector3(-0.03f, 0.16f + 0.1f * jump, 0.2f);
                     p.footL = new Vector3(0, 0, -0.06f * jump);
                     p.footR = new Vector3(0, 0, -0.06f * jump);
                     p.eyeOpen = 0.55f;

@@ -30,7 +30,7 @@ public sealed partial class Control_Player
                 {
                     b_IsHolding = true;
                     b_Alignment = false;
-                    if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
+                    if (item.GetComponent<Create>() is { } crate && Recorded(() => crate.Push(PlayerDirections.StepOf(vDirection))))
                     {
                         logicManager?.DecPushLeft();
                         PlayerPush(item, vDirection);
@@ -86,7 +86,7 @@ public sealed partial class Control_Player
         if (!Movements.TestPossibleToGo(startArrayP + PlayerDirections.StepOf(vDirection), true)) return;
 
         b_Alignment = false;
-        if (item.GetComponent<Create>() is { } crate && crate.Push(PlayerDirections.StepOf(vDirection)))
+        if (item.GetComponent<Create>() is { } crate && Recorded(() => crate.Push(PlayerDirections.StepOf(vDirection))))
         {
             logicManager?.DecPushLeft();
             PlayerPull(item, vDirection);
@@ -168,7 +168,7 @@ public sealed partial class Control_Player
 
     private void LandShot()
     {
-        if (objectToShoot.IsAlive() && objectToShoot!.GetComponent<Create>() is { } crate && crate.Shoot(currentDirection.Step()))
+        if (objectToShoot.IsAlive() && objectToShoot!.GetComponent<Create>() is { } crate && Recorded(() => crate.Shoot(currentDirection.Step())))
             logicManager?.DecPushLeft();
         objectToShoot = null;
     }
@@ -186,7 +186,15 @@ public sealed partial class Control_Player
 
     private void LandBlow()
     {
-        if (objectToBreak.IsAlive()) objectToBreak!.Break();
+        if (objectToBreak.IsAlive())
+        {
+            var wall = objectToBreak!;
+            Recorded(() =>
+            {
+                wall.Break();
+                return true;
+            });
+        }
         logicManager?.DecHammerLeft();
         objectToBreak = null;
     }

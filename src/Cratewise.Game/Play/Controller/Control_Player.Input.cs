@@ -103,9 +103,12 @@ public sealed partial class Control_Player
             return;
         }
 
-        goIsBlockingPlayer = Movements.GetBlockingObject(gameObject, vDirection);
-        if (goIsBlockingPlayer is null) return;
-        var stop = goIsBlockingPlayer.transform.position - vDirection * BLOCKED_STOP_DISTANCE;
+        // Past the grid's edge (where the blocking object would be the player's own cell), or where a short line
+        // leaves nothing, the empty cell ahead stops the walk as a wall would.
+        var ahead = GridCell.Of(transform.position + vDirection * Movements.SCALE);
+        goIsBlockingPlayer = OurUtilitysFonctions.IsOutside(ahead) ? null : Movements.GetBlockingObject(gameObject, vDirection);
+        var obstacle = goIsBlockingPlayer?.transform.position ?? ahead.ToWorld();
+        var stop = obstacle - vDirection * BLOCKED_STOP_DISTANCE;
         transform.position = Vec3.Lerp(transform.position, stop, dt * m_Vitesse_Dep);
         b_IsWalking = false;
     }

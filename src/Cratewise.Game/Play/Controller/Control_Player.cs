@@ -82,6 +82,7 @@ public sealed partial class Control_Player : Component
 
         controlesTactiles = GameObject.Find("Canvas/ControlesTactiles")?.GetComponent<ControlesTactiles>();
         logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
+        history = GameObject.Find("Managers")?.GetComponent<LevelHistory>();
 
         transform.SetParent(null, true);
     }
@@ -143,7 +144,7 @@ public sealed partial class Control_Player : Component
     }
 
     /// <summary>
-    /// False while the level is over, paused or still in its introduction. Once the level is won or lost the
+    /// False while the level is over, paused, still in its introduction or gliding back through an undo. Once the level is won or lost the
     /// controls are gone for good, and the player plays out its last moment: it walks on through the door or
     /// sinks into its hole, until the end tableau takes over.
     /// </summary>
@@ -152,7 +153,8 @@ public sealed partial class Control_Player : Component
         var dead = logicManager?.b_IsDead ?? false;
         var finished = logicManager?.b_LevelFinished ?? false;
         var paused = logicManager?.b_IsPaused ?? false;
-        if (!dead && !finished && !paused && !IsFalling && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
+        var rewinding = history is { Rewinding: true };
+        if (!dead && !finished && !paused && !IsFalling && !rewinding && Time.timeSinceLevelLoad > INPUT_LOCK_SECONDS) return true;
 
         b_IsPushing = b_IsPulling = false;
         if (IsFalling)

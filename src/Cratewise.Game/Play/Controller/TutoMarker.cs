@@ -19,8 +19,9 @@ public sealed class TutoMarker : Component
     // High enough to clear the character's head when it stands on the marker.
     private const float CHEVRON_HEIGHT = 2.5f;
     // Seen from the slanted camera a point that high shows well beyond its cell; the chevron leans towards the
-    // camera so that on screen it hangs just above its ring, by about this much of the floor.
-    private const float CHEVRON_SCREEN_LEAD = 0.8f;
+    // camera so that on screen it hangs above its ring by about this much of the floor: enough for its tip to
+    // clear the head of the character standing on the ring.
+    private const float CHEVRON_SCREEN_LEAD = 2.1f;
 
     public Transform? ring, chevron;
 

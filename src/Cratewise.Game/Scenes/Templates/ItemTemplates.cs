@@ -14,7 +14,9 @@ public static class ItemTemplates
 {
     private const float CrateSpeed = 4f;
     private const float CrateShadow = 1.05f;
-    private const float PickupShadow = 0.4f;
+    private const float PickupShadow = 0.55f;
+    // Pick-ups are modelled small; shown larger, they read from the play camera.
+    private const float PickupSize = 1.5f;
 
     private static int looksStarted;
 
@@ -171,7 +173,7 @@ public static class ItemTemplates
         inter.meshOff = LevelMeshes.SwitchPlate(colour, lit: false);
         inter.meshOn = LevelMeshes.SwitchPlate(colour, lit: true);
         inter.meshTarget = TemplateParts.AddMesh(go, inter.meshOff, castShadows: false);
-        inter.glow = TemplateParts.Child(go, "Glow", Vector3.Zero, LevelMeshes.SwitchGlow(colour), TemplateParts.Glow);
+        inter.glow = TemplateParts.Child(go, "Glow", Vector3.Zero, LevelMeshes.SwitchGlow(colour), TemplateParts.GlowOf(colour.Lit));
         inter.clickSound = new RandomClips([LevelSounds.Click(0), LevelSounds.Click(1)]);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
@@ -210,8 +212,16 @@ public static class ItemTemplates
         leaves.animator = animator;
         leaves.left = TemplateParts.Child(go, "LeafL", new Vector3(-0.64f, 0, 0), LevelMeshes.DoorLeaf(false)).transform;
         leaves.right = TemplateParts.Child(go, "LeafR", new Vector3(0.64f, 0, 0), LevelMeshes.DoorLeaf(true)).transform;
-        door.openParticle1 = TemplateParts.Effect(go, "P-Porte1", new Vector3(-0.82f, 1.9f, 0.4f), TemplateParts.Sparkles(Palette.GoldLight));
-        door.openParticle2 = TemplateParts.Effect(go, "P-Porte2", new Vector3(0.82f, 1.9f, 0.4f), TemplateParts.Sparkles(Palette.GoldLight));
+        var sign = TemplateParts.Child(go, "Sign", LevelMeshes.DoorSignAt);
+        leaves.sign = sign.transform;
+        leaves.signShut = TemplateParts.Child(sign, "Shut", Vector3.Zero, LevelMeshes.DoorSign(lit: false));
+        leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Flame);
+        leaves.signLit.SetActive(false);
+        var light = TemplateParts.Child(go, "Light", Vector3.Zero, LevelMeshes.DoorLight(), TemplateParts.Glow);
+        light.SetActive(false);
+        leaves.doorLight = light.transform;
+        door.openParticle1 = TemplateParts.Effect(go, "P-Porte1", new Vector3(-0.82f, LevelMeshes.DoorOpening, 0.4f), TemplateParts.Sparkles(Palette.GoldLight));
+        door.openParticle2 = TemplateParts.Effect(go, "P-Porte2", new Vector3(0.82f, LevelMeshes.DoorOpening, 0.4f), TemplateParts.Sparkles(Palette.GoldLight));
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 0.9f, 0);
@@ -256,12 +266,23 @@ public static class ItemTemplates
         TemplateParts.ShadowBlob(go, PickupShadow);
         var mesh = item.Role switch
         {
-            ItemRole.PushPickup => LevelMeshes.PushCoin(item.Value),
+            ItemRole.PushPickup => LevelMeshes.PushToken(item.Value),
             ItemRole.HammerPickup => LevelMeshes.HammerToken(),
             _ => LevelMeshes.Hourglass(item.Value),
         };
         var visual = TemplateParts.Child(go, "Visual", new Vector3(0, PickupMotion.Height, 0), mesh);
-        visual.AddComponent<PickupMotion>().animator = animator;
+        var motion = visual.AddComponent<PickupMotion>();
+        motion.animator = animator;
+        motion.size = PickupSize;
+        var plate = item.Role switch
+        {
+            ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
+            ItemRole.HammerPickup => LevelMeshes.HammerColour,
+            _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
+        };
+        motion.badge = TemplateParts.Child(go, "Value", new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight, 0),
+            LevelMeshes.ValueBadge("+" + item.Value, plate), TemplateParts.Sign).transform;
+        motion.badge.GetComponent<MeshRenderer>()!.castShadows = false;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 0.5f, 0);

@@ -28,6 +28,8 @@ public static class PlayerTemplate
         animator.runtimeAnimatorController = ZoumisAnimator.Create();
         var rig = ZoumisFigure.Build(root, animator);
         TemplateParts.ShadowBlob(root, SHADOW_RADIUS);
+        // Crates are taller than the character: behind one, it shows as an outline.
+        root.AddComponent<VisibleBehindCover>();
 
         var body = root.AddComponent<BoxCollider>();
         body.center = new Vector3(0, 0.6f, 0);

@@ -16,6 +16,12 @@ public static class TemplateParts
     public static readonly Material Shadow = new("level-shadow", Color.white) { transparent = true, unlit = true };
     public static readonly Material Glow = new("level-glow", Color.white) { transparent = true, emission = new Color(0.9f, 0.9f, 0.9f) };
     public static readonly Material Flame = new("level-flame", Color.white) { emission = Palette.LampGlow };
+    /// <summary>Signs over the level keep their colours in every world's light.</summary>
+    public static readonly Material Sign = new("level-sign", Color.white) { unlit = true };
+
+    /// <summary>A see-through glow in a colour of its own, brighter than anything the sun lights.</summary>
+    public static Material GlowOf(Color colour) =>
+        new("glow-" + colour, Color.white) { transparent = true, unlit = true, emission = colour * 0.6f };
 
     public static MeshFilter AddMesh(GameObject go, Mesh mesh, Material? material = null, bool castShadows = true)
     {
@@ -31,13 +37,17 @@ public static class TemplateParts
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition, Mesh? mesh = null, Material? material = null)
     {
         var go = GameObject.Create(name, parent.transform, localPosition);
-        if (mesh is not null) AddMesh(go, mesh, material, material != Shadow && material != Glow);
+        if (mesh is not null) AddMesh(go, mesh, material, material is not { transparent: true });
         return go;
     }
 
     /// <summary>The soft blob under a moving thing.</summary>
-    public static GameObject ShadowBlob(GameObject parent, float radius) =>
-        Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+    public static GameObject ShadowBlob(GameObject parent, float radius)
+    {
+        var blob = Child(parent, "Shadow", Vector3.Zero, LevelMeshes.ShadowBlob(radius), Shadow);
+        blob.AddComponent<BlobShadow>();
+        return blob;
+    }
 
     public static ParticleSystem Effect(GameObject parent, string name, Vector3 localPosition, ParticleSettings settings)
     {

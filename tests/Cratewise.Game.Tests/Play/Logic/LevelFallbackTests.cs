@@ -46,21 +46,18 @@ public sealed class LevelFallbackTests : IDisposable
         return options;
     }
 
-    // The builder removes itself once the level stands.
-    private bool LevelBuilt() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Level3D")?.GetComponent<LoadLevel>() == null;
-
     [Theory]
-    [InlineData(Source.MissingOwn, "W1-001")]
-    [InlineData(Source.UnreadableOwn, "W1-001")]
-    [InlineData(Source.MissingDownloaded, "W1-001")]
-    [InlineData(Source.UnreadableAdventure, "W1-002")]
-    public void Without_a_main_menu_the_run_goes_on_with_the_adventure_and_says_why(Source source, string landing)
+    [InlineData(Source.MissingOwn)]
+    [InlineData(Source.UnreadableOwn)]
+    [InlineData(Source.MissingDownloaded)]
+    [InlineData(Source.UnreadableAdventure)]
+    public void The_run_goes_back_to_the_main_menu_which_says_why(Source source)
     {
         var options = Choose(source);
         SceneRegistry.Load(SceneRegistry.LOADING);
 
-        Assert.True(game.Host.RunUntil(LevelBuilt, 10));
-        Assert.Equal(landing, options.nameLevelToLoad);
+        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
+        game.Host.RunSeconds(0.5f);
         var panel = GameObject.Find("Canvas/PanelMessage");
         Assert.True(panel is { activeSelf: true });
         var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
@@ -83,10 +80,9 @@ public sealed class LevelFallbackTests : IDisposable
         options.PlayCustomLevel("Odd");
         SceneRegistry.Load(SceneRegistry.LOADING);
 
-        // The run goes on with a level that can be played, and the message panel says why the other could not.
-        Assert.True(game.Host.RunUntil(LevelBuilt, 10));
-        Assert.Equal("W1-001", options.nameLevelToLoad);
-        Assert.NotNull(GameObject.FindWithTag("Player"));
+        // The run goes back to the main menu, whose message panel says why the level could not be played.
+        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
+        game.Host.RunSeconds(0.5f);
         var panel = GameObject.Find("Canvas/PanelMessage");
         Assert.True(panel is { activeSelf: true });
         var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");

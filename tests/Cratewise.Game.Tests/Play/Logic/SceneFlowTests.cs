@@ -92,14 +92,9 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_main_menu_the_start_scene_goes_on_with_the_first_unfinished_adventure_level()
+    public void The_start_scene_goes_on_to_the_main_menu()
     {
-        var levels = AdventureLevels.List;
-        Assert.True(levels.Length >= 2);
-        ProgressRecord.MarkLevelFinished(ProgressRecord.PathIn(Application.persistentDataPath), levels[0], 4);
-
         SceneRegistry.StartRun();
-        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 3));
-        Assert.Equal(levels[1], Options.nameLevelToLoad);
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 3));
     }
 }

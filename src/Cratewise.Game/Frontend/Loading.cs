@@ -2,17 +2,19 @@ using System.Collections;
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
-using Cratewise.Frontend;
+using Cratewise.Scenes;
 
-namespace Cratewise.Scenes;
+namespace Cratewise.Frontend;
 
-/// <summary>The loading screen: shows the version and loads the level (or the menu when no level is chosen).</summary>
+/// <summary>The loading screen: shows the version and loads the level, or the menu when no level is chosen.</summary>
 public sealed class Loading : Component
 {
+    /// <summary>The progress picture, moved along the bottom edge as the load goes on.</summary>
     public RectTransform? zoumisIcon;
     public Text? textVersion;
 
-    private AsyncOperation? load;
+    /// <summary>The background load of the next scene.</summary>
+    public AsyncOperation? asyncLoad;
 
     protected override void Start()
     {
@@ -22,19 +24,18 @@ public sealed class Loading : Component
         }
 
         var level = OptionManager.instance?.nameLevelToLoad;
-        load = SceneRegistry.LoadAsync(string.IsNullOrEmpty(level) ? SceneRegistry.MAIN_MENU : SceneRegistry.LEVEL);
+        asyncLoad = SceneRegistry.LoadAsync(string.IsNullOrEmpty(level) ? SceneRegistry.MAIN_MENU : SceneRegistry.LEVEL);
         StartCoroutine(ShowProgress());
     }
 
     private IEnumerator ShowProgress()
     {
-        while (load is { isDone: false })
+        while (asyncLoad is { isDone: false })
         {
             yield return new WaitForEndOfFrame();
             if (zoumisIcon != null)
             {
-                // The picture travels along the bottom edge with the load.
-                var x = load.progress - 0.1f;
+                var x = asyncLoad.progress - 0.1f;
                 zoumisIcon.anchorMin = zoumisIcon.anchorMax = new Vector2(x, 0);
                 zoumisIcon.anchoredPosition = Vector2.Zero;
             }

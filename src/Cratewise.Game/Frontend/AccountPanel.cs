@@ -1,0 +1,86 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Frontend;
+
+/// <summary>
+/// The account panel of the main menu: the fields and buttons of the account screen. Its controls call the
+/// operations below, which the online services carry out (<see cref="OnlineHooks.accountScreen"/>); without them
+/// each says the level server cannot be reached.
+/// </summary>
+public sealed class AccountPanel : Component
+{
+    public const string NO_SERVER_KEY = "TextServerUnreachable";
+
+    public GameObject? panelAccount;
+    public GameObject? panelConfirmCreateAccount;
+    public GameObject? panelConfirmDeleteAccount;
+    public GameObject? panelErrorAcceptRules;
+    public Text? textUsername;
+    public InputField? if_Username;
+    public InputField? if_Password;
+    public GameObject? createAccountButton;
+    public GameObject? deleteAccountButton;
+    public Text? deleteAccountText;
+    public PanelInfo? panelInfo;
+    public PanelInfo? panelError;
+
+    /// <summary>The player accepts the community's rules with it before an account is made.</summary>
+    public Toggle? deleteAccountToggle;
+
+    public SoundManager? soundManager;
+
+    /// <summary>The account screen's behaviour, once the online services give it.</summary>
+    public IAccountScreen? screen;
+
+    protected override void Awake() => screen ??= OnlineHooks.accountScreen?.Invoke(this);
+
+    protected override void Start()
+    {
+        if (screen != null)
+            return;
+        if (textUsername != null)
+            textUsername.text = LanguageManager.Translate("AccountNotConnected");
+        deleteAccountButton?.SetActive(false);
+    }
+
+    public void CreateAccount() => Run(s => s.CreateAccount());
+
+    public void ConfirmCreateAccount() => Run(s => s.ConfirmCreateAccount());
+
+    public void LoginAccount() => Run(s => s.LoginAccount());
+
+    public void DeleteAccount() => Run(s => s.DeleteAccount());
+
+    public void CheckIfNameChanged() => screen?.CheckIfNameChanged();
+
+    /// <summary>Asks whether to delete the account: the question panel, which the delete button opens.</summary>
+    public void AskDeleteAccount() => panelConfirmDeleteAccount?.SetActive(true);
+
+    public void HideQuestions()
+    {
+        panelConfirmCreateAccount?.SetActive(false);
+        panelConfirmDeleteAccount?.SetActive(false);
+        panelErrorAcceptRules?.SetActive(false);
+        panelInfo?.ErrorClear();
+        panelError?.ErrorClear();
+    }
+
+    /// <summary>Whether a question or a message is open over the panel (the back key closes it first).</summary>
+    public bool QuestionOpen =>
+        panelConfirmCreateAccount is { activeSelf: true } || panelConfirmDeleteAccount is { activeSelf: true }
+        || panelErrorAcceptRules is { activeSelf: true } || panelInfo is { gameObject.activeSelf: true }
+        || panelError is { gameObject.activeSelf: true };
+
+    private void Run(Action<IAccountScreen> action)
+    {
+        if (screen != null)
+        {
+            action(screen);
+            return;
+        }
+        HideQuestions();
+        panelError?.Display(LanguageManager.Translate(NO_SERVER_KEY));
+        soundManager?.PlayErrorSound();
+    }
+}

@@ -1,0 +1,246 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Play;
+
+namespace Cratewise.Scenes;
+
+/// <summary>
+/// "HowTo-Additiv", loaded on top of the main menu: the help pages. The interface help (keyboard and pad, or touch),
+/// the bonus help and the editor's pages, each a picture of the game's own models beside its explanations. The
+/// pictures are taken the first time their page opens.
+/// </summary>
+public static class HowToScene
+{
+    public const int SORTING_ORDER = 20;
+
+    private const float WIDTH = 1560;
+    private const float HEIGHT = 920;
+    private const float PICTURE_WIDTH = 700;
+    private const float PICTURE_HEIGHT = 540;
+    private const float ROWS_WIDTH = WIDTH - 3 * UiStyle.PADDING - PICTURE_WIDTH;
+    private const float ROW_HEIGHT = 80;
+    private const float KEYS_WIDTH = 300;
+    private const float ARROW_KEY = 52;
+    private const float TOUCH_BUTTON = 76;
+    private const float SMALL_BUTTON = 300;
+    private const float CARD_WIDTH = 456;
+    private const float CARD_HEIGHT = 250;
+    private const float CARD_PICTURE = 170;
+
+    public static void Build()
+    {
+        RunWideObjects.Ensure();
+        var canvas = Ui.Canvas("HowToCanvas", SORTING_ORDER);
+        var studio = PictureStudio.Of(canvas);
+        var help = canvas.Child("HowTo").Stretch();
+        // The help covers the menu: it dims it and keeps the pointer from it.
+        help.Child("Backdrop").Stretch(-8000).Box(UiStyle.Dim, 0, hits: true);
+        var manager = help.Add<HowToManager>();
+
+        var interfaceHelp = help.Child("PanelUI").Stretch();
+        manager.UIPanelsOrdi = KeyboardHelp(interfaceHelp, studio, manager);
+        manager.UIPanelsMobile = TouchHelp(interfaceHelp, studio, manager);
+        var bonus = BonusHelp(help, studio, manager);
+        var editor = help.Child("PanelEditor").Stretch();
+        manager.UIEditorPanels = [];
+        for (var i = 0; i < HelpShots.EditorPages.Length; i++)
+        {
+            manager.UIEditorPanels.Add(EditorPage(editor, studio, manager, i));
+        }
+        manager.panels = [interfaceHelp, bonus, editor];
+    }
+
+    private static GameObject KeyboardHelp(Ui parent, PictureStudio studio, HowToManager manager)
+    {
+        var page = Page(parent, "Ordi", "TextHelpPlayTitle", studio, HelpShots.Play());
+        var rows = Rows(page);
+        var walk = Row(rows, "Walk", "TextHelpWalk");
+        var arrows = walk.Find("Keys")!;
+        foreach (var (name, degrees) in new[] { ("Left", 270f), ("Up", 0f), ("Down", 180f), ("Right", 90f) })
+        {
+            arrows.ArrowKey(name, degrees, ARROW_KEY);
+        }
+        arrows.Painted("Stick", ScreenArt.PadStick(), ARROW_KEY + 8, UiStyle.TextOnDark);
+        arrows.Row(6);
+        KeyRow(rows, "Hand", "TextHelpHand", "TextKeySpace", 170, 0);
+        KeyRow(rows, "Shoot", "TextHelpShoot", "X", 64, 2, translatedKey: false);
+        KeyRow(rows, "Hammer", "TextHelpHammer", "C", 64, 3, translatedKey: false);
+        KeyRow(rows, "Pause", "TextHelpPause", "TextKeyEscape", 110, 1);
+        rows.Column(10);
+        Finish(page, manager, closeOnly: true);
+        return page;
+    }
+
+    private static GameObject TouchHelp(Ui parent, PictureStudio studio, HowToManager manager)
+    {
+        var page = Page(parent, "Mobile", "TextHelpPlayTitle", studio, HelpShots.Kick());
+        var rows = Rows(page);
+        var walk = Row(rows, "Walk", "TextHelpTouchWalk").Find("Keys")!;
+        TouchPad(walk);
+        walk.Row();
+        var swipe = Row(rows, "Swipe", "TextHelpSwipe").Find("Keys")!;
+        swipe.Painted("Plate", UiArt.Circle(), TOUCH_BUTTON, UiStyle.Button).Painted("Swipe", ScreenArt.Swipe(), TOUCH_BUTTON * 0.6f, UiStyle.TextOnDark);
+        swipe.Row();
+        foreach (var (name, key, icon) in new[]
+        {
+            ("Hand", "TextHelpTouchHand", UiIcon.Hand),
+            ("Shoot", "TextHelpTouchShoot", UiIcon.Foot),
+            ("Hammer", "TextHelpTouchHammer", UiIcon.Hammer),
+            ("Pause", "TextHelpPause", UiIcon.Pause),
+        })
+        {
+            var keys = Row(rows, name, key).Find("Keys")!;
+            var round = keys.Child("Button").Size(TOUCH_BUTTON, TOUCH_BUTTON).Box(UiStyle.Button, TOUCH_BUTTON / 2, hits: false);
+            round.Icon("Icon", icon, TOUCH_BUTTON * 0.58f, UiStyle.TextOnDark);
+            keys.Row();
+        }
+        rows.Column(10);
+        Finish(page, manager, closeOnly: true);
+        return page;
+    }
+
+    private static GameObject BonusHelp(Ui parent, PictureStudio studio, HowToManager manager)
+    {
+        var page = Solid(parent.Panel("PanelBonus", WIDTH, HEIGHT));
+        Title(page, "TextHelpBonusTitle");
+        var intro = page.TranslatedLabel("Intro", "TextHelpBonusIntro", UiStyle.BODY, UiStyle.TextMuted).Size(WIDTH - 2 * UiStyle.PADDING, 48)
+            .Anchor(0.5f, 1).At(0, -150);
+        intro.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        var grid = page.Child("Bonuses").Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, 2 * CARD_HEIGHT + UiStyle.SPACING).At(0, -12);
+        for (var row = 0; row < 2; row++)
+        {
+            var line = grid.Child("Line" + row).Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, CARD_HEIGHT);
+            for (var column = 0; column < 3; column++)
+            {
+                var (key, shot) = HelpShots.Bonuses[row * 3 + column];
+                var card = line.Child(key).Size(CARD_WIDTH, CARD_HEIGHT).Box(UiStyle.Button.WithAlpha(0.55f), UiStyle.RADIUS, hits: false);
+                card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(0, -12);
+                var caption = card.TranslatedLabel("Caption", key, UiStyle.BODY).Size(CARD_WIDTH - 32, 64).Anchor(0.5f, 0).At(0, 4).Get<Text>()!;
+                caption.resizeTextForBestFit = true;
+                caption.resizeTextMaxSize = UiStyle.BODY;
+                caption.resizeTextMinSize = UiStyle.SMALLEST;
+            }
+            line.Row();
+        }
+        grid.Column();
+        Finish(page, manager, closeOnly: true);
+        return page;
+    }
+
+    private static GameObject EditorPage(Ui parent, PictureStudio studio, HowToManager manager, int index)
+    {
+        var (title, text, shot) = HelpShots.EditorPages[index];
+        var page = Page(parent, "Page" + index, title, studio, shot());
+        var words = page.TranslatedLabel("Text", text, UiStyle.BODY + 4).Size(ROWS_WIDTH, PICTURE_HEIGHT)
+            .Anchor(1, 1).At(-UiStyle.PADDING, -150).Get<Text>()!;
+        words.alignment = TextAnchor.MiddleLeft;
+        words.lineSpacing = 1.15f;
+        var count = HelpShots.EditorPages.Length;
+        page.Label("PageNumber", $"{index + 1} / {count}", UiStyle.BODY, UiStyle.TextMuted).Size(200, 60)
+            .Anchor(0, 0).At(UiStyle.PADDING, UiStyle.PADDING + 18).Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        Finish(page, manager, closeOnly: false, last: index == count - 1);
+        return page;
+    }
+
+    /// <summary>A help page: its panel, its title and its picture on the left.</summary>
+    private static Ui Page(Ui parent, string name, string titleKey, PictureStudio studio, StudioShot shot)
+    {
+        var page = Solid(parent.Panel(name, WIDTH, HEIGHT));
+        Title(page, titleKey);
+        page.StudioImage("Picture", studio, shot, PICTURE_WIDTH, PICTURE_HEIGHT).Anchor(0, 1).At(UiStyle.PADDING, -150);
+        return page;
+    }
+
+    /// <summary>The page hides the menu behind it: the menu's own texts would show through a translucent panel.</summary>
+    private static Ui Solid(Ui page)
+    {
+        if (page.Find("Body")?.Get<Image>() is { } body)
+        {
+            body.color = body.color.WithAlpha(1);
+        }
+        return page;
+    }
+
+    private static void Title(Ui page, string key) =>
+        page.TranslatedLabel("Title", key, UiStyle.TITLE).Size(WIDTH - 2 * UiStyle.PADDING, 100).Anchor(0.5f, 1).At(0, -36);
+
+    private static Ui Rows(Ui page) =>
+        page.Child("Rows").Size(ROWS_WIDTH, PICTURE_HEIGHT).Anchor(1, 1).At(-UiStyle.PADDING, -150);
+
+    /// <summary>One line of the controls: what to press on the left, what it does on the right.</summary>
+    private static Ui Row(Ui rows, string name, string actionKey)
+    {
+        var row = rows.Child(name).Size(ROWS_WIDTH, ROW_HEIGHT);
+        row.Child("Keys").Size(KEYS_WIDTH, ROW_HEIGHT).Anchor(0, 0.5f);
+        var action = row.TranslatedLabel("Action", actionKey, UiStyle.BODY).Size(ROWS_WIDTH - KEYS_WIDTH - 24, ROW_HEIGHT)
+            .Anchor(1, 0.5f).Get<Text>()!;
+        action.alignment = TextAnchor.MiddleLeft;
+        action.resizeTextForBestFit = true;
+        action.resizeTextMaxSize = UiStyle.BODY;
+        action.resizeTextMinSize = UiStyle.SMALLEST;
+        return row;
+    }
+
+    private static void KeyRow(Ui rows, string name, string actionKey, string keyLabel, float keyWidth, int padButton, bool translatedKey = true)
+    {
+        var keys = Row(rows, name, actionKey).Find("Keys")!;
+        if (translatedKey)
+        {
+            keys.TranslatedKeyCap("Key", keyLabel, keyWidth);
+        }
+        else
+        {
+            keys.KeyCap("Key", keyLabel, keyWidth);
+        }
+        keys.PadButton("Pad", padButton);
+        keys.Row(16);
+    }
+
+    /// <summary>The on-screen pad of the touch controls: a round plate and its four arrows.</summary>
+    private static void TouchPad(Ui parent)
+    {
+        const float size = TOUCH_BUTTON + 8;
+        var plate = parent.Painted("Pad", UiArt.Circle(), size, UiStyle.Button);
+        foreach (var (direction, x, y) in new[] { (0, 0f, 1f), (1, 0f, -1f), (2, -1f, 0f), (3, 1f, 0f) })
+        {
+            plate.Painted("Arrow" + direction, ControlIcons.Arrow(direction), size * 0.32f, UiStyle.TextOnDark).At(x * size * 0.3f, y * size * 0.3f);
+        }
+    }
+
+    /// <summary>The page's buttons at its bottom right: close, or back and next through the editor's pages.</summary>
+    private static void Finish(Ui page, HowToManager manager, bool closeOnly, bool last = false)
+    {
+        if (closeOnly && page.Find("Rows") != null)
+        {
+            var goal = page.TranslatedLabel("Goal", "TextHelpGoal", UiStyle.BODY + 2, UiStyle.Focus)
+                .Size(WIDTH - 3 * UiStyle.PADDING - SMALL_BUTTON, 130).Anchor(0, 0).At(UiStyle.PADDING, UiStyle.PADDING - 17).Get<Text>()!;
+            goal.alignment = TextAnchor.MiddleLeft;
+        }
+        var buttons = page.Child("Buttons").Size(2 * SMALL_BUTTON + UiStyle.SPACING, UiStyle.BUTTON_HEIGHT)
+            .Anchor(1, 0).At(-UiStyle.PADDING, UiStyle.PADDING);
+        if (closeOnly || last)
+        {
+            buttons.TranslatedButton("ButtonClose", "TextHelpClose", manager.HidePanels, UiIcon.Check, ButtonLook.Primary)
+                .Size(SMALL_BUTTON, UiStyle.BUTTON_HEIGHT);
+        }
+        else
+        {
+            buttons.TranslatedButton("ButtonNext", "TextHelpNext", manager.IncreaseImageToDisplay, UiIcon.Next, ButtonLook.Primary)
+                .Size(SMALL_BUTTON, UiStyle.BUTTON_HEIGHT);
+        }
+        if (!closeOnly)
+        {
+            var back = buttons.TranslatedButton("ButtonPrevious", "TextHelpPrevious", manager.DecreaseImageToDisplay, UiIcon.Back)
+                .Size(SMALL_BUTTON, UiStyle.BUTTON_HEIGHT);
+            back.transform.SetAsFirstSibling();
+        }
+        buttons.Row();
+        if (closeOnly)
+        {
+            // A lone button sits at the right end of the row.
+            var only = buttons.Find("ButtonClose")!;
+            only.rect.anchoredPosition = only.rect.anchoredPosition with { X = SMALL_BUTTON / 2 + UiStyle.SPACING / 2 };
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Cratewise.Editor;
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+// The dialogs: the five check errors, naming and replacing a level, leaving, the error panel and the list of own
+// levels. Each covers the screen, so nothing behind it answers until it is closed.
+public static partial class LvlEditorScene
+{
+    private const float DIALOG_WIDTH = 860f;
+    private const float LIST_WIDTH = 760f;
+    private const float LIST_ENTRY_HEIGHT = 120f;
+    private const float THUMBNAIL = 100f;
+
+    private static readonly Color ErrorCard = Color.FromHex("#5C262B").WithAlpha(0.96f);
+
+    private static void BuildDialogs(LvlEditor editor)
+    {
+        var dialogs = Ui.Canvas(DIALOGS, sortingOrder: 10);
+        editor.panelErreurZoumisExit = Message(dialogs, editor, "PanelErreurZoumisExit", "TextEditorNeedPlayerDoor");
+        editor.panelErreurTimerSet = Message(dialogs, editor, "PanelErreurTimerSet", "TextEditorNeedTimeLimit");
+        editor.panelErreurHandSet = Message(dialogs, editor, "PanelErreurHandSet", "TextEditorNeedPushLimit");
+        editor.panelErreurHammerSet = Message(dialogs, editor, "PanelErreurHammerSet", "TextEditorNeedHammer");
+        editor.panelErreurNumberInterrupteur = Message(dialogs, editor, "PanelErreurNumberInterrupteur", "TextEditorNeedCrates");
+        editor.panelSaveAs = SaveAs(dialogs, editor);
+        editor.panelSaveOver = Question(dialogs, "PanelSaveOver", "TextEditorReplaceQuestion", editor.SaveOver, () =>
+        {
+            editor.panelSaveOver?.SetActive(false);
+            editor.panelSaveAs?.SetActive(true);
+        });
+        editor.panelConfirmExit = Question(dialogs, "PanelConfirmExit", "TextEditorLeaveQuestion", editor.Exit, editor.CancelExit);
+        editor.panelError = ErrorPanel(dialogs, editor);
+        editor.panelListeNiveaux = LevelList(dialogs, editor);
+    }
+
+    private static Ui Cover(Ui dialogs, string name) => dialogs.Child(name).Stretch().Box(UiStyle.Dim.WithAlpha(0.55f), 0, hits: true).Hidden();
+
+    private static GameObject Message(Ui dialogs, LvlEditor editor, string name, string key)
+    {
+        var cover = Cover(dialogs, name);
+        var card = cover.Panel("Fond", DIALOG_WIDTH, 400);
+        MessageText(card, key);
+        card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
+        card.Column(40);
+        return cover;
+    }
+
+    private static Ui MessageText(Ui card, string key)
+    {
+        var text = card.TranslatedLabel("Message", key, UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 180);
+        text.Get<Text>()!.resizeTextForBestFit = true;
+        text.Get<Text>()!.resizeTextMaxSize = UiStyle.BODY + 4;
+        text.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
+        return text;
+    }
+
+    private static GameObject Question(Ui dialogs, string name, string key, Action yes, Action no)
+    {
+        var cover = Cover(dialogs, name);
+        var card = cover.Panel("Fond", DIALOG_WIDTH, 400);
+        MessageText(card, key);
+        var buttons = card.Child("Buttons").Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(320, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(320, UiStyle.BUTTON_HEIGHT);
+        buttons.Row();
+        card.Column(40);
+        return cover;
+    }
+
+    private static GameObject SaveAs(Ui dialogs, LvlEditor editor)
+    {
+        var cover = Cover(dialogs, "PanelSaveAs");
+        var card = cover.Panel("Fond", DIALOG_WIDTH, 470);
+        card.TranslatedLabel("Title", "TextEditorNameTitle", UiStyle.TITLE - 16).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 80);
+        var field = card.TextField("InputName", "TextEditorNameHint", width: DIALOG_WIDTH - 2 * UiStyle.PADDING).Get<InputField>()!;
+        // Return at the end of the name saves, as the button does.
+        field.onEndEdit.AddListener(_ =>
+        {
+            if (Input.GetKeyDown(KeyCode.Return)) editor.ValidateName();
+        });
+        editor.levelNameInputField = field;
+        var buttons = card.Child("Buttons").Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonSave", "ButtonEditorSave", editor.ValidateName, UiIcon.Check, ButtonLook.Primary).Size(320, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonCancel", "ButtonEditorCancel", () => editor.ClosePanel(cover), UiIcon.Cross).Size(320, UiStyle.BUTTON_HEIGHT);
+        buttons.Row();
+        card.Column(40);
+        // The name can be typed as soon as the panel shows.
+        cover.Add<FocusOnShow>().field = field;
+        return cover;
+    }
+
+    private static GameObject ErrorPanel(Ui dialogs, LvlEditor editor)
+    {
+        var cover = Cover(dialogs, "PanelError");
+        var card = cover.Panel("FondRouge", DIALOG_WIDTH, 420);
+        card.Find("Body")!.Get<Image>()!.color = ErrorCard;
+        var message = card.Label("Message", "", UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 200).Get<Text>()!;
+        message.resizeTextForBestFit = true;
+        message.resizeTextMaxSize = UiStyle.BODY + 4;
+        message.resizeTextMinSize = UiStyle.SMALLEST;
+        card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
+        card.Column(40);
+        return cover;
+    }
+
+    private static GameObject LevelList(Ui dialogs, LvlEditor editor)
+    {
+        var cover = Cover(dialogs, "PanelListeNiveaux");
+        var card = cover.Panel("Fond", LIST_WIDTH, 900);
+        card.TranslatedLabel("Title", "TextEditorMyLevels", UiStyle.TITLE - 16).Size(LIST_WIDTH - 2 * UiStyle.PADDING, 80).Anchor(0.5f, 1).At(0, -36);
+        var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 620).Anchor(0.5f, 1).At(0, -132);
+        var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
+        var content = viewport.Child("Content");
+        content.rect.anchorMin = new Vector2(0, 1);
+        content.rect.anchorMax = new Vector2(1, 1);
+        content.rect.pivot = new Vector2(0.5f, 1);
+        content.rect.sizeDelta = Vector2.Zero;
+        var layout = content.Add<GridLayoutGroup>();
+        layout.cellSize = new Vector2(LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT);
+        layout.spacing = new Vector2(0, 14);
+        layout.constraint = GridConstraint.FixedColumnCount;
+        layout.constraintCount = 1;
+        layout.fitHeight = true;
+        var scroll = view.Add<ScrollRect>();
+        scroll.viewport = viewport.rect;
+        scroll.content = content.rect;
+        scroll.horizontal = false;
+        // The list's fixed first entry says what the list is for.
+        var hint = content.TranslatedLabel("Hint", "TextEditorListHint", UiStyle.BODY, UiStyle.TextMuted);
+        hint.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        card.TranslatedButton("ButtonClose", "ButtonBack", editor.CloseLevelList, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
+        return cover;
+    }
+
+    // An entry of the list of own levels: the level's thumbnail and its name.
+    private static Prefab LevelButtonTemplate() => new("LevelButton", () =>
+    {
+        var entry = Ui.Of(new GameObject("LevelButton", typeof(RectTransform))).Size(LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT);
+        var ring = entry.Child("Focus").Stretch(-6).Box(UiStyle.Focus, 26, hits: false);
+        ring.gameObject.SetActive(false);
+        var body = entry.Child("Body").Stretch().Box(Color.white, 20, hits: true).Get<Image>()!;
+        var picture = entry.Child("Thumbnail").Size(THUMBNAIL, THUMBNAIL).Anchor(0, 0.5f).At(10, 0).Box(Color.white, 12, hits: false).Get<Image>()!;
+        picture.preserveAspect = true;
+        picture.gameObject.SetActive(false);
+        var label = entry.Label("Label", "", UiStyle.BUTTON - 4, UiStyle.TextOnDark).Stretch().Get<Text>()!;
+        label.alignment = TextAnchor.MiddleLeft;
+        var labelRect = label.rectTransform;
+        labelRect.offsetMin = labelRect.offsetMin with { X = THUMBNAIL + 36 };
+        var button = entry.Add<Button>();
+        button.targetGraphic = body;
+        button.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
+        body.CrossFadeColor(UiStyle.Button);
+        var focus = entry.Add<UiFocus>();
+        focus.control = button;
+        focus.ring = ring;
+        var level = entry.Add<EditorLevelButton>();
+        level.isCustomLevel = true;
+        level.thumbnail = picture;
+        return entry.gameObject;
+    });
+
+    /// <summary>Puts the keyboard into a dialog's text field once the dialog has chosen its first control.</summary>
+    private sealed class FocusOnShow : Component
+    {
+        public InputField? field;
+
+        protected override void OnEnable() => StartCoroutine(FocusSoon());
+
+        private IEnumerator FocusSoon()
+        {
+            // The dialog selects its first control a frame after it shows; the field takes the keys after that.
+            yield return null;
+            yield return null;
+            field?.ActivateInputField();
+        }
+    }
+}

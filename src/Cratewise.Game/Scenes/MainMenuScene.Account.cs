@@ -1,0 +1,103 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+
+namespace Cratewise.Scenes;
+
+// The account page, the help page and the credits.
+public static partial class MainMenuScene
+{
+    private const float ACCOUNT_WIDTH = 1160;
+    private const float FIELD_WIDTH = 760;
+
+    private const float CREDITS_WIDTH = 1400;
+
+    private static GameObject BuildAccount(Ui canvas, MenuManager menu, SoundManager sound)
+    {
+        var screen = Overlay(canvas, "PanelAccount", ACCOUNT_WIDTH, 900, out var card);
+        var account = screen.Add<AccountPanel>();
+        account.panelAccount = screen;
+        account.soundManager = sound;
+        menu.accountPanel = account;
+
+        // The name field comes first: the page opens with it selected.
+        var name = card.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 0, FIELD_WIDTH).At(0, 150);
+        var password = card.TextField("PasswordField", "TextPasswordHint", ContentType.Password, 64, FIELD_WIDTH).At(0, 40);
+        account.if_Username = menu.if_Username = name.Get<InputField>();
+        account.if_Password = password.Get<InputField>();
+        account.if_Username!.onValueChanged.AddListener(_ => account.CheckIfNameChanged());
+
+        card.TranslatedLabel("Title", "ButtonAccount", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
+        var who = card.Child("Who").Size(FIELD_WIDTH, 70).At(0, 270);
+        who.Painted("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
+        var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80, 70).Anchor(0, 0.5f).At(76, 0);
+        user.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        account.textUsername = user.Get<Text>();
+
+        var actions = card.Child("Actions").Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT).At(0, -80);
+        actions.TranslatedButton("ButtonLogin", "ButtonLogin", account.LoginAccount, UiIcon.Check, ButtonLook.Primary).Size(368, 96);
+        account.createAccountButton = actions.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person).Size(368, 96);
+        foreach (var button in new[] { actions.Find("ButtonLogin")!, actions.Find("ButtonCreateAccount")! })
+            button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
+        actions.Row(24);
+        var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -170);
+        // Shown once logged in, under the note.
+        account.deleteAccountButton = card.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
+            .Size(FIELD_WIDTH, 96).At(0, -270);
+        note.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
+
+        account.panelConfirmCreateAccount = AccountQuestion(screen, "PanelConfirmCreateAccount", "TextCreateAccountConfirm", account.ConfirmCreateAccount,
+            () => account.panelConfirmCreateAccount?.SetActive(false), out var rules);
+        account.deleteAccountToggle = rules;
+        account.panelConfirmDeleteAccount = AccountQuestion(screen, "PanelConfirmDeleteAccount", "TextDeleteAccountConfirm", account.DeleteAccount,
+            () => account.panelConfirmDeleteAccount?.SetActive(false), out _);
+        account.deleteAccountText = account.panelConfirmDeleteAccount.transform.Find("Question")?.GetComponent<Text>();
+        account.panelErrorAcceptRules = screen.Notice("PanelErrorAcceptRules", "TextAcceptRulesFirst");
+        account.panelInfo = screen.Message("PanelInfo");
+        account.panelError = screen.Message("PanelError");
+
+        screen.FocusFirst(account.if_Username);
+        return screen;
+    }
+
+    private static GameObject AccountQuestion(Ui screen, string name, string key, Action yes, Action no, out Toggle? rules)
+    {
+        var question = screen.Question(name, key, yes, no);
+        rules = null;
+        if (name != "PanelConfirmCreateAccount")
+            return question;
+        // Making an account asks the player to accept the community's rules first.
+        var panel = Ui.Of(question);
+        panel.rect.sizeDelta = panel.rect.sizeDelta with { Y = 560 };
+        rules = panel.TranslatedToggle("ToggleRules", "TextAcceptRules", false, _ => { }, 860).OnGround(MenuUi.Ground).Get<Toggle>();
+        // The answers stay last, below the rules.
+        panel.Find("Buttons")!.transform.SetSiblingIndex(int.MaxValue);
+        panel.Column(40);
+        return question;
+    }
+
+    private static GameObject BuildHowTo(Ui canvas, MenuManager menu)
+    {
+        var screen = Overlay(canvas, "PanelHowTo", 1000, 760, out var card);
+        card.TranslatedLabel("Title", "ButtonHelp", UiStyle.TITLE).Size(900, 96);
+        var play = card.TranslatedButton("ButtonHowToPlay", "ButtonHowToPlay", menu.StartHowToPlay, UiIcon.Foot, ButtonLook.Primary).Size(720, 100);
+        card.TranslatedButton("ButtonHowToBonus", "ButtonHowToBonus", menu.StartHowToBonus, UiIcon.Star).Size(720, 100);
+        card.MenuButton("ButtonHowToEditor", "ButtonHowToEditor", menu.StartHowToCreateLevel, MenuIcon.Pencil).Size(720, 100);
+        card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Size(720, 100);
+        card.Column(32);
+        screen.FocusFirst(play.Get<Button>());
+        return screen;
+    }
+
+    private static GameObject BuildCredits(Ui canvas, MenuManager menu)
+    {
+        var screen = Screen(canvas, "PanelCredits");
+        var card = MenuUi.Solid(screen.Panel("Card", CREDITS_WIDTH, 940));
+        // The same credits as at the end of the adventure.
+        CreditsRoll.Fill(card.Child("Roll").Size(CREDITS_WIDTH - 2 * UiStyle.PADDING, 700).At(0, 60), CREDITS_WIDTH - 2 * UiStyle.PADDING);
+        var back = card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary).Anchor(0.5f, 0).At(0, 40);
+        screen.FocusFirst(back.Get<Button>());
+        return screen;
+    }
+}

@@ -1,0 +1,95 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Frontend;
+
+/// <summary>The help scene as the menu uses it: loaded on top of the menu, opened through its manager, paged by its buttons.</summary>
+public sealed class HelpSceneTests : IDisposable
+{
+    private const string EDITOR = "HowToCanvas/HowTo/PanelEditor/";
+
+    private readonly TestGame game = new("cratewise-help-");
+
+    public HelpSceneTests()
+    {
+        SceneRegistry.RegisterAll();
+        game.Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () =>
+        {
+            var menu = Ui.Canvas("Menu");
+            menu.TranslatedButton("ButtonHelp", "TextHelpPlayTitle", () => { });
+        }), inBuildList: false);
+        game.Host.LoadScene(SceneRegistry.MAIN_MENU);
+        AddHelp();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private void AddHelp()
+    {
+        SceneManager.LoadSceneAsync(SceneRegistry.HOW_TO, LoadSceneMode.Additive);
+        game.Host.RunFrames(5);
+    }
+
+    private static HowToManager Help => HowToManager.main!;
+
+    private static bool[] EditorPages() => Help.UIEditorPanels.Select(p => p.activeSelf).ToArray();
+
+    private static bool[] Shown() => [Help.gameObject.activeSelf, .. Help.panels.Select(p => p!.activeSelf)];
+
+    [Fact]
+    public void The_help_opens_hidden_on_the_menu_and_its_buttons_page_through_its_pages_then_hand_the_focus_back()
+    {
+        Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
+        Assert.Equal([false, false, false, false], Shown());
+
+        Help.ShowHowToPanel(HowToPanel.Editor, 2);
+        Assert.Equal([true, false, false, true], Shown());
+        Assert.Equal([false, false, true], EditorPages());
+
+        Help.ShowHowToPanel(HowToPanel.Editor, 0);
+        game.Click(EDITOR + "Page0/Buttons/ButtonNext");
+        Assert.Equal([false, true, false], EditorPages());
+        game.Click(EDITOR + "Page1/Buttons/ButtonPrevious");
+        game.Click(EDITOR + "Page0/Buttons/ButtonPrevious");
+        Assert.Equal([false, false, false, false], Shown());
+
+        // The menu's control that opened the help has the focus back once the help closes.
+        var menuButton = GameObject.Find("Menu/ButtonHelp")!;
+        EventSystem.current.SetSelectedGameObject(menuButton);
+        Help.ShowHowToPanel(HowToPanel.UI, 0);
+        Assert.Equal([true, true, false, false], Shown());
+        Assert.True(Help.UIPanelsOrdi!.activeSelf);
+        game.Host.RunFrames(2);
+        Assert.NotSame(menuButton, EventSystem.current.currentSelectedGameObject);
+        game.Host.Tap(KeyCode.Return);
+        game.Host.RunFrames(2);
+        Assert.Equal([false, false, false, false], Shown());
+        Assert.Same(menuButton, EventSystem.current.currentSelectedGameObject);
+    }
+
+    [Fact]
+    public void A_page_has_its_pictures_taken_when_it_first_opens()
+    {
+        var pictures = Help.panels[1]!.GetComponentsInChildren<StudioPicture>(includeInactive: true);
+        Assert.Equal(6, pictures.Length);
+        game.Host.RunFrames(30);
+        Assert.DoesNotContain(pictures, p => p.Ready);
+
+        Help.ShowHowToPanel(HowToPanel.Bonus, 0);
+        Assert.True(game.Host.RunUntil(() => pictures.All(p => p.Ready), seconds: 1));
+    }
+
+    [Fact]
+    public void A_second_help_scene_warns_and_the_menu_keeps_talking_to_the_first()
+    {
+        var first = Help;
+
+        AddHelp();
+
+        Assert.Contains(HowToManager.TWO_MANAGERS, TestGame.Logged(LogLevel.Warning));
+        Assert.Same(first, HowToManager.main);
+        Assert.Equal(2, GameObject.FindObjectsOfType<HowToManager>(includeInactive: true).Length);
+    }
+}
