@@ -53,10 +53,12 @@ internal sealed partial class LevelSearch
         var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
         if (_costBuffer.Length < n * n) _costBuffer = new int[n * n];
         if (_childColumn.Length < n) _childColumn = new int[n];
+        var player = _player[node];
         for (var r = 0; r < n; r++)
         {
             var row = dist[r];
-            for (var j = 0; j < n; j++) _costBuffer[r * n + j] = row[crates[j]];
+            for (var j = 0; j < n; j++)
+                _costBuffer[r * n + j] = _b.PlayerGroup != null ? _b.PushesToGoal(r, crates[j], player) : row[crates[j]];
         }
         var h = _assignment.SolveAndKeep(_costBuffer, n, SearchBoard.Infinite);
         _preparedNode = node;
@@ -66,14 +68,18 @@ internal sealed partial class LevelSearch
     }
 
     /// <summary>The bound of the prepared parent with the crate of <paramref name="slot"/> moved to <paramref name="cell"/>.</summary>
-    private int ChildBound(int slot, int cell)
+    /// <remarks>
+    /// Where the board keeps the figures per side, the player's cell counts: no other crate changed sides with the
+    /// player (walking never crosses a crate and the push crossed only this one), so the other columns stand.
+    /// </remarks>
+    private int ChildBound(int slot, int cell, int player)
     {
         var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
         var n = dist.Length;
         var dead = true;
         for (var r = 0; r < n; r++)
         {
-            _childColumn[r] = dist[r][cell];
+            _childColumn[r] = _b.PlayerGroup != null ? _b.PushesToGoal(r, cell, player) : dist[r][cell];
             if (_childColumn[r] < SearchBoard.Infinite) dead = false;
         }
         return dead ? SearchBoard.Infinite : _assignment.Resolve(slot, _childColumn, SearchBoard.Infinite);

@@ -326,7 +326,7 @@ internal sealed partial class LevelSearch
             if ((_flags[existing] & (FlagExpanded | FlagDead)) != 0 && _moves[existing] <= moves) return null;
         }
 
-        var h = isGoal ? 0 : slot < 0 ? HeuristicOf(parent) : _incrementalBound ? ChildBound(slot, newTo) : Heuristic(_child);
+        var h = isGoal ? 0 : slot < 0 ? HeuristicOf(parent) : _incrementalBound ? ChildBound(slot, newTo, player) : Heuristic(_child);
         var dead = h >= SearchBoard.Infinite || moves + h > _moveBound;
         if (!dead && !_b.UnlimitedPushes)
         {

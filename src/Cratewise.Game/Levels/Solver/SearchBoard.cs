@@ -234,6 +234,30 @@ internal sealed class SearchBoard
         for (var i = 0; i < 64; i++) ZobristExtra[i] = NextKey(random);
     }
 
+    private const long MaxPlayerGroupCells = 1L << 22;
+
+    /// <summary>
+    /// For a plain classic puzzle: per crate cell and player cell (<c>crate * Cells + player</c>), which side group
+    /// of the crate the player is in on the empty board (named by the group's first side), or -1 where the player
+    /// can reach no side of it at all. Null on other levels and on very large ones.
+    /// </summary>
+    public sbyte[]? PlayerGroup;
+
+    /// <summary>Per goal k of a plain classic puzzle, the fewest pushes to it per crate cell and side group (<c>cell * 4 + group</c>).</summary>
+    public int[][]? SideDistToSwitch;
+
+    /// <summary>
+    /// The fewest pushes that take a crate on <paramref name="crate"/> to goal <paramref name="goal"/> with the
+    /// player on <paramref name="player"/>: the player can only push from the sides it can walk to without moving
+    /// this crate, and a crate whose sides it cannot reach at all stays where it is.
+    /// </summary>
+    public int PushesToGoal(int goal, int crate, int player)
+    {
+        var group = PlayerGroup![crate * Cells + player];
+        if (group < 0) return crate == SwitchesOfColour[0][goal] ? 0 : Infinite;
+        return SideDistToSwitch![goal][crate * 4 + group];
+    }
+
     /// <summary>
     /// Per goal cell of a plain classic puzzle, its place in an order the goals can be filled in (0 first), or -1.
     /// Packed goals are filled from the deepest out: a crate put early on a goal by the way in blocks the rest.
@@ -409,7 +433,16 @@ internal sealed class SearchBoard
     private int[][][] BuildPushDistances(bool hammerPossible)
     {
         bool Enter(int c) => Kind[c] is Floor or Hole || (Kind[c] == Breakable && hammerPossible);
+        // A plain classic puzzle of a size where a table per crate cell and player cell is cheap keeps the
+        // figures per side group too, for the bound that knows where the player is.
+        var perPlayer = PureClassic && (long)Cells * Cells <= MaxPlayerGroupCells;
+        if (perPlayer)
+        {
+            PlayerGroup = new sbyte[Cells * Cells];
+            Array.Fill(PlayerGroup, (sbyte)-1);
+        }
         var sides = SideGroups(Enter);
+        if (perPlayer) SideDistToSwitch = new int[SwitchesOfColour[0].Length][];
         var result = new int[5][][];
         var states = new int[Cells * 4];
         var deque = new int[Cells * 8 + 8];
@@ -456,6 +489,21 @@ internal sealed class SearchBoard
                     dist[c] = best;
                 }
                 result[colour][k] = dist;
+                if (colour == 0 && SideDistToSwitch != null)
+                {
+                    // Per crate cell and side group (named by its first side), the best of the group's sides.
+                    var byGroup = new int[Cells * 4];
+                    Array.Fill(byGroup, Infinite);
+                    for (var c = 0; c < Cells; c++)
+                    {
+                        for (var d = 0; d < 4; d++)
+                        {
+                            var group = sides[c * 4 + d];
+                            if (group >= 0) byGroup[c * 4 + group] = Math.Min(byGroup[c * 4 + group], states[c * 4 + d]);
+                        }
+                    }
+                    SideDistToSwitch[k] = byGroup;
+                }
             }
         }
         return result;
@@ -499,7 +547,11 @@ internal sealed class SearchBoard
                 for (var e = 0; e < 4; e++)
                 {
                     var side = c + Offset[e];
-                    if (side != c && mark[side] == stamp && side != c && enter(side)) groups[c * 4 + e] = d;
+                    if (mark[side] == stamp && enter(side)) groups[c * 4 + e] = d;
+                }
+                if (PlayerGroup != null)
+                {
+                    for (var i = 0; i < tail; i++) PlayerGroup[c * Cells + queue[i]] = (sbyte)d;
                 }
             }
         }
