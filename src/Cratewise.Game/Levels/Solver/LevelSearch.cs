@@ -17,9 +17,9 @@ internal sealed partial class LevelSearch
 
     private readonly SearchBoard _b;
     private readonly bool _exactPlayer;
-    private readonly int _moveBound;
+    private int _moveBound;
     private readonly long _memoryCap;
-    private readonly double _maxSeconds;
+    private double _deadline;
     private readonly long _maxStates;
     private readonly CancellationToken _cancel;
     private readonly int _k;
@@ -76,7 +76,7 @@ internal sealed partial class LevelSearch
         _exactPlayer = exactPlayer;
         _moveBound = moveBound;
         _memoryCap = memoryCapBytes;
-        _maxSeconds = maxSeconds;
+        _deadline = maxSeconds;
         _maxStates = maxStates;
         _cancel = cancel;
         _k = board.CrateCount;
@@ -117,7 +117,9 @@ internal sealed partial class LevelSearch
         _clock.Start();
         try
         {
-            return Search();
+            var stop = Search();
+            Resumable = stop == SearchStop.TimeLimit && _paused;
+            return stop;
         }
         finally
         {
@@ -125,7 +127,66 @@ internal sealed partial class LevelSearch
         }
     }
 
+    /// <summary>Goes on with a search that a time limit paused, for <paramref name="seconds"/> more (0: no limit).</summary>
+    public SearchStop Resume(double seconds)
+    {
+        if (!Resumable) throw new InvalidOperationException("Only a search paused by its time limit goes on.");
+        _deadline = seconds > 0 ? _clock.Elapsed.TotalSeconds + seconds : 0;
+        return Run();
+    }
+
+    /// <summary>A time limit stopped the search between two positions: <see cref="Resume"/> goes on where it stopped.</summary>
+    public bool Resumable { get; private set; }
+
+    /// <summary>
+    /// Looks no further than <paramref name="moves"/> crate moves from now on: an answer of that length is known,
+    /// and the search still finds the shortest if one is shorter, or one as short, which proves it the fewest.
+    /// </summary>
+    public void LimitMoves(int moves) => _moveBound = Math.Min(_moveBound, moves);
+
+    private bool _started, _paused;
+    private int _pops;
+
     private SearchStop Search()
+    {
+        _paused = false;
+        if (!_started)
+        {
+            _started = true;
+            var first = Start();
+            if (first is { } s) return s;
+        }
+
+        while (_heapCount > 0)
+        {
+            // Time is looked at between two positions, so that a paused search loses nothing.
+            if ((++_pops & 255) == 0 && (_cancel.IsCancellationRequested || _deadline > 0 && _clock.Elapsed.TotalSeconds > _deadline))
+            {
+                _paused = true;
+                return SearchStop.TimeLimit;
+            }
+            var node = HeapPop(out var f);
+            if ((_flags[node] & FlagExpanded) != 0) continue;
+            if (Find(node) != node) continue; // a cheaper path to the same position replaced this one
+            if ((_flags[node] & FlagGoal) != 0)
+            {
+                if (_moves[node] > _moveBound) continue;
+                _goalNode = node;
+                return SearchStop.Solved;
+            }
+            if (_moves[node] + (f - _moves[node]) / _weight > _moveBound) continue;
+            _flags[node] |= FlagExpanded;
+            _curF = f;
+            Expanded++;
+            var stop = Expand(node);
+            if (stop is { } s) return s;
+            if (_goalNode >= 0) return SearchStop.Solved;
+        }
+        return SearchStop.Exhausted;
+    }
+
+    /// <summary>Puts the start position in the table and the open list; a stop when that alone decides.</summary>
+    private SearchStop? Start()
     {
         Grow(1 << 12);
         var rootExtras = 0UL;
@@ -144,30 +205,7 @@ internal sealed partial class LevelSearch
             return SearchStop.Solved;
         }
         HeapPush(root, _weight * h, 0, h);
-
-        while (_heapCount > 0)
-        {
-            var node = HeapPop(out var f);
-            if ((_flags[node] & FlagExpanded) != 0) continue;
-            if (Find(node) != node) continue; // a cheaper path to the same position replaced this one
-            if ((_flags[node] & FlagGoal) != 0)
-            {
-                _goalNode = node;
-                return SearchStop.Solved;
-            }
-            _flags[node] |= FlagExpanded;
-            _curF = f;
-            Expanded++;
-            if ((Expanded & 255) == 0)
-            {
-                if (_cancel.IsCancellationRequested) return SearchStop.TimeLimit;
-                if (_maxSeconds > 0 && _clock.Elapsed.TotalSeconds > _maxSeconds) return SearchStop.TimeLimit;
-            }
-            var stop = Expand(node);
-            if (stop is { } s) return s;
-            if (_goalNode >= 0) return SearchStop.Solved;
-        }
-        return SearchStop.Exhausted;
+        return null;
     }
 
     private SearchStop? Expand(int node)
