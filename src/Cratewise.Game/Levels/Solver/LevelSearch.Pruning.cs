@@ -189,6 +189,27 @@ internal sealed partial class LevelSearch
     }
 
     /// <summary>
+    /// How many pushes more take a crate just pushed from <paramref name="from"/> onto <paramref name="t"/> along
+    /// <paramref name="o"/> to the end of a corridor one cell wide: while the crate and the player behind it both
+    /// stand between walls, the player can do nothing but push on or walk back. Stops on a goal and before a
+    /// crate. Not a move that keeps the fewest pushes in every case, so only the fast searches use it.
+    /// </summary>
+    private int CorridorRun(int from, int t, int o)
+    {
+        var side = o is 1 or -1 ? _b.Width : 1;
+        bool Walled(int c) => _b.Kind[c + side] == SearchBoard.Blocked && _b.Kind[c - side] == SearchBoard.Blocked;
+        if (!Walled(from)) return 0;
+        var count = 0;
+        var c = t;
+        while (Walled(c) && _b.SwitchColour[c] < 0 && _b.Kind[c + o] == SearchBoard.Floor && _crateAt[c + o] == 0)
+        {
+            c += o;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>
     /// A crate pushed along <paramref name="o"/> onto <paramref name="t"/>, in a lane one cell wide that ends in a
     /// wall, can only go deeper: the player cannot get past it and no other crate can get in. If the deepest free cell
     /// of the lane is a goal, nothing else can ever fill it, so every answer pushes this crate there, and doing it at

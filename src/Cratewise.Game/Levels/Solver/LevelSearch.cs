@@ -247,6 +247,14 @@ internal sealed partial class LevelSearch
                             var stop = Child(node, slot, n, to + extra * o, extras, to + (extra - 1) * o, moves + 1 + extra,
                                 steps + dq + 1 + extra, Action(KindPush, d, q, extra));
                             if (stop != null) return stop;
+                            // The fast searches also take a crate through a corridor in one go, beside the one push.
+                            var run = _weight > 1 && extra == 0 && _b.PureClassic ? CorridorRun(n, to, o) : 0;
+                            if (run > 0)
+                            {
+                                stop = Child(node, slot, n, to + run * o, extras, to + (run - 1) * o, moves + 1 + run,
+                                    steps + dq + 1 + run, Action(KindPush, d, q, run));
+                                if (stop != null) return stop;
+                            }
                         }
                         if (corral) continue;
                         if (_b.GroupCanSlide[g] && CrateMayEnter(n + o, extras))
