@@ -160,7 +160,7 @@ internal sealed partial class LevelSearch
         while (_heapCount > 0)
         {
             // Time is looked at between two positions, so that a paused search loses nothing.
-            if ((++_pops & 255) == 0 && (_cancel.IsCancellationRequested || _deadline > 0 && _clock.Elapsed.TotalSeconds > _deadline))
+            if ((_pops++ & 255) == 0 && (_cancel.IsCancellationRequested || _deadline > 0 && _clock.Elapsed.TotalSeconds > _deadline))
             {
                 _paused = true;
                 return SearchStop.TimeLimit;
