@@ -57,7 +57,11 @@ public sealed partial class AnswerDriver
         var along = d.Vector();
         Hold(d);
         foreach (var frame in Until(() => Over || PlayerCell == target && Vector3.Dot(player.transform.position - centre, along) > -CENTRE_TOLERANCE,
-            MOVE_TIMEOUT + DOOR_WAIT)) yield return frame;
+            MOVE_TIMEOUT + DOOR_WAIT))
+        {
+            yield return frame;
+        }
+
         if (!waited) why = IsDoor(target) && !Movements.TestPossibleToGo(target, true) ? "found the door shut" : "did not get there";
     }
 
