@@ -43,6 +43,7 @@ public static partial class LevelScene
         words.resizeTextForBestFit = true;
         words.resizeTextMaxSize = UiStyle.BODY + 4;
         words.resizeTextMinSize = UiStyle.SMALLEST;
+        words.bold = true;
         camera.interfaceOverLevel.AddRange([stop.rect, chip.rect]);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class SolutionPlayer
 
     private readonly HashSet<KeyCode> _held = [];
 
-    /// <summary>Runs the driver's frames: before each, the keys it holds go down and the others up.</summary>
+    /// <summary>Runs the driver's frames: before each, the keys it holds go down and the others up; at the end, what it holds last.</summary>
     private void Run(IEnumerable<object?> frames)
     {
         foreach (var frame in frames)
@@ -20,6 +20,7 @@ public sealed partial class SolutionPlayer
             // Notes the moment of the win.
             _ = Over;
         }
+        Hold(Keys(_driver!.Held));
     }
 
     private static IEnumerable<KeyCode> Keys(HeldControls held)
