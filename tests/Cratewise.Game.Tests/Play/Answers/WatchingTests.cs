@@ -144,6 +144,22 @@ public sealed class WatchingTests : IDisposable
         WaitForTheMenu();
     }
 
+    [Fact]
+    public void An_answer_the_level_does_not_take_leads_back_to_the_menu_with_a_message()
+    {
+        // Two steps and no win, as an answer to an older form of a level would play out.
+        OptionManager.instance!.WatchStandardLevel("W1-003", "rr");
+        SceneRegistry.Load(SceneRegistry.LOADING);
+        game.Host.Step();
+        WaitForTheLevel();
+
+        WaitForTheMenu();
+        var message = GameObject.FindObjectOfType<MenuManager>()!.panelMessage!;
+        Assert.True(message.gameObject.activeInHierarchy);
+        Assert.Equal("This answer no longer fits the level as it is now.", message.shownText);
+        Assert.Contains(TestGame.Logged(LogLevel.Warning), m => m.StartsWith("The best answer of W1-003 stopped", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("W1-002")] // finished, without an answer
     [InlineData("W1-001")] // finished, its answer won on another form of the level
