@@ -59,13 +59,14 @@ public sealed class WatchingTests : IDisposable
         game.Host.RunFrames(2);
     }
 
-    private void WaitForTheMenu()
+    /// <param name="focus">What holds the focus there: the box of the level watched, unless a message is on show.</param>
+    private void WaitForTheMenu(string focus = "W1-003")
     {
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10), "the menu did not come back");
         Settle();
         Assert.Equal("PanelSelectLevel", GameObject.FindObjectOfType<MenuManager>()!.currentPanelDisplay?.name);
         Assert.Equal(1, LevelProgression.CurrentWorld);
-        Assert.Equal("W1-003", EventSystem.current.currentSelectedGameObject?.name);
+        Assert.Equal(focus, EventSystem.current.currentSelectedGameObject?.name);
     }
 
     [Fact]
@@ -153,7 +154,7 @@ public sealed class WatchingTests : IDisposable
         game.Host.Step();
         WaitForTheLevel();
 
-        WaitForTheMenu();
+        WaitForTheMenu(focus: "ButtonOk");
         var message = GameObject.FindObjectOfType<MenuManager>()!.panelMessage!;
         Assert.True(message.gameObject.activeInHierarchy);
         Assert.Equal("This answer no longer fits the level as it is now.", message.shownText);
