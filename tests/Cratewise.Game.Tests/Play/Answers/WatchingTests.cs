@@ -161,6 +161,18 @@ public sealed class WatchingTests : IDisposable
         Assert.Contains(TestGame.Logged(LogLevel.Warning), m => m.StartsWith("The best answer of W1-003 stopped", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Erasing_the_progress_erases_the_best_answers_with_it()
+    {
+        Press(KeyCode.Escape);
+        game.Click("Canvas/PanelMenuGame/Tiles/ButtonOptions");
+        Settle();
+        game.Click("Canvas/PanelOptions/Card/Right/ButtonEraseProgress");
+        game.Click("Canvas/PanelConfirmEraseProgress/Buttons/ButtonYes");
+
+        Assert.False(File.Exists(answers));
+    }
+
     [Theory]
     [InlineData("W1-002")] // finished, without an answer
     [InlineData("W1-001")] // finished, its answer won on another form of the level
