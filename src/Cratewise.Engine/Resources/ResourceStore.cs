@@ -7,6 +7,7 @@ public sealed class ResourceStore
 {
     private readonly List<Func<string, string?>> providers = [];
     private readonly Dictionary<string, string?> cache = [];
+    private readonly HashSet<string> withheld = new(StringComparer.Ordinal);
 
     public void AddProvider(Func<string, string?> provider) { providers.Add(provider); cache.Clear(); }
 
@@ -25,8 +26,16 @@ public sealed class ResourceStore
         });
     }
 
+    /// <summary>Answers these names as missing whatever a provider holds: a test stands for a build without them.</summary>
+    public void Withhold(params string[] names)
+    {
+        withheld.UnionWith(names);
+        cache.Clear();
+    }
+
     public string? LoadText(string name)
     {
+        if (withheld.Contains(name)) return null;
         if (cache.TryGetValue(name, out var c)) return c;
         string? text = null;
         foreach (var p in providers)

@@ -22,6 +22,8 @@ public static partial class MainMenuScene
     public static void Build()
     {
         RunWideObjects.Ensure();
+        // The account page and the community list talk to the level server.
+        Online.Internet.Ensure();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var sound = BuildSound();
         SceneMusic.Play(GameMusic.Menu);
@@ -46,6 +48,7 @@ public static partial class MainMenuScene
             () => menu.panelConfirmEraseAllLevels?.SetActive(false));
         menu.panelConfirmEraseProgress = canvas.Question("PanelConfirmEraseProgress", "TextEraseProgressConfirm", menu.EraseProgress,
             () => menu.panelConfirmEraseProgress?.SetActive(false));
+        BuildLevelChoice(canvas, menu);
         menu.panelMessage = canvas.Message("PanelMessage");
 
         // On a pill of its own, so it reads on every world's sky.

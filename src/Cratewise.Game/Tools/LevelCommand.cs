@@ -6,8 +6,8 @@ using Cratewise.Levels;
 namespace Cratewise.Tools;
 
 /// <summary>
-/// <c>cratewise level ...</c>: look inside level files, make them from JSON, solve levels and replay answers
-/// through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
+/// <c>cratewise level ...</c>: look inside level files, make them from JSON or from classic collections, solve
+/// levels and replay answers through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
 /// on stderr and exit 1; a command line that cannot be run is one line and exit 2.
 /// </summary>
 public static class LevelCommand
@@ -23,6 +23,13 @@ public static class LevelCommand
                                     then the fewest steps; one line per level, then a summary
           replay FILE MOVES|@PATH   play a move list through the game, headless; "won" or "not won", exit 0
                                     only on a win
+          pack [SOURCES LEVELS]     pack the adventure's level sources into the level files that ship, writing
+                                    only those that changed; --check lists the differences instead (exit 1)
+          report [SOURCES]          solve every level source: size, crates, par, push limit, time limit and
+                                    positions searched, one line each (--max-seconds N, --jobs N as for solve)
+          import XSBFILE [options]  make a level of a classic collection into a level file of ours: walls,
+                                    floor, brown crates on brown switches, the player and a door in the outer
+                                    wall; 6 to 25 cells each way
           bench [COLLECTION...]     the solver's benchmark: each collection, then the generated hard set, by
                                     the classic rules, 10 s a level; one line of figures per set
           generate                  print the generated hard set in the classic text form
@@ -42,6 +49,12 @@ public static class LevelCommand
         Bench options: --generated N (levels of the hard set, 0 for none; default 100), --seed N,
           --max-seconds N (default 10), --max-memory-mb N (default 1024), --max-states N, --jobs N,
           --levels (a line per level too). Generate options: --count N (default 100), --seed N.
+
+        Import options:
+          --index N                 the level of the collection, counted from 1 (default 1)
+          --out PATH                the file to write, or a folder to write it in (default: NAME.lvl beside the
+                                    collection, never replacing a file; NAME is the collection's file name and
+                                    the level's number)
 
         Move lists: u d l r walk one cell (up is the far row), U D L R push, ~U pull (the player steps up and
         the crate behind follows), !U shoot, hU hammer; spaces and line breaks are ignored.
@@ -70,9 +83,12 @@ public static class LevelCommand
                 "encode" => Encode(Files(args, 2, "a JSON file and the level file to write"), stdout, stderr),
                 "solve" => SolveCommand.Run(Reader(args), stdout, stderr),
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
+                "pack" => AdventureCommand.Pack(Reader(args), stdout, stderr),
+                "report" => AdventureCommand.Report(Reader(args), stdout, stderr),
+                "import" => ImportCommand.Run(Reader(args), stdout, stderr),
                 "bench" => BenchCommand.Run(Reader(args), stdout, stderr),
                 "generate" => BenchCommand.Generate(Reader(args), stdout),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, bench or generate ({HelpHint})"),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack, report, import, bench or generate ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }
@@ -155,17 +171,25 @@ public static class LevelCommand
         // The game would refuse the file it writes: say so now, while the source is at hand.
         if (LevelPlayability.Problem(data) is { } problem)
             return ErrorLine.Write(stderr, $"{jsonPath}: cannot be played: {problem}; nothing written");
+        if (!TryWrite(outPath, data, stderr)) return ErrorLine.FailureExitCode;
+        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
+        return 0;
+    }
+
+    /// <summary>Writes a level file in the current form, whole; false, with the error line written, when it cannot be.</summary>
+    internal static bool TryWrite(string path, LevelData data, TextWriter stderr)
+    {
         data.fileVersion = LevelSaverLoader.CURRENT_FILE_VERSION;
         try
         {
-            AtomicFile.WriteAllText(outPath, LevelFile.Encode(data));
+            AtomicFile.WriteAllText(path, LevelFile.Encode(data));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ErrorLine.Write(stderr, $"{outPath}: cannot be written ({e.Message})");
+            ErrorLine.Write(stderr, $"{path}: cannot be written ({e.Message})");
+            return false;
         }
-        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
-        return 0;
     }
 
     private static bool TryRead(string path, out string text, TextWriter stderr)

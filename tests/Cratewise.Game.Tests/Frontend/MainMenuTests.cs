@@ -116,6 +116,7 @@ public sealed class MainMenuTests
     public void A_box_whose_level_the_game_does_not_carry_says_so_and_the_menu_stays()
     {
         using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_SELECT_LEVEL);
+        run.Host.Engine.Resources.Withhold("W1-003", "Levels/W1-003");
         File.WriteAllText(run.RecordPath, "W1-001|F|5\nW1-002|F|3");
         run.Open();
 
@@ -141,6 +142,7 @@ public sealed class MainMenuTests
             options.levelType = MenuManager.OPEN_SELECT_LEVEL;
             options.PlayStandardLevel("W4-007");
         });
+        run.Host.Engine.Resources.Withhold("W4-007", "Levels/W4-007");
         run.Host.LoadScene(SceneRegistry.LEVEL);
         Assert.True(run.Host.RunUntil(() => MenuRun.Scene == SceneRegistry.MAIN_MENU, 2));
         run.Settle();
@@ -175,12 +177,13 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Without_the_online_services_the_account_and_community_panels_say_the_server_cannot_be_reached()
+    public void When_the_level_server_cannot_be_reached_the_account_and_community_panels_say_so()
     {
         using var run = new MenuRun(options =>
         {
             options.levelType = MenuManager.OPEN_MENU_GAME;
             options.username = "Ann";
+            Online.OnlineGame.MakeInternet(Online.OnlineGame.Nowhere);
         }).Open();
         run.Click("PanelMenuGame/Tiles/ButtonAccount");
         Assert.Equal("Ann", MenuRun.Find("PanelAccount/Card/UsernameField").GetComponent<InputField>()!.text);
@@ -188,15 +191,16 @@ public sealed class MainMenuTests
 
         run.Click("PanelAccount/Card/Actions/ButtonLogin");
         var error = MenuRun.Find("PanelAccount/PanelError");
-        Assert.True(error.activeSelf);
-        Assert.Equal(LanguageManager.Translate(AccountPanel.NO_SERVER_KEY), error.GetComponent<PanelInfo>()!.shownText);
+        Assert.True(Online.OnlineGame.RunUntil(run.Host, () => error.activeSelf));
+        Assert.Equal(WebRequest.ConnectError, error.GetComponent<PanelInfo>()!.shownText);
+        run.Settle();
         run.Press(KeyCode.Escape);
         Assert.False(error.activeSelf);
         Assert.Equal("PanelAccount", MenuRun.Panel);
         run.Press(KeyCode.Escape);
 
         run.Click("PanelMenuGame/Tiles/ButtonCommunity");
-        Assert.True(MenuRun.Find("PanelCommunityLevel/PanelConnectionError").activeSelf);
+        Assert.True(Online.OnlineGame.RunUntil(run.Host, () => MenuRun.Find("PanelCommunityLevel/PanelConnectionError").activeSelf));
         Assert.False(MenuRun.Find("PanelCommunityLevel/PanelDownloading").activeSelf);
         Assert.Equal(SceneRegistry.MAIN_MENU, MenuRun.Scene);
     }

@@ -43,9 +43,11 @@ public sealed class SolutionPlayerTests
     }
 
     [Fact]
-    public void Every_packaged_level_is_solved_and_its_answer_wins_the_tutorials_as_their_layout()
+    public void The_tutorials_are_solved_and_their_answers_win_as_their_layout()
     {
-        var names = AdventureLevels.List.ToList();
+        // Every level of the adventure is solved and replayed by the adventure's own tests; the lessons are what
+        // is particular to the replay.
+        var names = new List<string> { "W1-001", "W1-002" };
         if (LevelSource.ReadPackaged("W1-000") != null) names.Insert(0, "W1-000");
         var failures = new List<string>();
         foreach (var name in names)

@@ -121,7 +121,7 @@ public sealed class TutorialTests
         try
         {
             var file = Path.Combine(source, "Lookalike.lvl");
-            var data = LevelFile.FromJson(File.ReadAllText(AssetPath("W1-001.json")));
+            var data = LevelFile.Decode(Cratewise.Tools.LevelSource.ReadPackaged("W1-001")!);
             data.levelName = "Lookalike";
             File.WriteAllText(file, LevelFile.Encode(data));
 
@@ -137,15 +137,5 @@ public sealed class TutorialTests
         {
             Directory.Delete(source, true);
         }
-    }
-
-    private static string AssetPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Cratewise.Game", "Assets", "Levels", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException(name);
     }
 }

@@ -28,22 +28,26 @@ internal sealed class LevelRun : TestGame
             Host.Input.ScreenHeight = height;
         }
         TouchInput.simulated = touch;
+        var data = new LevelData { levelName = name, pushes = pushes, hammer = hammer, time = time, level = string.Join("\n", lines) };
+        if (kind == LevelKind.Standard)
+        {
+            // Every adventure name serves this level, so the next level can be played too; served before the
+            // packaged levels, which are real adventure levels of the same names.
+            var file = LevelFile.Encode(data);
+            Host.Engine.Resources.AddProvider(n => n == name || n.StartsWith('W') || n.StartsWith("Levels/W") ? file : null);
+        }
         SceneRegistry.RegisterAll();
         foreach (var destination in Destinations)
         {
             Host.Register(new SceneDefinition(destination, () => { }), inBuildList: false);
         }
 
-        var data = new LevelData { levelName = name, pushes = pushes, hammer = hammer, time = time, level = string.Join("\n", lines) };
         var options = RunWideObjects.Ensure();
         options.levelInTestMinimalPush = countingMode;
         options.username = username;
         switch (kind)
         {
             case LevelKind.Standard:
-                // Every adventure name serves this level, so the next level can be played too.
-                var file = LevelFile.Encode(data);
-                Host.Engine.Resources.AddProvider(n => n == name || n.StartsWith('W') || n.StartsWith("Levels/W") ? file : null);
                 options.PlayStandardLevel(name);
                 break;
             case LevelKind.Custom:
