@@ -124,13 +124,18 @@ public static class MenuUi
     }
 
     /// <summary>Lays the pieces under a top bar's right side from the right edge leftwards.</summary>
-    public static void FromTheRight(this Ui right, params Ui[] pieces)
+    public static void FromTheRight(this Ui right, params Ui[] pieces) =>
+        right.FromTheRight(pieces.Select((piece, i) => (piece, i == 0 ? 0 : UiStyle.SPACING)));
+
+    /// <summary>Lays pieces along a row from its right edge leftwards, each the given gap left of the one before.</summary>
+    public static void FromTheRight(this Ui row, IEnumerable<(Ui piece, float gap)> pieces)
     {
         var x = 0f;
-        foreach (var piece in pieces)
+        foreach (var (piece, gap) in pieces)
         {
+            x -= gap;
             piece.Anchor(1, 0.5f).At(x, 0);
-            x -= piece.rect.sizeDelta.X + UiStyle.SPACING;
+            x -= piece.rect.sizeDelta.X;
         }
     }
 

@@ -66,7 +66,7 @@ public static class HowToScene
         var stick = walk.Painted("Stick", ScreenArt.PadStick(), ARROW_KEY + 8, UiStyle.TextOnDark);
         var arrows = new[] { ("Right", 90f), ("Down", 180f), ("Up", 0f), ("Left", 270f) }
             .Select(a => walk.ArrowKey(a.Item1, a.Item2, ARROW_KEY)).ToArray();
-        FromTheRight(walk, [(stick, 0), (arrows[0], KEY_GAP), (arrows[1], 6), (arrows[2], 6), (arrows[3], 6)]);
+        walk.FromTheRight([(stick, 0), (arrows[0], KEY_GAP), (arrows[1], 6), (arrows[2], 6), (arrows[3], 6)]);
         KeyRow(rows, "Hand", "TextHelpHand", 0, ("TextKeySpace", 170, true));
         KeyRow(rows, "Shoot", "TextHelpShoot", 2, ("X", 64, false));
         KeyRow(rows, "Hammer", "TextHelpHammer", 3, ("C", 64, false));
@@ -85,11 +85,11 @@ public static class HowToScene
         var page = Page(parent, "Mobile", "TextHelpPlayTitle", studio, HelpShots.Kick());
         var rows = Rows(page);
         var walk = Row(rows, "Walk", "TextHelpTouchWalk", TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
-        FromTheRight(walk, [(TouchPad(walk), 0)]);
+        walk.FromTheRight([(TouchPad(walk), 0)]);
         var swipe = Row(rows, "Swipe", "TextHelpSwipe", TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
         var plate = swipe.Painted("Plate", UiArt.Circle(), TOUCH_BUTTON, UiStyle.Button);
         plate.Painted("Swipe", ScreenArt.Swipe(), TOUCH_BUTTON * 0.6f, UiStyle.TextOnDark);
-        FromTheRight(swipe, [(plate, 0)]);
+        swipe.FromTheRight([(plate, 0)]);
         foreach (var (name, key, icon) in new[]
         {
             ("Hand", "TextHelpTouchHand", UiIcon.Hand),
@@ -103,7 +103,7 @@ public static class HowToScene
             var keys = Row(rows, name, key, TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
             var round = keys.Child("Button").Size(TOUCH_BUTTON, TOUCH_BUTTON).Box(UiStyle.Button, TOUCH_BUTTON / 2, hits: false);
             round.Icon("Icon", icon, TOUCH_BUTTON * 0.58f, UiStyle.TextOnDark);
-            FromTheRight(keys, [(round, 0)]);
+            keys.FromTheRight([(round, 0)]);
         }
         rows.Column(6);
         DeadCrateNote(page);
@@ -218,19 +218,7 @@ public static class HowToScene
             var cap = translated ? keys.TranslatedKeyCap("Key" + i, label, width) : keys.KeyCap("Key" + i, label, width);
             pieces.Add((cap, i == 0 ? KEY_GAP : 10));
         }
-        FromTheRight(keys, pieces);
-    }
-
-    /// <summary>Lays pieces along a row from its right edge leftwards, each the given gap left of the one before.</summary>
-    private static void FromTheRight(Ui row, IEnumerable<(Ui piece, float gap)> pieces)
-    {
-        var x = 0f;
-        foreach (var (piece, gap) in pieces)
-        {
-            x -= gap;
-            piece.Anchor(1, 0.5f).At(x, 0);
-            x -= piece.rect.sizeDelta.X;
-        }
+        keys.FromTheRight(pieces);
     }
 
     /// <summary>The on-screen pad of the touch controls: a round plate and its four arrows.</summary>

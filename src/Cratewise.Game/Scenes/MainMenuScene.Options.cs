@@ -61,9 +61,19 @@ public static partial class MainMenuScene
         music.slider.onValueChanged.AddListener(_ => sound.SetMusicVolume(music.slider));
         effects.slider.onValueChanged.AddListener(_ => sound.SetFXVolume(effects.slider));
 
+        // The whole row is the mute button, like the check boxes under it: the pad's moves down the column reach it.
         var mute = left.Child("Mute").Size(COLUMN, ROW);
-        var muteButton = mute.IconButton("ButtonMute", UiIcon.SoundOn, sound.ToggleMute, ROW).Anchor(0, 0.5f).At(0, 0);
-        var muteIcon = muteButton.Find("Icon")!.Get<Image>()!;
+        var muteButton = mute.TranslatedButton("ButtonMute", "TextMute", sound.ToggleMute, UiIcon.SoundOn).Size(COLUMN, ROW).OnGround(MenuUi.Ground);
+        var muteCaption = muteButton.Find("Label")!;
+        muteCaption.rect.offsetMin = muteCaption.rect.offsetMin with { X = CAPTION_X };
+        var muteText = muteCaption.Get<Text>()!;
+        muteText.alignment = TextAnchor.MiddleLeft;
+        muteText.bold = false;
+        muteText.fontSize = muteText.resizeTextMaxSize = UiStyle.BODY;
+        muteText.resizeTextMinSize = UiStyle.SMALLEST;
+        var muteIcon = muteButton.Find("Icon")!.Size(48, 48).At(16, 0).Get<Image>()!;
+        // The row shows the panel's ground; only its icon answers the pointer.
+        muteButton.Find("Body")!.Get<Image>()!.CrossFadeColor(Color.white);
         var muteControl = muteButton.Get<Button>()!;
         muteControl.targetGraphic = muteIcon;
         muteControl.colors = new ColorBlock(UiStyle.TextOnDark, Color.white, UiStyle.TextMuted, Color.white, UiStyle.ButtonDisabled);
@@ -71,8 +81,6 @@ public static partial class MainMenuScene
         twoStates.on = [UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn)];
         twoStates.off = [UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff)];
         sound.soundButton = twoStates;
-        var muteLabel = mute.TranslatedLabel("Label", "TextMute", UiStyle.BODY).Size(COLUMN - CAPTION_X, ROW).Anchor(0, 0.5f).At(CAPTION_X, 0);
-        muteLabel.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
         var vibration = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).OnGround(MenuUi.Ground);
         var deadCrates = left.TranslatedToggle("ToggleDeadCrates", "TextShowDeadCrates", true, _ => { }, COLUMN).OnGround(MenuUi.Ground);
