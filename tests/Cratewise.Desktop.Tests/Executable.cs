@@ -25,14 +25,14 @@ internal static class Executable
     /// Runs in a window on the virtual display. When many test runs share a loaded machine, the display now and
     /// then refuses a connection; the run is tried again then, and only then.
     /// </summary>
-    public static Result RunInWindow(IEnumerable<string> args, string? workingDirectory = null, string? display = null)
+    public static Result RunInWindow(IEnumerable<string> args, string? workingDirectory = null, string? display = null, TimeSpan? timeout = null)
     {
         var list = args.ToList();
         display ??= VirtualDisplay.Name;
-        var result = Run(list, display, workingDirectory: workingDirectory);
+        var result = Run(list, display, timeout, workingDirectory);
         // raylib reports on stdout.
         for (var attempt = 1; attempt < 3 && result.ExitCode != 0 && result.Stdout.Contains("Failed to open display"); attempt++)
-            result = Run(list, display, workingDirectory: workingDirectory);
+            result = Run(list, display, timeout, workingDirectory);
         return result;
     }
 

@@ -57,6 +57,15 @@ public static class EditorArt
         EditorIcon.Redo => TurnArrow(mirrored: true),
         EditorIcon.Size => Union(Segment(V(-0.6f, 0), V(0.6f, 0), 0.16f),
             Polygon(V(-0.9f, 0), V(-0.5f, 0.36f), V(-0.5f, -0.36f)), Polygon(V(0.9f, 0), V(0.5f, 0.36f), V(0.5f, -0.36f))),
+        // A lens over the level, with a tick in it.
+        EditorIcon.Check => Union(Ring(V(-0.14f, 0.14f), 0.46f, 0.15f), Segment(V(0.2f, -0.2f), V(0.7f, -0.7f), 0.24f),
+            Segment(V(-0.36f, 0.14f), V(-0.2f, -0.02f), 0.1f), Segment(V(-0.2f, -0.02f), V(0.1f, 0.34f), 0.1f)),
+        // An arrow from the left into a sheet.
+        EditorIcon.Import => Union(
+            Subtract(Polygon(V(-0.3f, -0.8f), V(-0.3f, 0.8f), V(0.45f, 0.8f), V(0.8f, 0.45f), V(0.8f, -0.8f)),
+                Polygon(V(-0.14f, -0.64f), V(-0.14f, 0.64f), V(0.35f, 0.64f), V(0.64f, 0.36f), V(0.64f, -0.64f))),
+            Segment(V(-0.9f, 0), V(0.05f, 0), 0.17f),
+            Polygon(V(0.42f, 0), V(0.02f, 0.34f), V(0.02f, -0.34f))),
         _ => Circle(Vector2.Zero, 0.5f),
     };
 

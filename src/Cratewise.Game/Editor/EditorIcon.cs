@@ -14,4 +14,6 @@ public enum EditorIcon
     Hammer,
     Time,
     Size,
+    Check,
+    Import,
 }

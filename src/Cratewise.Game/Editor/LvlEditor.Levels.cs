@@ -15,19 +15,25 @@ public sealed partial class LvlEditor
     public void OpenLevelList()
     {
         if (niveauxViewportContent is null) return;
-        for (var i = niveauxViewportContent.childCount - 1; i >= 1; i--)
-        {
-            // Hidden at once, so the list lays out without them in this frame already.
-            var old = niveauxViewportContent.GetChild(i).gameObject;
-            old.SetActive(false);
-            Destroy(old);
-        }
+        ClearList(niveauxViewportContent);
         panelListeNiveaux?.SetActive(true);
         foreach (var name in OwnLevelNames(Application.persistentDataPath))
         {
             if (levelButtonTemplate is null) break;
             var entry = Instantiate(levelButtonTemplate, niveauxViewportContent);
             if (entry.GetComponentInChildren<Engine.UI.Text>() is { } label) label.text = name;
+        }
+    }
+
+    // Removes a list's entries but its fixed first one.
+    private static void ClearList(Transform content)
+    {
+        for (var i = content.childCount - 1; i >= 1; i--)
+        {
+            // Hidden at once, so the list lays out without them in this frame already.
+            var old = content.GetChild(i).gameObject;
+            old.SetActive(false);
+            Destroy(old);
         }
     }
 

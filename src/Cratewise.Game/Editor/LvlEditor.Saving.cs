@@ -18,21 +18,7 @@ public sealed partial class LvlEditor
         UpdateLevelTab();
         var data = Data();
         data.level = EditorLevelText.Join(levelTab);
-        var failed = LevelRules.FirstFailedCheck(data) switch
-        {
-            LevelCheck.PlayerOrDoorMissing => panelErreurZoumisExit,
-            LevelCheck.TimePickupWithoutLimit => panelErreurTimerSet,
-            LevelCheck.PushPickupWithUnlimitedPushes => panelErreurHandSet,
-            LevelCheck.HammerItemWithoutHammer => panelErreurHammerSet,
-            LevelCheck.TooFewCrates => panelErreurNumberInterrupteur,
-            _ => null,
-        };
-        if (failed is not null)
-        {
-            failed.SetActive(true);
-            PlaySound(soundError);
-            return;
-        }
+        if (ShowFailedCheck(data)) return;
         if (play && !levelWasChanged && LevelSaverLoader.IsPlainName(data.levelName) && File.Exists(LevelSaverLoader.PathOf(data.levelName)))
         {
             TestLevel();
@@ -42,6 +28,24 @@ public sealed partial class LvlEditor
         // space, could not be kept anyway, and the field has no way to select it all.
         if (levelNameInputField is not null) levelNameInputField.text = data.levelName == NEW_LEVEL_NAME ? "" : data.levelName;
         panelSaveAs?.SetActive(true);
+    }
+
+    /// <summary>Shows the panel of the first check the level fails, with the error sound; false when it passes them all.</summary>
+    private bool ShowFailedCheck(LevelData data)
+    {
+        var failed = LevelRules.FirstFailedCheck(data) switch
+        {
+            LevelCheck.PlayerOrDoorMissing => panelErreurZoumisExit,
+            LevelCheck.TimePickupWithoutLimit => panelErreurTimerSet,
+            LevelCheck.PushPickupWithUnlimitedPushes => panelErreurHandSet,
+            LevelCheck.HammerItemWithoutHammer => panelErreurHammerSet,
+            LevelCheck.TooFewCrates => panelErreurNumberInterrupteur,
+            _ => null,
+        };
+        if (failed is null) return false;
+        failed.SetActive(true);
+        PlaySound(soundError);
+        return true;
     }
 
     /// <summary>The confirm button of the name panel: a name that keeps the rules is saved, or first asked about.</summary>

@@ -7,8 +7,8 @@ namespace Cratewise.Editor;
 
 /// <summary>
 /// The level editor of the "LvlEditor" scene: the grid of cells and its brushes, the level's counters and name,
-/// the checks, saving with a thumbnail, the list of own levels, test play, and undo. The scene builds the
-/// interface and fills the fields; the operations are bound to its controls.
+/// the checks, saving with a thumbnail, the list of own levels, test play, undo, the solver's check and the import
+/// of classic levels. The scene builds the interface and fills the fields; the operations are bound to its controls.
 /// </summary>
 public sealed partial class LvlEditor : Component
 {
@@ -121,7 +121,11 @@ public sealed partial class LvlEditor : Component
         if (screenShotCam is not null) screenShotCam.enabled = false;
     }
 
-    protected override void OnDestroy() => s_main.Clear(this);
+    protected override void OnDestroy()
+    {
+        StopCheckWork();
+        s_main.Clear(this);
+    }
 
     protected override void Start()
     {
@@ -152,6 +156,7 @@ public sealed partial class LvlEditor : Component
 
     protected override void Update()
     {
+        UpdateCheck();
         // Escape or the pad's button 1.
         if (Input.GetButtonDown(GameInput.CANCEL))
             Back();
@@ -186,6 +191,17 @@ public sealed partial class LvlEditor : Component
         }
         if (AnyBlockingPanelShown())
             return;
+        // The check's panel and the import's close on the back key, a check under way with them.
+        if (panelCheck is { activeSelf: true })
+        {
+            CancelCheck();
+            return;
+        }
+        if (panelImport is { activeSelf: true })
+        {
+            if (!TextEntryFocused()) CloseImport();
+            return;
+        }
         if (panelsButtons.Any(p => p.activeSelf))
         {
             OpenButtonPanel(-1);
@@ -213,7 +229,8 @@ public sealed partial class LvlEditor : Component
     }
 
     private bool AnyDialogShown() =>
-        AnyBlockingPanelShown() || panelConfirmExit is { activeSelf: true } || panelListeNiveaux is { activeSelf: true };
+        AnyBlockingPanelShown() || panelConfirmExit is { activeSelf: true } || panelListeNiveaux is { activeSelf: true }
+        || panelCheck is { activeSelf: true } || panelImport is { activeSelf: true };
 
     private static bool TextEntryFocused() =>
         EventSystem.current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cratewise.Editor;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -98,6 +99,8 @@ public sealed partial class LogicManager
         SetSlot(SLOT_RETRY, true);
         SetSlot(SLOT_CUSTOM_MENU, false);
         SetSlot(SLOT_SEND_LEVEL, false);
+        // A win in counting mode kept to no push limit, so only a check can have proven the level as it stands.
+        provenWinnable = WinnableProof.MayOfferUpload(options?.levelData, wonWithinLimits: !CountingMode);
         ShowWinResult(newBest);
         panelLoading?.SetActive(false);
         EndRun(won: true);
@@ -211,6 +214,9 @@ public sealed partial class LogicManager
     private static string? Translation(string key) =>
         LanguageManager.instance?.langReader is { } reader && reader.HasString(key) ? reader.getString(key) : null;
 
+    // Only a level proven winnable as it stands is offered for sharing.
+    private bool provenWinnable;
+
     private bool UploadTookOver => internet != null && (internet.bIsUploading || internet.bFinished);
 
     private void KeepWinSlotsInLine()
@@ -225,7 +231,7 @@ public sealed partial class LogicManager
             SetSlot(SLOT_CUSTOM_MENU, true);
             SetSlot(SLOT_MENU, false);
             // Without an upload service there is nothing to send the level to, so the slot would lead nowhere.
-            if (IsEditorTest && !string.IsNullOrEmpty(options?.username) && internet != null && !internet.bError)
+            if (IsEditorTest && provenWinnable && !string.IsNullOrEmpty(options?.username) && internet != null && !internet.bError)
             {
                 SetSlot(SLOT_SEND_LEVEL, true);
                 return;

@@ -7,8 +7,8 @@ using Cratewise.Frontend;
 
 namespace Cratewise.Scenes;
 
-// The dialogs: the five check errors, naming and replacing a level, leaving, the error panel and the list of own
-// levels. Each covers the screen, so nothing behind it answers until it is closed.
+// The dialogs: the five check errors, naming and replacing a level, leaving, the solver's check, the import, the
+// error panel and the list of own levels. Each covers the screen, so nothing behind it answers until it is closed.
 public static partial class LvlEditorScene
 {
     private const float DIALOG_WIDTH = 860f;
@@ -33,6 +33,9 @@ public static partial class LvlEditorScene
             editor.panelSaveAs?.SetActive(true);
         });
         editor.panelConfirmExit = Question(dialogs, "PanelConfirmExit", "TextEditorLeaveQuestion", editor.Exit, editor.CancelExit);
+        editor.panelCheck = CheckPanel(dialogs, editor);
+        editor.panelImport = ImportPanel(dialogs, editor);
+        // The error panel stands over the import's, which shows its errors there.
         editor.panelError = ErrorPanel(dialogs, editor);
         editor.panelListeNiveaux = LevelList(dialogs, editor);
     }
@@ -140,17 +143,28 @@ public static partial class LvlEditorScene
     // An entry of the list of own levels: the level's thumbnail and its name.
     private static Prefab LevelButtonTemplate() => new("LevelButton", () =>
     {
-        var entry = Ui.Of(new GameObject("LevelButton", typeof(RectTransform))).Size(LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT);
+        var entry = ListEntry("LevelButton", LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT, THUMBNAIL + 36, UiStyle.BUTTON - 4);
+        var picture = entry.Child("Thumbnail").Size(THUMBNAIL, THUMBNAIL).Anchor(0, 0.5f).At(10, 0).Box(Color.white, 12, hits: false).Get<Image>()!;
+        picture.transform.SetSiblingIndex(2);
+        picture.preserveAspect = true;
+        picture.gameObject.SetActive(false);
+        var level = entry.Add<EditorLevelButton>();
+        level.isCustomLevel = true;
+        level.thumbnail = picture;
+        return entry.gameObject;
+    });
+
+    // A wide button of a list: its focus ring, its body and a label starting some way in from its left.
+    private static Ui ListEntry(string name, float width, float height, float labelLeft, int labelSize)
+    {
+        var entry = Ui.Of(new GameObject(name, typeof(RectTransform))).Size(width, height);
         var ring = entry.Child("Focus").Stretch(-6).Box(UiStyle.Focus, 26, hits: false);
         ring.gameObject.SetActive(false);
         var body = entry.Child("Body").Stretch().Box(Color.white, 20, hits: true).Get<Image>()!;
-        var picture = entry.Child("Thumbnail").Size(THUMBNAIL, THUMBNAIL).Anchor(0, 0.5f).At(10, 0).Box(Color.white, 12, hits: false).Get<Image>()!;
-        picture.preserveAspect = true;
-        picture.gameObject.SetActive(false);
-        var label = entry.Label("Label", "", UiStyle.BUTTON - 4, UiStyle.TextOnDark).Stretch().Get<Text>()!;
+        var label = entry.Label("Label", "", labelSize, UiStyle.TextOnDark).Stretch().Get<Text>()!;
         label.alignment = TextAnchor.MiddleLeft;
         var labelRect = label.rectTransform;
-        labelRect.offsetMin = labelRect.offsetMin with { X = THUMBNAIL + 36 };
+        labelRect.offsetMin = labelRect.offsetMin with { X = labelLeft };
         var button = entry.Add<Button>();
         button.targetGraphic = body;
         button.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
@@ -158,11 +172,8 @@ public static partial class LvlEditorScene
         var focus = entry.Add<UiFocus>();
         focus.control = button;
         focus.ring = ring;
-        var level = entry.Add<EditorLevelButton>();
-        level.isCustomLevel = true;
-        level.thumbnail = picture;
-        return entry.gameObject;
-    });
+        return entry;
+    }
 
     /// <summary>Puts the keyboard into a dialog's text field once the dialog has chosen its first control.</summary>
     private sealed class FocusOnShow : Component

@@ -15,7 +15,7 @@ public static partial class LvlEditorScene
     private const float TOP_BAR = 150f;
     private const float TOOL_BUTTON = 96f;
     private const float TOOL_SPACING = 150f;
-    private const float NAME_WIDTH = 560f;
+    private const float NAME_WIDTH = 440f;
     private const float PALETTE_WIDTH = 330f;
     private const float SETTINGS_WIDTH = 440f;
     private const float GRID_MARGIN = 36f;
@@ -98,15 +98,17 @@ public static partial class LvlEditorScene
         var captions = bar.Child("Captions").Stretch();
         Tool(bar, icons, captions, "ButtonNew", "ButtonEditorNew", EditorIcon.NewLevel, editor.ResetMap, 0);
         Tool(bar, icons, captions, "ButtonOpen", "ButtonEditorOpen", EditorIcon.Open, editor.OpenLevelList, 1);
-        (editor.buttonUndo, editor.iconUndo) = Tool(bar, icons, captions, "ButtonUndo", "ButtonEditorUndo", EditorIcon.Undo, editor.Undo, -5);
-        (editor.buttonRedo, editor.iconRedo) = Tool(bar, icons, captions, "ButtonRedo", "ButtonEditorRedo", EditorIcon.Redo, editor.Redo, -4);
+        Tool(bar, icons, captions, "ButtonImport", "ButtonEditorImport", EditorIcon.Import, editor.OpenImport, 2);
+        (editor.buttonUndo, editor.iconUndo) = Tool(bar, icons, captions, "ButtonUndo", "ButtonEditorUndo", EditorIcon.Undo, editor.Undo, -6);
+        (editor.buttonRedo, editor.iconRedo) = Tool(bar, icons, captions, "ButtonRedo", "ButtonEditorRedo", EditorIcon.Redo, editor.Redo, -5);
+        Tool(bar, icons, captions, "ButtonCheck", "ButtonEditorCheck", EditorIcon.Check, editor.Check, -4);
         Tool(bar, icons, captions, "ButtonSave", "ButtonEditorSave", EditorIcon.Save, () => editor.Btn_SaveAs(false), -3, ButtonLook.Primary);
         Tool(bar, icons, captions, "ButtonTest", "ButtonEditorTest", EditorIcon.Test, () => editor.Btn_SaveAs(true), -2, ButtonLook.Primary);
         Tool(bar, icons, captions, "ButtonExit", "ButtonEditorExit", EditorIcon.Exit, editor.WantToExit, -1);
 
-        // The name sits between the file buttons on the left and the five on the right.
-        var leftTools = EDGE + 2 * TOOL_SPACING;
-        var rightTools = EDGE + 5 * TOOL_SPACING;
+        // The name sits between the three file buttons on the left and the six on the right.
+        var leftTools = EDGE + 3 * TOOL_SPACING;
+        var rightTools = EDGE + 6 * TOOL_SPACING;
         var at = new Vector2((leftTools - rightTools) / 2, -EDGE / 2);
         var chip = bar.Panel("LevelNameChip", NAME_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(at.X, at.Y);
         chip.transform.SetSiblingIndex(0);

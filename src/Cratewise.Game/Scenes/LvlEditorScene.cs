@@ -24,6 +24,8 @@ public static partial class LvlEditorScene
     public static void Build()
     {
         RunWideObjects.Ensure();
+        // A level tested from here may be shared from its win panel.
+        Online.Internet.Ensure();
         RenderSettings.ambientLight = AmbientColour;
         RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
 

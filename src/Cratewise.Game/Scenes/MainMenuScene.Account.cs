@@ -14,7 +14,7 @@ public static partial class MainMenuScene
 
     private static GameObject BuildAccount(Ui canvas, MenuManager menu, SoundManager sound)
     {
-        var screen = Overlay(canvas, "PanelAccount", ACCOUNT_WIDTH, 900, out var card);
+        var screen = Overlay(canvas, "PanelAccount", ACCOUNT_WIDTH, 980, out var card);
         var account = screen.Add<AccountPanel>();
         account.panelAccount = screen;
         account.soundManager = sound;
@@ -39,7 +39,8 @@ public static partial class MainMenuScene
         account.createAccountButton = actions.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person).Size(368, 96);
         foreach (var button in new[] { actions.Find("ButtonLogin")!, actions.Find("ButtonCreateAccount")! })
             button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
-        actions.Row(24);
+        // The login button stands alone, centred, once "create" is gone.
+        actions.Add<ActiveRow>().spacing = 24;
         var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -170);
         // Shown once logged in, under the note.
         account.deleteAccountButton = card.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
@@ -54,8 +55,11 @@ public static partial class MainMenuScene
             () => account.panelConfirmDeleteAccount?.SetActive(false), out _);
         account.deleteAccountText = account.panelConfirmDeleteAccount.transform.Find("Question")?.GetComponent<Text>();
         account.panelErrorAcceptRules = screen.Notice("PanelErrorAcceptRules", "TextAcceptRulesFirst");
-        account.panelInfo = screen.Message("PanelInfo");
+        // The welcome shows over the game menu, once the account page has closed behind it.
+        account.panelInfo = canvas.Message("PanelInfo");
         account.panelError = screen.Message("PanelError");
+        // Made at once rather than when the page first opens: the silent login runs when the menu opens.
+        account.screen = OnlineHooks.accountScreen?.Invoke(account);
 
         screen.FocusFirst(account.if_Username);
         return screen;

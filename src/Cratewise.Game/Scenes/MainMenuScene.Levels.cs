@@ -114,6 +114,8 @@ public static partial class MainMenuScene
         error.TranslatedButton("ButtonTryAgain", "ButtonTryAgain", community.RefreshList, UiIcon.Retry, ButtonLook.Primary);
         error.Column(28);
         community.connectionErrorDisplay = error;
+        // Made at once rather than when the panel first opens, so that downloads go on while the panel is closed.
+        community.list = OnlineHooks.communityList?.Invoke(community);
 
         screen.FocusFirst(back.Get<Button>());
         return screen;

@@ -22,6 +22,8 @@ public static partial class MainMenuScene
     public static void Build()
     {
         RunWideObjects.Ensure();
+        // The account page and the community list talk to the level server.
+        Online.Internet.Ensure();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var sound = InterfaceSound.Build(MenuSounds.Sample, MenuSounds.Cancel, MenuSounds.Error);
         SceneMusic.Play(GameMusic.Menu);

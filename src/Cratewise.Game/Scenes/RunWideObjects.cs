@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
+using Cratewise.Online;
 
 namespace Cratewise.Scenes;
 
@@ -27,6 +28,9 @@ public static class RunWideObjects
         {
             new GameObject(runWide.name).AddComponent(runWide.component);
         }
+        // The server access lives for the run as well, and asks for the game's version once, when the run begins.
+        // A scene that talks to the server makes it when the run did not pass here (Internet.Ensure).
+        new GameObject(nameof(Internet)).AddComponent<Internet>();
     }
 
     /// <summary>Makes the run-wide objects that no scene has made yet; returns the option manager.</summary>

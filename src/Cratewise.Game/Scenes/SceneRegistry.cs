@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Online;
 using Cratewise.Progress;
 
 namespace Cratewise.Scenes;
@@ -49,6 +50,9 @@ public static class SceneRegistry
         scenes.Register(new SceneDefinition(STORY_ENDING, StoryEndingScene.Build));
         scenes.Register(new SceneDefinition(CONTINUE, ContinueScene.Build), inBuildList: false);
         scenes.Register(new SceneDefinition(LVL_EDITOR, LvlEditorScene.Build));
+        scenes.Register(new SceneDefinition(LIST_LEVEL, ListLevelScene.Build));
+        OnlineHooks.accountScreen = AccountManager.AttachTo;
+        OnlineHooks.communityList = DownloadLevelList.AttachTo;
         scenes.SetBuildList(BuildList);
         Engine.Engine.Current.Resources.AddAssembly(typeof(SceneRegistry).Assembly);
         GameInput.Apply(Engine.Engine.Current);

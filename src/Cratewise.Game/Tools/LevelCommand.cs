@@ -6,8 +6,8 @@ using Cratewise.Levels;
 namespace Cratewise.Tools;
 
 /// <summary>
-/// <c>cratewise level ...</c>: look inside level files, make them from JSON, solve levels and replay answers
-/// through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
+/// <c>cratewise level ...</c>: look inside level files, make them from JSON or from classic collections, solve
+/// levels and replay answers through the game. Reads both file forms, writes only the current one. A file that cannot be used is one line
 /// on stderr and exit 1; a command line that cannot be run is one line and exit 2.
 /// </summary>
 public static class LevelCommand
@@ -27,6 +27,9 @@ public static class LevelCommand
                                     only those that changed; --check lists the differences instead (exit 1)
           report [SOURCES]          solve every level source: size, crates, par, push limit, time limit and
                                     positions searched, one line each (--max-seconds N, --jobs N as for solve)
+          import XSBFILE [options]  make a level of a classic collection into a level file of ours: walls,
+                                    floor, brown crates on brown switches, the player and a door in the outer
+                                    wall; 6 to 25 cells each way
 
         FILE is a level file (either form), a level record in JSON, the name of a packaged level ("W1-001"),
         or, for solve, a collection in the classic text form (# wall, $ crate, . goal, @ player).
@@ -39,6 +42,12 @@ public static class LevelCommand
           --jobs N                  levels solved side by side (default: as many as cores and memory allow)
           --json                    one JSON object a line instead of text
           --moves                   add each answer's move list
+
+        Import options:
+          --index N                 the level of the collection, counted from 1 (default 1)
+          --out PATH                the file to write, or a folder to write it in (default: NAME.lvl beside the
+                                    collection, never replacing a file; NAME is the collection's file name and
+                                    the level's number)
 
         Move lists: u d l r walk one cell (up is the far row), U D L R push, ~U pull (the player steps up and
         the crate behind follows), !U shoot, hU hammer; spaces and line breaks are ignored.
@@ -69,7 +78,8 @@ public static class LevelCommand
                 "replay" => ReplayCommand.Run(Files(args, 2, "a level and a move list"), stdout, stderr),
                 "pack" => AdventureCommand.Pack(Reader(args), stdout, stderr),
                 "report" => AdventureCommand.Report(Reader(args), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack or report ({HelpHint})"),
+                "import" => ImportCommand.Run(Reader(args), stdout, stderr),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack, report or import ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }
@@ -152,17 +162,25 @@ public static class LevelCommand
         // The game would refuse the file it writes: say so now, while the source is at hand.
         if (LevelPlayability.Problem(data) is { } problem)
             return ErrorLine.Write(stderr, $"{jsonPath}: cannot be played: {problem}; nothing written");
+        if (!TryWrite(outPath, data, stderr)) return ErrorLine.FailureExitCode;
+        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
+        return 0;
+    }
+
+    /// <summary>Writes a level file in the current form, whole; false, with the error line written, when it cannot be.</summary>
+    internal static bool TryWrite(string path, LevelData data, TextWriter stderr)
+    {
         data.fileVersion = LevelSaverLoader.CURRENT_FILE_VERSION;
         try
         {
-            AtomicFile.WriteAllText(outPath, LevelFile.Encode(data));
+            AtomicFile.WriteAllText(path, LevelFile.Encode(data));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ErrorLine.Write(stderr, $"{outPath}: cannot be written ({e.Message})");
+            ErrorLine.Write(stderr, $"{path}: cannot be written ({e.Message})");
+            return false;
         }
-        stdout.WriteLine($"{outPath}: level \"{data.levelName}\" written");
-        return 0;
     }
 
     private static bool TryRead(string path, out string text, TextWriter stderr)

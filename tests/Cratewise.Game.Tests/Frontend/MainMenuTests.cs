@@ -203,12 +203,13 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Without_the_online_services_the_account_and_community_panels_say_the_server_cannot_be_reached()
+    public void When_the_level_server_cannot_be_reached_the_account_and_community_panels_say_so()
     {
         using var run = new MenuRun(options =>
         {
             options.levelType = MenuManager.OPEN_MENU_GAME;
             options.username = "Ann";
+            Online.OnlineGame.MakeInternet(Online.OnlineGame.Nowhere);
         }).Open();
         run.Click("PanelMenuGame/Tiles/ButtonAccount");
         Assert.Equal("Ann", MenuRun.Find("PanelAccount/Card/UsernameField").GetComponent<InputField>()!.text);
@@ -216,15 +217,16 @@ public sealed class MainMenuTests
 
         run.Click("PanelAccount/Card/Actions/ButtonLogin");
         var error = MenuRun.Find("PanelAccount/PanelError");
-        Assert.True(error.activeSelf);
-        Assert.Equal(LanguageManager.Translate(AccountPanel.NO_SERVER_KEY), error.GetComponent<PanelInfo>()!.shownText);
+        Assert.True(Online.OnlineGame.RunUntil(run.Host, () => error.activeSelf));
+        Assert.Equal(WebRequest.ConnectError, error.GetComponent<PanelInfo>()!.shownText);
+        run.Settle();
         run.Press(KeyCode.Escape);
         Assert.False(error.activeSelf);
         Assert.Equal("PanelAccount", MenuRun.Panel);
         run.Press(KeyCode.Escape);
 
         run.Click("PanelMenuGame/Tiles/ButtonCommunity");
-        Assert.True(MenuRun.Find("PanelCommunityLevel/PanelConnectionError").activeSelf);
+        Assert.True(Online.OnlineGame.RunUntil(run.Host, () => MenuRun.Find("PanelCommunityLevel/PanelConnectionError").activeSelf));
         Assert.False(MenuRun.Find("PanelCommunityLevel/PanelDownloading").activeSelf);
         Assert.Equal(SceneRegistry.MAIN_MENU, MenuRun.Scene);
     }

@@ -1,0 +1,60 @@
+using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
+using Cratewise.Online;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Online;
+
+/// <summary>The community panel of the real main menu, reached through the game menu's community tile.</summary>
+internal sealed class CommunityPanel(OnlineGame game)
+{
+    private const string Tile = "Canvas/PanelMenuGame/Tiles/ButtonCommunity";
+
+    public static DownloadLevelList List => GameObject.FindObjectOfType<DownloadLevelList>(includeInactive: true)!;
+
+    /// <summary>The entries on show, in their order.</summary>
+    public static GameObject[] Entries => List.niveauxOnlineViewportContent!.EnumerateChildren().Select(t => t.gameObject).ToArray();
+
+    /// <summary>Opens the menu (a new visit) on its game menu, then the community panel, and waits for its list.</summary>
+    public CommunityPanel Open(bool pictures = true)
+    {
+        game.Options.levelType = MenuManager.OPEN_MENU_GAME;
+        game.Host.LoadScene(SceneRegistry.MAIN_MENU);
+        Settle();
+        return Reopen(pictures);
+    }
+
+    /// <summary>Opens the panel from the game menu again in the same visit.</summary>
+    public CommunityPanel Reopen(bool pictures = true)
+    {
+        if (OnlineGame.Shown(GameObject.Find("Canvas/PanelCommunityLevel")))
+        {
+            game.Host.Tap(KeyCode.Escape);
+            Settle();
+        }
+        game.Click(Tile);
+        Settle();
+        WaitForList(pictures);
+        return this;
+    }
+
+    /// <param name="pictures">Wait for the thumbnails too (a test server that has none is not waited for).</param>
+    public void WaitForList(bool pictures = true)
+    {
+        game.WaitFor(() => !OnlineGame.Shown(List.downloadingPanel), "the list");
+        // The thumbnails come one by one after the list.
+        if (pictures)
+        {
+            game.WaitFor(() => Entries.All(e => Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
+                || OnlineGame.Shown(List.connectionErrorDisplay), "the thumbnails", seconds: 5);
+        }
+        game.Host.Step();
+    }
+
+    public static string TextIn(GameObject entry, string child) => entry.transform.Find(child)!.GetComponent<Text>()!.text;
+
+    public static GameObject Child(GameObject entry, string child) => entry.transform.Find(child)!.gameObject;
+
+    private void Settle() => game.Host.RunSeconds(PanelTransition.DURATION + 0.1f);
+}

@@ -1,0 +1,153 @@
+using Cratewise.Editor;
+using Cratewise.Engine;
+using Cratewise.Play;
+using Cratewise.Scenes;
+
+namespace Cratewise.Game.Tests.Online;
+
+public sealed class UploadTests
+{
+    private const string Boxes = "Internet/InternetCanvas/";
+
+    /// <summary>
+    /// Opens the own level in the editor, saves it there (which draws its thumbnail), tests it and walks the player
+    /// up into the door, until the win panel shows.
+    /// </summary>
+    private static LogicManager WinTest(OnlineGame game, string level, bool save = true)
+    {
+        game.Options.TestCustomLevel(level);
+        game.Host.LoadScene(SceneRegistry.LVL_EDITOR);
+        game.Host.RunFrames(2);
+        if (save)
+        {
+            game.Click("Canvas/TopBar/ButtonSaveTool/ButtonSave");
+            game.Click("Dialogs/PanelSaveAs/Fond/Buttons/ButtonSave");
+            game.Click("Dialogs/PanelSaveOver/Fond/Buttons/ButtonYes");
+            Assert.True(File.Exists(Path.Combine(game.DataFolder, level + ".png")), "the editor drew the thumbnail");
+        }
+        game.Click("Canvas/TopBar/ButtonTestTool/ButtonTest");
+        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the test play");
+        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
+        game.Host.RunSeconds(4.1f);
+        game.Host.Press(KeyCode.Up);
+        game.WaitFor(() => logic.b_hasWin, "the player reaches the door");
+        game.Host.Release(KeyCode.Up);
+        game.WaitFor(() => OnlineGame.Shown(logic.panelWin) && !OnlineGame.Shown(logic.fadeCover?.gameObject), "the win panel");
+        return logic;
+    }
+
+    [Fact]
+    public void A_level_won_in_its_test_is_shared_under_the_logged_in_name_and_the_editor_comes_back()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        ServerPlayer.LogIn(game, "ann");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
+
+        WinTest(game, "Meadow");
+        game.Click("Canvas/PanelWin/ButtonSendLevel");
+        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.True(game.Internet.bIsUploading);
+
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.True(game.Internet.bFinished);
+        Assert.False(game.Internet.bIsUploading);
+        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
+
+        game.Click(Boxes + "InfoBox/Panel/ButtonOk");
+        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR && LvlEditor.mainLvlEditor != null, "the editor opens again");
+        game.Host.RunFrames(2);
+        Assert.Equal("Meadow", LvlEditor.mainLvlEditor!.levelNameText!.text);
+    }
+
+    [Fact]
+    public void A_refusal_reaches_the_player_as_the_server_words_it_and_leads_back_to_the_editor()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        // The session kept is bob's, so the server will not take a level from ann with it.
+        ServerPlayer.Create(server.BaseUrl, "ann");
+        ServerPlayer.LogIn(game, "bob");
+        game.Options.username = "ann";
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
+
+        WinTest(game, "Meadow");
+        game.Click("Canvas/PanelWin/ButtonSendLevel");
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+
+        Assert.Equal("Your session has ended. Please log in again to share this level.", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.True(game.Internet.bError);
+        Assert.True(game.Internet.bIsUploading);
+        Assert.False(game.Internet.bFinished);
+        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")));
+        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
+
+        game.Click(Boxes + "InfoBox/Panel/ButtonOk");
+        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor opens again");
+    }
+
+    [Fact]
+    public void An_answer_with_the_success_marker_and_BAD_counts_as_a_refusal()
+    {
+        var answer = GameConfig.Current.AccountPassPhrase + " BAD picture";
+        using var server = new StubServer(_ => answer);
+        using var game = new OnlineGame(server.BaseUrl);
+        game.Options.username = "ann";
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
+
+        WinTest(game, "Meadow");
+        game.Click("Canvas/PanelWin/ButtonSendLevel");
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+
+        Assert.Equal(answer, OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.True(game.Internet.bError);
+        Assert.False(game.Internet.bFinished);
+    }
+
+    [Fact]
+    public void A_level_without_its_thumbnail_is_not_sent_and_the_error_names_its_path()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        ServerPlayer.LogIn(game, "ann");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
+
+        WinTest(game, "Meadow", save: false);
+        game.Click("Canvas/PanelWin/ButtonSendLevel");
+
+        Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
+        game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
+        game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor opens again");
+    }
+
+    [Fact]
+    public void When_the_server_cannot_be_reached_the_win_panel_comes_back_to_send_the_level_again()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        ServerPlayer.LogIn(game, "ann");
+        game.SaveOwnLevel("Meadow", withThumbnail: false);
+        WinTest(game, "Meadow");
+        server.Stop();
+
+        game.Click("Canvas/PanelWin/ButtonSendLevel");
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")), "the upload fails");
+
+        Assert.Equal("Cannot connect to destination host\n", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.False(game.Internet.bIsUploading);
+        Assert.False(game.Internet.bFinished);
+        Assert.Contains("Error during upload: Cannot connect to destination host ", TestGame.Logged(LogLevel.Warning));
+        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+
+        game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
+        game.Host.Step();
+        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin/ButtonSendLevel")));
+        Assert.Equal(SceneRegistry.LEVEL, game.Scene);
+    }
+}
