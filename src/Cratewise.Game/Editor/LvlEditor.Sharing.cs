@@ -23,7 +23,7 @@ public sealed partial class LvlEditor
     /// <summary>The Share button: sends the saved level file and its thumbnail, and the editor stays on the level.</summary>
     public void ShareLevel()
     {
-        if (ShareableFile() is not { } saved || uploadService is not { } service || OptionManager.instance is not { } options) return;
+        if (ShareableFile() is not { } saved || uploadService is not { } service || OptionManager.instance is not { username.Length: > 0 } options) return;
         CloseCheck();
         // The upload takes the level's name and push count from the run's options, where a test play leaves them;
         // the editor lends them for the call only, so nothing else of the run sees them changed.
