@@ -74,6 +74,7 @@ public static partial class LevelScene
         logic.tutoTemplate2 = TutoTemplates.CreateTuto2();
 
         BuildInterface(logic, timer, builder, camera, history, hint);
+        BuildAnswers(managers, logic, history, hint, camera);
     }
 
     private static CameraBehaviors BuildCamera()

@@ -48,6 +48,7 @@ public static partial class MainMenuScene
             () => menu.panelConfirmEraseAllLevels?.SetActive(false));
         menu.panelConfirmEraseProgress = canvas.Question("PanelConfirmEraseProgress", "TextEraseProgressConfirm", menu.EraseProgress,
             () => menu.panelConfirmEraseProgress?.SetActive(false));
+        BuildLevelChoice(canvas, menu);
         menu.panelMessage = canvas.Message("PanelMessage");
 
         // On a pill of its own, so it reads on every world's sky; under the panels, so a page shown over the menu
