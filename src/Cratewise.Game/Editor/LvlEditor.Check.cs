@@ -82,6 +82,7 @@ public sealed partial class LvlEditor
         buttonSetLimit?.gameObject.SetActive(false);
         buttonCheckClose?.gameObject.SetActive(false);
         buttonCheckCancel?.gameObject.SetActive(true);
+        ShowShareOffer();
         ShowCheckProgress();
     }
 
@@ -185,6 +186,7 @@ public sealed partial class LvlEditor
         checkMarginRow?.SetActive(showLimit);
         buttonSetLimit?.gameObject.SetActive(showLimit);
         buttonCheckClose?.gameObject.SetActive(true);
+        ShowShareOffer();
         if (showLimit) ShowLimitChoice();
         // The control that had the focus (Cancel) is gone: the focus goes to the first button on show, also when
         // the panel, shown a moment ago, gives its focus out only now.

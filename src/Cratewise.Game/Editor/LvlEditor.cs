@@ -2,6 +2,7 @@ using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Play;
 
 namespace Cratewise.Editor;
 
@@ -135,6 +136,7 @@ public sealed partial class LvlEditor : Component
         niveauxViewportContent = panelListeNiveaux?.transform.Find(LIST_CONTENT_PATH) ?? niveauxViewportContent;
         errorMessage = panelError?.transform.Find(ERROR_MESSAGE_PATH)?.gameObject.GetComponent<Text>() ?? errorMessage;
         if (sprites.Count == 0) sprites = [.. EditorSprites.For(listeItems)];
+        uploadService ??= FindObjectOfType<LevelUploadService>();
         currentBrushType = DEFAULT_BRUSH;
         foreach (var panel in new[] { panelErreurZoumisExit, panelErreurNumberInterrupteur, panelSaveAs, panelSaveOver })
             panel?.SetActive(false);
@@ -184,6 +186,12 @@ public sealed partial class LvlEditor : Component
     /// <summary>The back key closes the list or an open brush panel; with no dialog in the way it leaves.</summary>
     private void Back()
     {
+        // A box of the upload stands over everything: the back key closes it, and waits while the level is sent.
+        if (uploadService is { BoxShown: true })
+        {
+            uploadService.CloseOpenBox();
+            return;
+        }
         if (panelListeNiveaux is { activeSelf: true })
         {
             CloseLevelList();
@@ -229,7 +237,7 @@ public sealed partial class LvlEditor : Component
     }
 
     private bool AnyDialogShown() =>
-        AnyBlockingPanelShown() || panelConfirmExit is { activeSelf: true } || panelListeNiveaux is { activeSelf: true }
+        AnyBlockingPanelShown() || uploadService is { BoxShown: true } || panelConfirmExit is { activeSelf: true } || panelListeNiveaux is { activeSelf: true }
         || panelCheck is { activeSelf: true } || panelImport is { activeSelf: true };
 
     private static bool TextEntryFocused() =>

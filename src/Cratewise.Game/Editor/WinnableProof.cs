@@ -21,8 +21,9 @@ public static class WinnableProof
     public const int LIMIT = 500;
 
     /// <summary>
-    /// Whether the level scene may offer to send a tested level: won in this very test (a win that did not have to
-    /// keep to the push limit proves nothing about it), or proven by a check.
+    /// Whether a saved own level may be offered for sharing: won in its test (a win that did not have to keep to the
+    /// push limit proves nothing about it), or proven by a check. The level scene's win panel asks it about the level
+    /// it played, the editor's check panel about the level file as saved; both send that file.
     /// </summary>
     public static bool MayOfferUpload(LevelData? level, bool wonWithinLimits) => wonWithinLimits || (level is not null && IsProven(level));
 

@@ -36,6 +36,9 @@ public sealed partial class MenuManager
             ShowMessage(LanguageManager.Translate(LEVEL_NOT_PACKAGED_KEY).Replace("{level}", levelName, StringComparison.Ordinal));
             return;
         }
+        // A finished level whose best answer is kept asks first whether to play it or watch the answer.
+        if (levelChoice != null && levelChoice.Offer(levelName))
+            return;
         if (Options is { } options)
             SceneRegistry.PlayStandardLevel(options, levelName);
     }
@@ -281,6 +284,7 @@ public sealed partial class MenuManager
     {
         panelConfirmEraseProgress?.SetActive(false);
         ProgressRecord.Erase(ProgressRecord.PathIn(DataFolder));
+        BestAnswers.Erase(BestAnswers.PathIn(DataFolder));
         hasUpdateLevelProgression = false;
     }
 

@@ -59,6 +59,7 @@ public sealed partial class MenuManager : Component
     public CommunityPanel? downloadLevelList;
     public AccountPanel? accountPanel;
     public LevelProgression? levelProgression;
+    public LevelChoice? levelChoice;
     public Text? textVersion;
 
     public GameObject? currentPanelDisplay;
@@ -317,6 +318,11 @@ public sealed partial class MenuManager : Component
         if (panelMessage is { gameObject.activeSelf: true })
         {
             panelMessage.ErrorClear();
+            closed = true;
+        }
+        if (levelChoice is { IsOpen: true })
+        {
+            levelChoice.Close();
             closed = true;
         }
         if (accountPanel is { QuestionOpen: true })

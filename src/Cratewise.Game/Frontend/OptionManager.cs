@@ -39,6 +39,8 @@ public sealed class OptionManager : Component
     public int currentWorld = -1;
     public int pushLeft;
     public int hammerLeft;
+    /// <summary>The move list of the best answer the level scene plays in the player's place, or empty.</summary>
+    public string answerToWatch = "";
 
     /// <summary>The language key of a message the next scene shows the player, or empty.</summary>
     public string messageToShow = "";
@@ -79,12 +81,23 @@ public sealed class OptionManager : Component
 
     public void TestCustomLevel(string levelName) => SetLevel(levelName, custom: true, test: true, downloaded: false);
 
+    /// <summary>Shows an adventure level won by its best answer, played in the player's place.</summary>
+    public void WatchStandardLevel(string levelName, string moves)
+    {
+        PlayStandardLevel(levelName);
+        answerToWatch = moves;
+    }
+
+    /// <summary>The level scene plays a best answer rather than the player.</summary>
+    public bool IsWatching => answerToWatch.Length > 0 && !levelIsCustom;
+
     private void SetLevel(string levelName, bool custom, bool test, bool downloaded)
     {
         nameLevelToLoad = levelName;
         levelIsCustom = custom;
         levelInTestBeforeUpload = test;
         levelIsCustomDownloaded = downloaded;
+        answerToWatch = "";
     }
 
     /// <summary>The chosen level cannot be played: the scene the player lands in shows the text of <paramref name="messageKey"/>.</summary>

@@ -227,8 +227,10 @@ public sealed partial class Internet : LevelUploadService
         LeadOnAfterUpload();
     }
 
-    /// <summary>The back key's share: closes the message box on show, if any; true when one was closed.</summary>
-    public bool CloseOpenBox()
+    public override bool BoxShown =>
+        goError is { activeSelf: true } || goInfo is { activeSelf: true } || goUpdateMessage is { activeSelf: true } || panelUpload is { activeSelf: true };
+
+    public override bool CloseOpenBox()
     {
         if (goError is { activeSelf: true })
             CloseError();

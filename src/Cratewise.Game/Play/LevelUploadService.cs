@@ -20,4 +20,10 @@ public abstract class LevelUploadService : Component
 
     /// <summary>Sends the level file and thumbnail found at this path (without extension).</summary>
     public abstract void SendLevel(string path);
+
+    /// <summary>Whether a message box or the upload panel stands over the scene, which then waits for it.</summary>
+    public virtual bool BoxShown => false;
+
+    /// <summary>The back key's share: closes the message box on show, if any; true when one was closed.</summary>
+    public virtual bool CloseOpenBox() => false;
 }

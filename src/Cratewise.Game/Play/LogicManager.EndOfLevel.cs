@@ -85,9 +85,10 @@ public sealed partial class LogicManager
     private void FirstWinFrame()
     {
         var newBest = false;
-        if (!IsCustom)
+        if (!IsCustom && !IsWatching)
         {
             newBest = MarkLevelFinished(LevelName);
+            answerRecorder?.KeepIfBest();
             var isLast = aventureLevelList.Length > 0 && aventureLevelList[^1] == LevelName;
             SetSlot(SLOT_NEXT_LEVEL, !isLast);
         }
@@ -96,7 +97,7 @@ public sealed partial class LogicManager
             SetSlot(SLOT_NEXT_LEVEL, false);
         }
         SetSlot(SLOT_MENU, true);
-        SetSlot(SLOT_RETRY, true);
+        SetSlot(SLOT_RETRY, !IsWatching);
         SetSlot(SLOT_CUSTOM_MENU, false);
         SetSlot(SLOT_SEND_LEVEL, false);
         // A win in counting mode kept to no push limit, so only a check can have proven the level as it stands.

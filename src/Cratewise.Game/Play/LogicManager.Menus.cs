@@ -84,7 +84,8 @@ public sealed partial class LogicManager
         }
         else
         {
-            next = LevelName is LAST_LEVEL_WORLD6 or LAST_LEVEL_WORLD7 ? SceneRegistry.STORY_ENDING : SceneRegistry.MAIN_MENU;
+            // A watched answer goes back to the level selection it was chosen from.
+            next = !IsWatching && LevelName is LAST_LEVEL_WORLD6 or LAST_LEVEL_WORLD7 ? SceneRegistry.STORY_ENDING : SceneRegistry.MAIN_MENU;
         }
         SceneRegistry.LoadAsync(next);
     }

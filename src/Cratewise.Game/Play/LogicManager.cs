@@ -63,12 +63,19 @@ public sealed partial class LogicManager : Component
     private bool IsEditorTest => options?.levelInTestBeforeUpload ?? false;
     private bool CountingMode => options?.levelInTestMinimalPush ?? false;
 
+    /// <summary>The level plays its best answer in the player's place: nothing is recorded, nothing pauses it.</summary>
+    public bool IsWatching => options is { IsWatching: true };
+
+    /// <summary>Writes down the player's moves, kept on a win as the level's best answer when it beats the one kept.</summary>
+    public AnswerRecorder? answerRecorder;
+
     protected override void Start()
     {
         path = Application.persistentDataPath + "//";
         options = OptionManager.instance;
         internet = FindObjectOfType<LevelUploadService>();
         skyboxManager = GetComponent<SkyboxManager>();
+        answerRecorder ??= GetComponent<AnswerRecorder>();
 
         Init();
         CheckIfAllButtonsActivated();
@@ -85,7 +92,8 @@ public sealed partial class LogicManager : Component
 
         MakeOpenDoorWalkable();
 
-        if (b_IsDead)
+        // A watched answer is stopped by its own watch, which nothing pauses.
+        if (b_IsDead || IsWatching)
         {
             return;
         }
@@ -154,7 +162,8 @@ public sealed partial class LogicManager : Component
 
         controlesTactiles?.gameObject.SetActive(true);
 
-        var tutoTemplate = LevelName switch
+        // A watched answer plays the layout, as the answer was checked on it, without the lesson.
+        var tutoTemplate = IsWatching ? null : LevelName switch
         {
             "W1-001" => tutoTemplate1,
             "W1-002" => tutoTemplate2,
@@ -275,6 +284,10 @@ public sealed partial class LogicManager : Component
 
     private void SendLevelEvent(string eventStem, bool withTime = false)
     {
+        if (IsWatching)
+        {
+            return;
+        }
         var parameters = new Dictionary<string, object?> { ["level_name"] = LevelName };
         if (withTime)
         {

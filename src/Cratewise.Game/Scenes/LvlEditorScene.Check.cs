@@ -8,13 +8,16 @@ using Cratewise.Play;
 namespace Cratewise.Scenes;
 
 // The check's panel: its verdict large, what it means below, the time bar while the solver works, then the margin
-// and "Set limit" when the level can be won. The card grows and shrinks with what it shows.
+// and "Set limit" when the level can be won, and Share (or why not) when it may go up. The card grows and shrinks
+// with what it shows.
 public static partial class LvlEditorScene
 {
     private const float CHECK_WIDTH = 960f;
     private const float VERDICT_SIZE = 44;
     private const float MARGIN_WIDTH = 70f;
     private const float SET_LIMIT_WIDTH = 460f;
+    // Share and OK side by side within the card.
+    private const float CLOSE_WIDTH = 400f;
 
     private static readonly HashSet<string> s_cardDecoration = ["Shadow", "Body", "Focus"];
     private static readonly Color TimeTrack = Color.FromHex("#161B25");
@@ -62,10 +65,19 @@ public static partial class LvlEditorScene
         limit.Row(14);
         editor.checkMarginRow = limit;
 
-        // Cancel while the solver works, OK once it has spoken: one place, one button at a time.
+        // What keeps a proven level from being shared, when something does: the login, or a save.
+        var note = card.Label("ShareNote", "", UiStyle.BODY, UiStyle.TextMuted).Size(inner, 48).Get<Text>()!;
+        FitOneLine(note, UiStyle.BODY);
+        editor.textShareNote = note;
+
+        // Cancel while the solver works, OK once it has spoken, with Share beside it for a level that may go up.
         var buttons = card.Child("Buttons").Size(inner, UiStyle.BUTTON_HEIGHT);
+        editor.buttonShare = buttons.TranslatedButton("ButtonShare", "ButtonEditorShare", editor.ShareLevel, UiIcon.Upload)
+            .Size(CLOSE_WIDTH, UiStyle.BUTTON_HEIGHT).Get<Button>();
         editor.buttonCheckCancel = buttons.TranslatedButton("ButtonCancel", "ButtonEditorCancel", editor.CancelCheck, UiIcon.Cross).Get<Button>();
-        editor.buttonCheckClose = buttons.TranslatedButton("ButtonOk", "ButtonEditorOk", editor.CloseCheck, UiIcon.Check).Get<Button>();
+        editor.buttonCheckClose = buttons.TranslatedButton("ButtonOk", "ButtonEditorOk", editor.CloseCheck, UiIcon.Check)
+            .Size(CLOSE_WIDTH, UiStyle.BUTTON_HEIGHT).Get<Button>();
+        buttons.Add<ActiveRow>().spacing = 24;
 
         var column = card.Add<ActiveColumn>();
         column.fixedChildren = s_cardDecoration;

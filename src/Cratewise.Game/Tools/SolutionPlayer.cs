@@ -10,27 +10,16 @@ namespace Cratewise.Tools;
 
 /// <summary>
 /// Plays an answer through the real game, headless: the "Level" scene built from the level record, the real
-/// player controller, driven by the keyboard frame by frame as a quick player at the keyboard would: a key held
+/// player controller, driven by the keyboard frame by frame as the level's own answer driver decides (a key held
 /// for a straight run of steps, the hand held while walking into a crate to push it, the next key pressed as the
-/// last action ends. Tells whether the level was won, how long it took and with how many pushes left, or where
+/// last action ends). Tells whether the level was won, how long it took and with how many pushes left, or where
 /// the game and the answer parted. A level that starts with a lesson is played as its layout alone, without it.
 /// </summary>
 public sealed partial class SolutionPlayer : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
-    // The answer's first key goes down a little before the controls wake up, as a player waiting for them would.
-    private const float FIRST_KEY_EARLY = 0.1f;
-    // Longest a single move may take before the replay gives up on it.
-    private const float MOVE_TIMEOUT = 8f;
-    // A run of steps ends once the player is this close to the centre of its last cell, along the way it walks.
-    private const float CENTRE_TOLERANCE = 0.3f;
-    // The door lets the player in only once its opening animation is over.
-    private const float DOOR_WAIT = 5f;
     private const string LAYOUT_SUFFIX = " (layout)";
-
-    private static readonly KeyCode[] Keys = [KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right];
-    private static readonly GridCell[] Steps = [GridCell.Up, GridCell.Down, GridCell.Left, GridCell.Right];
 
     private readonly string _folder;
     private readonly bool _ownFolder;
@@ -39,6 +28,7 @@ public sealed partial class SolutionPlayer : IDisposable
     private float _liveAt;
     private float? _wonAt;
     private readonly List<(int Moves, double Seconds)> _checkpoints = [];
+    private AnswerDriver? _driver;
 
     /// <param name="packaged">Play the packaged adventure level of the record's name rather than the record itself.</param>
     public SolutionPlayer(LevelData level, bool packaged, string? dataFolder = null)
@@ -89,7 +79,7 @@ public sealed partial class SolutionPlayer : IDisposable
         }
         host.LoadScene(SceneRegistry.LEVEL);
         _liveAt = SolverTiming.ControlsWakeSeconds;
-        host.RunUntil(() => Controller != null && Time.timeSinceLevelLoad >= _liveAt - FIRST_KEY_EARLY, _liveAt + 2);
+        host.RunUntil(() => Controller != null && Time.timeSinceLevelLoad >= AnswerDriver.StartsAt, _liveAt + 2);
         return host;
     }
 
@@ -113,48 +103,32 @@ public sealed partial class SolutionPlayer : IDisposable
         }
         // The model plays along, so that the first move after which the game and the model disagree is named.
         var model = _model != null ? new ModelGame(_model) : null;
-        for (var i = 0; i < moves.Count;)
+        string? AfterRun(int first, int last)
         {
-            if (Over) return Report(i, moves.Count, $"the level ended before move {i + 1}");
-            var run = RunLength(moves, i);
-            var why = Perform(moves[i], run);
-            var last = i + run - 1;
-            if (why != null) return Report(i, moves.Count, $"move {last + 1} ({moves[last]}) {why}, the player at {Describe(PlayerCell)}");
-            for (var k = i; k <= last && model != null; k++)
+            for (var k = first; k <= last && model != null; k++)
             {
                 if (!model.TryApply(moves[k], out _)) model = null;
             }
-            i = last + 1;
-            _checkpoints.Add((i, Time.timeSinceLevelLoad - _liveAt));
+            _checkpoints.Add((last + 1, Time.timeSinceLevelLoad - _liveAt));
             if (model != null && !Over && Difference(model) is { } difference)
-                return Report(i, moves.Count, $"after move {i} ({moves[last]}) the game and the model part: {difference}");
+                return $"after move {last + 1} ({moves[last]}) the game and the model part: {difference}";
+            return null;
         }
-        ReleaseAll();
-        _host.RunUntil(() => Over, 2f);
-        return Report(moves.Count, moves.Count, Over ? "" : "every move was played but the door was not reached");
+        var driver = Driver!;
+        Run(driver.Play(moves, AfterRun));
+        return Report(driver.Played, moves.Count, driver.Stop ?? "");
     }
 
     /// <summary>Plays one move as <see cref="Play"/> would, then lets go of every key and waits for the level to come to rest; null when it was played, else what went wrong.</summary>
     public string? PlayMove(SolverMove move)
     {
         _host.Engine.MakeCurrent();
-        var why = Perform(move, 1);
-        ReleaseAll();
-        Settle();
-        return why;
+        var driver = Driver!;
+        Run(driver.PlayMove(move));
+        return driver.Stop;
     }
 
-    /// <summary>
-    /// How many moves from <paramref name="i"/> the game plays in one go: a straight run of steps, or of pushes or
-    /// pulls the same way.
-    /// </summary>
-    private static int RunLength(IReadOnlyList<SolverMove> moves, int i)
-    {
-        if (moves[i].Kind is not (SolverMoveKind.Walk or SolverMoveKind.Push or SolverMoveKind.Pull)) return 1;
-        var n = 1;
-        while (i + n < moves.Count && moves[i + n] == moves[i]) n++;
-        return n;
-    }
+    private AnswerDriver? Driver => _driver ??= Controller is { } player && Logic is { } logic ? new AnswerDriver(player, logic) : null;
 
     private bool Over
     {
@@ -205,7 +179,7 @@ public sealed partial class SolutionPlayer : IDisposable
         return null;
     }
 
-    private static string Describe(GridCell c) => $"column {c.X}, row {c.Z}";
+    private static string Describe(GridCell c) => AnswerDriver.Describe(c);
 
     public void Dispose()
     {

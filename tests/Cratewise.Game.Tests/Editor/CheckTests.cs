@@ -150,6 +150,36 @@ public sealed class CheckTests
         Assert.False(WinnableProof.IsProven(new LevelData { level = level.level, pushes = 2, hammer = 1 }));
     }
 
+    [Theory]
+    [InlineData("saved", true, true, null)]
+    [InlineData("saved", false, false, "TextEditorShareLogIn")]
+    [InlineData("limit too low", true, false, null)]
+    [InlineData("changed", true, false, "TextEditorShareSave")]
+    [InlineData("changed and undone", true, true, null)]
+    public void Share_is_offered_for_a_level_proven_as_it_is_saved_to_a_logged_in_designer(string level, bool loggedIn, bool share, string? note)
+    {
+        using var game = new EditorGame(options =>
+        {
+            EditorGame.SaveOwnLevel("TwoPushes", TwoPushes, pushes: level == "limit too low" ? 1 : 2);
+            options.TestCustomLevel("TwoPushes");
+            options.username = loggedIn ? "ann" : "";
+        });
+        if (level.StartsWith("changed", StringComparison.Ordinal))
+        {
+            // The saved level is proven first: a change must still keep its file from going up in its place.
+            CheckAndWait(game);
+            game.Click(PANEL + "Buttons/ButtonOk");
+            game.Paint('1', (1, 4));
+        }
+        if (level == "changed and undone") game.Chord(KeyCode.LeftControl, KeyCode.Z);
+        CheckAndWait(game);
+
+        Assert.StartsWith(EditorGame.Translated("TextEditorCheckWinnable").Replace("{n}", "2"), Verdict);
+        Assert.Equal(share, EditorGame.Shown(game.Editor.buttonShare!.gameObject));
+        Assert.Equal(note is not null, EditorGame.Shown(game.Editor.textShareNote!.gameObject));
+        if (note is not null) Assert.Equal(EditorGame.Translated(note), Text(PANEL + "ShareNote"));
+    }
+
     /// <summary>An upload service that takes what it is given and has nothing to report.</summary>
     private sealed class QuietUploader : LevelUploadService
     {

@@ -64,6 +64,39 @@ public sealed class UploadTests
     }
 
     [Fact]
+    public void A_level_the_check_proved_is_shared_from_its_panel_and_the_editor_stays_on_it()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        ServerPlayer.LogIn(game, "ann");
+        game.SaveOwnLevel("Meadow");
+        game.Options.TestCustomLevel("Meadow");
+        game.Host.LoadScene(SceneRegistry.LVL_EDITOR);
+        game.Host.RunFrames(2);
+        var editor = LvlEditor.mainLvlEditor!;
+
+        game.Click("Canvas/TopBar/ButtonCheckTool/ButtonCheck");
+        Assert.True(editor.WaitForCheck(TimeSpan.FromSeconds(60)), "the check never ended");
+        game.Click("Dialogs/PanelCheck/Fond/Buttons/ButtonShare");
+        Assert.False(OnlineGame.Shown(editor.panelCheck));
+        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+
+        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.True(game.Internet.bFinished);
+        Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
+
+        // The back key closes the box, not the editor.
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.RunFrames(3);
+        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")));
+        Assert.False(OnlineGame.Shown(editor.panelConfirmExit));
+        Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
+        Assert.Same(editor, LvlEditor.mainLvlEditor);
+        Assert.Equal("Meadow", editor.levelNameText!.text);
+    }
+
+    [Fact]
     public void A_refusal_reaches_the_player_as_the_server_words_it_and_leads_back_to_the_editor()
     {
         using var server = OnlineServer.Start();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Levels.Solver;
 
 namespace Cratewise.Play;
 
@@ -30,7 +31,7 @@ public sealed partial class Control_Player
                 {
                     b_IsHolding = true;
                     b_Alignment = false;
-                    if (item.GetComponent<Create>() is { } crate && Recorded(() => crate.Push(PlayerDirections.StepOf(vDirection))))
+                    if (item.GetComponent<Create>() is { } crate && Recorded(MoveOf(SolverMoveKind.Push, vDirection), () => crate.Push(PlayerDirections.StepOf(vDirection))))
                     {
                         logicManager?.DecPushLeft();
                         PlayerPush(item, vDirection);
@@ -86,7 +87,7 @@ public sealed partial class Control_Player
         if (!Movements.TestPossibleToGo(startArrayP + PlayerDirections.StepOf(vDirection), true)) return;
 
         b_Alignment = false;
-        if (item.GetComponent<Create>() is { } crate && Recorded(() => crate.Push(PlayerDirections.StepOf(vDirection))))
+        if (item.GetComponent<Create>() is { } crate && Recorded(MoveOf(SolverMoveKind.Pull, vDirection), () => crate.Push(PlayerDirections.StepOf(vDirection))))
         {
             logicManager?.DecPushLeft();
             PlayerPull(item, vDirection);
@@ -168,7 +169,7 @@ public sealed partial class Control_Player
 
     private void LandShot()
     {
-        if (objectToShoot.IsAlive() && objectToShoot!.GetComponent<Create>() is { } crate && Recorded(() => crate.Shoot(currentDirection.Step())))
+        if (objectToShoot.IsAlive() && objectToShoot!.GetComponent<Create>() is { } crate && Recorded(new SolverMove(SolverMoveKind.Shot, currentDirection), () => crate.Shoot(currentDirection.Step())))
             logicManager?.DecPushLeft();
         objectToShoot = null;
     }
@@ -189,7 +190,7 @@ public sealed partial class Control_Player
         if (objectToBreak.IsAlive())
         {
             var wall = objectToBreak!;
-            Recorded(() =>
+            Recorded(new SolverMove(SolverMoveKind.Hammer, currentDirection), () =>
             {
                 wall.Break();
                 return true;

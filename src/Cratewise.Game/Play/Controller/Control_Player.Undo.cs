@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Levels;
+using Cratewise.Levels.Solver;
 
 namespace Cratewise.Play;
 
@@ -11,12 +12,13 @@ public sealed partial class Control_Player
     /// <summary>The level's history on "Managers", or null in a scene without one.</summary>
     public LevelHistory? history;
 
-    /// <summary>Runs a move; when it happens, the level as it was just before it is noted down. Answers whether it happened.</summary>
-    private bool Recorded(Func<bool> move)
+    /// <summary>Runs a move; when it happens, the level as it was just before it is noted down, and the move in the answer. Answers whether it happened.</summary>
+    private bool Recorded(SolverMove answerMove, Func<bool> move)
     {
         var before = history?.Capture();
         if (!move()) return false;
         if (before is not null) history!.Commit(before);
+        recorder?.Noted(answerMove);
         return true;
     }
 

@@ -83,6 +83,8 @@ public sealed partial class Control_Player : Component
         controlesTactiles = GameObject.Find("Canvas/ControlesTactiles")?.GetComponent<ControlesTactiles>();
         logicManager = GameObject.Find("Managers")?.GetComponent<LogicManager>();
         history = GameObject.Find("Managers")?.GetComponent<LevelHistory>();
+        recorder = GameObject.Find("Managers")?.GetComponent<AnswerRecorder>();
+        watch = GameObject.Find("Managers")?.GetComponent<AnswerWatch>();
 
         transform.SetParent(null, true);
     }
@@ -97,7 +99,11 @@ public sealed partial class Control_Player : Component
             return;
         }
 
-        if (useController)
+        if (watch is not null)
+        {
+            TakeWatchedControls(watch);
+        }
+        else if (useController)
         {
             UpdateInputsArrays();
         }

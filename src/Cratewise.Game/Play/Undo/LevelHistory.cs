@@ -121,8 +121,8 @@ public sealed partial class LevelHistory : Component
     /// <summary>While the pieces glide back the player's controls wait.</summary>
     public bool Rewinding => glides.Count > 0;
 
-    /// <summary>The level is being played: not won, lost, paused or teaching a lesson.</summary>
-    public bool Playable => logicManager is { b_IsDead: false, b_LevelFinished: false, b_IsPaused: false } && Tuto.instance == null;
+    /// <summary>The level is being played: not won, lost, paused, teaching a lesson or playing its best answer.</summary>
+    public bool Playable => logicManager is { b_IsDead: false, b_LevelFinished: false, b_IsPaused: false, IsWatching: false } && Tuto.instance == null;
 
     /// <summary>Nothing moves: no crate is pushed, sliding or sinking, and the player is not in the middle of an action.</summary>
     public bool AtRest
