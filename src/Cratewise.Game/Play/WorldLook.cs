@@ -82,7 +82,7 @@ public readonly record struct WorldLook(Color skyTop, Color skyHorizon, Color gr
         // The night: a dim blue moonlight over everything, warm lanterns burning bright.
         new(Color.FromHex("#1C2340"), Color.FromHex("#5A4E7A"), Color.FromHex("#5A5C6A"))
         {
-            world = 7, sunColour = Color.FromHex("#A6B8EC"), sunIntensity = 0.62f,
+            world = 7, sunColour = Color.FromHex("#D2D2EE"), sunIntensity = 0.7f,
             ambientColour = Color.FromHex("#6474AA"), ambientIntensity = 0.46f, lanternGlow = 1f, floors = "ôè",
         },
     ];
