@@ -328,6 +328,24 @@ public sealed class CameraBehaviorsTests
     }
 
     [Fact]
+    public void A_door_in_the_near_wall_hangs_its_sign_clear_of_the_cell_behind_it()
+    {
+        // The player starts just behind the door, where a sign over the doorway would show from the play camera.
+        var room = Room(9, 7);
+        room[^1] = new string('1', 4) + "F" + new string('1', 4);
+        room[^2] = "1MMM2MMM1";
+        room[0] = new string('1', 9);
+        using var run = new LevelRun(room, screen: (1280, 720));
+        run.Host.RunSeconds(8);
+        var door = GameObject.FindWithTag("Door")!;
+        var sign = door.GetComponent<DoorLeaves>()!.sign!.position;
+        var behind = OnScreen(door.transform.position + new Vector3(0, 0, Movements.SCALE));
+        var radius = Vector2.Distance(OnScreen(sign), OnScreen(sign + new Vector3(LevelMeshes.DoorSignRadius, 0, 0)));
+
+        Assert.True(Vector2.Distance(OnScreen(sign), behind) > radius * 1.5f, $"the sign at {OnScreen(sign)} covers the cell behind the door at {behind}");
+    }
+
+    [Fact]
     public void A_new_window_shape_is_framed_again()
     {
         using var run = new LevelRun(Room(14, 10), screen: (1280, 720));
