@@ -88,7 +88,8 @@ public static partial class LevelMeshes
             b.Box(new Vector3(MathF.Sin(a) * 0.45f, 1.0f, MathF.Cos(a) * 0.45f), new Vector3(0.06f, 1.5f, 0.06f), Palette.MarbleVein, Palette.MarbleVein, 0f,
                 hidden: BoxFaces.Bottom | BoxFaces.Top);
         }
-        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
+        // The capital overhangs the shaft: its underside gives it a whole shadow (see the door's lintel).
+        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f);
     });
 
     public static Mesh Fence() => Get("border-fence", b =>
@@ -135,7 +136,7 @@ public static partial class LevelMeshes
         {
             var yaw = (i * 360f / 7 + 15f) * Mathf.Deg2Rad;
             b.With(Matrix4x4.CreateRotationZ(-0.42f) * Matrix4x4.CreateTranslation(0.52f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
-                v => v.Box(Vector3.Zero, new Vector3(1.1f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f, hidden: BoxFaces.Bottom));
+                v => v.Box(Vector3.Zero, new Vector3(1.1f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f));
         }
         b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.11f), Palette.Trunk, 8, 5);
         b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.11f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);

@@ -129,7 +129,9 @@ public static partial class LevelMeshes
             b.Box(new Vector3(x, DoorOpening / 2 + 0.05f, 0), new Vector3(0.36f, DoorOpening + 0.1f, 1.3f), Palette.StoneTop, Palette.Lighter(Palette.Stone, 0.15f), 0.1f,
                 hidden: BoxFaces.Bottom | BoxFaces.Top);
         }
-        b.Box(new Vector3(0, DoorOpening + 0.25f, 0), new Vector3(Cell, 0.4f, 1.4f), Palette.DoorPaintLight, Palette.DoorPaint, 0.12f, hidden: BoxFaces.Bottom);
+        // The lintel keeps its underside: the sun's view takes only the far sides of a shape, and without it the
+        // lintel would cast an outline, not a shadow.
+        b.Box(new Vector3(0, DoorOpening + 0.25f, 0), new Vector3(Cell, 0.4f, 1.4f), Palette.DoorPaintLight, Palette.DoorPaint, 0.12f);
         b.Box(new Vector3(0, DoorOpening + 0.08f, 0), new Vector3(Cell + 0.04f, 0.08f, 1.44f), Palette.GoldLight, Palette.Gold, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
         b.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f));
         b.Turned(180f, t => t.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f)));
