@@ -129,15 +129,15 @@ public static partial class LevelMeshes
         var top = Vector3.Zero;
         for (var i = 0; i < 5; i++)
         {
-            var p = new Vector3(i * 0.02f, i * 0.32f, -0.028f * i * i);
+            var p = new Vector3(0, i * 0.32f, -0.028f * i * i);
             b.Cylinder(p, 0.17f - i * 0.01f, 0.32f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.15f - i * 0.01f, bottomCap: false);
             top = p + new Vector3(0, 0.32f, 0);
         }
         for (var i = 0; i < 7; i++)
         {
             var yaw = (i * 360f / 7 + 15f) * Mathf.Deg2Rad;
-            b.With(Matrix4x4.CreateRotationZ(-0.42f) * Matrix4x4.CreateTranslation(0.48f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
-                v => v.Box(Vector3.Zero, new Vector3(1.0f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f));
+            b.With(Matrix4x4.CreateRotationZ(-0.42f) * Matrix4x4.CreateTranslation(0.4f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
+                v => v.Box(Vector3.Zero, new Vector3(0.86f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f));
         }
         b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.11f), Palette.Trunk, 8, 5);
         b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.11f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
