@@ -26,7 +26,8 @@ internal sealed class OnlineServer : IDisposable
     /// <summary>What the server logged of its own doings (an account made, a login, a level stored), one line each.</summary>
     public EventLog Events { get; private init; } = new();
 
-    public static OnlineServer Start(string currentVersion = "1.0", string versionMessage = "A new version is out.")
+    public static OnlineServer Start(string currentVersion = "1.0", string versionMessage = "A new version is out.",
+        IReadOnlyList<string>? openReservedNames = null)
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-online-server-").FullName;
         var options = new ServerOptions
@@ -35,6 +36,7 @@ internal sealed class OnlineServer : IDisposable
             StorageFolder = folder,
             CurrentVersion = currentVersion,
             VersionMessage = versionMessage,
+            OpenReservedNames = openReservedNames ?? [],
             // The slow hash at its real cost would make every account test wait.
             PasswordIterations = 1000,
             Quiet = true,
