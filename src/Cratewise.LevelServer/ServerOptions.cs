@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cratewise.Online;
 
 namespace Cratewise.LevelServer;
 
@@ -31,12 +30,6 @@ public sealed record ServerOptions
     /// <summary>The cost of the slow hash of new accounts; each account keeps its own, so raising it later is safe.</summary>
     public int PasswordIterations { get; init; } = 600_000;
 
-    /// <summary>
-    /// The game's own creator names that may be signed up while this server runs, so that their owner can make
-    /// the account; every other run refuses them.
-    /// </summary>
-    public IReadOnlyList<string> OpenReservedNames { get; init; } = [];
-
     /// <summary>Leaves out the line per request (the load test's server runs quiet).</summary>
     public bool Quiet { get; init; }
 
@@ -44,13 +37,13 @@ public sealed record ServerOptions
 
     public const string Usage =
         "usage: Cratewise.LevelServer [--urls URLS] [--storage DIR | --postgres CONNECTION] [--current-version V] " +
-        "[--version-message TEXT] [--uploads-per-hour N] [--pbkdf2-iterations N] [--allow-reserved-name NAME]... [--quiet] " +
+        "[--version-message TEXT] [--uploads-per-hour N] [--pbkdf2-iterations N] [--quiet] " +
         "[--level-pass-phrase P] [--account-pass-phrase P] [--cipher-salt HEX]\n" +
+        "       Cratewise.LevelServer account NAME [--storage DIR | --postgres CONNECTION] [--pbkdf2-iterations N] < PASSWORD\n" +
         "       Cratewise.LevelServer load [--levels N] [--gallery-levels N] [--seconds S] [--clients N] [--upload-clients N]";
 
     private static readonly string[] s_valueOptions =
-        ["--urls", "--storage", "--postgres", "--current-version", "--version-message", "--uploads-per-hour", "--pbkdf2-iterations",
-            "--allow-reserved-name"];
+        ["--urls", "--storage", "--postgres", "--current-version", "--version-message", "--uploads-per-hour", "--pbkdf2-iterations"];
 
     private static readonly string[] s_gameOptions = ["--level-pass-phrase", "--account-pass-phrase", "--cipher-salt"];
 
@@ -118,14 +111,6 @@ public sealed record ServerOptions
                 case "--pbkdf2-iterations":
                     if (!TryCount(value, 1000, out var iterations, out error)) return null;
                     options = options with { PasswordIterations = iterations };
-                    break;
-                case "--allow-reserved-name":
-                    if (!AccountRules.IsBuiltInCreator(value))
-                    {
-                        error = $"--allow-reserved-name: \"{value}\" is not one of the game's own creator names ({string.Join(", ", AccountRules.BuiltInCreators)}).";
-                        return null;
-                    }
-                    options = options with { OpenReservedNames = [.. options.OpenReservedNames, value] };
                     break;
                 default:
                     gameArgs.Add(name);

@@ -63,17 +63,25 @@ public sealed class AccountTests(SharedServer shared) : IClassFixture<SharedServ
     public async Task Names_are_held_to_the_game_s_account_rules(string name, string? refusal) =>
         Assert.Equal(refusal ?? Answers.Created(shared.Server.Marker), await shared.Server.CreateAccountAsync(name));
 
+    private static async Task<(int Exit, string Output, string Errors)> AccountCommandAsync(string[] args, string stdin)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var exit = await AccountCommand.RunAsync(args, new StringReader(stdin), output, errors);
+        return (exit, output.ToString(), errors.ToString());
+    }
+
     [Fact]
-    public async Task A_name_of_the_game_s_own_creators_is_signed_up_only_while_the_server_lets_it_and_then_serves_as_any_account()
+    public async Task The_game_s_own_creators_are_made_on_the_server_s_side_only_and_then_log_in_and_share()
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-reserved-").FullName;
         try
         {
-            await using (var open = await TestServer.StartAsync(StoreKind.Sqlite, o => o with { StorageFolder = folder, OpenReservedNames = ["Ardel"] }))
-            {
-                Assert.Equal(Answers.Created(open.Marker), await open.CreateAccountAsync("Ardel"));
-                Assert.Equal(Answers.NameReserved, await open.CreateAccountAsync("Venkor"));
-            }
+            string[] args = ["Ardel", "--storage", folder, "--pbkdf2-iterations", "1000"];
+            var made = await AccountCommandAsync(args, TestServer.Password + "\n");
+            Assert.Equal((0, ""), (made.Exit, made.Errors));
+            var again = await AccountCommandAsync(args, "other-password\n");
+            Assert.Equal((1, "account: \"Ardel\" is already taken."), (again.Exit, again.Errors.Trim()));
 
             await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o with { StorageFolder = folder });
             Assert.Equal(Answers.NameReserved, await server.CreateAccountAsync("Ardel", "another-password"));
@@ -85,6 +93,19 @@ public sealed class AccountTests(SharedServer shared) : IClassFixture<SharedServ
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "secret", "account: the account's name is missing")]
+    [InlineData(new[] { "two words" }, "secret", "account: \"two words\" breaks the account rules")]
+    [InlineData(new[] { "Venkor" }, "abc", "account: the password, on the first line of standard input, needs at least 4 characters.")]
+    [InlineData(new[] { "Venkor", "--port", "80" }, "secret", "account: unknown option \"--port\".")]
+    public async Task The_account_command_refuses_in_one_line_what_it_cannot_make(string[] args, string stdin, string error)
+    {
+        var run = await AccountCommandAsync(args, stdin);
+        Assert.Equal(2, run.Exit);
+        Assert.StartsWith(error, run.Errors);
+        Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory, SqliteStore, PostgresStore]

@@ -73,7 +73,6 @@ public sealed class ListTests
         { ["--uploads-per-hour", "0"], "\"0\" is not a whole number of at least 1." },
         { ["--storage"], "--storage needs a value." },
         { ["--port", "80"], "unknown option \"--port\"." },
-        { ["--allow-reserved-name", "ardel"], "--allow-reserved-name: \"ardel\" is not one of the game's own creator names (Ardel, Venkor, Brackwin)." },
         { ["--account-pass-phrase", "short"], "--account-pass-phrase: a pass phrase of 10 characters is expected, this one has 5; the previous value is kept." },
         { ["--urls=http://127.0.0.1:6000", "--current-version", "2.5", "--uploads-per-hour", "3", "--quiet"], null },
     };

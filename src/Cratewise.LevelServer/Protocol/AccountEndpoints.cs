@@ -22,7 +22,7 @@ internal sealed class AccountEndpoints(ServerOptions options, LevelStore store, 
         var saltedHash = Reply.Field(form, "password");
         var salt = Reply.Field(form, "salt");
 
-        var refusal = Answers.AccountNameRefusal(name, options.OpenReservedNames);
+        var refusal = Answers.AccountNameRefusal(name);
         // The game's salted hash is 16 characters of 7-bit ASCII and its salt letters and digits; anything else
         // did not come from the game, and a salt with "<" in it would garble the login answer.
         if (refusal is null && (saltedHash.Length != SaltedHashLength || saltedHash.Any(c => c > '\x7F')

@@ -46,15 +46,15 @@ internal static class Answers
     };
 
     /// <summary>
-    /// The refusal of a name that breaks the account rules, or null for a name that keeps them. A name of the
-    /// game's own creators is refused unless the server was started to let it be signed up.
+    /// The refusal of a name that breaks the account rules, or null for a name that keeps them. The game's own
+    /// creators are made on the server's side only (<see cref="AccountCommand"/>).
     /// </summary>
-    public static string? AccountNameRefusal(string name, IReadOnlyList<string> openReservedNames) => AccountRules.NameError(name) switch
+    public static string? AccountNameRefusal(string name) => AccountRules.NameError(name) switch
     {
         "TextErrUserNTooShrt" => NameTooShort,
         "TextErrUserNTooLong" => NameTooLong,
         "TextErrUserNInvalid" => NameInvalid,
-        AccountRules.ReservedNameError => openReservedNames.Contains(name, StringComparer.Ordinal) ? null : NameReserved,
+        AccountRules.ReservedNameError => NameReserved,
         // Control characters cannot be typed into the game; from anywhere else they would only garble the lists and the log.
         _ => name.Any(char.IsControl) ? NameInvalid : null,
     };

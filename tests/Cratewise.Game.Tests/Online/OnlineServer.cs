@@ -26,8 +26,7 @@ internal sealed class OnlineServer : IDisposable
     /// <summary>What the server logged of its own doings (an account made, a login, a level stored), one line each.</summary>
     public EventLog Events { get; private init; } = new();
 
-    public static OnlineServer Start(string currentVersion = "1.0", string versionMessage = "A new version is out.",
-        IReadOnlyList<string>? openReservedNames = null)
+    public static OnlineServer Start(string currentVersion = "1.0", string versionMessage = "A new version is out.")
     {
         var folder = Directory.CreateTempSubdirectory("cratewise-online-server-").FullName;
         var options = new ServerOptions
@@ -36,7 +35,6 @@ internal sealed class OnlineServer : IDisposable
             StorageFolder = folder,
             CurrentVersion = currentVersion,
             VersionMessage = versionMessage,
-            OpenReservedNames = openReservedNames ?? [],
             // The slow hash at its real cost would make every account test wait.
             PasswordIterations = 1000,
             Quiet = true,
@@ -48,6 +46,15 @@ internal sealed class OnlineServer : IDisposable
             b.Logging.AddProvider(log);
         })).GetAwaiter().GetResult();
         return new OnlineServer(app, folder) { Events = log };
+    }
+
+    /// <summary>Makes an account the way the server's owner does, beside the sign-up page (which refuses the game's own creators).</summary>
+    public void MakeAccount(string name, string password = OnlineGame.Password)
+    {
+        var errors = new StringWriter();
+        var exit = Task.Run(() => AccountCommand.RunAsync([name, "--storage", folder, "--pbkdf2-iterations", "1000"],
+            new StringReader(password), TextWriter.Null, errors)).GetAwaiter().GetResult();
+        Assert.True(exit == 0, errors.ToString());
     }
 
     /// <summary>Stops listening: from now on every request of the game fails to connect.</summary>
