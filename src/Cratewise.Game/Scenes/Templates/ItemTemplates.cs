@@ -227,7 +227,8 @@ public static class ItemTemplates
         var sign = TemplateParts.Child(go, "Sign", LevelMeshes.DoorSignAt);
         leaves.sign = sign.transform;
         leaves.signShut = TemplateParts.Child(sign, "Shut", Vector3.Zero, LevelMeshes.DoorSign(lit: false));
-        leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Flame);
+        // Unlit rather than glowing: a glow on top of its own light washes the doorway on it out to a white disc.
+        leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Sign);
         leaves.signLit.SetActive(false);
         leaves.signHanger = TemplateParts.Child(go, "Hanger", Vector3.Zero, LevelMeshes.DoorSignHanger()).transform;
         // The sign turns to the camera: in the sun's view it is a slanted board whose shadow lands cells away from the
