@@ -24,10 +24,10 @@ public static partial class LevelMeshes
     {
         Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, LevelPicture.Masonry);
         b.Cylinder(new Vector3(0, 1.2f, 0), 0.1f, 0.5f, Palette.Iron, Palette.Iron, 8, bottomCap: false);
-        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f, hidden: BoxFaces.Bottom);
+        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f);
         foreach (var (x, z) in new[] { (-0.28f, -0.28f), (0.28f, -0.28f), (-0.28f, 0.28f), (0.28f, 0.28f) })
             b.Box(new Vector3(x, 1.98f, z), new Vector3(0.07f, 0.46f, 0.07f), Palette.Iron, Palette.Iron, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
-        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f, bottomCap: false);
+        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f);
         b.Sphere(new Vector3(0, 2.5f, 0), new Vector3(0.07f), Palette.Iron, 8, 5);
     });
 
@@ -101,7 +101,7 @@ public static partial class LevelMeshes
             b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false, bottomCap: false);
         }
         foreach (var y in new[] { 0.45f, 0.85f })
-            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
+            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Left | BoxFaces.Right);
     });
 
     public static Mesh PineTree() => Get("border-pine", b =>
@@ -111,7 +111,7 @@ public static partial class LevelMeshes
         {
             var r = 0.85f - i * 0.2f;
             var shade = i % 2 == 0 ? Palette.Pine : Palette.Lighter(Palette.Pine, 0.1f);
-            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f, bottomCap: false);
+            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f);
         }
     });
 

@@ -5,10 +5,12 @@ namespace Cratewise.Art;
 
 public static partial class LevelMeshes
 {
-    // Walls stand on nothing the camera can see under, so no wall piece has a bottom; a wall's body is one
-    // box whose sides carry the painted courses, under a bevelled cap. Bodies and caps fill their whole cell, so
-    // a wall meets the floor and its neighbours edge to edge; a piece narrower than its cell stands on a dark
-    // footing that fills the cell, so that the joints between pieces never show the sky through the level.
+    // Walls stand on nothing the camera can see under, so what stands on the ground has no bottom; a part that
+    // stands higher keeps its underside, as the sun's view takes only the far sides of a shape and a part without
+    // one casts an outline rather than a shadow. A wall's body is one box whose sides carry the painted courses,
+    // under a bevelled cap. Bodies and caps fill their whole cell, so a wall meets the floor and its neighbours
+    // edge to edge; a piece narrower than its cell stands on a dark footing that fills the cell, so that the
+    // joints between pieces never show the sky through the level.
     private const BoxFaces OnGround = BoxFaces.Bottom;
     private const BoxFaces AgainstWall = BoxFaces.Back | BoxFaces.Bottom;
 
@@ -28,9 +30,9 @@ public static partial class LevelMeshes
             var p = new Vector3(Jitter(rng, 0.55f), 0.3f + (i / 3) * 0.55f, Jitter(rng, 0.55f));
             var shade = Palette.Darker(Palette.RoughStone, (float)rng.NextDouble() * 0.2f);
             b.With(Matrix4x4.CreateRotationY(Jitter(rng, 0.35f)) * Matrix4x4.CreateTranslation(p),
-                v => v.Box(Vector3.Zero, size, Palette.Lighter(shade, 0.15f), shade, 0.15f, hidden: OnGround));
+                v => v.Box(Vector3.Zero, size, Palette.Lighter(shade, 0.15f), shade, 0.15f));
         }
-        b.Box(new Vector3(0, WallHeight - 0.08f, 0), new Vector3(1.9f, 0.16f, 1.9f), Palette.Lighter(Palette.RoughStone, 0.2f), Palette.RoughStone, 0.2f, hidden: OnGround);
+        b.Box(new Vector3(0, WallHeight - 0.08f, 0), new Vector3(1.9f, 0.16f, 1.9f), Palette.Lighter(Palette.RoughStone, 0.2f), Palette.RoughStone, 0.2f);
     });
 
     public static Mesh BrickWall() => Get("wall-brick", b =>
@@ -92,7 +94,7 @@ public static partial class LevelMeshes
         {
             var shade = i % 2 == 0 ? Palette.Sandstone : Palette.Darker(Palette.Sandstone, 0.08f);
             var inset = i % 2 == 0 ? 1.9f : 1.84f;
-            b.Box(new Vector3(0, i * h + h / 2, 0), new Vector3(inset, h, inset), Palette.SandstoneTop, shade, 0.12f, hidden: OnGround);
+            b.Box(new Vector3(0, i * h + h / 2, 0), new Vector3(inset, h, inset), Palette.SandstoneTop, shade, 0.12f, hidden: i == 0 ? OnGround : BoxFaces.None);
         }
     });
 

@@ -88,7 +88,12 @@ public static class ItemTemplates
         TemplateParts.AddMesh(go, WallMesh(item.Index));
         if (FloorUnder(item.Index) is { } floor) TemplateParts.MatchedFloor(go, FloorMesh(floor));
         if (item.Index == 67)
-            TemplateParts.Child(go, "Flame", Vector3.Zero, LevelMeshes.LanternFlame(), TemplateParts.Flame).isStatic = true;
+        {
+            // The flame gives light; a flame's shadow would darken the very pool it lights.
+            var flame = TemplateParts.Child(go, "Flame", Vector3.Zero, LevelMeshes.LanternFlame(), TemplateParts.Flame);
+            flame.isStatic = true;
+            flame.GetComponent<MeshRenderer>()!.castShadows = false;
+        }
         return go;
     }
 
