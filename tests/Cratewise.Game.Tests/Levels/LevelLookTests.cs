@@ -91,8 +91,8 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
                 var p = new Vector2(x, z);
                 if (p.X >= footMin.X && p.X <= footMax.X && p.Y >= footMin.Y && p.Y <= footMax.Y) continue;
                 // Inside the shade, clear of its edges, where the near and far sides' outlines part by a sample.
-                if (!new[] { p, p + new Vector2(0.05f, 0), p - new Vector2(0.05f, 0), p + new Vector2(0, 0.05f), p - new Vector2(0, 0.05f) }
-                        .All(q => near.Any(tri => Covers(tri, q)))) continue;
+                var around = new[] { p, p + new Vector2(0.05f, 0), p - new Vector2(0.05f, 0), p + new Vector2(0, 0.05f), p - new Vector2(0, 0.05f) };
+                if (!around.All(q => near.Any(tri => Covers(tri, q)))) continue;
                 shaded++;
                 if (!far.Any(tri => Covers(tri, p))) lit++;
             }
