@@ -153,10 +153,12 @@ public static partial class LevelMeshes
 
     public static Mesh Tree() => Get("obstacle-tree", b =>
     {
-        b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
-        b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
-        b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
-        b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
+        // The tree stands towards the front of its cell: seen from above and behind, a crown in the middle would
+        // hide most of the cell beyond it, and a switch or a crate there.
+        b.Cylinder(new Vector3(0, 0, -0.3f), 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
+        b.Sphere(new Vector3(0, 1.45f, -0.3f), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
+        b.Sphere(new Vector3(0.35f, 1.15f, -0.15f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
+        b.Sphere(new Vector3(-0.3f, 1.2f, -0.6f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
     });
 
     public static Mesh Bush() => Get("obstacle-bush", b =>
