@@ -233,12 +233,9 @@ public static class DesktopTestScene
             eye.transform.rotation = Quat.Euler(90f, 0f, 0f);
             var picture = new RenderTexture(Size, Size);
             camera.targetTexture = picture;
-            camera.Render();
-            RenderTexture.active = picture;
             var pixels = new Texture2D(Size, Size);
-            pixels.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
+            camera.RenderInto(pixels, new Rect(0, 0, Size, Size));
             pixels.Apply();
-            RenderTexture.active = null;
             Destroy(eye);
             target.sprite = Sprite.Create(pixels);
             target.enabled = true;

@@ -96,31 +96,28 @@ internal sealed class StudioSet
     private void PlaceCell(IReadOnlyList<Prefab?> templates, char character, int column, int row)
     {
         var item = ItemCatalogue.ForCharacter(character);
+        var (ground, standing) = CellPieces.Of(item, templates, OurUtilitysFonctions.CharToInt(shot.floor));
         switch (item.Role)
         {
             case ItemRole.CrateOnSwitch:
-                var plate = Piece(templates, item.SwitchIndex, column, row);
-                var crate = Piece(templates, item.CrateIndex, column, row);
+                var plate = Piece(ground, column, row);
+                var crate = Piece(standing, column, row);
                 if (shot.lightCratesOnSwitches)
                 {
-                    Light(plate);
-                    Light(crate);
+                    CellPieces.ShowLit(plate);
+                    CellPieces.ShowLit(crate);
                 }
                 break;
-            case ItemRole.Crate or ItemRole.PushPickup or ItemRole.HammerPickup or ItemRole.TimePickup or ItemRole.Player:
-                Piece(templates, OurUtilitysFonctions.CharToInt(shot.floor), column, row);
-                if (item.Role != ItemRole.Player)
-                {
-                    Piece(templates, item.Index, column, row);
-                }
-                break;
-            case ItemRole.Unused:
+            case ItemRole.Player:
+                // The character is posed by the shot's actors, not stood where the level would start it.
+                Piece(ground, column, row);
                 break;
             default:
-                var piece = Piece(templates, item.Index, column, row);
+                var piece = Piece(ground, column, row);
+                Piece(standing, column, row);
                 if (item.Role == ItemRole.Switch && shot.litSwitches.Contains((column, row)))
                 {
-                    Light(piece);
+                    CellPieces.ShowLit(piece);
                 }
                 if (item.Role == ItemRole.Door)
                 {
@@ -135,29 +132,15 @@ internal sealed class StudioSet
         }
     }
 
-    private GameObject? Piece(IReadOnlyList<Prefab?> templates, int index, int column, int row)
+    private GameObject? Piece(Prefab? template, int column, int row)
     {
-        if (index < 0 || index >= templates.Count || templates[index] is not { } template)
+        if (template is null)
         {
             return null;
         }
         var go = Component.Instantiate(template, root.transform);
         go.transform.localPosition = CellPosition(column, row);
         return go;
-    }
-
-    /// <summary>A crate or a switch in its lit look: the crate's bright colours, the plate's glow.</summary>
-    private static void Light(GameObject? piece)
-    {
-        if (piece?.GetComponent<Create>() is { meshTarget: { } crateBody, meshOn: { } crateLit })
-        {
-            crateBody.mesh = crateLit;
-        }
-        if (piece?.GetComponent<Interupteur>() is { meshTarget: { } plate, meshOn: { } plateLit } plateSwitch)
-        {
-            plate.mesh = plateLit;
-            plateSwitch.glow?.SetActive(true);
-        }
     }
 
     private void Place(StudioActor actor)
@@ -257,7 +240,6 @@ internal sealed class StudioSet
         var sky = RenderSettings.skybox;
         var ambient = RenderSettings.ambientLight;
         var ambientIntensity = RenderSettings.ambientIntensity;
-        var active = RenderTexture.active;
         try
         {
             foreach (var other in others)
@@ -269,16 +251,13 @@ internal sealed class StudioSet
             RenderSettings.ambientLight = AmbientColour;
             RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
             camera.targetTexture = target;
-            camera.Render();
-            RenderTexture.active = target;
             var picture = new Texture2D(target.width, target.height) { name = shot.name };
-            picture.ReadPixels(new Rect(0, 0, target.width, target.height), 0, 0);
+            camera.RenderInto(picture, new Rect(0, 0, target.width, target.height));
             picture.Apply();
             return picture;
         }
         finally
         {
-            RenderTexture.active = active;
             camera.targetTexture = null;
             RenderSettings.skybox = sky;
             RenderSettings.ambientLight = ambient;
