@@ -18,12 +18,6 @@ internal sealed class StudioSet
     // Pieces stand up to about two units high; the frame keeps them all in view.
     private const float PIECE_HEIGHT = 2.2f;
     private const float MARGIN = 1.12f;
-    private const float SUN_PITCH = 50f;
-    private const float SUN_TURN = 35f;
-
-    private static readonly Color SunColour = Color.FromHex("#FFF2E0");
-    private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
-    private const float AMBIENT_INTENSITY = 0.35f;
 
     private readonly StudioShot shot;
     private readonly List<Animator> figures = [];
@@ -184,10 +178,10 @@ internal sealed class StudioSet
         camera.enabled = false;
 
         var light = new GameObject("Sun", root.transform);
-        light.transform.localRotation = Quat.Euler(SUN_PITCH, shot.yaw + SUN_TURN, 0);
+        light.transform.localRotation = WorldLook.SunRotation(shot.yaw);
         sun = light.AddComponent<Light>();
-        sun.color = SunColour;
-        sun.intensity = 1f;
+        sun.color = WorldLook.Neutral.sunColour;
+        sun.intensity = WorldLook.Neutral.sunIntensity;
         sun.enabled = false;
     }
 
@@ -248,8 +242,8 @@ internal sealed class StudioSet
             }
             sun!.enabled = true;
             RenderSettings.skybox = WorldLook.Of(shot.world).Skies()[0];
-            RenderSettings.ambientLight = AmbientColour;
-            RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
+            RenderSettings.ambientLight = WorldLook.Neutral.ambientColour;
+            RenderSettings.ambientIntensity = WorldLook.Neutral.ambientIntensity;
             camera.targetTexture = target;
             var picture = new Texture2D(target.width, target.height) { name = shot.name };
             camera.RenderInto(picture, new Rect(0, 0, target.width, target.height));
