@@ -13,6 +13,7 @@ public static class MenuUi
     public const float TOP_BAR = 150;
     public const float EDGE = 48;
     private const float FOCUS_WIDTH = 6;
+    private const float TILE_CAPTION = 96;
 
     /// <summary>A large square-ish button: its icon above, its caption below.</summary>
     public static Ui Tile(this Ui parent, string name, string key, Sprite icon, Action onClick, float width, float height,
@@ -20,9 +21,14 @@ public static class MenuUi
     {
         var tile = parent.TranslatedButton(name, key, onClick, null, look).Size(width, height);
         var caption = tile.Find("Label")!;
-        caption.StretchWide(0, 90, UiStyle.SPACING).At(0, 24);
+        caption.StretchWide(0, TILE_CAPTION, UiStyle.SPACING).At(0, 16);
+        // A long caption takes a second line at the size of the others rather than shrinking on its own.
+        var text = caption.Get<Text>()!;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.resizeTextMinSize = UiStyle.BODY + 2;
+        text.lineSpacing = 0.95f;
         var iconSize = MathF.Min(height - 150, width * 0.4f);
-        tile.Painted("Icon", icon, iconSize, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -36);
+        tile.Painted("Icon", icon, iconSize, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -30);
         return tile;
     }
 
@@ -118,13 +124,18 @@ public static class MenuUi
     }
 
     /// <summary>Lays the pieces under a top bar's right side from the right edge leftwards.</summary>
-    public static void FromTheRight(this Ui right, params Ui[] pieces)
+    public static void FromTheRight(this Ui right, params Ui[] pieces) =>
+        right.FromTheRight(pieces.Select((piece, i) => (piece, i == 0 ? 0 : UiStyle.SPACING)));
+
+    /// <summary>Lays pieces along a row from its right edge leftwards, each the given gap left of the one before.</summary>
+    public static void FromTheRight(this Ui row, IEnumerable<(Ui piece, float gap)> pieces)
     {
         var x = 0f;
-        foreach (var piece in pieces)
+        foreach (var (piece, gap) in pieces)
         {
+            x -= gap;
             piece.Anchor(1, 0.5f).At(x, 0);
-            x -= piece.rect.sizeDelta.X + UiStyle.SPACING;
+            x -= piece.rect.sizeDelta.X;
         }
     }
 

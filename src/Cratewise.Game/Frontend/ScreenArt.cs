@@ -45,6 +45,11 @@ public static class ScreenArt
     /// <summary>The pad's four face buttons as a diamond, the one at <paramref name="index"/> filled, the others rings.</summary>
     public static Sprite PadButtons(int index) => Painted("pad" + index, PadDiamond(index));
 
+    /// <summary>A pad seen from the front: its two shoulder buttons over its body, the left or the right one filled.</summary>
+    public static Sprite PadShoulders(bool left) => Painted("shoulders" + left, Union(
+        Shoulder(-1, left), Shoulder(1, !left),
+        Subtract(Segment(new Vector2(-0.42f, -0.22f), new Vector2(0.42f, -0.22f), 0.84f), Segment(new Vector2(-0.42f, -0.22f), new Vector2(0.42f, -0.22f), 0.64f))));
+
     /// <summary>The on-screen stick: a ring with a knob pushed up.</summary>
     public static Sprite TouchStick() => Painted("stick", Union(Ring(Vector2.Zero, 0.78f, 0.12f), Circle(new Vector2(0, 0.22f), 0.4f)));
 
@@ -58,6 +63,15 @@ public static class ScreenArt
 
     // South, east, west and north: the face buttons in the order the pad numbers them (0 south, 1 east, 2 west, 3 north).
     private static readonly Vector2[] s_padPlaces = [new(0, -0.58f), new(0.58f, 0), new(-0.58f, 0), new(0, 0.58f)];
+
+    // A shoulder button on one side (-1 left, 1 right): filled when it is the one to press, else its outline.
+    private static Sdf Shoulder(int side, bool filled)
+    {
+        var a = new Vector2(side * 0.3f, 0.52f);
+        var b = new Vector2(side * 0.66f, 0.52f);
+        var button = Segment(a, b, 0.3f);
+        return filled ? button : Subtract(button, Segment(a, b, 0.12f));
+    }
 
     private static Sdf PadDiamond(int index)
     {

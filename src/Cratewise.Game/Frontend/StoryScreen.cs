@@ -14,8 +14,8 @@ public abstract class StoryScreen : Component
     public Text? textStory;
     public GameObject? textStoryGo;
 
-    /// <summary>Plays the page sound on the effects group.</summary>
-    public AudioSource? fxAudio;
+    /// <summary>Plays the page sound, as every interface sound, at the player's effects volume.</summary>
+    public SoundManager? soundManager;
     public AudioClip? menuNaviguate;
 
     /// <summary>The pages' pictures, in page order.</summary>
@@ -90,9 +90,9 @@ public abstract class StoryScreen : Component
 
     protected void PlayPageSound()
     {
-        if (fxAudio != null && menuNaviguate != null)
+        if (soundManager != null && menuNaviguate != null)
         {
-            fxAudio.PlayOneShot(menuNaviguate);
+            soundManager.PlayFXSound(menuNaviguate);
         }
     }
 

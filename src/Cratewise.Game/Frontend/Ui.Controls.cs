@@ -10,6 +10,8 @@ namespace Cratewise.Frontend;
 public sealed partial class Ui
 {
     private const float CONTROL_HEIGHT = 80;
+
+    private static readonly Color OptionFocus = Color.FromHex("#8C6F2A");
     private const float CHECK_BOX = 56;
 
     /// <summary>A check box with a translated caption to its right.</summary>
@@ -108,7 +110,9 @@ public sealed partial class Ui
         dropdown.captionText = caption.Get<Text>();
         dropdown.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
         dropdown.listColor = UiStyle.PanelDark.WithAlpha(0.97f);
-        dropdown.itemColor = UiStyle.Button;
+        // The options are white, tinted by their state: the one under the pad's focus in the focus ring's gold.
+        dropdown.itemColor = Color.white;
+        dropdown.itemColors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, OptionFocus, UiStyle.ButtonDisabled);
         dropdown.itemTextColor = UiStyle.TextOnDark;
         body.Get<Image>()!.CrossFadeColor(UiStyle.Button);
         if (translated)

@@ -9,6 +9,9 @@ public sealed partial class Ui
 {
     private const float FOCUS_WIDTH = 6;
     private const float BUTTON_RADIUS = 20;
+    private const float CAPTION_INSET = 24;
+    private const float BUTTON_ICON = 56;
+    private const float BUTTON_ICON_LEFT = 28;
 
     /// <summary>A rounded panel with a soft drop shadow, centred; content goes under it.</summary>
     public Ui Panel(string name, float width, float height, PanelLook look = PanelLook.Dark)
@@ -82,11 +85,13 @@ public sealed partial class Ui
         var button = MakeButton(name, UiStyle.BUTTON_WIDTH, UiStyle.BUTTON_HEIGHT, BUTTON_RADIUS, onClick, look);
         var caption = button.TranslatedLabel("Label", key, UiStyle.BUTTON, UiStyle.TextOnDark).Stretch();
         FitOneLine(caption.Get<Text>()!, UiStyle.BUTTON);
+        // The caption keeps clear of the button's edges: a long word shrinks before it touches them.
+        caption.rect.offsetMin = new Vector2(CAPTION_INSET, 0);
+        caption.rect.offsetMax = new Vector2(-CAPTION_INSET, 0);
         if (icon is { } picture)
         {
-            const float iconSize = 56;
-            button.Icon("Icon", picture, iconSize, UiStyle.TextOnDark).Anchor(0, 0.5f).At(32, 0);
-            InsetLeft(caption.rect, 32 + iconSize + 8);
+            button.Icon("Icon", picture, BUTTON_ICON, UiStyle.TextOnDark).Anchor(0, 0.5f).At(BUTTON_ICON_LEFT, 0);
+            caption.rect.offsetMin = new Vector2(BUTTON_ICON_LEFT + BUTTON_ICON + 12, 0);
         }
         return button;
     }

@@ -46,9 +46,13 @@ public sealed partial class Ui
     {
         var cap = Child(name).Size(width ?? MathF.Max(KEY_HEIGHT, 26 + label.Length * 19), KEY_HEIGHT);
         cap.Box(KeyFace, KEY_RADIUS, hits: false);
-        var text = cap.Label("Label", label, KEY_TEXT, KeyText).Stretch().Get<Text>()!;
+        var text = cap.Label("Label", label, KEY_TEXT, KeyText).Stretch(8).Get<Text>()!;
         text.bold = true;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // A long key name in some languages shrinks to stay on its key.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = KEY_TEXT;
+        text.resizeTextMinSize = UiStyle.SMALLEST;
         return cap;
     }
 
@@ -68,8 +72,12 @@ public sealed partial class Ui
         return cap;
     }
 
-    /// <summary>The pad's face buttons with the one to press (0 south, 1 east, 2 west, 3 north) filled.</summary>
-    public Ui PadButton(string name, int index, float size = KEY_HEIGHT + 8) => Painted(name, ScreenArt.PadButtons(index), size, PadColour);
+    /// <summary>
+    /// The pad's button to press: a face button (0 south, 1 east, 2 west, 3 north) filled among the four, or a
+    /// shoulder (4 left, 5 right) filled of the two.
+    /// </summary>
+    public Ui PadButton(string name, int index, float size = KEY_HEIGHT + 8) =>
+        Painted(name, index >= 4 ? ScreenArt.PadShoulders(left: index == 4) : ScreenArt.PadButtons(index), size, PadColour);
 
     /// <summary>A painted picture of <see cref="ScreenArt"/>, tinted.</summary>
     public Ui Painted(string name, Sprite sprite, float size, Color colour)

@@ -1,3 +1,4 @@
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
@@ -16,13 +17,19 @@ public static class HowToScene
 
     private const float WIDTH = 1560;
     private const float HEIGHT = 920;
-    private const float PICTURE_WIDTH = 700;
-    private const float PICTURE_HEIGHT = 540;
+    private const float CONTENT_TOP = 146;
+    private const float PICTURE_WIDTH = 600;
+    private const float PICTURE_HEIGHT = 480;
     private const float ROWS_WIDTH = WIDTH - 3 * UiStyle.PADDING - PICTURE_WIDTH;
-    private const float ROW_HEIGHT = 80;
-    private const float KEYS_WIDTH = 300;
+    private const float ROWS_HEIGHT = 620;
+    private const float KEYS_WIDTH = 340;
+    private const float TOUCH_KEYS_WIDTH = 120;
     private const float ARROW_KEY = 52;
-    private const float TOUCH_BUTTON = 76;
+    // Between the keys of a row and the pad button that does the same.
+    private const float KEY_GAP = 16;
+    private const float TOUCH_BUTTON = 68;
+    private const float NOTE_GAP = 24;
+    private const float WARNING_SIGN = 60;
     private const float SMALL_BUTTON = 300;
     private const float CARD_WIDTH = 456;
     private const float CARD_HEIGHT = 250;
@@ -55,49 +62,67 @@ public static class HowToScene
     {
         var page = Page(parent, "Ordi", "TextHelpPlayTitle", studio, HelpShots.Play());
         var rows = Rows(page);
-        var walk = Row(rows, "Walk", "TextHelpWalk");
-        var arrows = walk.Find("Keys")!;
-        foreach (var (name, degrees) in new[] { ("Left", 270f), ("Up", 0f), ("Down", 180f), ("Right", 90f) })
-        {
-            arrows.ArrowKey(name, degrees, ARROW_KEY);
-        }
-        arrows.Painted("Stick", ScreenArt.PadStick(), ARROW_KEY + 8, UiStyle.TextOnDark);
-        arrows.Row(6);
-        KeyRow(rows, "Hand", "TextHelpHand", "TextKeySpace", 170, 0);
-        KeyRow(rows, "Shoot", "TextHelpShoot", "X", 64, 2, translatedKey: false);
-        KeyRow(rows, "Hammer", "TextHelpHammer", "C", 64, 3, translatedKey: false);
-        KeyRow(rows, "Pause", "TextHelpPause", "TextKeyEscape", 110, 1);
+        var walk = Row(rows, "Walk", "TextHelpWalk", KEYS_WIDTH, ROWS_HEIGHT / 7 - 10).Find("Keys")!;
+        var stick = walk.Painted("Stick", ScreenArt.PadStick(), ARROW_KEY + 8, UiStyle.TextOnDark);
+        var arrows = new[] { ("Right", 90f), ("Down", 180f), ("Up", 0f), ("Left", 270f) }
+            .Select(a => walk.ArrowKey(a.Item1, a.Item2, ARROW_KEY)).ToArray();
+        walk.FromTheRight([(stick, 0), (arrows[0], KEY_GAP), (arrows[1], 6), (arrows[2], 6), (arrows[3], 6)]);
+        KeyRow(rows, "Hand", "TextHelpHand", 0, ("TextKeySpace", 170, true));
+        KeyRow(rows, "Shoot", "TextHelpShoot", 2, ("X", 64, false));
+        KeyRow(rows, "Hammer", "TextHelpHammer", 3, ("C", 64, false));
+        KeyRow(rows, "Undo", "TextHelpUndo", 4, ("TextKeyBackspace", 170, true), ("Z", 64, false));
+        KeyRow(rows, "Hint", "TextHelpHint", 5, ("H", 64, false));
+        KeyRow(rows, "Pause", "TextHelpPause", 1, ("TextKeyEscape", 110, true));
         rows.Column(10);
+        DeadCrateNote(page);
         Finish(page, manager, closeOnly: true);
         return page;
     }
 
     private static GameObject TouchHelp(Ui parent, PictureStudio studio, HowToManager manager)
     {
+        const float rowHeight = ROWS_HEIGHT / 8 - 6;
         var page = Page(parent, "Mobile", "TextHelpPlayTitle", studio, HelpShots.Kick());
         var rows = Rows(page);
-        var walk = Row(rows, "Walk", "TextHelpTouchWalk").Find("Keys")!;
-        TouchPad(walk);
-        walk.Row();
-        var swipe = Row(rows, "Swipe", "TextHelpSwipe").Find("Keys")!;
-        swipe.Painted("Plate", UiArt.Circle(), TOUCH_BUTTON, UiStyle.Button).Painted("Swipe", ScreenArt.Swipe(), TOUCH_BUTTON * 0.6f, UiStyle.TextOnDark);
-        swipe.Row();
+        var walk = Row(rows, "Walk", "TextHelpTouchWalk", TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
+        walk.FromTheRight([(TouchPad(walk), 0)]);
+        var swipe = Row(rows, "Swipe", "TextHelpSwipe", TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
+        var plate = swipe.Painted("Plate", UiArt.Circle(), TOUCH_BUTTON, UiStyle.Button);
+        plate.Painted("Swipe", ScreenArt.Swipe(), TOUCH_BUTTON * 0.6f, UiStyle.TextOnDark);
+        swipe.FromTheRight([(plate, 0)]);
         foreach (var (name, key, icon) in new[]
         {
             ("Hand", "TextHelpTouchHand", UiIcon.Hand),
             ("Shoot", "TextHelpTouchShoot", UiIcon.Foot),
             ("Hammer", "TextHelpTouchHammer", UiIcon.Hammer),
+            ("Undo", "TextHelpTouchUndo", UiIcon.Undo),
+            ("Hint", "TextHelpTouchHint", UiIcon.Hint),
             ("Pause", "TextHelpPause", UiIcon.Pause),
         })
         {
-            var keys = Row(rows, name, key).Find("Keys")!;
+            var keys = Row(rows, name, key, TOUCH_KEYS_WIDTH, rowHeight).Find("Keys")!;
             var round = keys.Child("Button").Size(TOUCH_BUTTON, TOUCH_BUTTON).Box(UiStyle.Button, TOUCH_BUTTON / 2, hits: false);
             round.Icon("Icon", icon, TOUCH_BUTTON * 0.58f, UiStyle.TextOnDark);
-            keys.Row();
+            keys.FromTheRight([(round, 0)]);
         }
-        rows.Column(10);
+        rows.Column(6);
+        DeadCrateNote(page);
         Finish(page, manager, closeOnly: true);
         return page;
+    }
+
+    /// <summary>Under the picture: what the red badge over a stuck crate means.</summary>
+    private static void DeadCrateNote(Ui page)
+    {
+        var height = ROWS_HEIGHT - PICTURE_HEIGHT - NOTE_GAP;
+        var note = page.Child("DeadCrates").Size(PICTURE_WIDTH, height).Anchor(0, 1).At(UiStyle.PADDING, -(CONTENT_TOP + PICTURE_HEIGHT + NOTE_GAP));
+        note.Painted("Sign", ScreenArt.WarningSign(), WARNING_SIGN, AssistMeshes.Warning).Anchor(0, 0.5f).At(4, 0);
+        var words = note.TranslatedLabel("Text", "TextHelpDeadCrate", UiStyle.BODY).Size(PICTURE_WIDTH - WARNING_SIGN - 28, height)
+            .Anchor(1, 0.5f).Get<Text>()!;
+        words.alignment = TextAnchor.MiddleLeft;
+        words.resizeTextForBestFit = true;
+        words.resizeTextMaxSize = UiStyle.BODY;
+        words.resizeTextMinSize = UiStyle.SMALLEST;
     }
 
     private static GameObject BonusHelp(Ui parent, PictureStudio studio, HowToManager manager)
@@ -148,7 +173,7 @@ public static class HowToScene
     {
         var page = Solid(parent.Panel(name, WIDTH, HEIGHT));
         Title(page, titleKey);
-        page.StudioImage("Picture", studio, shot, PICTURE_WIDTH, PICTURE_HEIGHT).Anchor(0, 1).At(UiStyle.PADDING, -150);
+        page.StudioImage("Picture", studio, shot, PICTURE_WIDTH, PICTURE_HEIGHT).Anchor(0, 1).At(UiStyle.PADDING, -CONTENT_TOP);
         return page;
     }
 
@@ -166,14 +191,14 @@ public static class HowToScene
         page.TranslatedLabel("Title", key, UiStyle.TITLE).Size(WIDTH - 2 * UiStyle.PADDING, 100).Anchor(0.5f, 1).At(0, -36);
 
     private static Ui Rows(Ui page) =>
-        page.Child("Rows").Size(ROWS_WIDTH, PICTURE_HEIGHT).Anchor(1, 1).At(-UiStyle.PADDING, -150);
+        page.Child("Rows").Size(ROWS_WIDTH, ROWS_HEIGHT).Anchor(1, 1).At(-UiStyle.PADDING, -CONTENT_TOP);
 
     /// <summary>One line of the controls: what to press on the left, what it does on the right.</summary>
-    private static Ui Row(Ui rows, string name, string actionKey)
+    private static Ui Row(Ui rows, string name, string actionKey, float keysWidth, float height)
     {
-        var row = rows.Child(name).Size(ROWS_WIDTH, ROW_HEIGHT);
-        row.Child("Keys").Size(KEYS_WIDTH, ROW_HEIGHT).Anchor(0, 0.5f);
-        var action = row.TranslatedLabel("Action", actionKey, UiStyle.BODY).Size(ROWS_WIDTH - KEYS_WIDTH - 24, ROW_HEIGHT)
+        var row = rows.Child(name).Size(ROWS_WIDTH, height);
+        row.Child("Keys").Size(keysWidth, height).Anchor(0, 0.5f);
+        var action = row.TranslatedLabel("Action", actionKey, UiStyle.BODY).Size(ROWS_WIDTH - keysWidth - UiStyle.SPACING, height)
             .Anchor(1, 0.5f).Get<Text>()!;
         action.alignment = TextAnchor.MiddleLeft;
         action.resizeTextForBestFit = true;
@@ -182,23 +207,22 @@ public static class HowToScene
         return row;
     }
 
-    private static void KeyRow(Ui rows, string name, string actionKey, string keyLabel, float keyWidth, int padButton, bool translatedKey = true)
+    /// <summary>A row of keys (each a translated name or a letter) and the pad button that does the same, to its right.</summary>
+    private static void KeyRow(Ui rows, string name, string actionKey, int padButton, params (string label, float width, bool translated)[] keyCaps)
     {
-        var keys = Row(rows, name, actionKey).Find("Keys")!;
-        if (translatedKey)
+        var keys = Row(rows, name, actionKey, KEYS_WIDTH, ROWS_HEIGHT / 7 - 10).Find("Keys")!;
+        var pieces = new List<(Ui, float)> { (keys.PadButton("Pad", padButton), 0) };
+        for (var i = 0; i < keyCaps.Length; i++)
         {
-            keys.TranslatedKeyCap("Key", keyLabel, keyWidth);
+            var (label, width, translated) = keyCaps[i];
+            var cap = translated ? keys.TranslatedKeyCap("Key" + i, label, width) : keys.KeyCap("Key" + i, label, width);
+            pieces.Add((cap, i == 0 ? KEY_GAP : 10));
         }
-        else
-        {
-            keys.KeyCap("Key", keyLabel, keyWidth);
-        }
-        keys.PadButton("Pad", padButton);
-        keys.Row(16);
+        keys.FromTheRight(pieces);
     }
 
     /// <summary>The on-screen pad of the touch controls: a round plate and its four arrows.</summary>
-    private static void TouchPad(Ui parent)
+    private static Ui TouchPad(Ui parent)
     {
         const float size = TOUCH_BUTTON + 8;
         var plate = parent.Painted("Pad", UiArt.Circle(), size, UiStyle.Button);
@@ -206,6 +230,7 @@ public static class HowToScene
         {
             plate.Painted("Arrow" + direction, ControlIcons.Arrow(direction), size * 0.32f, UiStyle.TextOnDark).At(x * size * 0.3f, y * size * 0.3f);
         }
+        return plate;
     }
 
     /// <summary>The page's buttons at its bottom right: close, or back and next through the editor's pages.</summary>
@@ -213,9 +238,13 @@ public static class HowToScene
     {
         if (closeOnly && page.Find("Rows") != null)
         {
+            // Level with the button beside it.
             var goal = page.TranslatedLabel("Goal", "TextHelpGoal", UiStyle.BODY + 2, UiStyle.Focus)
-                .Size(WIDTH - 3 * UiStyle.PADDING - SMALL_BUTTON, 130).Anchor(0, 0).At(UiStyle.PADDING, UiStyle.PADDING - 17).Get<Text>()!;
+                .Size(WIDTH - 3 * UiStyle.PADDING - SMALL_BUTTON, UiStyle.BUTTON_HEIGHT + 4).Anchor(0, 0).At(UiStyle.PADDING, UiStyle.PADDING - 2).Get<Text>()!;
             goal.alignment = TextAnchor.MiddleLeft;
+            goal.resizeTextForBestFit = true;
+            goal.resizeTextMaxSize = UiStyle.BODY + 2;
+            goal.resizeTextMinSize = UiStyle.SMALLEST;
         }
         var buttons = page.Child("Buttons").Size(2 * SMALL_BUTTON + UiStyle.SPACING, UiStyle.BUTTON_HEIGHT)
             .Anchor(1, 0).At(-UiStyle.PADDING, UiStyle.PADDING);

@@ -159,10 +159,11 @@ public static partial class LevelScene
     {
         // As tall as its question and buttons with the panel's padding round them, and no more.
         var panel = canvas.Panel(name, PANEL_WIDTH, 96 + 48 + UiStyle.BUTTON_HEIGHT + 2 * UiStyle.PADDING).Backdrop(UiStyle.Dim).Hidden();
-        panel.TranslatedLabel("Question", questionKey, UiStyle.BODY).Size(PANEL_WIDTH - 96, 96);
+        panel.TranslatedLabel("Question", questionKey, UiStyle.BODY + 4).Size(PANEL_WIDTH - 96, 96);
         var buttons = panel.Child("Buttons").Size(PANEL_WIDTH - 96, UiStyle.BUTTON_HEIGHT);
-        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);
+        // The safe answer comes first and takes the focus, as in the menu's questions: a stray confirm keeps the level going.
         buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(300, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(300, UiStyle.BUTTON_HEIGHT);
         buttons.Row();
         return panel.Column(48);
     }

@@ -62,7 +62,7 @@ public static partial class LevelScene
         hint.soundPlayer = assist;
         hint.chimeSound = AssistSounds.Chime();
         // The player's volumes and mute reach the mixer in every scene, a level played straight from the command line too.
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        InterfaceSound.Build();
 
         logic.level3D = level3D;
         logic.specialSound = special;

@@ -45,7 +45,7 @@ public static partial class LvlEditorScene
     private static GameObject Message(Ui dialogs, LvlEditor editor, string name, string key)
     {
         var cover = Cover(dialogs, name);
-        var card = cover.Panel("Fond", DIALOG_WIDTH, 400);
+        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 400));
         MessageText(card, key);
         card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
         card.Column(40);
@@ -64,11 +64,12 @@ public static partial class LvlEditorScene
     private static GameObject Question(Ui dialogs, string name, string key, Action yes, Action no)
     {
         var cover = Cover(dialogs, name);
-        var card = cover.Panel("Fond", DIALOG_WIDTH, 400);
+        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 400));
         MessageText(card, key);
         var buttons = card.Child("Buttons").Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
-        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(320, UiStyle.BUTTON_HEIGHT);
+        // The safe answer first, as in every question of the game.
         buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(320, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(320, UiStyle.BUTTON_HEIGHT);
         buttons.Row();
         card.Column(40);
         return cover;
@@ -77,7 +78,7 @@ public static partial class LvlEditorScene
     private static GameObject SaveAs(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelSaveAs");
-        var card = cover.Panel("Fond", DIALOG_WIDTH, 470);
+        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 470));
         card.TranslatedLabel("Title", "TextEditorNameTitle", UiStyle.TITLE - 16).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 80);
         var field = card.TextField("InputName", "TextEditorNameHint", width: DIALOG_WIDTH - 2 * UiStyle.PADDING).Get<InputField>()!;
         // Return at the end of the name saves, as the button does.
@@ -99,7 +100,7 @@ public static partial class LvlEditorScene
     private static GameObject ErrorPanel(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelError");
-        var card = cover.Panel("FondRouge", DIALOG_WIDTH, 420);
+        var card = MenuUi.Solid(cover.Panel("FondRouge", DIALOG_WIDTH, 420));
         card.Find("Body")!.Get<Image>()!.color = ErrorCard;
         var message = card.Label("Message", "", UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 200).Get<Text>()!;
         message.resizeTextForBestFit = true;
@@ -113,7 +114,7 @@ public static partial class LvlEditorScene
     private static GameObject LevelList(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelListeNiveaux");
-        var card = cover.Panel("Fond", LIST_WIDTH, 900);
+        var card = MenuUi.Solid(cover.Panel("Fond", LIST_WIDTH, 900));
         card.TranslatedLabel("Title", "TextEditorMyLevels", UiStyle.TITLE - 16).Size(LIST_WIDTH - 2 * UiStyle.PADDING, 80).Anchor(0.5f, 1).At(0, -36);
         var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 620).Anchor(0.5f, 1).At(0, -132);
         var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);

@@ -46,7 +46,9 @@ public static partial class LvlEditorScene
         backdrop.cullingMask = 0;
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        var sound = new GameObject("SoundManager").AddComponent<AudioSource>();
+        // The player's volumes and mute reach the mixer here too, an editor opened straight from the command line included.
+        InterfaceSound.Build();
+        var sound = new GameObject("EditorSound").AddComponent<AudioSource>();
         sound.outputAudioMixerGroup = Audio.Mixer.FX;
 
         var editorObject = new GameObject(EDITOR);

@@ -57,14 +57,16 @@ public static partial class MainMenuScene
 
         var right = screen.TopBar("ButtonAdventure", menu.ShowMenuGame, out _);
         screen.Find("TopBar/Title")!.Hidden();
-        var chip = right.Child("Progress").Size(230, 84).Box(ChipDark, 42, hits: false);
+        var chip = right.Child("Progress").Size(200, 84).Box(ChipDark, 42, hits: false);
         var star = chip.Child("Icon").Size(52, 52).Anchor(0, 0.5f).At(22, 0).Add<Image>();
         star.sprite = UiArt.Icon(UiIcon.Star);
         star.color = UiStyle.Focus;
         star.raycastTarget = false;
         var count = chip.Label("Value", "0", UiStyle.BUTTON, UiStyle.TextOnDark).Stretch();
-        count.rect.offsetMin = new Vector2(84, 0);
-        count.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        // The figure in the middle of the room beside the star, up to the number of every level.
+        count.rect.offsetMin = new Vector2(80, 0);
+        count.rect.offsetMax = new Vector2(-20, 0);
+        count.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
         progression.textProgress = count.Get<Text>();
         right.FromTheRight(chip);
 
@@ -79,10 +81,15 @@ public static partial class MainMenuScene
         page.rect.sizeDelta = new Vector2(LevelProgression.PAGE_WIDTH, PAGE_HEIGHT);
         page.rect.anchoredPosition = new Vector2(LevelProgression.PAGE_WIDTH * world.number, 0);
 
-        var title = page.TranslatedLabel("Title", world.NameKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(1300, 96).At(0, PAGE_HEIGHT / 2 - 56);
+        // On a dark pill as wide as the name: light text alone reads poorly on the brighter skies.
+        var titleY = PAGE_HEIGHT / 2 - 56;
+        var pill = page.Child("TitlePill").Size(600, 104).At(0, titleY).Box(ChipDark, 52, hits: false);
+        var title = page.TranslatedLabel("Title", world.NameKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(1300, 96).At(0, titleY);
         title.Get<Text>()!.resizeTextForBestFit = true;
         title.Get<Text>()!.resizeTextMinSize = UiStyle.BUTTON;
         title.Get<Text>()!.resizeTextMaxSize = UiStyle.TITLE;
+        var fit = pill.Add<FitToText>();
+        fit.text = title.Get<Text>();
 
         // Each box stands on a floor square of its own, as a crate on a cell: the level boxes in rows from the
         // left, the bonus boxes in the last column with one free column before them.

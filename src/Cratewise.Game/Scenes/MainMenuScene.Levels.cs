@@ -73,7 +73,8 @@ public static partial class MainMenuScene
         }
         else
         {
-            var label = root.Label("Name", "", UiStyle.BODY, UiStyle.TextOnDark).Size(EntryCell.X - 32, 60).Anchor(0.5f, 0).At(0, 28);
+            // Level with the names of the downloaded levels beside it, which have their creator under them.
+            var label = root.Label("Name", "", UiStyle.BODY, UiStyle.TextOnDark).Size(EntryCell.X - 32, 44).Anchor(0.5f, 0).At(0, 46);
             label.Get<Text>()!.bold = true;
             label.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Overflow;
             label.Get<Text>()!.resizeTextForBestFit = true;

@@ -8,9 +8,17 @@ namespace Cratewise.Scenes;
 // The options page and its two panels on the controls.
 public static partial class MainMenuScene
 {
-    private const float OPTIONS_WIDTH = 1640;
+    private const float OPTIONS_WIDTH = 1720;
     private const float OPTIONS_HEIGHT = 980;
-    private const float COLUMN = 720;
+    private const float COLUMN = 780;
+    private const float COLUMN_TOP = 150;
+    private const float COLUMN_HEIGHT = 664;
+    private const float HEADER = 56;
+    private const float ROW = 80;
+    private const float CHOICE = 88;
+    private const float WIDE_BUTTON = 96;
+    // Where the captions of a column's rows begin, level with those of its check boxes.
+    private const float CAPTION_X = 92;
 
     /// <summary>Each language named in itself, in language order.</summary>
     private static readonly string[] LanguageKeys = ["LanguageEnglish", "LanguageFrench", "LanguageSpanish", "LanguageGerman"];
@@ -40,20 +48,32 @@ public static partial class MainMenuScene
         settings.buttonChosen = new ColorBlock(UiStyle.Primary, UiStyle.PrimaryHover, UiStyle.PrimaryPressed, UiStyle.PrimaryHover, UiStyle.ButtonDisabled);
 
         card.TranslatedLabel("Title", "ButtonOptions", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
-        var left = card.Child("Left").Size(COLUMN, 760).At(-OPTIONS_WIDTH / 4 + 10, -10);
-        var right = card.Child("Right").Size(COLUMN, 760).At(OPTIONS_WIDTH / 4 - 10, -10);
+        // Two columns under the title, their last rows (the controls, the saved data) level with each other.
+        var columnsY = OPTIONS_HEIGHT / 2 - COLUMN_TOP - COLUMN_HEIGHT / 2;
+        var gutter = (OPTIONS_WIDTH - 2 * COLUMN) / 3;
+        var left = card.Child("Left").Size(COLUMN, COLUMN_HEIGHT).At(-(COLUMN + gutter) / 2, columnsY);
+        var right = card.Child("Right").Size(COLUMN, COLUMN_HEIGHT).At((COLUMN + gutter) / 2, columnsY);
 
-        Header(left, "TextSound", 330);
-        var music = VolumeRow(left, "SliderMusic", MenuArt.Icon(MenuIcon.Music), "TextMusic", 250);
-        var effects = VolumeRow(left, "SliderFX", UiArt.Icon(UiIcon.SoundOn), "TextEffects", 160);
+        var music = VolumeRow(left, "SliderMusic", MenuArt.Icon(MenuIcon.Music), "TextMusic");
+        var effects = VolumeRow(left, "SliderFX", UiArt.Icon(UiIcon.SoundOn), "TextEffects");
         settings.sliderMusicsound = music.slider;
         settings.slider_FX_Sound = effects.slider;
         music.slider.onValueChanged.AddListener(_ => sound.SetMusicVolume(music.slider));
         effects.slider.onValueChanged.AddListener(_ => sound.SetFXVolume(effects.slider));
 
-        var mute = left.Child("Mute").Size(COLUMN, 100).At(0, 65);
-        var muteButton = mute.IconButton("ButtonMute", UiIcon.SoundOn, sound.ToggleMute, 96).Anchor(0, 0.5f).At(8, 0);
-        var muteIcon = muteButton.Find("Icon")!.Get<Image>()!;
+        // The whole row is the mute button, like the check boxes under it: the pad's moves down the column reach it.
+        var mute = left.Child("Mute").Size(COLUMN, ROW);
+        var muteButton = mute.TranslatedButton("ButtonMute", "TextMute", sound.ToggleMute, UiIcon.SoundOn).Size(COLUMN, ROW).OnGround(MenuUi.Ground);
+        var muteCaption = muteButton.Find("Label")!;
+        muteCaption.rect.offsetMin = muteCaption.rect.offsetMin with { X = CAPTION_X };
+        var muteText = muteCaption.Get<Text>()!;
+        muteText.alignment = TextAnchor.MiddleLeft;
+        muteText.bold = false;
+        muteText.fontSize = muteText.resizeTextMaxSize = UiStyle.BODY;
+        muteText.resizeTextMinSize = UiStyle.SMALLEST;
+        var muteIcon = muteButton.Find("Icon")!.Size(48, 48).At(16, 0).Get<Image>()!;
+        // The row shows the panel's ground; only its icon answers the pointer.
+        muteButton.Find("Body")!.Get<Image>()!.CrossFadeColor(Color.white);
         var muteControl = muteButton.Get<Button>()!;
         muteControl.targetGraphic = muteIcon;
         muteControl.colors = new ColorBlock(UiStyle.TextOnDark, Color.white, UiStyle.TextMuted, Color.white, UiStyle.ButtonDisabled);
@@ -61,34 +81,42 @@ public static partial class MainMenuScene
         twoStates.on = [UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn)];
         twoStates.off = [UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff)];
         sound.soundButton = twoStates;
-        var muteLabel = mute.TranslatedLabel("Label", "TextMute", UiStyle.BODY).Size(COLUMN - 130, 80).Anchor(0, 0.5f).At(126, 0);
-        muteLabel.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
-        settings.toggleVibrations = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).At(0, -35).OnGround(MenuUi.Ground).Get<Toggle>();
-        settings.toggleDeadCrates = left.TranslatedToggle("ToggleDeadCrates", "TextShowDeadCrates", true, _ => { }, COLUMN).At(0, -120).OnGround(MenuUi.Ground).Get<Toggle>();
+        var vibration = left.TranslatedToggle("ToggleVibrations", "TextVibration", false, _ => { }, COLUMN).OnGround(MenuUi.Ground);
+        var deadCrates = left.TranslatedToggle("ToggleDeadCrates", "TextShowDeadCrates", true, _ => { }, COLUMN).OnGround(MenuUi.Ground);
+        settings.toggleVibrations = vibration.Get<Toggle>();
+        settings.toggleDeadCrates = deadCrates.Get<Toggle>();
 
-        Header(left, "TextControls", -200);
-        var controls = left.Child("Controls").Size(COLUMN, UiStyle.BUTTON_HEIGHT).At(0, -290);
+        var controls = left.Child("Controls").Size(COLUMN, WIDE_BUTTON);
         foreach (var button in new[]
         {
-            controls.MenuButton("ButtonKeyboardControls", "ButtonKeyboardControls", settings.OpenKeyboardControls, MenuIcon.Keyboard).Size(348, 96),
-            controls.TranslatedButton("ButtonTouchControls", "ButtonTouchControls", settings.OpenControlsPanel, UiIcon.Hand).Size(348, 96),
+            controls.MenuButton("ButtonKeyboardControls", "ButtonKeyboardControls", settings.OpenKeyboardControls, MenuIcon.Keyboard),
+            controls.TranslatedButton("ButtonTouchControls", "ButtonTouchControls", settings.OpenControlsPanel, UiIcon.Hand),
         })
         {
-            button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
+            button.Size((COLUMN - UiStyle.SPACING) / 2, WIDE_BUTTON);
+            // Both captions at one size; a long one takes a second line.
+            var caption = button.Find("Label")!.Get<Text>()!;
+            caption.horizontalOverflow = HorizontalWrapMode.Wrap;
+            caption.resizeTextMaxSize = UiStyle.BODY + 4;
+            caption.resizeTextMinSize = UiStyle.BODY;
+            caption.lineSpacing = 0.95f;
         }
-        controls.Row(24);
+        controls.Row(UiStyle.SPACING);
 
-        Header(right, "TextQuality", 330);
-        var quality = right.Child("Quality").Size(COLUMN, 88).At(0, 240);
+        FromTheTop(left,
+            (Header(left, "TextSound"), 0), (music.row, 8), (effects.row, 4), (mute, 4),
+            (vibration, 8), (deadCrates, 4));
+        FromTheBottom(left, (controls, 0), (Header(left, "TextControls"), 8));
+
+        var quality = right.Child("Quality").Size(COLUMN, CHOICE);
         var presets = QualityKeys;
         settings.qualityButtons = [.. presets.Select((key, i) =>
             Choice(quality, "ButtonQuality" + i, key, () => settings.SetQualitySetting(i), presets.Length).Get<Button>()!)];
         quality.Row(16);
 
-        Header(right, "TextLanguage", 130);
-        var languages = right.Child("Languages").Size(COLUMN, 88).At(0, 40);
-        var dropdown = right.DropdownList("DropdownLanguage", LanguageKeys, translated: true, _ => { }, COLUMN).At(0, -60);
+        var languages = right.Child("Languages").Size(COLUMN, CHOICE);
+        var dropdown = right.DropdownList("DropdownLanguage", LanguageKeys, translated: true, _ => { }, COLUMN);
         var choose = dropdown.Add<LanguageDropdown>();
         choose.dropdown = dropdown.Get<Dropdown>();
         settings.languageDropdown = choose.dropdown;
@@ -111,8 +139,12 @@ public static partial class MainMenuScene
         })];
         languages.Row(16);
 
-        Header(right, "TextData", -170);
-        right.MenuButton("ButtonEraseProgress", "ButtonEraseProgress", menu.AskEraseProgress, MenuIcon.Trash, ButtonLook.Danger).Size(COLUMN, 96).At(0, -260);
+        var erase = right.MenuButton("ButtonEraseProgress", "ButtonEraseProgress", menu.AskEraseProgress, MenuIcon.Trash, ButtonLook.Danger)
+            .Size(COLUMN, WIDE_BUTTON);
+        FromTheTop(right,
+            (Header(right, "TextQuality"), 0), (quality, 8),
+            (Header(right, "TextLanguage"), 24), (languages, 8), (dropdown, 12));
+        FromTheBottom(right, (erase, 0), (Header(right, "TextData"), 8));
 
         card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back, ButtonLook.Primary).Anchor(0.5f, 0).At(0, 40);
 
@@ -122,56 +154,93 @@ public static partial class MainMenuScene
         return screen;
     }
 
-    private static void Header(Ui column, string key, float y)
+    private static Ui Header(Ui column, string key)
     {
-        var header = column.TranslatedLabel("Header" + key, key, UiStyle.BUTTON, UiStyle.Focus).Size(COLUMN, 60).At(0, y);
+        var header = column.TranslatedLabel("Header" + key, key, UiStyle.BUTTON, UiStyle.Focus).Size(COLUMN, HEADER);
         header.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        return header;
     }
 
-    private static (Slider slider, Text value) VolumeRow(Ui column, string name, Sprite icon, string key, float y)
+    /// <summary>Lays pieces down a column from its top, each the given gap below the one before.</summary>
+    private static void FromTheTop(Ui column, params (Ui piece, float gap)[] pieces)
     {
-        var row = column.Child(name + "Row").Size(COLUMN, 90).At(0, y);
-        row.Painted("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(8, 0);
-        var label = row.TranslatedLabel("Label", key, UiStyle.BODY).Size(190, 80).Anchor(0, 0.5f).At(72, 0);
+        var y = column.rect.sizeDelta.Y / 2;
+        foreach (var (piece, gap) in pieces)
+        {
+            y -= gap;
+            piece.At(0, y - piece.rect.sizeDelta.Y / 2);
+            y -= piece.rect.sizeDelta.Y;
+        }
+    }
+
+    /// <summary>Lays pieces up a column from its bottom, each the given gap above the one before.</summary>
+    private static void FromTheBottom(Ui column, params (Ui piece, float gap)[] pieces)
+    {
+        var y = -column.rect.sizeDelta.Y / 2;
+        foreach (var (piece, gap) in pieces)
+        {
+            y += gap;
+            piece.At(0, y + piece.rect.sizeDelta.Y / 2);
+            y += piece.rect.sizeDelta.Y;
+        }
+    }
+
+    private static (Ui row, Slider slider, Text value) VolumeRow(Ui column, string name, Sprite icon, string key)
+    {
+        const float labelWidth = 200;
+        const float valueWidth = 110;
+        var row = column.Child(name + "Row").Size(COLUMN, ROW);
+        row.Painted("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(16, 0);
+        var label = row.TranslatedLabel("Label", key, UiStyle.BODY).Size(labelWidth, ROW).Anchor(0, 0.5f).At(CAPTION_X, 0);
         label.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
-        var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, 340).Anchor(0, 0.5f).At(262, 0).OnGround(MenuUi.Ground).Get<Slider>()!;
+        var sliderWidth = COLUMN - CAPTION_X - labelWidth - valueWidth - UiStyle.SPACING;
+        var slider = row.Slider(name, SoundManager.SILENT_DB, 0, 0, _ => { }, sliderWidth).Anchor(0, 0.5f).At(CAPTION_X + labelWidth, 0)
+            .OnGround(MenuUi.Ground).Get<Slider>()!;
         // Four decibels a key press: from silence to full in twenty steps.
         slider.keyboardStep = 0.05f;
-        var value = row.Label("Value", "0 dB", UiStyle.BODY, UiStyle.TextOnDark).Size(110, 80).Anchor(1, 0.5f).At(0, 0).Get<Text>()!;
+        var value = row.Label("Value", "0 dB", UiStyle.BODY, UiStyle.TextOnDark).Size(valueWidth, ROW).Anchor(1, 0.5f).At(0, 0).Get<Text>()!;
         value.alignment = TextAnchor.MiddleRight;
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0", CultureInfo.InvariantCulture) + " dB");
-        return (slider, value);
+        return (row, slider, value);
     }
 
     /// <summary>One of a row of choices (a preset, a language): the chosen one turns green and shows a check.</summary>
     private static Ui Choice(Ui row, string name, string key, Action onClick, int inRow)
     {
-        var button = row.TranslatedButton(name, key, onClick).Size((COLUMN - (inRow - 1) * 16) / inRow, 88);
+        var button = row.TranslatedButton(name, key, onClick).Size((COLUMN - (inRow - 1) * 16) / inRow, CHOICE);
         var caption = button.Find("Label")!.Get<Text>()!;
         caption.resizeTextMaxSize = UiStyle.BODY;
         caption.resizeTextMinSize = UiStyle.SMALLEST;
-        button.Icon(SettingsManager.CHOSEN_MARK, UiIcon.Check, 30, UiStyle.TextOnDark).Anchor(1, 1).At(-8, -8).Hidden();
+        // A small mark in the corner, clear of the caption, so the choice reads without its colour too.
+        button.Icon(SettingsManager.CHOSEN_MARK, UiIcon.Check, 24, UiStyle.TextOnDark).Anchor(1, 1).At(-8, -6).Hidden();
         return button;
     }
 
+    // The table of the keyboard and pad controls: what, which keys, which pad buttons, side by side.
+    private const float CONTROLS_WIDTH = 1440;
+    private const float CONTROLS_HEIGHT = 1000;
+    private const float CONTROLS_ROW_WIDTH = 1320;
+    private const float CONTROLS_ROW = 72;
+    private const float CONTROLS_STEP = 78;
+    private static readonly (float left, float width)[] ControlColumns = [(96, 360), (480, 370), (870, 430)];
+
     private static GameObject BuildKeyboardControls(Ui options, SettingsManager settings)
     {
-        var panel = MenuUi.Solid(options.Panel("ControlesPC", 1320, 1040).Backdrop(UiStyle.Dim).Hidden());
+        var panel = MenuUi.Solid(options.Panel("ControlesPC", CONTROLS_WIDTH, CONTROLS_HEIGHT).Backdrop(UiStyle.Dim).Hidden());
         MenuUi.BlockBehind(panel);
         panel.TranslatedLabel("Title", "ButtonKeyboardControls", UiStyle.TITLE).Size(1100, 96).Anchor(0.5f, 1).At(0, -30);
-        var headings = panel.Child("Headings").Size(1200, 50).At(0, 365);
-        ControlCell(headings, "TextKeyboard", -60, UiStyle.Focus);
-        ControlCell(headings, "TextPad", 340, UiStyle.Focus);
+        var headings = panel.Child("Headings").Size(CONTROLS_ROW_WIDTH, 40).Anchor(0.5f, 1).At(0, -150);
+        ControlCell(headings, "TextKeyboard", ControlColumns[1], UiStyle.Focus);
+        ControlCell(headings, "TextPad", ControlColumns[2], UiStyle.Focus);
         for (var i = 0; i < ControlRows.Length; i++)
         {
             var (icon, action, keys, pad) = ControlRows[i];
-            var row = panel.Child("Row" + i).Size(1200, 84).At(0, 285 - i * 88);
+            var row = panel.Child("Row" + i).Size(CONTROLS_ROW_WIDTH, CONTROLS_ROW).Anchor(0.5f, 1).At(0, -200 - i * CONTROLS_STEP);
             row.Child("Band").Stretch().Box(UiStyle.Button.WithAlpha(i % 2 == 0 ? 0.55f : 0.25f), 16, hits: false);
-            row.Icon("Icon", icon, 52, UiStyle.TextOnDark).Anchor(0, 0.5f).At(24, 0);
-            var name = row.TranslatedLabel("Action", action, UiStyle.BODY).Size(330, 80).Anchor(0, 0.5f).At(96, 0);
-            name.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
-            ControlCell(row, keys, -60, UiStyle.TextOnDark);
-            ControlCell(row, pad, 340, UiStyle.TextOnDark);
+            row.Icon("Icon", icon, 48, UiStyle.TextOnDark).Anchor(0, 0.5f).At(26, 0);
+            ControlCell(row, action, ControlColumns[0], UiStyle.TextOnDark);
+            ControlCell(row, keys, ControlColumns[1], UiStyle.TextOnDark);
+            ControlCell(row, pad, ControlColumns[2], UiStyle.TextOnDark);
         }
         var close = panel.TranslatedButton("ButtonClose", "ButtonClose", settings.CloseControlsPanel, UiIcon.Check, ButtonLook.Primary).Anchor(0.5f, 0).At(0, 40);
         panel.FocusFirst(close.Get<Button>());
@@ -180,9 +249,9 @@ public static partial class MainMenuScene
         return panel;
     }
 
-    private static void ControlCell(Ui row, string key, float x, Color colour)
+    private static void ControlCell(Ui row, string key, (float left, float width) column, Color colour)
     {
-        var cell = row.TranslatedLabel("Cell" + key, key, UiStyle.BODY, colour).Size(400, 80).At(x + 200 - 400 / 2f, 0);
+        var cell = row.TranslatedLabel("Cell" + key, key, UiStyle.BODY, colour).Size(column.width, row.rect.sizeDelta.Y).Anchor(0, 0.5f).At(column.left, 0);
         cell.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         cell.Get<Text>()!.resizeTextForBestFit = true;
         cell.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;

@@ -9,8 +9,12 @@ namespace Cratewise.Scenes;
 public static partial class MainMenuScene
 {
     private const float TILE_WIDTH = 440;
-    private const float TILE_HEIGHT = 232;
-    private const float TILE_GAP = 36;
+    private const float TILE_HEIGHT = 220;
+    private const float TILE_GAP = 30;
+    private const float MENU_HEADER = 110;
+    private const float MENU_BOTTOM_WIDTH = 480;
+    private const float MENU_BOTTOM_HEIGHT = 88;
+    private const float EMBLEM = 96;
 
     private const float HERO_WIDTH = 900;
     private const float HERO_HEIGHT = 640;
@@ -60,14 +64,22 @@ public static partial class MainMenuScene
     private static GameObject BuildMenuGame(Ui canvas, MenuManager menu)
     {
         var screen = Screen(canvas, "PanelMenuGame");
-        var title = screen.Child("Header").Size(900, 110).At(0, 440);
-        var emblem = title.Child("Emblem").Size(96, 96).Anchor(0, 0.5f).At(150, 0).Add<Image>();
+        // Header, tiles and the bottom row stand one gap apart, the whole group in the middle of the screen.
+        var tilesHeight = 3 * TILE_HEIGHT + 2 * TILE_GAP;
+        var groupHeight = MENU_HEADER + tilesHeight + MENU_BOTTOM_HEIGHT + 2 * TILE_GAP;
+        var top = groupHeight / 2;
+        // The emblem and the name side by side, centred together.
+        const float nameWidth = 440;
+        var title = screen.Child("Header").Size(EMBLEM + UiStyle.SPACING + nameWidth, MENU_HEADER).At(0, top - MENU_HEADER / 2);
+        var emblem = title.Child("Emblem").Size(EMBLEM, EMBLEM).Anchor(0, 0.5f).Add<Image>();
         emblem.sprite = MenuArt.Emblem();
         emblem.raycastTarget = false;
-        var name = title.Label("Title", "Cratewise", 80, UiStyle.TextOnDark).Size(600, 110).At(60, 0);
+        var name = title.Label("Title", "Cratewise", 80, UiStyle.TextOnDark).Size(nameWidth, MENU_HEADER).Anchor(1, 0.5f);
         name.Get<Text>()!.bold = true;
+        name.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
 
-        var grid = screen.Child("Tiles").Size(3 * TILE_WIDTH + 2 * TILE_GAP, 3 * TILE_HEIGHT + 2 * TILE_GAP).At(0, -10);
+        var tilesTop = top - MENU_HEADER - TILE_GAP;
+        var grid = screen.Child("Tiles").Size(3 * TILE_WIDTH + 2 * TILE_GAP, tilesHeight).At(0, tilesTop - tilesHeight / 2);
         (string name, string key, Sprite icon, Action click, ButtonLook look)[] tiles =
         [
             ("ButtonAdventure", "ButtonAdventure", MenuArt.Icon(MenuIcon.Flag), menu.ShowSelectLevel, ButtonLook.Primary),
@@ -104,10 +116,10 @@ public static partial class MainMenuScene
             }
         }
 
-        var bottom = screen.Child("Bottom").Size(1200, UiStyle.BUTTON_HEIGHT).At(0, -450);
-        buttons.Add(bottom.TranslatedButton("ButtonBack", "ButtonBack", menu.ShowAccueil, UiIcon.Back).Size(380, 88).Get<Button>()!);
-        buttons.Add(bottom.MenuButton("ButtonFeedback", "ButtonFeedback", menu.GiveFeedback, MenuIcon.Bubble).Size(380, 88).Get<Button>()!);
-        bottom.Row(40);
+        var bottom = screen.Child("Bottom").Size(1200, MENU_BOTTOM_HEIGHT).At(0, -top + MENU_BOTTOM_HEIGHT / 2);
+        buttons.Add(bottom.TranslatedButton("ButtonBack", "ButtonBack", menu.ShowAccueil, UiIcon.Back).Size(MENU_BOTTOM_WIDTH, MENU_BOTTOM_HEIGHT).Get<Button>()!);
+        buttons.Add(bottom.MenuButton("ButtonFeedback", "ButtonFeedback", menu.GiveFeedback, MenuIcon.Bubble).Size(MENU_BOTTOM_WIDTH, MENU_BOTTOM_HEIGHT).Get<Button>()!);
+        bottom.Row(TILE_GAP + 10);
 
         screen.Add<CanvasGroup>();
         screen.FocusFirst(buttons[0]);

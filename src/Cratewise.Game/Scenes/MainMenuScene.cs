@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         // The account page and the community list talk to the level server.
         Online.Internet.Ensure();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var sound = BuildSound();
+        var sound = InterfaceSound.Build(MenuSounds.Sample, MenuSounds.Cancel, MenuSounds.Error);
         SceneMusic.Play(GameMusic.Menu);
 
         var canvas = Ui.Canvas();
@@ -51,8 +51,10 @@ public static partial class MainMenuScene
         BuildLevelChoice(canvas, menu);
         menu.panelMessage = canvas.Message("PanelMessage");
 
-        // On a pill of its own, so it reads on every world's sky.
+        // On a pill of its own, so it reads on every world's sky; under the panels, so a page shown over the menu
+        // dims it with the rest rather than having it lie over its corner.
         var pill = canvas.Child("Version").Size(260, 40).Anchor(1, 0).At(-MenuUi.EDGE + 12, 20).Box(UiStyle.PanelDark.WithAlpha(0.55f), 20, hits: false);
+        pill.transform.SetSiblingIndex(1);
         var version = pill.Label("TextVersion", "", UiStyle.SMALLEST, UiStyle.TextOnDark).Stretch();
         menu.textVersion = version.Get<Text>();
 
@@ -61,21 +63,6 @@ public static partial class MainMenuScene
         sky.restSky = new SkyMaterial("Menu", SkyTop, SkyHorizon, SkyBottom);
         sky.skyImage = skyImage;
         menu.levelProgression!.onPageInView = sky.FollowPage;
-    }
-
-    private static SoundManager BuildSound()
-    {
-        var go = new GameObject("SoundManager");
-        var sound = go.AddComponent<SoundManager>();
-        sound.masterMixer = Audio.Mixer;
-        sound.cancelSound = MenuSounds.Cancel;
-        sound.errorSound = MenuSounds.Error;
-        var player = new GameObject(SoundManager.FX_PLAYER);
-        player.transform.SetParent(go.transform, false);
-        var fx = player.AddComponent<AudioSource>();
-        fx.clip = MenuSounds.Sample;
-        fx.outputAudioMixerGroup = Audio.Mixer.FX;
-        return sound;
     }
 
     /// <summary>A panel of the menu: a screen-wide layer that comes in eased each time it is shown.</summary>

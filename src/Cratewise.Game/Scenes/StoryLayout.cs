@@ -12,7 +12,7 @@ namespace Cratewise.Scenes;
 internal static class StoryLayout
 {
     public const float PAGE_WIDTH = 1640;
-    public const float PICTURE_HEIGHT = 680;
+    public const float PICTURE_HEIGHT = 620;
     private const float TEXT_HEIGHT = 200;
     private const float GAP = 44;
     private const int STORY_TEXT_SIZE = 36;
@@ -26,8 +26,7 @@ internal static class StoryLayout
     {
         RunWideObjects.Ensure();
         SceneMusic.Play(tune);
-        var fx = new GameObject("FXPlayer").AddComponent<AudioSource>();
-        fx.outputAudioMixerGroup = Audio.Mixer.FX;
+        var sound = InterfaceSound.Build();
 
         var canvas = Ui.Canvas();
         canvas.Gradient("Background", Top, Bottom);
@@ -71,7 +70,7 @@ internal static class StoryLayout
         screen.imagesPanel = image;
         screen.textStory = text;
         screen.textStoryGo = textPanel;
-        screen.fxAudio = fx;
+        screen.soundManager = sound;
         screen.menuNaviguate = ScreenSounds.PageTurn;
         screen.spritesStory = new Sprite?[shots.Count];
         screen.textStoryID = pages.Select(p => p.key).ToArray();

@@ -30,6 +30,9 @@ public static class LevelCommand
           import XSBFILE [options]  make a level of a classic collection into a level file of ours: walls,
                                     floor, brown crates on brown switches, the player and a door in the outer
                                     wall; 6 to 25 cells each way
+          bench [COLLECTION...]     the solver's benchmark: each collection, then the generated hard set, by
+                                    the classic rules, 10 s a level; one line of figures per set
+          generate                  print the generated hard set in the classic text form
 
         FILE is a level file (either form), a level record in JSON, the name of a packaged level ("W1-001"),
         or, for solve, a collection in the classic text form (# wall, $ crate, . goal, @ player).
@@ -42,6 +45,10 @@ public static class LevelCommand
           --jobs N                  levels solved side by side (default: as many as cores and memory allow)
           --json                    one JSON object a line instead of text
           --moves                   add each answer's move list
+
+        Bench options: --generated N (levels of the hard set, 0 for none; default 100), --seed N,
+          --max-seconds N (default 10), --max-memory-mb N (default 1024), --max-states N, --jobs N,
+          --levels (a line per level too). Generate options: --count N (default 100), --seed N.
 
         Import options:
           --index N                 the level of the collection, counted from 1 (default 1)
@@ -79,7 +86,9 @@ public static class LevelCommand
                 "pack" => AdventureCommand.Pack(Reader(args), stdout, stderr),
                 "report" => AdventureCommand.Report(Reader(args), stdout, stderr),
                 "import" => ImportCommand.Run(Reader(args), stdout, stderr),
-                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack, report or import ({HelpHint})"),
+                "bench" => BenchCommand.Run(Reader(args), stdout, stderr),
+                "generate" => BenchCommand.Generate(Reader(args), stdout),
+                "" => throw new CommandLineException($"a command is needed: decode, show, encode, solve, replay, pack, report, import, bench or generate ({HelpHint})"),
                 _ => throw new CommandLineException($"unknown command \"{command}\" ({HelpHint})"),
             };
         }

@@ -43,12 +43,7 @@ public static class SolveCommand
             }
         }
         if (files.Count == 0) throw new CommandLineException("no level given (see cratewise level --help)");
-        if (jobs == 0)
-        {
-            // One level per core, as long as each can have its whole memory allowance.
-            var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-            jobs = (int)Math.Clamp(memory / Math.Max(options.MaxMemoryBytes, 1), 1, Environment.ProcessorCount);
-        }
+        if (jobs == 0) jobs = DefaultJobs(options);
 
         var levels = new List<SolverLevel>();
         var failed = false;
@@ -65,26 +60,44 @@ public static class SolveCommand
             }
         }
 
+        var progress = ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var results = SolveSideBySide(levels, options, jobs, (level, result, error) =>
+        {
+            if (result is not null) stdout.WriteLine(json ? Json(result, withMoves) : Text(result, withMoves));
+            else ErrorLine.Write(stderr, $"{level.Name}: {error}");
+            stdout.Flush();
+        }, progress ? stderr : null);
+
+        (json ? stderr : stdout).WriteLine(Summary(results, wall.Elapsed.TotalSeconds));
+        return failed || results.Any(r => r?.Outcome != SolveOutcome.Solved) ? 1 : 0;
+    }
+
+    /// <summary>How many were solved and proven, the search's time and its speed over all of them.</summary>
+    public static string Summary(IReadOnlyCollection<SolverResult?> results, double wallSeconds)
+    {
+        var solved = results.Count(r => r?.Outcome == SolveOutcome.Solved);
+        var optimal = results.Count(r => r is { Outcome: SolveOutcome.Solved, Optimal: true });
+        var seconds = results.Sum(r => r?.Seconds ?? 0);
+        var states = results.Sum(r => r?.States ?? 0);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"solved {solved} of {results.Count} levels ({optimal} proven optimal) in {seconds:F1} s of search ({wallSeconds:F1} s on the clock), {(seconds > 0 ? states / seconds : 0):F0} states per second");
+    }
+
+    /// <summary>
+    /// Solves the levels on <paramref name="jobs"/> threads, one level each at a time. <paramref name="report"/>
+    /// gets each level's result (or the reason it could not be searched) in the order given, as soon as the ones
+    /// before it are done; <paramref name="progress"/>, when given, shows how many are done.
+    /// </summary>
+    public static SolverResult?[] SolveSideBySide(IReadOnlyList<SolverLevel> levels, SolverOptions options, int jobs,
+        Action<SolverLevel, SolverResult?, string?> report, TextWriter? progress = null)
+    {
         var results = new SolverResult?[levels.Count];
         var errors = new string?[levels.Count];
         var done = new bool[levels.Count];
         var printed = 0;
         var gate = new object();
-        var progress = ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected;
         var finished = 0;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-
-        void Print()
-        {
-            // Lines go out in the order given, each as soon as the ones before it are done.
-            while (printed < levels.Count && done[printed])
-            {
-                if (results[printed] is { } r) stdout.WriteLine(json ? Json(r, withMoves) : Text(r, withMoves));
-                else ErrorLine.Write(stderr, $"{levels[printed].Name}: {errors[printed]}");
-                printed++;
-            }
-            stdout.Flush();
-        }
 
         var next = -1;
         var threads = new List<Thread>();
@@ -112,8 +125,13 @@ public static class SolveCommand
                         errors[i] = error;
                         done[i] = true;
                         finished++;
-                        Print();
-                        if (progress) stderr.Write($"\r{finished}/{levels.Count} levels done ");
+                        // Lines go out in the order given, each as soon as the ones before it are done.
+                        while (printed < levels.Count && done[printed])
+                        {
+                            report(levels[printed], results[printed], errors[printed]);
+                            printed++;
+                        }
+                        progress?.Write($"\r{finished}/{levels.Count} levels done ");
                     }
                 }
             }, 64 << 20)
@@ -122,19 +140,18 @@ public static class SolveCommand
             thread.Start();
         }
         foreach (var thread in threads) thread.Join();
-        if (progress && levels.Count > 0) stderr.Write("\r                         \r");
-
-        var solved = results.Count(r => r?.Outcome == SolveOutcome.Solved);
-        var optimal = results.Count(r => r is { Outcome: SolveOutcome.Solved, Optimal: true });
-        var seconds = results.Sum(r => r?.Seconds ?? 0);
-        var states = results.Sum(r => r?.States ?? 0);
-        var summary = string.Create(CultureInfo.InvariantCulture,
-            $"solved {solved} of {levels.Count} levels ({optimal} proven optimal) in {seconds:F1} s of search ({wall.Elapsed.TotalSeconds:F1} s on the clock), {(seconds > 0 ? states / seconds : 0):F0} states per second");
-        (json ? stderr : stdout).WriteLine(summary);
-        return failed || solved < levels.Count ? 1 : 0;
+        if (progress != null && levels.Count > 0) progress.Write("\r                         \r");
+        return results;
     }
 
-    private static string Text(SolverResult r, bool withMoves)
+    /// <summary>One level per core, as long as each can have its whole memory allowance.</summary>
+    public static int DefaultJobs(SolverOptions options)
+    {
+        var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return (int)Math.Clamp(memory / Math.Max(options.MaxMemoryBytes, 1), 1, Environment.ProcessorCount);
+    }
+
+    public static string Text(SolverResult r, bool withMoves)
     {
         var text = new StringBuilder();
         text.Append(r.Name).Append(": ");

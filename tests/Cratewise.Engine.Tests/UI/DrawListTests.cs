@@ -120,6 +120,23 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, layout.fontSize);
     }
 
+    [Theory]
+    [InlineData("Touch-Steuerung", 160, 200, 21, new[] { "Touch-Steuerung" })]
+    [InlineData("Tastatur und Pad", 100, 200, 25, new[] { "Tastatur", "und Pad" })]
+    [InlineData("Steuerung", 20, 200, 20, new[] { "St", "eu", "er", "un", "g" })]
+    public void Best_fit_shrinks_a_wrapped_text_rather_than_cut_a_word_in_two(string value, float width, float height, float expected, string[] lines)
+    {
+        var layout = Lay(t =>
+        {
+            t.text = value;
+            t.resizeTextForBestFit = true;
+            t.resizeTextMinSize = 12;
+            t.resizeTextMaxSize = 30;
+        }, new Vector2(width, height));
+        Assert.Equal(expected, layout.fontSize);
+        Assert.Equal(lines, layout.lines.Select(l => l.text));
+    }
+
     [Fact]
     public void Lines_are_aligned_in_their_box()
     {

@@ -94,6 +94,32 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_help_page_closed_by_its_own_button_leaves_the_next_back_key_to_the_help_panel()
+    {
+        using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_MENU_GAME).Open();
+        run.Click("PanelMenuGame/Tiles/ButtonHelp");
+        run.Click("PanelHowTo/Card/ButtonHowToBonus");
+        ((TestGame)run).Click("HowToCanvas/HowTo/PanelBonus/Buttons/ButtonClose");
+        run.Settle();
+        Assert.Equal(HowToPanel.None, HowToManager.main!.currentPanelDisplayed);
+        Assert.False(MenuRun.Menu.displayHowToSomthing);
+        run.Press(KeyCode.Escape);
+        Assert.Equal("PanelMenuGame", MenuRun.Panel);
+
+        // The same with the keyboard alone: the page's own button takes the focus and Return closes it.
+        run.Press(KeyCode.Return);
+        Assert.Equal("PanelHowTo", MenuRun.Panel);
+        run.Press(KeyCode.Return);
+        Assert.Equal(HowToPanel.UI, HowToManager.main.currentPanelDisplayed);
+        run.Press(KeyCode.Return);
+        Assert.Equal(HowToPanel.None, HowToManager.main.currentPanelDisplayed);
+        Assert.Equal("PanelHowTo", MenuRun.Panel);
+        run.Press(KeyCode.Escape);
+        Assert.Equal("PanelMenuGame", MenuRun.Panel);
+        Assert.False(HowToManager.main.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_pad_alone_goes_from_the_start_screen_to_the_game_menu_and_back_out_of_the_game()
     {
         using var run = new MenuRun(options => options.levelType = MenuManager.OPEN_MENU_GAME).Open();

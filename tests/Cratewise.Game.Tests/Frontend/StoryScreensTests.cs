@@ -90,6 +90,25 @@ public sealed class StoryScreensTests : IDisposable
         Assert.Equal(pages, PageSounds());
     }
 
+    [Theory]
+    [InlineData(SceneRegistry.STORY_W1)]
+    [InlineData(SceneRegistry.STORY_ENDING)]
+    public void A_story_turns_its_pages_through_the_sound_manager_so_the_players_mute_and_volume_hold(string scene)
+    {
+        var options = RunWideObjects.Ensure();
+        options.soundMuted = true;
+        Audio.Mixer.SetFloat(SoundManager.FX_VOLUME, 0);
+        game.Host.LoadScene(scene);
+        game.Host.RunFrames(2);
+
+        Assert.True(Audio.Mixer.GetFloat(SoundManager.FX_VOLUME, out var muted));
+        Assert.Equal(SoundManager.SILENT_DB, muted);
+        Press(KeyCode.Return);
+        var page = Assert.Single(Audio.Played, e => e.clip == ScreenSounds.PageTurn.name);
+        Assert.Equal(SoundManager.FX_PLAYER, page.source);
+        Assert.Same(Audio.Mixer.FX, GameObject.FindObjectOfType<SoundManager>()!.fxAudio!.outputAudioMixerGroup);
+    }
+
     [Fact]
     public void An_ending_without_pages_opens_on_the_credits()
     {

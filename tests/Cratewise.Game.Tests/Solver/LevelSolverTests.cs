@@ -117,4 +117,39 @@ public sealed class LevelSolverTests
         Assert.True(PlayOn(level, MoveList.Format(weighted.Answer())).Won);
         Assert.True(weighted.GoalMoves >= Solve(level).CrateMoves);
     }
+
+    [Fact]
+    public void A_search_paused_by_its_clock_goes_on_to_the_same_answer_and_a_known_length_bounds_it()
+    {
+        var level = XsbReader.Read("###########\n#    #    #\n# $$   $$ #\n#  #. .#  #\n#  .. ..@ #\n#  #. .#  #\n# $$   $$ #\n#    #    #\n###########").Single();
+        var board = new SearchBoard(level);
+        var straight = new LevelSearch(board, exactPlayer: false, int.MaxValue, 1L << 30, 0, 0, default);
+        Assert.Equal(SearchStop.Solved, straight.Run());
+
+        // A clock already run out pauses the search at its first look; it then goes on without a limit.
+        var paused = new LevelSearch(board, exactPlayer: false, int.MaxValue, 1L << 30, 1e-9, 0, default);
+        Assert.Equal(SearchStop.TimeLimit, paused.Run());
+        Assert.True(paused.Resumable);
+        Assert.Equal(SearchStop.Solved, paused.Resume(0));
+        Assert.Equal(straight.GoalMoves, paused.GoalMoves);
+        Assert.True(PlayOn(level, MoveList.Format(paused.Answer())).Won);
+
+        // Bounded by the fewest moves it still finds them; bounded below them it runs dry.
+        foreach (var (bound, expected) in new[] { (straight.GoalMoves, SearchStop.Solved), (straight.GoalMoves - 1, SearchStop.Exhausted) })
+        {
+            var bounded = new LevelSearch(board, exactPlayer: false, int.MaxValue, 1L << 30, 1e-9, 0, default);
+            bounded.Run();
+            bounded.LimitMoves(bound);
+            Assert.Equal(expected, bounded.Resume(0));
+        }
+    }
+
+    [Fact]
+    public void Packed_goals_are_filled_from_the_deepest_out()
+    {
+        var level = XsbReader.Read("########\n#...   #\n#  $$$@#\n########").Single();
+        var board = new SearchBoard(level);
+        var ranks = Enumerable.Range(1, 3).Select(x => board.GoalRank[board.ToBoardCell(level.Cell(x, 2))]);
+        Assert.Equal([0, 1, 2], ranks);
+    }
 }

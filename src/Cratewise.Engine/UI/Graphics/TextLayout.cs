@@ -76,17 +76,22 @@ public sealed class TextLayout
             var max = Math.Max(1, t.resizeTextMaxSize);
             var min = Math.Clamp(t.resizeTextMinSize, 1, max);
             var chosen = min;
-            lines = Break(t.text, min * scale, box.X, wrap, t.bold, measure);
-            for (var s = max; s >= min; s--)
+            lines = Break(t.text, min * scale, box.X, wrap, t.bold, measure, out _);
+            // A size that cuts a word in two is taken only when no size down to the smallest keeps every word whole.
+            var found = false;
+            foreach (var wholeWords in new[] { true, false })
             {
-                var candidate = Break(t.text, s * scale, box.X, wrap, t.bold, measure);
-                if (Fits(candidate, s * scale, box, t, measure)) { chosen = s; lines = candidate; break; }
+                for (var s = max; s >= min && !found; s--)
+                {
+                    var candidate = Break(t.text, s * scale, box.X, wrap, t.bold, measure, out var cutWord);
+                    if ((!wholeWords || !cutWord) && Fits(candidate, s * scale, box, t, measure)) { chosen = s; lines = candidate; found = true; }
+                }
             }
             size = chosen * scale;
         }
         else
         {
-            lines = Break(t.text, size, box.X, wrap, t.bold, measure);
+            lines = Break(t.text, size, box.X, wrap, t.bold, measure, out _);
         }
 
         var lineHeight = size * LineHeightFactor * t.lineSpacing;
@@ -112,9 +117,10 @@ public sealed class TextLayout
         return true;
     }
 
-    private static List<string> Break(string text, float size, float width, bool wrap, bool bold, TextMeasurer measure)
+    private static List<string> Break(string text, float size, float width, bool wrap, bool bold, TextMeasurer measure, out bool cutWord)
     {
         var result = new List<string>();
+        cutWord = false;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || width <= 0 || measure(paragraph, size, bold) <= width) { result.Add(paragraph); continue; }
@@ -128,6 +134,7 @@ public sealed class TextLayout
                 // A word wider than the box is broken where it overflows.
                 while (line.Length > 1 && measure(line, size, bold) > width)
                 {
+                    cutWord = true;
                     var cut = line.Length - 1;
                     while (cut > 1 && measure(line[..cut], size, bold) > width) cut--;
                     result.Add(line[..cut]);

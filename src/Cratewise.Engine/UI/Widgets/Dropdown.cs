@@ -28,6 +28,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     public Color listColor { get; set; } = new(0.16f, 0.17f, 0.2f, 0.97f);
     public Color itemColor { get; set; } = new(0.26f, 0.28f, 0.33f);
     public Color itemTextColor { get; set; } = Color.white;
+    /// <summary>The tints of an option over <see cref="itemColor"/>: the one under the pad's focus must stand out.</summary>
+    public ColorBlock itemColors { get; set; } = ColorBlock.defaultColorBlock;
 
     public bool isExpanded => list.IsAlive();
 
@@ -134,6 +136,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
             rt.sizeDelta = new Vector2(-8, itemHeight - 4);
             item.AddComponent<Image>().color = itemColor;
             var button = item.AddComponent<Button>();
+            button.colors = itemColors;
             button.onClick.AddListener(() => Choose(index));
             item.AddComponent<CancelCloses>().owner = this;
             var label = new GameObject("Label", typeof(RectTransform));

@@ -21,64 +21,13 @@ internal sealed class Assignment
             return best;
         }
         Ensure(columns + 1);
-        int[] u = _u, v = _v, p = _p, way = _way, minv = _minv;
-        var used = _used;
+        int[] u = _u, v = _v, p = _p;
         Array.Clear(u, 0, rows + 1);
         Array.Clear(v, 0, columns + 1);
         Array.Clear(p, 0, columns + 1);
         // A forbidden pair costs more than any allowed assignment, so a total past the bound means "none".
         var big = infinite * (rows + 1);
-        for (var i = 1; i <= rows; i++)
-        {
-            p[0] = i;
-            var j0 = 0;
-            for (var j = 0; j <= columns; j++)
-            {
-                minv[j] = int.MaxValue;
-                used[j] = false;
-            }
-            do
-            {
-                used[j0] = true;
-                int i0 = p[j0], delta = int.MaxValue, j1 = 0;
-                var row = (i0 - 1) * columns;
-                for (var j = 1; j <= columns; j++)
-                {
-                    if (used[j]) continue;
-                    var c = cost[row + j - 1];
-                    var cur = (c >= infinite ? big : c) - u[i0] - v[j];
-                    if (cur < minv[j])
-                    {
-                        minv[j] = cur;
-                        way[j] = j0;
-                    }
-                    if (minv[j] < delta)
-                    {
-                        delta = minv[j];
-                        j1 = j;
-                    }
-                }
-                for (var j = 0; j <= columns; j++)
-                {
-                    if (used[j])
-                    {
-                        u[p[j]] += delta;
-                        v[j] -= delta;
-                    }
-                    else
-                    {
-                        minv[j] -= delta;
-                    }
-                }
-                j0 = j1;
-            } while (p[j0] != 0);
-            do
-            {
-                var j1 = way[j0];
-                p[j0] = p[j1];
-                j0 = j1;
-            } while (j0 != 0);
-        }
+        for (var i = 1; i <= rows; i++) Augment(i, cost, columns, infinite, big, 0, []);
         var total = 0;
         for (var j = 1; j <= columns; j++)
         {
@@ -88,6 +37,134 @@ internal sealed class Assignment
             total += c;
         }
         return total;
+    }
+
+    // The optimum of the last square problem kept by SolveAndKeep: the potentials and the row of each column.
+    private int[] _keptU = [], _keptV = [], _keptP = [];
+    private int[] _keptCost = [];
+    private int _keptRows;
+
+    /// <summary>
+    /// Solves a square problem and keeps its optimum, so that <see cref="Resolve"/> can answer the same problem
+    /// with one column changed in O(n²) instead of O(n³).
+    /// </summary>
+    public int SolveAndKeep(int[] cost, int n, int infinite)
+    {
+        var total = Solve(cost, n, n, infinite);
+        if (_keptU.Length < n + 1)
+        {
+            _keptU = new int[_u.Length];
+            _keptV = new int[_u.Length];
+            _keptP = new int[_u.Length];
+        }
+        if (_keptCost.Length < n * n) _keptCost = new int[n * n];
+        Array.Copy(cost, _keptCost, n * n);
+        _keptRows = n;
+        if (n == 1)
+        {
+            // Solve took its short cut: the one row goes to the one column, its cost is the potential.
+            _keptU[1] = 0;
+            _keptV[1] = Math.Min(cost[0], infinite * 2);
+            _keptP[1] = 1;
+            return total;
+        }
+        Array.Copy(_u, _keptU, n + 1);
+        Array.Copy(_v, _keptV, n + 1);
+        Array.Copy(_p, _keptP, n + 1);
+        return total;
+    }
+
+    /// <summary>
+    /// The least total cost of the problem kept by <see cref="SolveAndKeep"/> with the costs of
+    /// <paramref name="column"/> replaced by <paramref name="columnCost"/> (one per row). The column's row is set
+    /// free, the column's potential lowered until no pair costs less than its potentials (the others still hold),
+    /// and the row matched again along one shortest augmenting path: the result is optimal because every
+    /// potential stays feasible and every matched pair tight.
+    /// </summary>
+    public int Resolve(int column, int[] columnCost, int infinite)
+    {
+        var n = _keptRows;
+        var cost = _keptCost;
+        int[] u = _u, v = _v, p = _p;
+        Array.Copy(_keptU, u, n + 1);
+        Array.Copy(_keptV, v, n + 1);
+        Array.Copy(_keptP, p, n + 1);
+        var big = infinite * (n + 1);
+        var jc = column + 1;
+        var free = p[jc];
+        p[jc] = 0;
+        var lowest = int.MaxValue;
+        for (var i = 1; i <= n; i++) lowest = Math.Min(lowest, (columnCost[i - 1] >= infinite ? big : columnCost[i - 1]) - u[i]);
+        v[jc] = lowest;
+
+        Augment(free, cost, n, infinite, big, jc, columnCost);
+
+        var total = 0;
+        for (var j = 1; j <= n; j++)
+        {
+            var c = j == jc ? columnCost[p[j] - 1] : cost[(p[j] - 1) * n + j - 1];
+            if (c >= infinite) return infinite;
+            total += c;
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Matches <paramref name="row"/> along the shortest augmenting path, the potentials kept feasible. Column
+    /// <paramref name="changed"/> (1-based; 0 for none) takes its costs from <paramref name="changedCost"/>.
+    /// </summary>
+    private void Augment(int row, int[] cost, int columns, int infinite, int big, int changed, int[] changedCost)
+    {
+        int[] u = _u, v = _v, p = _p, way = _way, minv = _minv;
+        var used = _used;
+        p[0] = row;
+        var j0 = 0;
+        for (var j = 0; j <= columns; j++)
+        {
+            minv[j] = int.MaxValue;
+            used[j] = false;
+        }
+        do
+        {
+            used[j0] = true;
+            int i0 = p[j0], delta = int.MaxValue, j1 = 0;
+            var start = (i0 - 1) * columns - 1;
+            for (var j = 1; j <= columns; j++)
+            {
+                if (used[j]) continue;
+                var c = j == changed ? changedCost[i0 - 1] : cost[start + j];
+                var cur = (c >= infinite ? big : c) - u[i0] - v[j];
+                if (cur < minv[j])
+                {
+                    minv[j] = cur;
+                    way[j] = j0;
+                }
+                if (minv[j] < delta)
+                {
+                    delta = minv[j];
+                    j1 = j;
+                }
+            }
+            for (var j = 0; j <= columns; j++)
+            {
+                if (used[j])
+                {
+                    u[p[j]] += delta;
+                    v[j] -= delta;
+                }
+                else
+                {
+                    minv[j] -= delta;
+                }
+            }
+            j0 = j1;
+        } while (p[j0] != 0);
+        do
+        {
+            var j1 = way[j0];
+            p[j0] = p[j1];
+            j0 = j1;
+        } while (j0 != 0);
     }
 
     private void Ensure(int n)

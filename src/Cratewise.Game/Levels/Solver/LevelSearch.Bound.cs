@@ -39,6 +39,52 @@ internal sealed partial class LevelSearch
         return total;
     }
 
+    // A plain classic puzzle has one colour and as many crates as goals: its matching is square, and a child
+    // differs from its parent by one crate, so the parent's optimum answers each child in O(n²).
+    private int[] _childColumn = [];
+    private int _preparedNode = -1;
+
+    /// <summary>The parent's bound, kept so that <see cref="ChildBound"/> can start from it.</summary>
+    private int PrepareChildBounds(int node, ushort[] crates)
+    {
+        if (_preparedNode == node) return _lastH;
+        var switches = _b.SwitchesOfColour[0];
+        var n = switches.Length;
+        var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
+        if (_costBuffer.Length < n * n) _costBuffer = new int[n * n];
+        if (_childColumn.Length < n) _childColumn = new int[n];
+        var player = _player[node];
+        for (var r = 0; r < n; r++)
+        {
+            var row = dist[r];
+            for (var j = 0; j < n; j++)
+                _costBuffer[r * n + j] = _b.PlayerGroup != null ? _b.PushesToGoal(r, crates[j], player) : row[crates[j]];
+        }
+        var h = _assignment.SolveAndKeep(_costBuffer, n, SearchBoard.Infinite);
+        _preparedNode = node;
+        _lastHNode = node;
+        _lastH = h;
+        return h;
+    }
+
+    /// <summary>The bound of the prepared parent with the crate of <paramref name="slot"/> moved to <paramref name="cell"/>.</summary>
+    /// <remarks>
+    /// Where the board keeps the figures per side, the player's cell counts: no other crate changed sides with the
+    /// player (walking never crosses a crate and the push crossed only this one), so the other columns stand.
+    /// </remarks>
+    private int ChildBound(int slot, int cell, int player)
+    {
+        var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
+        var n = dist.Length;
+        var dead = true;
+        for (var r = 0; r < n; r++)
+        {
+            _childColumn[r] = _b.PlayerGroup != null ? _b.PushesToGoal(r, cell, player) : dist[r][cell];
+            if (_childColumn[r] < SearchBoard.Infinite) dead = false;
+        }
+        return dead ? SearchBoard.Infinite : _assignment.Resolve(slot, _childColumn, SearchBoard.Infinite);
+    }
+
     private int PickupSum(ulong mask) => _b.PickupSum(mask);
 
     private int PushPickupsLeft(ulong extras) => PickupSum(_b.PushPickupMask & ~extras);

@@ -25,7 +25,7 @@ internal sealed partial class LevelSearch
 
     private long BytesPerNode => _k * 2L + 8 + 8 + 2 + 2 + 4 + 4 + 4 + 2 + 1;
 
-    private long MemoryFor(long nodes, long tableSize, long heapSize) => nodes * BytesPerNode + tableSize * 4 + heapSize * 12;
+    private long MemoryFor(long nodes, long tableSize, long heapSize) => nodes * BytesPerNode + tableSize * 8 + heapSize * 12;
 
     private bool Grow(int capacity)
     {
@@ -56,7 +56,7 @@ internal sealed partial class LevelSearch
 
     private void Rehash(int size)
     {
-        _table = new int[size];
+        _table = new ulong[size];
         _tableMask = size - 1;
         for (var n = 0; n < _count; n++)
         {
@@ -69,33 +69,38 @@ internal sealed partial class LevelSearch
 
     private bool IsCurrent(int n) => n >= _replaced.Length || !_replaced[n];
 
+    // A table entry is the node plus one in its low half and the top of the node's hash in its high half, so
+    // that a probe reads the node itself only when the two hashes very likely agree.
+    private static ulong Entry(ulong hash, int n) => (hash & 0xFFFFFFFF00000000UL) | (uint)(n + 1);
+
     private void Place(int n)
     {
-        var i = (int)(_hash[n] >> 20) & _tableMask;
+        var i = (int)_hash[n] & _tableMask;
         while (_table[i] != 0) i = (i + 1) & _tableMask;
-        _table[i] = n + 1;
+        _table[i] = Entry(_hash[n], n);
     }
 
     private void Insert(int n) => Place(n);
 
     private void Replace(int old, int n)
     {
-        var i = (int)(_hash[old] >> 20) & _tableMask;
-        while (_table[i] != old + 1) i = (i + 1) & _tableMask;
-        _table[i] = n + 1;
+        var i = (int)_hash[old] & _tableMask;
+        while ((uint)_table[i] != (uint)(old + 1)) i = (i + 1) & _tableMask;
+        _table[i] = Entry(_hash[n], n);
         if (_replaced.Length <= old) Array.Resize(ref _replaced, Math.Max(_capacity, old + 1));
         _replaced[old] = true;
     }
 
     private int Lookup(ulong hash, ushort[] crates, ulong extras, ushort key, bool goal)
     {
-        var i = (int)(hash >> 20) & _tableMask;
+        var i = (int)hash & _tableMask;
+        var top = hash & 0xFFFFFFFF00000000UL;
         while (true)
         {
             var e = _table[i];
             if (e == 0) return -1;
-            var n = e - 1;
-            if (_hash[n] == hash && _keyPlayer[n] == key && _extras[n] == extras && ((_flags[n] & FlagGoal) != 0) == goal
+            var n = (int)(uint)e - 1;
+            if ((e & 0xFFFFFFFF00000000UL) == top && _hash[n] == hash && _keyPlayer[n] == key && _extras[n] == extras && ((_flags[n] & FlagGoal) != 0) == goal
                 && SameCrates(n, crates))
             {
                 return n;

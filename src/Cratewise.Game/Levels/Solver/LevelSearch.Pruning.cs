@@ -79,8 +79,7 @@ internal sealed partial class LevelSearch
     private bool FindCorral()
     {
         _seenGen++;
-        var bestCount = int.MaxValue;
-        List<int>? best = null;
+        var found = false;
         for (var i = 0; i < _k; i++)
         {
             var crate = _cur[i];
@@ -89,23 +88,20 @@ internal sealed partial class LevelSearch
                 var start = crate + _b.Offset[d];
                 if (_b.Kind[start] != SearchBoard.Floor || _crateAt[start] != 0 || _stamp[start] == _gen) continue;
                 if (_seen[start] == _seenGen) continue; // already part of an area looked at
-                var pushes = CheckCorral(start);
-                if (pushes != null && pushes.Count < bestCount)
-                {
-                    bestCount = pushes.Count;
-                    best = pushes;
-                }
+                if (!CheckCorral(start) || found && _corralPushes.Count >= _allowedPushes.Count) continue;
+                _allowedPushes.Clear();
+                _allowedPushes.AddRange(_corralPushes);
+                found = true;
             }
         }
-        if (best == null) return false;
-        _allowedPushes.Clear();
-        _allowedPushes.AddRange(best);
-        return true;
+        return found;
     }
 
     private readonly List<int> _areaCrates = [];
+    private readonly List<int> _corralPushes = [];
 
-    private List<int>? CheckCorral(int start)
+    /// <summary>Whether the area of <paramref name="start"/> is such a corral; its pushes are left in <see cref="_corralPushes"/>.</summary>
+    private bool CheckCorral(int start)
     {
         // Mark the area: _corral[c] == mark for its free cells, mark + 1 for its crates.
         var mark = ++_corralGen * 2;
@@ -160,9 +156,10 @@ internal sealed partial class LevelSearch
             if (!grown) break;
         }
         foreach (var crate in _areaCrates) if (_b.SwitchColour[crate] < 0) needsWork = true;
-        if (!needsWork) return null;
+        if (!needsWork) return false;
 
-        var pushes = new List<int>();
+        var pushes = _corralPushes;
+        pushes.Clear();
         var dead = _b.DeadForGroup[0];
         foreach (var crate in _areaCrates)
         {
@@ -172,20 +169,41 @@ internal sealed partial class LevelSearch
                 int from = crate - o, to = crate + o;
                 // Where the player would stand.
                 if (_b.Kind[from] != SearchBoard.Floor || _corral[from] == mark + 1 || _corral[from] == mark) continue;
-                if (_crateAt[from] != 0) return null; // another crate: its move could open this push later
+                if (_crateAt[from] != 0) return false; // another crate: its move could open this push later
                 // The player can stand there now; where would the crate go?
                 if (_b.Kind[to] != SearchBoard.Floor || _corral[to] == mark + 1) continue;
-                if (_crateAt[to] != 0) return null;
+                if (_crateAt[to] != 0) return false;
                 if (_corral[to] == mark)
                 {
                     if (!dead[to]) pushes.Add(crate * 4 + d);
                     continue;
                 }
                 if (dead[to]) continue;
-                return null; // a push out of the area: not a corral that must be opened first
+                return false; // a push out of the area: not a corral that must be opened first
             }
         }
-        return pushes.Count == 0 ? null : pushes;
+        return pushes.Count > 0;
+    }
+
+    /// <summary>
+    /// How many pushes more take a crate just pushed from <paramref name="from"/> onto <paramref name="t"/> along
+    /// <paramref name="o"/> to the end of a corridor one cell wide: while the crate and the player behind it both
+    /// stand between walls, the player can do nothing but push on or walk back. Stops on a goal and before a
+    /// crate. Not a move that keeps the fewest pushes in every case, so only the fast searches use it.
+    /// </summary>
+    private int CorridorRun(int from, int t, int o)
+    {
+        var side = o is 1 or -1 ? _b.Width : 1;
+        bool Walled(int c) => _b.Kind[c + side] == SearchBoard.Blocked && _b.Kind[c - side] == SearchBoard.Blocked;
+        if (!Walled(from)) return 0;
+        var count = 0;
+        var c = t;
+        while (Walled(c) && _b.SwitchColour[c] < 0 && _b.Kind[c + o] == SearchBoard.Floor && _crateAt[c + o] == 0)
+        {
+            c += o;
+            count++;
+        }
+        return count;
     }
 
     /// <summary>

@@ -82,7 +82,7 @@ internal sealed partial class LevelSearch
     /// the freed cell and loses the newly blocked one, which is safe when the freed cell opens onto nothing new and
     /// the blocked one does not cut the area (its free neighbours stay joined around it). -1 when in doubt.
     /// </summary>
-    private int QuickNormalise(int from, int to, ulong extras)
+    private int QuickNormalise(int from, int to, int player, int slot, ulong extras)
     {
         var area = _gen;
         if (_stamp[from] != area && !NextToArea(from, area)) return -1;
@@ -96,9 +96,62 @@ internal sealed partial class LevelSearch
         if (_stamp[to] == area)
         {
             if (to == _areaMin) return -1;
-            if (!StaysJoined(to, from, extras)) return -1;
+            if (!StaysJoined(to, from, extras)) return JoinedAround(from, to, player, slot, extras);
         }
         return Math.Min(_areaMin, from);
+    }
+
+    /// <summary>
+    /// When the cells round <paramref name="to"/> do not join next to it, they often still join a little further
+    /// on: a flood from the player that stops as soon as it has met every free cell round the blocked one, and the
+    /// freed cell, shows the area whole (its smallest cell known from the parent's). A flood that runs dry first has
+    /// found the player's part of a split area, and its smallest cell.
+    /// </summary>
+    private int JoinedAround(int from, int to, int player, int slot, ulong extras)
+    {
+        _crateAt[from] = 0;
+        _crateAt[to] = 1;
+        try
+        {
+            _fillGen++;
+            var wanted = 0;
+            for (var d = 0; d < 4; d++)
+            {
+                var n = to + _b.Offset[d];
+                if (!Walkable(n, extras) || _fillStamp[n] == -_fillGen) continue;
+                _fillStamp[n] = -_fillGen; // a cell the flood must meet
+                wanted++;
+            }
+            if (_fillStamp[from] != -_fillGen)
+            {
+                _fillStamp[from] = -_fillGen;
+                wanted++;
+            }
+            int head = 0, tail = 0, best = player;
+            if (_fillStamp[player] == -_fillGen) wanted--;
+            _fillQueue[tail++] = player;
+            _fillStamp[player] = _fillGen;
+            while (head < tail)
+            {
+                var c = _fillQueue[head++];
+                if (c < best) best = c;
+                for (var d = 0; d < 4; d++)
+                {
+                    var n = c + _b.Offset[d];
+                    var mark = _fillStamp[n];
+                    if (mark == _fillGen || !Walkable(n, extras)) continue;
+                    if (mark == -_fillGen && --wanted == 0) return Math.Min(_areaMin, from);
+                    _fillStamp[n] = _fillGen;
+                    _fillQueue[tail++] = n;
+                }
+            }
+            return best;
+        }
+        finally
+        {
+            _crateAt[to] = 0;
+            _crateAt[from] = slot + 1;
+        }
     }
 
     private bool NextToArea(int cell, int area)

@@ -17,14 +17,16 @@ internal sealed partial class LevelSearch
 
     private readonly SearchBoard _b;
     private readonly bool _exactPlayer;
-    private readonly int _moveBound;
+    private int _moveBound;
     private readonly long _memoryCap;
-    private readonly double _maxSeconds;
+    private double _deadline;
     private readonly long _maxStates;
     private readonly CancellationToken _cancel;
     private readonly int _k;
     private readonly int _weight;
     private readonly bool _macros;
+    private readonly bool _incrementalBound;
+    private readonly bool _packing;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -35,7 +37,7 @@ internal sealed partial class LevelSearch
     private ushort[] _moves = [];
     private byte[] _flags = [];
 
-    private int[] _table = [];
+    private ulong[] _table = [];
     private int _tableMask;
 
     private long[] _heapKey = [];
@@ -65,20 +67,23 @@ internal sealed partial class LevelSearch
 
     /// <param name="weight">1 for the exact search; more makes the bound count that many times, which finds some
     /// answer far sooner but proves nothing about it.</param>
+    /// <param name="packing">With a weight: prefer positions that fill the goals in the board's filling order.</param>
     public LevelSearch(SearchBoard board, bool exactPlayer, int moveBound, long memoryCapBytes, double maxSeconds,
-        long maxStates, CancellationToken cancel, int weight = 1)
+        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false)
     {
         _b = board;
         _weight = weight;
         _exactPlayer = exactPlayer;
         _moveBound = moveBound;
         _memoryCap = memoryCapBytes;
-        _maxSeconds = maxSeconds;
+        _deadline = maxSeconds;
         _maxStates = maxStates;
         _cancel = cancel;
         _k = board.CrateCount;
         // Macros keep the fewest pushes but not the fewest steps, so the exact-steps search goes without them.
         _macros = board.PureClassic && board.UnlimitedPushes && !exactPlayer;
+        _incrementalBound = board.PureClassic && _k > 0;
+        _packing = packing && board.PureClassic && weight > 1;
         _cur = new ushort[_k];
         _child = new ushort[_k];
         var n = board.Cells;
@@ -112,7 +117,9 @@ internal sealed partial class LevelSearch
         _clock.Start();
         try
         {
-            return Search();
+            var stop = Search();
+            Resumable = stop == SearchStop.TimeLimit && _paused;
+            return stop;
         }
         finally
         {
@@ -120,7 +127,66 @@ internal sealed partial class LevelSearch
         }
     }
 
+    /// <summary>Goes on with a search that a time limit paused, for <paramref name="seconds"/> more (0: no limit).</summary>
+    public SearchStop Resume(double seconds)
+    {
+        if (!Resumable) throw new InvalidOperationException("Only a search paused by its time limit goes on.");
+        _deadline = seconds > 0 ? _clock.Elapsed.TotalSeconds + seconds : 0;
+        return Run();
+    }
+
+    /// <summary>A time limit stopped the search between two positions: <see cref="Resume"/> goes on where it stopped.</summary>
+    public bool Resumable { get; private set; }
+
+    /// <summary>
+    /// Looks no further than <paramref name="moves"/> crate moves from now on: an answer of that length is known,
+    /// and the search still finds the shortest if one is shorter, or one as short, which proves it the fewest.
+    /// </summary>
+    public void LimitMoves(int moves) => _moveBound = Math.Min(_moveBound, moves);
+
+    private bool _started, _paused;
+    private int _pops;
+
     private SearchStop Search()
+    {
+        _paused = false;
+        if (!_started)
+        {
+            _started = true;
+            var first = Start();
+            if (first is { } s) return s;
+        }
+
+        while (_heapCount > 0)
+        {
+            // Time is looked at between two positions, so that a paused search loses nothing.
+            if ((_pops++ & 255) == 0 && (_cancel.IsCancellationRequested || _deadline > 0 && _clock.Elapsed.TotalSeconds > _deadline))
+            {
+                _paused = true;
+                return SearchStop.TimeLimit;
+            }
+            var node = HeapPop(out var f);
+            if ((_flags[node] & FlagExpanded) != 0) continue;
+            if (Find(node) != node) continue; // a cheaper path to the same position replaced this one
+            if ((_flags[node] & FlagGoal) != 0)
+            {
+                if (_moves[node] > _moveBound) continue;
+                _goalNode = node;
+                return SearchStop.Solved;
+            }
+            if (_moves[node] + (f - _moves[node]) / _weight > _moveBound) continue;
+            _flags[node] |= FlagExpanded;
+            _curF = f;
+            Expanded++;
+            var stop = Expand(node);
+            if (stop is { } s) return s;
+            if (_goalNode >= 0) return SearchStop.Solved;
+        }
+        return SearchStop.Exhausted;
+    }
+
+    /// <summary>Puts the start position in the table and the open list; a stop when that alone decides.</summary>
+    private SearchStop? Start()
     {
         Grow(1 << 12);
         var rootExtras = 0UL;
@@ -139,30 +205,7 @@ internal sealed partial class LevelSearch
             return SearchStop.Solved;
         }
         HeapPush(root, _weight * h, 0, h);
-
-        while (_heapCount > 0)
-        {
-            var node = HeapPop(out var f);
-            if ((_flags[node] & FlagExpanded) != 0) continue;
-            if (Find(node) != node) continue; // a cheaper path to the same position replaced this one
-            if ((_flags[node] & FlagGoal) != 0)
-            {
-                _goalNode = node;
-                return SearchStop.Solved;
-            }
-            _flags[node] |= FlagExpanded;
-            _curF = f;
-            Expanded++;
-            if ((Expanded & 255) == 0)
-            {
-                if (_cancel.IsCancellationRequested) return SearchStop.TimeLimit;
-                if (_maxSeconds > 0 && _clock.Elapsed.TotalSeconds > _maxSeconds) return SearchStop.TimeLimit;
-            }
-            var stop = Expand(node);
-            if (stop is { } s) return s;
-            if (_goalNode >= 0) return SearchStop.Solved;
-        }
-        return SearchStop.Exhausted;
+        return null;
     }
 
     private SearchStop? Expand(int node)
@@ -178,6 +221,7 @@ internal sealed partial class LevelSearch
             var hammerLeft = _b.InitialHammer + PickupSum(extras & _b.HammerPickupMask) - BitOperations.PopCount(extras & _b.BreakMask);
             var doorOpen = _b.HasDoor && DoorOpen();
 
+            if (_incrementalBound) PrepareChildBounds(node, _cur);
             var reached = Walk(_player[node], extras);
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
 
@@ -203,6 +247,14 @@ internal sealed partial class LevelSearch
                             var stop = Child(node, slot, n, to + extra * o, extras, to + (extra - 1) * o, moves + 1 + extra,
                                 steps + dq + 1 + extra, Action(KindPush, d, q, extra));
                             if (stop != null) return stop;
+                            // The fast searches also take a crate through a corridor in one go, beside the one push.
+                            var run = _weight > 1 && extra == 0 && _b.PureClassic ? CorridorRun(n, to, o) : 0;
+                            if (run > 0)
+                            {
+                                stop = Child(node, slot, n, to + run * o, extras, to + (run - 1) * o, moves + 1 + run,
+                                    steps + dq + 1 + run, Action(KindPush, d, q, run));
+                                if (stop != null) return stop;
+                            }
                         }
                         if (corral) continue;
                         if (_b.GroupCanSlide[g] && CrateMayEnter(n + o, extras))
@@ -306,7 +358,7 @@ internal sealed partial class LevelSearch
         else
         {
             var movedTo = slot >= 0 ? newTo : -1;
-            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, extras) : -1;
+            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, player, slot, extras) : -1;
             if (key < 0) key = Normalise(player, extras, slot >= 0 ? from : -1, movedTo, slot);
         }
         var crateHash = CrateHash(_child, extras);
@@ -320,7 +372,7 @@ internal sealed partial class LevelSearch
             if ((_flags[existing] & (FlagExpanded | FlagDead)) != 0 && _moves[existing] <= moves) return null;
         }
 
-        var h = isGoal ? 0 : slot >= 0 ? Heuristic(_child) : HeuristicOf(parent);
+        var h = isGoal ? 0 : slot < 0 ? HeuristicOf(parent) : _incrementalBound ? ChildBound(slot, newTo, player) : Heuristic(_child);
         var dead = h >= SearchBoard.Infinite || moves + h > _moveBound;
         if (!dead && !_b.UnlimitedPushes)
         {
@@ -347,8 +399,29 @@ internal sealed partial class LevelSearch
             _goalNode = child;
             return null;
         }
+        if (_packing) h += Disorder();
         HeapPush(child, moves + _weight * h, steps, h);
         return null;
+    }
+
+    /// <summary>
+    /// For the fast search only: two pushes for every goal of <see cref="_child"/> filled before its turn in the
+    /// board's filling order, which steers the search away from blocking a packed goal area from the entrance.
+    /// </summary>
+    private int Disorder()
+    {
+        var filled = 0;
+        var ranks = 0UL;
+        for (var i = 0; i < _k; i++)
+        {
+            var rank = _b.GoalRank[_child[i]];
+            if (rank < 0) continue;
+            filled++;
+            ranks |= 1UL << Math.Min(rank, 63);
+        }
+        // Goals ranked at or past the number filled are ahead of their turn.
+        var early = filled >= 64 ? 0 : BitOperations.PopCount(ranks >> filled);
+        return 2 * early;
     }
 
     /// <summary>Every switch covered by a crate of its colour once the crate in <paramref name="slot"/> went from <paramref name="from"/> to <paramref name="to"/>.</summary>

@@ -10,8 +10,9 @@ namespace Cratewise.Levels.Solver;
 /// </summary>
 public static class LevelSolver
 {
-    // Share of the time limit the exact search may use before the weighted one takes over.
-    private const double ExactShare = 0.85;
+    // Shares of the time limit: the exact search's first run, then the weighted searches'; the exact search has
+    // the rest.
+    private const double FirstShare = 0.4, FallbackShare = 0.3;
     private const int FallbackWeight = 12;
 
     /// <summary>
@@ -33,30 +34,65 @@ public static class LevelSolver
         var board = new SearchBoard(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        // The exact search gets most of the time; if a limit stops it, a weighted one looks for any answer at all.
-        var exactSeconds = options.MaxSeconds > 0 && options.Fallback ? options.MaxSeconds * ExactShare : options.MaxSeconds;
-        var first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, exactSeconds,
-            options.MaxStates, options.Cancel);
-        var stop = first.Run();
-        long states = first.States;
-        var peak = first.PeakBytes;
-        var optimal = true;
-        if (stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit && options.Fallback && !options.Cancel.IsCancellationRequested)
+        // The exact search runs first; if the clock stops it, the weighted searches look for any answer at all,
+        // then the exact one goes on where it stopped, bounded by that answer: finding one as short proves it.
+        var limited = options.MaxSeconds > 0 && options.Fallback;
+        var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
+            limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
+        var stop = exact.Run();
+        long states = exact.States;
+        var peak = exact.PeakBytes;
+        var optimal = stop == SearchStop.Solved;
+        IReadOnlyList<SolverMove>? answer = stop == SearchStop.Solved ? exact.Answer() : null;
+        var goalMoves = exact.GoalMoves;
+
+        // Two weighted searches take turns: the plain one, then, on a classic puzzle, one that also fills packed
+        // goals from the deepest out. Each solves levels the other cannot.
+        var tries = board.PureClassic ? 2 : 1;
+        var fallbackUntil = options.MaxSeconds * (FirstShare + FallbackShare);
+        for (var t = 0; t < tries && answer == null && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
+            && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
         {
-            var left = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
-            if (options.MaxSeconds <= 0 || left > 0)
+            var left = limited ? (fallbackUntil - clock.Elapsed.TotalSeconds) / (tries - t) : 0;
+            if (limited && left <= 0) break;
+            // The paused exact search keeps its table: the weighted one has what is left of the memory.
+            var memory = exact.Resumable ? Math.Max(options.MaxMemoryBytes - exact.PeakBytes, options.MaxMemoryBytes / 4) : options.MaxMemoryBytes;
+            var weighted = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, left,
+                options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
+            var found = weighted.Run();
+            states += weighted.States;
+            peak = Math.Max(peak, weighted.PeakBytes + (exact.Resumable ? exact.PeakBytes : 0));
+            if (found == SearchStop.Solved)
             {
-                first = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes, options.MaxSeconds > 0 ? left : 0,
-                    options.MaxStates, options.Cancel, FallbackWeight);
-                var second = first.Run();
-                if (second == SearchStop.Solved) optimal = false;
-                // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
-                if (second is SearchStop.Solved or SearchStop.Exhausted) stop = second;
-                states += first.States;
-                peak = Math.Max(peak, first.PeakBytes);
+                answer = weighted.Answer();
+                goalMoves = weighted.GoalMoves;
+            }
+            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
+            if (found == SearchStop.Exhausted) stop = found;
+        }
+        if (exact.Resumable && limited && stop != SearchStop.Exhausted && !options.Cancel.IsCancellationRequested)
+        {
+            var left = options.MaxSeconds - clock.Elapsed.TotalSeconds;
+            if (left > 0)
+            {
+                if (answer != null) exact.LimitMoves(goalMoves);
+                var before = exact.States;
+                var again = exact.Resume(left);
+                states += exact.States - before;
+                peak = Math.Max(peak, exact.PeakBytes);
+                if (again == SearchStop.Solved)
+                {
+                    answer = exact.Answer();
+                    goalMoves = exact.GoalMoves;
+                    optimal = true;
+                }
+                else if (again == SearchStop.Exhausted && answer == null)
+                {
+                    stop = again;
+                }
             }
         }
-        if (stop != SearchStop.Solved)
+        if (answer == null)
         {
             return new SolverResult
             {
@@ -69,17 +105,16 @@ public static class LevelSolver
             };
         }
 
-        var answer = first.Answer();
         var stepsOptimal = false;
         var remaining = options.MaxSeconds > 0 ? options.MaxSeconds - clock.Elapsed.TotalSeconds : 0;
         if (optimal && options.ExactSteps && (options.MaxSeconds <= 0 || remaining > 0))
         {
-            var second = new LevelSearch(board, exactPlayer: true, first.GoalMoves, options.MaxMemoryBytes,
+            var second = new LevelSearch(board, exactPlayer: true, goalMoves, options.MaxMemoryBytes,
                 options.MaxSeconds > 0 ? remaining : 0, options.MaxStates, options.Cancel);
-            var exact = second.Run();
+            var found = second.Run();
             states += second.States;
             peak = Math.Max(peak, second.PeakBytes);
-            if (exact == SearchStop.Solved && second.GoalMoves == first.GoalMoves)
+            if (found == SearchStop.Solved && second.GoalMoves == goalMoves)
             {
                 answer = second.Answer();
                 stepsOptimal = true;

@@ -1,0 +1,60 @@
+using Cratewise.Levels.Solver;
+
+namespace Cratewise.Game.Tests.Solver;
+
+public sealed class AssignmentTests
+{
+    private const int Infinite = 1 << 20;
+
+    /// <summary>The least total by trying every permutation: too simple to share a mistake with the potentials.</summary>
+    private static int Brute(int[] cost, int n)
+    {
+        var best = Infinite;
+        var used = new bool[n];
+        void Try(int row, int total)
+        {
+            if (total >= best) return;
+            if (row == n)
+            {
+                best = total;
+                return;
+            }
+            for (var j = 0; j < n; j++)
+            {
+                var c = cost[row * n + j];
+                if (used[j] || c >= Infinite) continue;
+                used[j] = true;
+                Try(row + 1, total + c);
+                used[j] = false;
+            }
+        }
+        Try(0, 0);
+        return best;
+    }
+
+    [Fact]
+    public void A_changed_column_is_solved_again_as_a_fresh_problem_would_be()
+    {
+        // Random square problems with forbidden pairs; each column in turn gets new costs, as a crate moving does.
+        var random = new Random(42);
+        var assignment = new Assignment();
+        for (var round = 0; round < 300; round++)
+        {
+            var n = 1 + random.Next(7);
+            var cost = new int[n * n];
+            for (var i = 0; i < cost.Length; i++) cost[i] = random.Next(5) == 0 ? Infinite : random.Next(20);
+            Assert.Equal(Brute(cost, n), assignment.SolveAndKeep(cost, n, Infinite));
+            for (var column = 0; column < n; column++)
+            {
+                var changed = (int[])cost.Clone();
+                var columnCost = new int[n];
+                for (var r = 0; r < n; r++)
+                {
+                    columnCost[r] = random.Next(4) == 0 ? Infinite : random.Next(20);
+                    changed[r * n + column] = columnCost[r];
+                }
+                Assert.Equal(Brute(changed, n), assignment.Resolve(column, columnCost, Infinite));
+            }
+        }
+    }
+}
