@@ -53,7 +53,7 @@ public sealed class CheckTests
         Assert.Equal(EditorGame.Translated("ButtonEditorSetLimit").Replace("{n}", "4"), Text(PANEL + "Limit/ButtonSetLimit/Label"));
         game.Click(PANEL + "Limit/ButtonSetLimit");
 
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         Assert.Equal("x 4", game.Editor.textnbPush!.text);
         saved.pushes = 4;
         Assert.True(WinnableProof.IsProven(saved));
@@ -74,10 +74,10 @@ public sealed class CheckTests
 
         Assert.Equal(EditorGame.Translated("TextEditorCheckUnwinnable"), Verdict);
         Assert.Equal(EditorGame.Translated("TextEditorCheckUnwinnableDetail"), Detail);
-        Assert.False(EditorGame.Shown(game.Editor.checkMarginRow));
+        Assert.False(TestGame.Shown(game.Editor.checkMarginRow));
         Assert.False(WinnableProof.IsProven(LevelSaverLoader.LoadLevelCustom("WalledIn")!));
         game.Click(PANEL + "Buttons/ButtonOk");
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class CheckTests
 
         Assert.Equal(EditorGame.Translated("TextEditorCheckUndecided").Replace("{s}", "10"), Verdict);
         Assert.Equal(EditorGame.Translated("TextEditorCheckUndecidedDetail"), Detail);
-        Assert.False(EditorGame.Shown(game.Editor.checkMarginRow));
+        Assert.False(TestGame.Shown(game.Editor.checkMarginRow));
     }
 
     [Fact]
@@ -105,15 +105,15 @@ public sealed class CheckTests
 
         Assert.True(game.Editor.IsChecking);
         Assert.StartsWith(EditorGame.Translated(LvlEditor.TEXT_CHECKING), Verdict);
-        Assert.True(EditorGame.Shown(game.Editor.checkProgress));
-        Assert.True(EditorGame.Shown(game.Editor.buttonCheckCancel!.gameObject));
-        Assert.False(EditorGame.Shown(game.Editor.buttonCheckClose!.gameObject));
+        Assert.True(TestGame.Shown(game.Editor.checkProgress));
+        Assert.True(TestGame.Shown(game.Editor.buttonCheckCancel!.gameObject));
+        Assert.False(TestGame.Shown(game.Editor.buttonCheckClose!.gameObject));
 
         game.Press(KeyCode.Escape);
         Assert.False(game.Editor.IsChecking);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         game.Host.RunFrames(30);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         game.Paint('1', (1, 1));
         Assert.Equal('1', game.At(1, 1));
     }
@@ -123,9 +123,9 @@ public sealed class CheckTests
     {
         using var game = new EditorGame();
         game.Click(CHECK);
-        Assert.True(EditorGame.Shown(game.Editor.panelErreurZoumisExit));
+        Assert.True(TestGame.Shown(game.Editor.panelErreurZoumisExit));
         Assert.False(game.Editor.IsChecking);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
     }
 
     [Fact]
@@ -175,8 +175,8 @@ public sealed class CheckTests
         CheckAndWait(game);
 
         Assert.StartsWith(EditorGame.Translated("TextEditorCheckWinnable").Replace("{n}", "2"), Verdict);
-        Assert.Equal(share, EditorGame.Shown(game.Editor.buttonShare!.gameObject));
-        Assert.Equal(note is not null, EditorGame.Shown(game.Editor.textShareNote!.gameObject));
+        Assert.Equal(share, TestGame.Shown(game.Editor.buttonShare!.gameObject));
+        Assert.Equal(note is not null, TestGame.Shown(game.Editor.textShareNote!.gameObject));
         if (note is not null) Assert.Equal(EditorGame.Translated(note), Text(PANEL + "ShareNote"));
     }
 
@@ -203,7 +203,7 @@ public sealed class CheckTests
         run.ReachDoor();
         run.Host.Step();
 
-        Assert.True(LevelRun.Shown(run.Logic.panelWin));
-        Assert.Equal(offered, LevelRun.Shown(run.Logic.buttonPanelWin[LogicManager.SLOT_SEND_LEVEL]));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelWin));
+        Assert.Equal(offered, LevelRun.SwitchedOn(run.Logic.buttonPanelWin[LogicManager.SLOT_SEND_LEVEL]));
     }
 }

@@ -125,8 +125,8 @@ public sealed class DownloadLevelListTests
 
         new CommunityPanel(game).Open(pictures: false);
 
-        Assert.True(OnlineGame.Shown(CommunityPanel.List.connectionErrorDisplay));
-        Assert.False(OnlineGame.Shown(CommunityPanel.List.downloadingPanel));
+        Assert.True(TestGame.Shown(CommunityPanel.List.connectionErrorDisplay));
+        Assert.False(TestGame.Shown(CommunityPanel.List.downloadingPanel));
         Assert.True(CommunityPanel.List.needToUpdateList);
         Assert.Contains("Error Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
     }

@@ -46,7 +46,7 @@ public sealed class ListLevelTests
         Assert.Equal(Green, Thumbnail(meadowEntry));
         Assert.Equal(ListLevel.ENTRY_STEP, ((RectTransform)meadowEntry.transform).anchoredPosition.X);
         Assert.True(File.Exists(Path.Combine(game.DownloadedFolder, "Meadow.png")));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.False(TestGame.Shown("Canvas/CanvasDownload"));
 
         game.Click(Child(meadowEntry, "Download"));
         var file = Path.Combine(game.DownloadedFolder, "Meadow.lvl");
@@ -103,7 +103,7 @@ public sealed class ListLevelTests
 
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(2);
-        Assert.False(OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")));
+        Assert.False(TestGame.Shown("Internet/InternetCanvas/ErrorBox"));
         Assert.Equal(SceneRegistry.LIST_LEVEL, game.Scene);
 
         game.Host.Tap(KeyCode.Escape);
@@ -126,7 +126,7 @@ public sealed class ListLevelTests
 
         Assert.Equal(shown, OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains(logged, TestGame.Logged(LogLevel.Warning));
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
         Assert.False(Browser.listsAreFill);
     }
 
@@ -183,7 +183,7 @@ public sealed class ListLevelTests
 
         Assert.Equal("Cannot connect to destination host", OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains("Error during upload: Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
     }
 
     [Fact]

@@ -79,18 +79,7 @@ internal sealed class OnlineGame : TestGame
     public void WaitFor(Func<bool> condition, string what, double seconds = 20) =>
         Assert.True(RunUntil(condition, seconds), "timed out waiting until " + what);
 
-    public static bool Shown(GameObject? go) => go is { activeInHierarchy: true };
-
     public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
-
-    /// <summary>Clicks an element found otherwise than by its path (one entry of a list of like-named ones) at its centre.</summary>
-    public void Click(GameObject element)
-    {
-        Host.Step();
-        Assert.True(element.activeInHierarchy, element.name + " is not on show");
-        Host.ClickScreen(((RectTransform)element.transform).ScreenCenter());
-        Host.RunFrames(2);
-    }
 
     /// <summary>
     /// Shares an own level through the game's own upload, as <paramref name="creator"/> (whose account is made
@@ -106,7 +95,7 @@ internal sealed class OnlineGame : TestGame
         Internet.UploadLevel(own, Cratewise.Online.Internet.adress + Cratewise.Online.Internet.UPLOAD_PAGE, level, 10);
         WaitFor(() => Internet.bFinished || Internet.bError, "the level is shared");
         Assert.True(Internet.bFinished, "the server refused " + level + ": " + TextOf("Internet/InternetCanvas/InfoBox/Panel/Text"));
-        WaitFor(() => Shown(GameObject.Find("Internet/InternetCanvas/InfoBox")), "the upload's notice");
+        WaitFor(() => Shown("Internet/InternetCanvas/InfoBox"), "the upload's notice");
         Internet.InfoClear();
         Internet.bFinished = false;
         var text = File.ReadAllText(own + LevelSaverLoader.Extension);

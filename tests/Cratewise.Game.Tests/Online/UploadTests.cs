@@ -32,7 +32,7 @@ public sealed class UploadTests
         game.Host.Press(KeyCode.Up);
         game.WaitFor(() => logic.b_hasWin, "the player reaches the door");
         game.Host.Release(KeyCode.Up);
-        game.WaitFor(() => OnlineGame.Shown(logic.panelWin) && !OnlineGame.Shown(logic.fadeCover?.gameObject), "the win panel");
+        game.WaitFor(() => TestGame.Shown(logic.panelWin) && !TestGame.Shown(logic.fadeCover?.gameObject), "the win panel");
         return logic;
     }
 
@@ -46,15 +46,15 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.True(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bIsUploading);
 
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
         Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bFinished);
         Assert.False(game.Internet.bIsUploading);
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         game.Click(Boxes + "InfoBox/Panel/ButtonOk");
@@ -78,10 +78,10 @@ public sealed class UploadTests
         game.Click("Canvas/TopBar/ButtonCheckTool/ButtonCheck");
         Assert.True(editor.WaitForCheck(TimeSpan.FromSeconds(60)), "the check never ended");
         game.Click("Dialogs/PanelCheck/Fond/Buttons/ButtonShare");
-        Assert.False(OnlineGame.Shown(editor.panelCheck));
-        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.False(TestGame.Shown(editor.panelCheck));
+        Assert.True(TestGame.Shown(Boxes + "PanelUpload"));
 
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
         Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bFinished);
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
@@ -89,8 +89,8 @@ public sealed class UploadTests
         // The back key closes the box, not the editor.
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(3);
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")));
-        Assert.False(OnlineGame.Shown(editor.panelConfirmExit));
+        Assert.False(TestGame.Shown(Boxes + "InfoBox"));
+        Assert.False(TestGame.Shown(editor.panelConfirmExit));
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
         Assert.Same(editor, LvlEditor.mainLvlEditor);
         Assert.Equal("Meadow", editor.levelNameText!.text);
@@ -109,14 +109,14 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
         Assert.Equal("Your session has ended. Please log in again to share this level.", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
         Assert.True(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown(Boxes + "ErrorBox"));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
         Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         game.Click(Boxes + "InfoBox/Panel/ButtonOk");
@@ -134,7 +134,7 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
         Assert.Equal(answer, OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
@@ -153,7 +153,7 @@ public sealed class UploadTests
         game.Click("Canvas/PanelWin/ButtonSendLevel");
 
         Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
         game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
         game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor opens again");
@@ -170,17 +170,17 @@ public sealed class UploadTests
         server.Stop();
 
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")), "the upload fails");
+        game.WaitFor(() => TestGame.Shown(Boxes + "ErrorBox"), "the upload fails");
 
         Assert.Equal("Cannot connect to destination host\n", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
         Assert.False(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
         Assert.Contains("Error during upload: Cannot connect to destination host ", TestGame.Logged(LogLevel.Warning));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
 
         game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
         game.Host.Step();
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin/ButtonSendLevel")));
+        Assert.True(TestGame.Shown("Canvas/PanelWin/ButtonSendLevel"));
         Assert.Equal(SceneRegistry.LEVEL, game.Scene);
     }
 }

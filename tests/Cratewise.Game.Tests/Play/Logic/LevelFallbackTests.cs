@@ -95,7 +95,7 @@ public sealed class LevelFallbackTests : IDisposable
     public void With_a_main_menu_the_player_lands_in_it_with_the_message_waiting()
     {
         var options = Choose(Source.MissingOwn);
-        game.Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () => { }), inBuildList: false);
+        game.StandInFor(SceneRegistry.MAIN_MENU);
         SceneRegistry.Load(SceneRegistry.LOADING);
 
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 5));
