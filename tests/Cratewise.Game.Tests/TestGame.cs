@@ -42,6 +42,14 @@ internal class TestGame : IDisposable
     /// <summary>Whether the object at a path is on show.</summary>
     public static bool Shown(string path) => Shown(GameObject.Find(path));
 
+    /// <summary>The text at a path; empty when there is none.</summary>
+    public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
+
+    /// <summary>A child of an entry of a list, by its name.</summary>
+    public static GameObject Child(GameObject entry, string name) => entry.transform.Find(name)!.gameObject;
+
+    public static string TextIn(GameObject entry, string name) => Child(entry, name).GetComponent<Text>()!.text;
+
     /// <summary>Registers an empty scene under each name, so a test sees the game go there and nothing more.</summary>
     public void StandInFor(params string[] scenes)
     {

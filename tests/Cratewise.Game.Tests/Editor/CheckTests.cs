@@ -21,11 +21,9 @@ public sealed class CheckTests
     // Three crates in a room: more positions than the few the check may keep below.
     private static readonly string[] ThreeCrates = ["11111111", "10000001", "10505001", "10020001", "10500001", "1A0A0A01", "10000001", "111F1111"];
 
-    private static string Verdict => Text(PANEL + "Verdict");
+    private static string Verdict => TestGame.TextOf(PANEL + "Verdict");
 
-    private static string Detail => Text(PANEL + "Detail");
-
-    private static string Text(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
+    private static string Detail => TestGame.TextOf(PANEL + "Detail");
 
     private static void CheckAndWait(EditorGame game)
     {
@@ -49,8 +47,8 @@ public sealed class CheckTests
 
         game.Click(PANEL + "Limit/ButtonMarginPlus");
         game.Click(PANEL + "Limit/ButtonMarginPlus");
-        Assert.Equal("+2", Text(PANEL + "Limit/Value"));
-        Assert.Equal(EditorGame.Translated("ButtonEditorSetLimit").Replace("{n}", "4"), Text(PANEL + "Limit/ButtonSetLimit/Label"));
+        Assert.Equal("+2", TestGame.TextOf(PANEL + "Limit/Value"));
+        Assert.Equal(EditorGame.Translated("ButtonEditorSetLimit").Replace("{n}", "4"), TestGame.TextOf(PANEL + "Limit/ButtonSetLimit/Label"));
         game.Click(PANEL + "Limit/ButtonSetLimit");
 
         Assert.False(TestGame.Shown(game.Editor.panelCheck));
@@ -177,7 +175,7 @@ public sealed class CheckTests
         Assert.StartsWith(EditorGame.Translated("TextEditorCheckWinnable").Replace("{n}", "2"), Verdict);
         Assert.Equal(share, TestGame.Shown(game.Editor.buttonShare!.gameObject));
         Assert.Equal(note is not null, TestGame.Shown(game.Editor.textShareNote!.gameObject));
-        if (note is not null) Assert.Equal(EditorGame.Translated(note), Text(PANEL + "ShareNote"));
+        if (note is not null) Assert.Equal(EditorGame.Translated(note), TestGame.TextOf(PANEL + "ShareNote"));
     }
 
     /// <summary>An upload service that takes what it is given and has nothing to report.</summary>

@@ -46,13 +46,9 @@ internal sealed class CommunityPanel(OnlineGame game)
         // The thumbnails come one by one after the list.
         if (pictures)
         {
-            game.WaitFor(() => Entries.All(e => Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
+            game.WaitFor(() => Entries.All(e => TestGame.Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
                 || TestGame.Shown(List.connectionErrorDisplay), "the thumbnails", seconds: 5);
         }
         game.Host.Step();
     }
-
-    public static string TextIn(GameObject entry, string child) => entry.transform.Find(child)!.GetComponent<Text>()!.text;
-
-    public static GameObject Child(GameObject entry, string child) => entry.transform.Find(child)!.gameObject;
 }

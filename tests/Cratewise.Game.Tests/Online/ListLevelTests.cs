@@ -3,6 +3,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Online;
 using Cratewise.Play;
 using Cratewise.Scenes;
+using static Cratewise.Game.Tests.TestGame;
 
 namespace Cratewise.Game.Tests.Online;
 
@@ -19,10 +20,6 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.buttons.Count == entries && Browser.nbOfImageDownloaded == entries, entries + " entries with their thumbnails");
         return Browser;
     }
-
-    private static GameObject Child(GameObject entry, string name) => entry.transform.Find(name)!.gameObject;
-
-    private static string TextIn(GameObject entry, string name) => Child(entry, name).GetComponent<Text>()!.text;
 
     private static Color32 Thumbnail(GameObject entry)
     {
@@ -124,7 +121,7 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.wwwLvlNameError && Browser.wwwLvlRealNameIsDone && Browser.wwwLvlCreatorIsDone, "the lists come");
         game.Host.RunFrames(3);
 
-        Assert.Equal(shown, OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal(shown, TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains(logged, TestGame.Logged(LogLevel.Warning));
         Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
         Assert.False(Browser.listsAreFill);
@@ -181,7 +178,7 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.wwwLvlNameError && Browser.wwwLvlRealNameError && Browser.wwwLvlCreatorError, "the lists fail");
         game.Host.RunFrames(3);
 
-        Assert.Equal("Cannot connect to destination host", OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal("Cannot connect to destination host", TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains("Error during upload: Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
         Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
     }
@@ -197,7 +194,7 @@ public sealed class ListLevelTests
 
         game.WaitFor(() => Browser.wwwLvlNameError, "the request times out");
 
-        Assert.Equal("Request timeout", OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal("Request timeout", TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         // Frames went on all the while: nothing waited on the server but the request itself.
         Assert.True(Time.frameCount - firstFrame > 60);
     }

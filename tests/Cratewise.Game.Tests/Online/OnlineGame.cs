@@ -79,8 +79,6 @@ internal sealed class OnlineGame : TestGame
     public void WaitFor(Func<bool> condition, string what, double seconds = 20) =>
         Assert.True(RunUntil(condition, seconds), "timed out waiting until " + what);
 
-    public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
-
     /// <summary>
     /// Shares an own level through the game's own upload, as <paramref name="creator"/> (whose account is made
     /// first), then takes the level's files away again, so the data folder holds only what a test downloads.

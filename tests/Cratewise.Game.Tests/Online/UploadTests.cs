@@ -50,7 +50,7 @@ public sealed class UploadTests
         Assert.True(game.Internet.bIsUploading);
 
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
-        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal("Level Uploaded", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bFinished);
         Assert.False(game.Internet.bIsUploading);
@@ -82,7 +82,7 @@ public sealed class UploadTests
         Assert.True(TestGame.Shown(Boxes + "PanelUpload"));
 
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
-        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal("Level Uploaded", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bFinished);
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
@@ -111,7 +111,7 @@ public sealed class UploadTests
         game.Click("Canvas/PanelWin/ButtonSendLevel");
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
-        Assert.Equal("Your session has ended. Please log in again to share this level.", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal("Your session has ended. Please log in again to share this level.", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
         Assert.True(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
@@ -136,7 +136,7 @@ public sealed class UploadTests
         game.Click("Canvas/PanelWin/ButtonSendLevel");
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
-        Assert.Equal(answer, OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal(answer, TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
         Assert.False(game.Internet.bFinished);
     }
@@ -152,7 +152,7 @@ public sealed class UploadTests
         WinTest(game, "Meadow", save: false);
         game.Click("Canvas/PanelWin/ButtonSendLevel");
 
-        Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", TestGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
         Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
         game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
@@ -172,7 +172,7 @@ public sealed class UploadTests
         game.Click("Canvas/PanelWin/ButtonSendLevel");
         game.WaitFor(() => TestGame.Shown(Boxes + "ErrorBox"), "the upload fails");
 
-        Assert.Equal("Cannot connect to destination host\n", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.Equal("Cannot connect to destination host\n", TestGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
         Assert.False(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
         Assert.Contains("Error during upload: Cannot connect to destination host ", TestGame.Logged(LogLevel.Warning));

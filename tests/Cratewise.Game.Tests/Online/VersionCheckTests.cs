@@ -31,8 +31,8 @@ public sealed class VersionCheckTests
             Assert.Equal(shown != null, TestGame.Shown(Notice));
             if (shown != null)
             {
-                Assert.Equal("New version : " + shown, OnlineGame.TextOf(Notice + "/Panel/TextVersionUpdate"));
-                Assert.Equal("Crates can now be painted.", OnlineGame.TextOf(Notice + "/Panel/TextUpdateMessage"));
+                Assert.Equal("New version : " + shown, TestGame.TextOf(Notice + "/Panel/TextVersionUpdate"));
+                Assert.Equal("Crates can now be painted.", TestGame.TextOf(Notice + "/Panel/TextUpdateMessage"));
             }
             // A version that is no version is no news, not a fault.
             Assert.Empty(TestGame.Logged(LogLevel.Warning));

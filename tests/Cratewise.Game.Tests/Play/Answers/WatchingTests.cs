@@ -74,8 +74,8 @@ public sealed class WatchingTests : IDisposable
         game.Click(BOXES + "W1-003");
         game.Settle();
         Assert.True(TestGame.Shown(CHOICE + "ButtonPlay"));
-        Assert.Equal("W1-003", GameObject.Find(CHOICE + "Title")!.GetComponent<Text>()!.text);
-        Assert.Equal("Best answer: 8 crate moves", GameObject.Find(CHOICE + "TextBest")!.GetComponent<Text>()!.text);
+        Assert.Equal("W1-003", TestGame.TextOf(CHOICE + "Title"));
+        Assert.Equal("Best answer: 8 crate moves", TestGame.TextOf(CHOICE + "TextBest"));
 
         game.Click(CHOICE + "ButtonWatch");
         WaitForTheLevel();
