@@ -158,13 +158,5 @@ public sealed class ImportTests
     }
 
     /// <summary>The classic collection the repository ships for the solver's benchmark.</summary>
-    internal static string ShippedCollection()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var path = Path.Combine(folder.FullName, "tests", "data", "microban_155.xsb");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("tests/data/microban_155.xsb is not above " + AppContext.BaseDirectory);
-    }
+    internal static string ShippedCollection() => Repository.PathOf("tests", "data", "microban_155.xsb");
 }

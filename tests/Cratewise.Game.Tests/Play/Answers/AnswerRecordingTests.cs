@@ -120,7 +120,7 @@ public sealed class AnswerRecordingTests
     public void A_lesson_won_at_the_keyboard_is_kept_and_watching_it_wins_the_level_without_the_lesson()
     {
         using var run = new TutorialRun("W1-001");
-        run.Host.RunScript(TutorialRun.Script("W1-001.win.txt"));
+        run.Host.RunScript(Repository.Script("W1-001.win.txt"));
         Assert.True(run.Host.RunUntil(() => run.Logic is { b_LevelFinished: true }, 40), "the script did not win the lesson");
         run.Host.RunSeconds(1);
         var answer = BestAnswers.Find(BestAnswers.PathIn(run.DataFolder), "W1-001");
