@@ -56,12 +56,9 @@ public sealed class DownloadLevelListTests
         Assert.False(TestGame.Child(entry, "Download").activeSelf);
         Assert.Equal(meadow, File.ReadAllText(Path.Combine(game.DownloadedFolder, "ann#Meadow.lvl")));
         game.Click(TestGame.Child(entry, "Play"));
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the level scene");
+        var logic = game.WaitForLevel("the level scene");
         Assert.Equal(("ann#Meadow", true, true), (game.Options.nameLevelToLoad, game.Options.levelIsCustom, game.Options.levelIsCustomDownloaded));
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the downloaded level is won");
+        game.WalkUpToWin(logic, "the downloaded level is won");
     }
 
     [Fact]

@@ -60,13 +60,9 @@ public sealed class ListLevelTests
         game.Click(Child(meadowEntry, "Download"));
         game.WaitFor(() => Child(meadowEntry, "ButtonPlay").activeSelf, "the level is downloaded again");
         game.Click(Child(meadowEntry, "ButtonPlay"));
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the level scene");
+        var logic = game.WaitForLevel("the level scene");
         Assert.Equal(("Meadow", true, true, false), (game.Options.nameLevelToLoad, game.Options.levelIsCustom, game.Options.levelIsCustomDownloaded, game.Options.levelInTestBeforeUpload));
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the downloaded level is won");
-        game.Host.Release(KeyCode.Up);
+        game.WalkUpToWin(logic, "the downloaded level is won");
 
         // Back in the row, the level downloaded before is left out and the next one takes its place.
         Open(game, 2);

@@ -3,6 +3,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Online;
+using Cratewise.Play;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Online;
@@ -78,6 +79,22 @@ internal sealed class OnlineGame : TestGame
 
     public void WaitFor(Func<bool> condition, string what, double seconds = 20) =>
         Assert.True(RunUntil(condition, seconds), "timed out waiting until " + what);
+
+    /// <summary>Waits until the level scene has loaded; answers its logic.</summary>
+    public LogicManager WaitForLevel(string what)
+    {
+        WaitFor(() => Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, what);
+        return GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
+    }
+
+    /// <summary>Once the controls unlock, walks up into the door (these tests' levels have it straight above the player) until the level is won.</summary>
+    public void WalkUpToWin(LogicManager logic, string what)
+    {
+        Host.RunSeconds(4.1f);
+        Host.Press(KeyCode.Up);
+        WaitFor(() => logic.b_hasWin, what);
+        Host.Release(KeyCode.Up);
+    }
 
     /// <summary>
     /// Shares an own level through the game's own upload, as <paramref name="creator"/> (whose account is made

@@ -26,12 +26,8 @@ public sealed class UploadTests
             Assert.True(File.Exists(Path.Combine(game.DataFolder, level + ".png")), "the editor drew the thumbnail");
         }
         game.Click("Canvas/TopBar/ButtonTestTool/ButtonTest");
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the test play");
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the player reaches the door");
-        game.Host.Release(KeyCode.Up);
+        var logic = game.WaitForLevel("the test play");
+        game.WalkUpToWin(logic, "the player reaches the door");
         game.WaitFor(() => TestGame.Shown(logic.panelWin) && !TestGame.Shown(logic.fadeCover?.gameObject), "the win panel");
         return logic;
     }
