@@ -64,6 +64,8 @@ public sealed class VersionCheckTests
 
         game.Host.LoadScene(SceneRegistry.START);
         game.Host.LoadScene(SceneRegistry.START);
+        // On a loaded machine the first question may still be on its way after half a second.
+        game.WaitFor(() => server.Asked.Any(p => p.EndsWith("GetActualVersion.php")), "the version is asked");
         game.RunUntil(() => false, seconds: 0.5);
 
         Assert.Single(GameObject.FindObjectsOfType<Cratewise.Online.Internet>(includeInactive: true));
