@@ -11,6 +11,8 @@ namespace Cratewise.Frontend;
 public sealed class AccountPanel : Component
 {
     public const string NO_SERVER_KEY = "TextServerUnreachable";
+    public const string NOTE_KEY = "TextAccountNote";
+    public const string DELETE_NOTE_KEY = "TextAccountDeleteNote";
 
     public GameObject? panelAccount;
     public GameObject? panelConfirmCreateAccount;
@@ -24,6 +26,9 @@ public sealed class AccountPanel : Component
     public Text? deleteAccountText;
     public PanelInfo? panelInfo;
     public PanelInfo? panelError;
+
+    /// <summary>The line under the actions: what an account is for, or, while delete is offered, what deleting asks for.</summary>
+    public TranslatedText? note;
 
     /// <summary>The player accepts the community's rules with it before an account is made.</summary>
     public Toggle? deleteAccountToggle;
@@ -42,6 +47,16 @@ public sealed class AccountPanel : Component
         if (textUsername != null)
             textUsername.text = LanguageManager.Translate("AccountNotConnected");
         deleteAccountButton?.SetActive(false);
+    }
+
+    // The delete button comes and goes with the login and the typed name, wherever those change.
+    protected override void LateUpdate()
+    {
+        var key = deleteAccountButton is { activeSelf: true } ? DELETE_NOTE_KEY : NOTE_KEY;
+        if (note == null || note.id == key)
+            return;
+        note.id = key;
+        note.UpdateText();
     }
 
     public void CreateAccount() => Run(s => s.CreateAccount());
