@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Play;
 using Color = Cratewise.Engine.Color;
 using Mesh = Cratewise.Engine.Mesh;
 
@@ -24,7 +25,7 @@ public static class DesktopTestScene
     public static void Build()
     {
         RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
-        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
+        RenderSettings.ambientLight = WorldLook.Neutral.ambientColour;
         RenderSettings.ambientIntensity = 0.45f;
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -35,8 +36,8 @@ public static class DesktopTestScene
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex("#FFF2E0");
-        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
+        light.color = WorldLook.Neutral.sunColour;
+        sun.transform.rotation = WorldLook.SunRotation();
 
         var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
         var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
@@ -134,15 +135,15 @@ public static class DesktopTestScene
     {
         const int size = 25;
         RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
-        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
+        RenderSettings.ambientLight = WorldLook.Neutral.ambientColour;
         RenderSettings.ambientIntensity = 0.45f;
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().fieldOfView = 50f;
         cameraObject.transform.position = new Vector3(24f, 44f, -16f);
         cameraObject.transform.LookAt(new Vector3(24f, 0f, 22f));
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().color = Color.FromHex("#FFF2E0");
-        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
+        sun.AddComponent<Light>().color = WorldLook.Neutral.sunColour;
+        sun.transform.rotation = WorldLook.SunRotation();
 
         var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
         var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
@@ -233,12 +234,9 @@ public static class DesktopTestScene
             eye.transform.rotation = Quat.Euler(90f, 0f, 0f);
             var picture = new RenderTexture(Size, Size);
             camera.targetTexture = picture;
-            camera.Render();
-            RenderTexture.active = picture;
             var pixels = new Texture2D(Size, Size);
-            pixels.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
+            camera.RenderInto(pixels, new Rect(0, 0, Size, Size));
             pixels.Apply();
-            RenderTexture.active = null;
             Destroy(eye);
             target.sprite = Sprite.Create(pixels);
             target.enabled = true;

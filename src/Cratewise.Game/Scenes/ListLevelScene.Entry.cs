@@ -25,10 +25,7 @@ public static partial class ListLevelScene
         root.Child("Card").Size(ENTRY_WIDTH, CARD_HEIGHT).Anchor(0.5f, 0).At(0, -CARD_HEIGHT - CARD_GAP).Box(UiStyle.Button, 20, hits: true);
         var name = root.Label("Name", "", UiStyle.BODY, UiStyle.TextOnDark).Size(ENTRY_WIDTH - 24, 44).Anchor(0.5f, 0).At(0, -CARD_GAP - 56).Get<Text>()!;
         name.bold = true;
-        name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = UiStyle.SMALLEST;
-        name.resizeTextMaxSize = UiStyle.BODY;
+        name.ShrinkToFit(UiStyle.BODY, oneLine: true);
         root.Label("Creator", "", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(ENTRY_WIDTH - 24, 36).Anchor(0.5f, 0).At(0, -CARD_GAP - 96);
 
         const float actionsY = -CARD_HEIGHT - CARD_GAP + 18;
