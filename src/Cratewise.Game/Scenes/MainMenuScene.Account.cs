@@ -75,9 +75,10 @@ public static partial class MainMenuScene
 
     private static GameObject AccountQuestion(Ui screen, string name, string key, Action yes, Action no, out Toggle? rules)
     {
-        var question = screen.Question(name, key, yes, no);
+        var creates = name == "PanelConfirmCreateAccount";
+        var question = screen.Question(name, key, yes, no, harmless: creates);
         rules = null;
-        if (name != "PanelConfirmCreateAccount")
+        if (!creates)
             return question;
         // Making an account asks the player to accept the community's rules first.
         var panel = Ui.Of(question);
