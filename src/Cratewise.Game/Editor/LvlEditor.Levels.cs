@@ -10,6 +10,9 @@ public sealed partial class LvlEditor
 {
     public const string TEXT_OPEN_FAILED = "TextEditorOpenFailed";
     public const string TEXT_RESHAPED = "TextEditorLevelReshaped";
+    public const string TEXT_LIST_HINT = "TextEditorListHint";
+    public const string TEXT_NO_LEVELS = "TextEditorNoLevels";
+    private const string LIST_HINT = "Hint";
 
     /// <summary>Lists the own levels of the data folder, one button each, under the list's fixed first entry.</summary>
     public void OpenLevelList()
@@ -17,7 +20,14 @@ public sealed partial class LvlEditor
         if (niveauxViewportContent is null) return;
         ClearList(niveauxViewportContent);
         panelListeNiveaux?.SetActive(true);
-        foreach (var name in OwnLevelNames(Application.persistentDataPath))
+        var names = OwnLevelNames(Application.persistentDataPath);
+        // With nothing to choose, the first entry says how a level comes to be listed rather than to choose one.
+        if (niveauxViewportContent.Find(LIST_HINT)?.GetComponent<TranslatedText>() is { } hint)
+        {
+            hint.id = names.Count == 0 ? TEXT_NO_LEVELS : TEXT_LIST_HINT;
+            hint.UpdateText();
+        }
+        foreach (var name in names)
         {
             if (levelButtonTemplate is null) break;
             var entry = Instantiate(levelButtonTemplate, niveauxViewportContent);

@@ -129,8 +129,9 @@ public static partial class LvlEditorScene
         scroll.content = content.rect;
         scroll.horizontal = false;
         // The list's fixed first entry says what the list is for.
-        var hint = content.TranslatedLabel("Hint", "TextEditorListHint", UiStyle.BODY, UiStyle.TextMuted);
-        hint.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        var hint = content.TranslatedLabel("Hint", LvlEditor.TEXT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
+        hint.alignment = TextAnchor.MiddleCenter;
+        hint.horizontalOverflow = HorizontalWrapMode.Wrap;
         card.TranslatedButton("ButtonClose", "ButtonBack", editor.CloseLevelList, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
         return cover;
     }

@@ -41,6 +41,35 @@ public sealed class EditorLevelListTests
     }
 
     [Fact]
+    public void With_no_level_saved_the_list_says_how_one_comes_to_be_listed_in_every_language()
+    {
+        using var game = new EditorGame();
+        using var widths = Frontend.TextFitTests.WindowFontWidths();
+        game.Click("Canvas/TopBar/ButtonOpenTool/ButtonOpen");
+        game.Host.Step();
+
+        var content = GameObject.Find(LIST)!.transform;
+        var hint = content.Find("Hint")!.GetComponent<Text>()!;
+        Assert.Equal(1, content.childCount);
+        for (var language = 0; language < 4; language++)
+        {
+            Cratewise.Frontend.LanguageManager.instance!.OpenLocalXML(language);
+            game.Host.Step();
+            Assert.Equal(EditorGame.Translated(LvlEditor.TEXT_NO_LEVELS), hint.text);
+            Assert.Null(Frontend.TextFitTests.Problem(hint));
+        }
+        Cratewise.Frontend.LanguageManager.instance!.OpenLocalXML(0);
+
+        // Once a level is saved the list offers it, and the first entry asks to choose.
+        game.Click("Dialogs/PanelListeNiveaux/Fond/ButtonClose");
+        EditorGame.SaveOwnLevel("Garden", Small);
+        game.Click("Canvas/TopBar/ButtonOpenTool/ButtonOpen");
+        game.Host.Step();
+        Assert.Equal(2, content.childCount);
+        Assert.Equal(EditorGame.Translated(LvlEditor.TEXT_LIST_HINT), hint.text);
+    }
+
+    [Fact]
     public void The_back_key_closes_only_the_list_and_then_leaves_the_editor()
     {
         using var game = new EditorGame();
