@@ -187,7 +187,7 @@ public sealed partial class Internet : LevelUploadService
     {
         goError?.SetActive(true);
         if (textError != null)
-            textError.text = error;
+            textError.text = ServerWords.ForPlayer(error);
     }
 
     public override void ErrorClear()
@@ -202,7 +202,7 @@ public sealed partial class Internet : LevelUploadService
     {
         goInfo?.SetActive(true);
         if (textInfo != null)
-            textInfo.text = info;
+            textInfo.text = ServerWords.ForPlayer(info);
     }
 
     public override void InfoClear()
