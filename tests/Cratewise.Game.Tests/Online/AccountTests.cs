@@ -58,6 +58,7 @@ public sealed class AccountTests
     [InlineData("ann smith", "pass", "TextErrUserNInvalid")]
     [InlineData("ann#2", "pass", "TextErrUserNInvalid")]
     [InlineData("a/b", "pass", "TextErrUserNInvalid")]
+    [InlineData("Venkor", "pass", "TextErrUserNReserved")]
     [InlineData("ann", "abc", "TextErrPswrdTooShrt")]
     [InlineData("abc", "abcd", null)]
     [InlineData("abcdefghijklmnopqrstuvwxyz012345", "abcd", null)]

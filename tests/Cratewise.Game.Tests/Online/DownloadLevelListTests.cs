@@ -22,6 +22,7 @@ public sealed class DownloadLevelListTests
     public void The_list_shows_what_is_not_downloaded_yet_newest_first_with_the_game_s_own_creators_in_green()
     {
         using var server = OnlineServer.Start();
+        server.MakeAccount("Ardel");
         using var game = new OnlineGame(server.BaseUrl);
         game.Share("Ardel", "Sunrise", Green);
         game.Share("ardel", "Sunset", Yellow);

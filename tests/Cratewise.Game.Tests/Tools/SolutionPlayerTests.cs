@@ -28,6 +28,8 @@ public sealed class SolutionPlayerTests
     [InlineData("a push pick-up under the crate's way", "1111111\n1A3052F\n1111111", 1, 0)]
     [InlineData("a hammer picked up", "111111\n1T2ê0F\n111111", -1, 0)]
     [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
+    // The nearer door stays shut: the game opens only the first in reading order.
+    [InlineData("two doors", "1F11111\n1000001\n10A5201\n11111F1", -1, 0)]
     [InlineData("a neutral crate in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0)]
     [InlineData("five colours, a hole, a pick-up and the clock", "1111111111\n1M0MM0MMM1\n1M5MM1M6M1\n1MM4MMMMMF\n1MMMMAMMM1\n1M7M1MMDM1\n1MMMCMM3M1\n1M2MMM9MB1\n1MMMMMMMM1\n1111111111", 30, 0, 120)]
     public void The_solvers_answer_wins_in_the_game(string name, string rows, int pushes, int hammer, int time = 0)

@@ -74,8 +74,10 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("W9-999", "There is no level named W9-999.")]
+    [InlineData("W9-999", "There is no level named W9-999: give an adventure level's name (such as W1-001) or a level file ending in .lvl.")]
     [InlineData("missing.lvl", "There is no level file missing.lvl.")]
+    [InlineData("some/level.json", "some/level.json is not a .lvl file: give an adventure level's name (such as W1-001) or a level file ending in .lvl (cratewise level encode makes one from a JSON level).")]
+    [InlineData("notes.txt", "notes.txt is not a .lvl file: give an adventure level's name (such as W1-001) or a level file ending in .lvl.")]
     public void An_unknown_level_is_reported_and_nothing_is_loaded(string level, string message)
     {
         Assert.Equal(message, SceneRegistry.StartPlay(level));
