@@ -1,7 +1,7 @@
 using System.Reflection;
 using Cratewise.Frontend;
-using Cratewise.LevelServer;
 using Cratewise.Levels;
+using Cratewise.LevelServer;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Online;
