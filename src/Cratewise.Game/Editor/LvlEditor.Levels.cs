@@ -21,18 +21,21 @@ public sealed partial class LvlEditor
         ClearList(niveauxViewportContent);
         panelListeNiveaux?.SetActive(true);
         var names = OwnLevelNames(Application.persistentDataPath);
-        // With nothing to choose, the first entry says how a level comes to be listed rather than to choose one.
-        if (niveauxViewportContent.Find(LIST_HINT)?.GetComponent<TranslatedText>() is { } hint)
-        {
-            hint.id = names.Count == 0 ? TEXT_NO_LEVELS : TEXT_LIST_HINT;
-            hint.UpdateText();
-        }
+        ShowListHint(niveauxViewportContent, names.Count == 0 ? TEXT_NO_LEVELS : TEXT_LIST_HINT);
         foreach (var name in names)
         {
             if (levelButtonTemplate is null) break;
             var entry = Instantiate(levelButtonTemplate, niveauxViewportContent);
             if (entry.GetComponentInChildren<Engine.UI.Text>() is { } label) label.text = name;
         }
+    }
+
+    // A list's fixed first entry asks to choose; with nothing to choose, it says how something comes to be listed.
+    private static void ShowListHint(Transform content, string key)
+    {
+        if (content.Find(LIST_HINT)?.GetComponent<TranslatedText>() is not { } hint) return;
+        hint.id = key;
+        hint.UpdateText();
     }
 
     // Removes a list's entries but its fixed first one.
