@@ -113,21 +113,7 @@ public static partial class LvlEditorScene
         card.TranslatedLabel("Title", "TextEditorMyLevels", UiStyle.TITLE - 16).Size(LIST_WIDTH - 2 * UiStyle.PADDING, 80).Anchor(0.5f, 1).At(0, -36);
         var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 620).Anchor(0.5f, 1).At(0, -132);
         var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
-        var content = viewport.Child("Content");
-        content.rect.anchorMin = new Vector2(0, 1);
-        content.rect.anchorMax = new Vector2(1, 1);
-        content.rect.pivot = new Vector2(0.5f, 1);
-        content.rect.sizeDelta = Vector2.Zero;
-        var layout = content.Add<GridLayoutGroup>();
-        layout.cellSize = new Vector2(LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT);
-        layout.spacing = new Vector2(0, 14);
-        layout.constraint = GridConstraint.FixedColumnCount;
-        layout.constraintCount = 1;
-        layout.fitHeight = true;
-        var scroll = view.Add<ScrollRect>();
-        scroll.viewport = viewport.rect;
-        scroll.content = content.rect;
-        scroll.horizontal = false;
+        var content = view.ScrollColumn(viewport, LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT, 14);
         // The list's fixed first entry says what the list is for.
         var hint = content.TranslatedLabel("Hint", LvlEditor.TEXT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
         hint.alignment = TextAnchor.MiddleCenter;

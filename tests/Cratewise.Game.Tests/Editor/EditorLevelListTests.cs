@@ -81,7 +81,7 @@ public sealed class EditorLevelListTests
         game.Click("Canvas/TopBar/ButtonOpenTool/ButtonOpen");
         game.Press(KeyCode.Escape);
 
-        Assert.False(EditorGame.Shown(game.Editor.panelListeNiveaux));
+        Assert.False(TestGame.Shown(game.Editor.panelListeNiveaux));
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
         game.Press(KeyCode.Escape);
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
@@ -93,7 +93,7 @@ public sealed class EditorLevelListTests
         using var game = new EditorGame();
         game.Paint('5', (2, 2));
         game.Press(KeyCode.Escape);
-        Assert.True(EditorGame.Shown(game.Editor.panelConfirmExit));
+        Assert.True(TestGame.Shown(game.Editor.panelConfirmExit));
         game.Click("Dialogs/PanelConfirmExit/Fond/Buttons/ButtonNo");
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
 
@@ -113,7 +113,7 @@ public sealed class EditorLevelListTests
         Assert.Equal((LvlEditor.UNLIMITED, "x 3", "120s", "Garden"),
             (game.Editor.textnbPush!.text, game.Editor.textnbHammer!.text, game.Editor.textTime!.text, game.Editor.levelNameText!.text));
         Assert.False(game.Editor.levelWasChanged);
-        Assert.False(EditorGame.Shown(game.Editor.panelListeNiveaux));
+        Assert.False(TestGame.Shown(game.Editor.panelListeNiveaux));
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class EditorLevelListTests
         Assert.True(game.Editor.levelWasChanged);
         game.Click("Dialogs/PanelError/FondRouge/ButtonOk");
         game.Press(KeyCode.Escape);
-        Assert.True(EditorGame.Shown(game.Editor.panelConfirmExit));
+        Assert.True(TestGame.Shown(game.Editor.panelConfirmExit));
         Assert.Equal(file, File.ReadAllText(LevelSaverLoader.PathOf("Ragged")));
     }
 

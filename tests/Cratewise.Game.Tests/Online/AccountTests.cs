@@ -22,9 +22,9 @@ public sealed class AccountTests
         screen.Fill("ann", Password);
 
         screen.Click(AccountScreen.Create);
-        Assert.True(AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
+        Assert.True(TestGame.Shown(AccountScreen.ConfirmCreatePanel));
         screen.Click(AccountScreen.ConfirmCreate);
-        Assert.True(AccountScreen.Shown(AccountScreen.AcceptRulesFirst));
+        Assert.True(TestGame.Shown(AccountScreen.AcceptRulesFirst));
         screen.Click(AccountScreen.AcceptRulesFirst + "/ButtonOk");
         screen.Click(AccountScreen.Rules);
         screen.ClickAndWait(AccountScreen.ConfirmCreate);
@@ -71,7 +71,7 @@ public sealed class AccountTests
 
         screen.Click(AccountScreen.Create);
 
-        Assert.Equal(broken == null, AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
+        Assert.Equal(broken == null, TestGame.Shown(AccountScreen.ConfirmCreatePanel));
         Assert.Equal(broken == null ? "" : LanguageManager.Translate(broken), AccountScreen.ErrorText);
         Assert.Equal(broken == null ? 0 : 1, Audio.Played.Count(e => e.kind == AudioEventKind.OneShot && e.clip == MenuSounds.Error.name));
         Assert.DoesNotContain(server.Events.Lines, l => l.Contains("Account"));
@@ -94,7 +94,7 @@ public sealed class AccountTests
         screen.Fill("ann", Password);
         screen.ClickAndWait(AccountScreen.Login);
         Assert.Equal("Welcome, ann!", AccountScreen.InfoText);
-        Assert.False(AccountScreen.Shown("Canvas/PanelAccount"));
+        Assert.False(TestGame.Shown("Canvas/PanelAccount"));
         Assert.Equal("ann", game.Options.username);
     }
 
@@ -128,7 +128,7 @@ public sealed class AccountTests
         game.WaitFor(() => game.Options.username == "ann", "the silent login");
         game.Host.Step();
         Assert.Equal("Welcome, ann!", AccountScreen.LabelText);
-        Assert.False(AccountScreen.Shown(AccountScreen.Info));
+        Assert.False(TestGame.Shown(AccountScreen.Info));
         Assert.Single(server.Events.Lines, l => l.Contains("logged in with a session token"));
 
         screen.Open();
@@ -153,7 +153,7 @@ public sealed class AccountTests
 
         Assert.Equal("", game.Options.username);
         Assert.Equal("Not logged in", AccountScreen.LabelText);
-        Assert.False(AccountScreen.Shown(AccountScreen.Error));
+        Assert.False(TestGame.Shown(AccountScreen.Error));
         Assert.Equal("ann", AccountStore.StoredName);
     }
 
@@ -166,12 +166,12 @@ public sealed class AccountTests
         screen.Open();
         game.Type(AccountScreen.NameField, "ann");
         game.Type(AccountScreen.PasswordField, "not-the-password");
-        Assert.False(AccountScreen.Shown(AccountScreen.Create));
+        Assert.False(TestGame.Shown(AccountScreen.Create));
 
         screen.Click(AccountScreen.Delete);
         screen.ClickAndWait(AccountScreen.ConfirmDelete);
         Assert.Equal("Wrong user name or password.", AccountScreen.ErrorText);
-        Assert.False(AccountScreen.Shown(AccountScreen.ConfirmDeletePanel));
+        Assert.False(TestGame.Shown(AccountScreen.ConfirmDeletePanel));
         Assert.Equal("ann", game.Options.username);
         screen.Click(AccountScreen.CloseError);
 
@@ -182,8 +182,8 @@ public sealed class AccountTests
         Assert.Equal("Not logged in", AccountScreen.LabelText);
         Assert.Equal("", game.Options.username);
         Assert.Equal(("", ""), (AccountStore.StoredName, StoredPassword));
-        Assert.False(AccountScreen.Shown(AccountScreen.Delete));
-        Assert.True(AccountScreen.Shown(AccountScreen.Create));
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
+        Assert.True(TestGame.Shown(AccountScreen.Create));
         Assert.Contains("Wrong user name", ServerPlayer.Post(server.BaseUrl + "/LoginAccount.php", ("username", "ann"), ("password", Password)));
     }
 
@@ -322,7 +322,7 @@ public sealed class AccountTests
         game.RunUntil(() => false, seconds: 1);
 
         Assert.Equal("kept-token", AccountStore.StoredToken);
-        Assert.False(AccountScreen.Shown(AccountScreen.Error));
+        Assert.False(TestGame.Shown(AccountScreen.Error));
         Assert.Equal("Not logged in", AccountScreen.LabelText);
     }
 
