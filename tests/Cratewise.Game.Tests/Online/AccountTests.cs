@@ -202,7 +202,7 @@ public sealed class AccountTests
         screen.Open();
         game.Type(AccountScreen.NameField, "ann");
 
-        Assert.False(AccountScreen.Shown(AccountScreen.Create));
+        Assert.False(TestGame.Shown(AccountScreen.Create));
         Assert.Equal(createdAt, CanvasRect(AccountScreen.Delete));
         AssertStackedBetweenTitleAndBack();
         for (var language = 0; language < 4; language++)
@@ -217,7 +217,7 @@ public sealed class AccountTests
         // Another name offers to make an account again, and the note says what one is for.
         game.Type(AccountScreen.NameField, "bob");
         game.Host.RunFrames(1);
-        Assert.False(AccountScreen.Shown(AccountScreen.Delete));
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
         Assert.Equal(createdAt, CanvasRect(AccountScreen.Create));
         Assert.Equal(LanguageManager.Translate(AccountPanel.NOTE_KEY), NoteText);
     }
