@@ -3,7 +3,7 @@ using Cratewise.Engine.UI;
 
 namespace Cratewise.Frontend;
 
-/// <summary>A message panel: shown with a text (the server's known sentences in the player's language), emptied and hidden when cleared.</summary>
+/// <summary>A message panel: shown with a text, emptied and hidden when cleared.</summary>
 public sealed class PanelInfo : Component
 {
     public Text? mytext;
@@ -15,7 +15,7 @@ public sealed class PanelInfo : Component
     {
         gameObject.SetActive(true);
         if (mytext != null)
-            mytext.text = ServerWords.ForPlayer(text);
+            mytext.text = text;
     }
 
     public void ErrorClear()

@@ -143,5 +143,5 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
 
     /// <summary>What the player is told when the server cannot be reached: the web client's words, with a hint when the name of the server is unknown.</summary>
     public static string ConnectionMessage(string error) =>
-        error == WebRequest.ResolveError ? error + ".\n" + ServerWords.CHECK_CONNECTION : error;
+        error == WebRequest.ResolveError ? error + ".\nPlease check your internet connection." : error;
 }

@@ -181,7 +181,7 @@ public sealed partial class Internet : LevelUploadService
     {
         goError?.SetActive(true);
         if (textError != null)
-            textError.text = ServerWords.ForPlayer(error);
+            textError.text = error;
     }
 
     public override void ErrorClear()
@@ -196,7 +196,7 @@ public sealed partial class Internet : LevelUploadService
     {
         goInfo?.SetActive(true);
         if (textInfo != null)
-            textInfo.text = ServerWords.ForPlayer(info);
+            textInfo.text = info;
     }
 
     public override void InfoClear()

@@ -276,27 +276,6 @@ public sealed class AccountTests
         Assert.Equal(shown, AccountScreen.ErrorText);
     }
 
-    [Theory]
-    [InlineData(LanguageManager.FRENCH, "Nom ou mot de passe incorrect.", "Impossible de joindre le serveur de niveaux.")]
-    [InlineData(LanguageManager.GERMAN, "Name oder Passwort falsch.", "Keine Verbindung zum Level-Server.")]
-    public void The_server_s_refusal_and_a_lost_connection_speak_the_player_s_language(int language, string refused, string unreachable)
-    {
-        using var server = OnlineServer.Start();
-        using var game = new OnlineGame(server.BaseUrl);
-        var screen = new AccountScreen(game).Open();
-        LanguageManager.instance!.OpenLocalXML(language);
-        ServerPlayer.Create(server.BaseUrl, "ann");
-
-        screen.Fill("ann", "not-the-password");
-        screen.ClickAndWait(AccountScreen.Login);
-        Assert.Equal(refused, AccountScreen.ErrorText);
-        screen.Click(AccountScreen.CloseError);
-
-        server.Stop();
-        screen.ClickAndWait(AccountScreen.Login);
-        Assert.Equal(unreachable, AccountScreen.ErrorText);
-    }
-
     [Fact]
     public void A_server_whose_name_is_unknown_asks_the_player_to_check_the_connection()
     {
