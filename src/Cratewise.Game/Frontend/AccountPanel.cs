@@ -11,6 +11,11 @@ namespace Cratewise.Frontend;
 public sealed class AccountPanel : AccountControls
 {
     public const string NO_SERVER_KEY = "TextServerUnreachable";
+    public const string NOTE_KEY = "TextAccountNote";
+    public const string DELETE_NOTE_KEY = "TextAccountDeleteNote";
+
+    /// <summary>The line under the actions: what an account is for, or, while delete is offered, what deleting asks for.</summary>
+    public TranslatedText? note;
 
     /// <summary>The account screen's behaviour, once the online services give it.</summary>
     public IAccountScreen? screen;
@@ -24,6 +29,16 @@ public sealed class AccountPanel : AccountControls
         if (textUsername != null)
             textUsername.text = LanguageManager.Translate(NOT_CONNECTED_KEY);
         deleteAccountButton?.SetActive(false);
+    }
+
+    // The delete button comes and goes with the login and the typed name, wherever those change.
+    protected override void LateUpdate()
+    {
+        var key = deleteAccountButton is { activeSelf: true } ? DELETE_NOTE_KEY : NOTE_KEY;
+        if (note == null || note.id == key)
+            return;
+        note.id = key;
+        note.UpdateText();
     }
 
     public void CreateAccount() => Run(s => s.CreateAccount());

@@ -115,8 +115,9 @@ public static partial class LvlEditorScene
         var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
         var content = view.ScrollColumn(viewport, LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT, 14);
         // The list's fixed first entry says what the list is for.
-        var hint = content.TranslatedLabel("Hint", "TextEditorListHint", UiStyle.BODY, UiStyle.TextMuted);
-        hint.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        var hint = content.TranslatedLabel("Hint", LvlEditor.TEXT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
+        hint.alignment = TextAnchor.MiddleCenter;
+        hint.horizontalOverflow = HorizontalWrapMode.Wrap;
         card.TranslatedButton("ButtonClose", "ButtonBack", editor.CloseLevelList, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
         return cover;
     }

@@ -12,11 +12,11 @@ namespace Cratewise.Game.Tests.Online;
 internal sealed class AccountScreen(OnlineGame game)
 {
     public const string Root = "Canvas/PanelAccount/";
-    public const string NameField = Root + "Card/UsernameField";
-    public const string PasswordField = Root + "Card/PasswordField";
-    public const string Login = Root + "Card/Actions/ButtonLogin";
-    public const string Create = Root + "Card/Actions/ButtonCreateAccount";
-    public const string Delete = Root + "Card/ButtonDeleteAccount";
+    public const string NameField = Root + "Card/Form/UsernameField";
+    public const string PasswordField = Root + "Card/Form/PasswordField";
+    public const string Login = Root + "Card/Form/ButtonLogin";
+    public const string Create = Root + "Card/Form/ButtonCreateAccount";
+    public const string Delete = Root + "Card/Form/ButtonDeleteAccount";
     public const string ConfirmCreatePanel = Root + "PanelConfirmCreateAccount";
     public const string Rules = ConfirmCreatePanel + "/ToggleRules";
     public const string ConfirmCreate = ConfirmCreatePanel + "/Buttons/ButtonYes";

@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Online;
@@ -184,6 +185,61 @@ public sealed class AccountTests
         Assert.False(TestGame.Shown(AccountScreen.Delete));
         Assert.True(TestGame.Shown(AccountScreen.Create));
         Assert.Contains("Wrong user name", ServerPlayer.Post(server.BaseUrl + "/LoginAccount.php", ("username", "ann"), ("password", Password)));
+    }
+
+    [Fact]
+    public void Logged_in_the_page_offers_delete_where_create_stood_and_its_note_says_what_deleting_takes()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        using var widths = Frontend.TextFitTests.WindowFontWidths();
+        var screen = new AccountScreen(game).Open();
+        var createdAt = CanvasRect(AccountScreen.Create);
+        AssertStackedBetweenTitleAndBack();
+        Assert.Equal(LanguageManager.Translate(AccountPanel.NOTE_KEY), NoteText);
+
+        screen.LogIn(server.BaseUrl, "ann");
+        screen.Open();
+        game.Type(AccountScreen.NameField, "ann");
+
+        Assert.False(TestGame.Shown(AccountScreen.Create));
+        Assert.Equal(createdAt, CanvasRect(AccountScreen.Delete));
+        AssertStackedBetweenTitleAndBack();
+        for (var language = 0; language < 4; language++)
+        {
+            LanguageManager.instance!.OpenLocalXML(language);
+            game.Host.RunFrames(1);
+            Assert.Equal(LanguageManager.Translate(AccountPanel.DELETE_NOTE_KEY), NoteText);
+            Assert.Null(Frontend.TextFitTests.Problem(GameObject.Find(Note)!.GetComponent<Text>()!));
+        }
+        LanguageManager.instance!.OpenLocalXML(0);
+
+        // Another name offers to make an account again, and the note says what one is for.
+        game.Type(AccountScreen.NameField, "bob");
+        game.Host.RunFrames(1);
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
+        Assert.Equal(createdAt, CanvasRect(AccountScreen.Create));
+        Assert.Equal(LanguageManager.Translate(AccountPanel.NOTE_KEY), NoteText);
+    }
+
+    private const string Note = AccountScreen.Root + "Card/Form/Note";
+
+    private static string NoteText => OnlineGame.TextOf(Note);
+
+    private static Rect CanvasRect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.CanvasRect();
+
+    // The shown pieces of the page follow one another down the card without touching, under its title and over Back.
+    private static void AssertStackedBetweenTitleAndBack()
+    {
+        var form = GameObject.Find(AccountScreen.Root + "Card/Form")!.transform;
+        var pieces = Enumerable.Range(0, form.childCount).Select(form.GetChild).Where(c => c.gameObject.activeSelf)
+            .Select(c => (c.name, rect: ((RectTransform)c).CanvasRect())).ToList();
+        var above = ("Title", CanvasRect(AccountScreen.Root + "Card/Title"));
+        foreach (var piece in pieces.Append(("ButtonBack", CanvasRect(AccountScreen.Root + "Card/ButtonBack"))))
+        {
+            Assert.True(piece.Item2.yMax <= above.Item2.yMin, $"{piece.Item1} reaches into {above.Item1}");
+            above = piece;
+        }
     }
 
     [Theory]
