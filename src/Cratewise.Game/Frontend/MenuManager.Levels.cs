@@ -296,16 +296,5 @@ public sealed partial class MenuManager
         }
     }
 
-    private static void Delete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning(path + " could not be erased: " + e.Message);
-        }
-    }
+    private static void Delete(string path) => OurUtilitysFonctions.EraseFile(path, path);
 }

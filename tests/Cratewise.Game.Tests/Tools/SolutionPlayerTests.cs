@@ -8,15 +8,6 @@ namespace Cratewise.Game.Tests.Tools;
 /// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
 public sealed class SolutionPlayerTests
 {
-    private static LevelData Record(string rows, int pushes = -1, int hammer = 0, int time = 0) => new()
-    {
-        levelName = "replay-test",
-        pushes = pushes,
-        hammer = hammer,
-        time = time,
-        level = rows,
-    };
-
     [Theory]
     [InlineData("walk and push", "1111F11\n1A00521\n1000001\n1111111", -1, 0)]
     [InlineData("pulls", "11111F1\n1500A21\n1111111", 3, 0)]
@@ -34,7 +25,7 @@ public sealed class SolutionPlayerTests
     [InlineData("five colours, a hole, a pick-up and the clock", "1111111111\n1M0MM0MMM1\n1M5MM1M6M1\n1MM4MMMMMF\n1MMMMAMMM1\n1M7M1MMDM1\n1MMMCMM3M1\n1M2MMM9MB1\n1MMMMMMMM1\n1111111111", 30, 0, 120)]
     public void The_solvers_answer_wins_in_the_game(string name, string rows, int pushes, int hammer, int time = 0)
     {
-        var record = Record(rows, pushes, hammer, time);
+        var record = TestLevels.Record("replay-test", rows, pushes, hammer, time);
         var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
         Assert.Equal(SolveOutcome.Solved, result.Outcome);
         var report = SolutionPlayer.Play(record, result.Moves);

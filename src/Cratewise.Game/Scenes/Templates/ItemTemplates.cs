@@ -275,6 +275,17 @@ public static class ItemTemplates
         .State("Picked", 1f)
         .Transition("Idle", "Picked", null, 0.05f, (Collectable.PickParameter, true));
 
+    /// <summary>What the sign over a pick-up says: "+" and its value.</summary>
+    public static string ValueSign(ItemInfo item) => "+" + item.Value;
+
+    /// <summary>The colour of the sign over a pick-up, which tells its kind and, for time, its value.</summary>
+    public static Color SignColour(ItemInfo item) => item.Role switch
+    {
+        ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
+        ItemRole.HammerPickup => LevelMeshes.HammerColour,
+        _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
+    };
+
     private static GameObject Pickup(ItemInfo item)
     {
         var go = new GameObject(item.TemplateName) { tag = item.Tag.Length > 0 ? item.Tag : "Untagged" };
@@ -299,14 +310,8 @@ public static class ItemTemplates
         var motion = visual.AddComponent<PickupMotion>();
         motion.animator = animator;
         motion.size = PickupSize;
-        var plate = item.Role switch
-        {
-            ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
-            ItemRole.HammerPickup => LevelMeshes.HammerColour,
-            _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
-        };
         motion.badge = TemplateParts.Child(go, "Value", new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight, 0),
-            LevelMeshes.ValueBadge("+" + item.Value, plate), TemplateParts.Sign).transform;
+            LevelMeshes.ValueBadge(ValueSign(item), SignColour(item)), TemplateParts.Sign).transform;
         motion.badge.GetComponent<MeshRenderer>()!.castShadows = false;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;

@@ -19,8 +19,6 @@ public sealed class SceneFlowTests : IDisposable
     private string Scene => game.Scene;
     private OptionManager Options => OptionManager.instance!;
 
-    private void StandIn(string scene) => game.Host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
-
     private string WriteLevelFile(string path, string name)
     {
         var data = new LevelData { levelName = name, pushes = 3, level = "111F1\n12001\n11111" };
@@ -88,7 +86,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_loading_screen_without_a_level_leads_to_the_main_menu()
     {
-        StandIn(SceneRegistry.MAIN_MENU);
+        game.StandInFor(SceneRegistry.MAIN_MENU);
         SceneManager.LoadScene(SceneRegistry.LOADING);
         Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
     }
