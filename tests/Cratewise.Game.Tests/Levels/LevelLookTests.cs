@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Levels;
+using Cratewise.Play;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
@@ -34,7 +35,7 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
     {
         // The sun's view keeps only the far sides of a shape: a part raised above the ground without an underside
         // (a lintel, a palm frond, a layer of stone, a cone of pine) would leave a lit hole in its own shadow.
-        var sun = Vector3.Transform(Vector3.UnitZ, Quat.Euler(50, 35, 0));
+        var sun = Vector3.Transform(Vector3.UnitZ, WorldLook.SunRotation());
         var holed = new List<string>();
         // The player's pose moves its parts; what it casts is checked by eye.
         foreach (var prefab in ItemTemplates.Create().OfType<Prefab>().Where(p => p.name != "2-Zoumis"))
