@@ -198,7 +198,10 @@ public sealed partial class LvlEditor : Component
             return;
         }
         if (AnyBlockingPanelShown())
+        {
+            CloseTopBlockingPanel();
             return;
+        }
         // The check's panel and the import's close on the back key, a check under way with them.
         if (panelCheck is { activeSelf: true })
         {
@@ -234,6 +237,25 @@ public sealed partial class LvlEditor : Component
             if (panel is { activeSelf: true }) return true;
         }
         return false;
+    }
+
+    // The back key answers the panel on top as its safe button would: OK, No, Cancel. A name being typed ends first,
+    // as the import's does, so the key that ends the typing does not also throw the name away.
+    private void CloseTopBlockingPanel()
+    {
+        if (panelError is { activeSelf: true })
+            ClosePanel(panelError);
+        else if (panelSaveOver is { activeSelf: true })
+            AskNameAgain();
+        else if (panelSaveAs is { activeSelf: true })
+        {
+            if (!TextEntryFocused()) panelSaveAs.SetActive(false);
+        }
+        else
+        {
+            foreach (var panel in BlockingPanels())
+                panel?.SetActive(false);
+        }
     }
 
     private bool AnyDialogShown() =>

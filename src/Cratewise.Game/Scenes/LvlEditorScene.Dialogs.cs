@@ -27,11 +27,7 @@ public static partial class LvlEditorScene
         editor.panelErreurHammerSet = Message(dialogs, editor, "PanelErreurHammerSet", "TextEditorNeedHammer");
         editor.panelErreurNumberInterrupteur = Message(dialogs, editor, "PanelErreurNumberInterrupteur", "TextEditorNeedCrates");
         editor.panelSaveAs = SaveAs(dialogs, editor);
-        editor.panelSaveOver = Question(dialogs, "PanelSaveOver", "TextEditorReplaceQuestion", editor.SaveOver, () =>
-        {
-            editor.panelSaveOver?.SetActive(false);
-            editor.panelSaveAs?.SetActive(true);
-        });
+        editor.panelSaveOver = Question(dialogs, "PanelSaveOver", "TextEditorReplaceQuestion", editor.SaveOver, editor.AskNameAgain);
         editor.panelConfirmExit = Question(dialogs, "PanelConfirmExit", "TextEditorLeaveQuestion", editor.Exit, editor.CancelExit);
         editor.panelCheck = CheckPanel(dialogs, editor);
         editor.panelImport = ImportPanel(dialogs, editor);
