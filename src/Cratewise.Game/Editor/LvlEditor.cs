@@ -244,9 +244,13 @@ public sealed partial class LvlEditor : Component
     private void CloseTopBlockingPanel()
     {
         if (panelError is { activeSelf: true })
+        {
             ClosePanel(panelError);
+        }
         else if (panelSaveOver is { activeSelf: true })
+        {
             AskNameAgain();
+        }
         else if (panelSaveAs is { activeSelf: true })
         {
             if (!TextEntryFocused()) panelSaveAs.SetActive(false);
