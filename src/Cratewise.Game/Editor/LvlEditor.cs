@@ -93,6 +93,7 @@ public sealed partial class LvlEditor : Component
     public InputField? levelNameInputField;
     public GameObject? panelSaveOver;
     public GameObject? panelConfirmExit;
+    public GameObject? panelConfirmOpen;
     public GameObject? panelError;
     public Text? errorMessage;
     public GameObject? panelListeNiveaux;
@@ -192,6 +193,12 @@ public sealed partial class LvlEditor : Component
             uploadService.CloseOpenBox();
             return;
         }
+        // The question over the list goes first, keeping the level on the grid.
+        if (panelConfirmOpen is { activeSelf: true })
+        {
+            KeepLevel();
+            return;
+        }
         if (panelListeNiveaux is { activeSelf: true })
         {
             CloseLevelList();
@@ -225,7 +232,7 @@ public sealed partial class LvlEditor : Component
     private GameObject?[] BlockingPanels() => blockingPanels ??=
     [
         panelErreurZoumisExit, panelErreurTimerSet, panelErreurHandSet, panelErreurHammerSet,
-        panelErreurNumberInterrupteur, panelError, panelSaveAs, panelSaveOver,
+        panelErreurNumberInterrupteur, panelError, panelSaveAs, panelSaveOver, panelConfirmOpen,
     ];
 
     private GameObject?[]? blockingPanels;
@@ -251,6 +258,7 @@ public sealed partial class LvlEditor : Component
         {
             AskNameAgain();
         }
+
         else if (panelSaveAs is { activeSelf: true })
         {
             if (!TextEntryFocused()) panelSaveAs.SetActive(false);

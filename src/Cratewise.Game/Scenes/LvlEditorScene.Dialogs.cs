@@ -34,6 +34,8 @@ public static partial class LvlEditorScene
         // The error panel stands over the import's, which shows its errors there.
         editor.panelError = ErrorPanel(dialogs, editor);
         editor.panelListeNiveaux = LevelList(dialogs, editor);
+        // Asked from the list, so it stands over it.
+        editor.panelConfirmOpen = Question(dialogs, "PanelConfirmOpen", "TextEditorOpenQuestion", editor.OpenAnyway, editor.KeepLevel);
     }
 
     private static Ui Cover(Ui dialogs, string name) => dialogs.Cover(name, UiStyle.Dim.WithAlpha(0.55f)).Hidden();
