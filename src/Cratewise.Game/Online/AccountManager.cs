@@ -100,6 +100,24 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     public void DeleteAccount() => StartCoroutine(CoDeleteAccount(TypedName, TypedPassword));
 
     /// <summary>
+    /// Ends the session on this computer: the kept name and token are forgotten, so that neither this run nor the
+    /// next shares a level under that name. The server is not asked; the session it keeps simply goes unused.
+    /// </summary>
+    public void Logout()
+    {
+        AccountStore.Forget();
+        if (Options != null)
+            Options.username = "";
+        SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+        if (deleteAccountText != null)
+            deleteAccountText.text = "";
+        if (if_Password != null)
+            if_Password.text = "";
+        deleteAccountButton?.SetActive(false);
+        createAccountButton?.SetActive(true);
+    }
+
+    /// <summary>
     /// A name other than the stored one offers to make an account; the stored one does not, and once it is logged
     /// in it offers to delete it.
     /// </summary>
