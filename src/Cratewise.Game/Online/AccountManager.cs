@@ -12,8 +12,8 @@ namespace Cratewise.Online;
 public sealed partial class AccountManager : AccountControls, IAccountScreen
 {
     public const string WRONG_PASSWORD = "Wrong password";
-    public const string DELETE_QUESTION = "Do you really want to delete your account ";
-    public const string DELETE_QUESTION_END = " ?";
+    /// <summary>The question before deleting, naming the account: {name} stands for it.</summary>
+    public const string DELETE_QUESTION_KEY = "TextDeleteAccountNamed";
 
     /// <summary>Closes the account page the menu's way, so that the menu beneath takes the player's clicks again.</summary>
     public Action? closeAccountPanel;
@@ -134,7 +134,10 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     public void OnLanguageChange()
     {
         if (LoggedIn.Length > 0)
+        {
             SetUserName(LoggedIn);
+            SetDeleteQuestion(LoggedIn);
+        }
         else
             SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
     }
@@ -156,7 +159,7 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     private void SetDeleteQuestion(string name)
     {
         if (deleteAccountText != null)
-            deleteAccountText.text = DELETE_QUESTION + name + DELETE_QUESTION_END;
+            deleteAccountText.text = LanguageManager.Translate(DELETE_QUESTION_KEY).Replace("{name}", name, StringComparison.Ordinal);
     }
 
     /// <summary>What the player is told when the server cannot be reached: the web client's words, with a hint when the name of the server is unknown.</summary>

@@ -188,7 +188,7 @@ public sealed class AccountTests
     }
 
     [Fact]
-    public void Logging_out_forgets_the_kept_session_and_the_page_offers_a_new_account_again()
+    public void Logging_out_forgets_the_kept_session_and_the_page_offers_a_new_account_again_in_every_language()
     {
         using var server = OnlineServer.Start();
         using var game = new OnlineGame(server.BaseUrl);
@@ -207,7 +207,10 @@ public sealed class AccountTests
             game.Host.RunFrames(1);
             Assert.Null(Frontend.TextFitTests.Problem(GameObject.Find(AccountScreen.Logout)!.GetComponentInChildren<Text>()!));
             Assert.Null(Frontend.TextFitTests.Problem(AccountScreen.Manager.textUsername!));
+            // The question before deleting names the account in the language chosen, too.
+            Assert.Equal(LanguageManager.Translate(AccountManager.DELETE_QUESTION_KEY).Replace("{name}", "ann"), AccountScreen.Manager.deleteAccountText!.text);
         }
+        Assert.Equal("Möchtest du dein Konto ann wirklich löschen?", AccountScreen.Manager.deleteAccountText!.text);
         LanguageManager.instance!.OpenLocalXML(0);
 
         screen.Click(AccountScreen.Logout);
