@@ -139,7 +139,9 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
             SetDeleteQuestion(LoggedIn);
         }
         else
+        {
             SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+        }
     }
 
     private void HidePanelAccount()
