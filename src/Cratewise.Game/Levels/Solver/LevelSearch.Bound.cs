@@ -53,7 +53,7 @@ internal sealed partial class LevelSearch
         var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
         if (_costBuffer.Length < n * n) _costBuffer = new int[n * n];
         if (_childColumn.Length < n) _childColumn = new int[n];
-        var player = _player[node];
+        var player = _nodes[node].Player;
         for (var r = 0; r < n; r++)
         {
             var row = dist[r];

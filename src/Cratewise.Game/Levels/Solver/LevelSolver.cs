@@ -12,8 +12,9 @@ public static class LevelSolver
 {
     // Shares of the time limit: the exact search's first run, then the weighted searches'; the exact search has
     // the rest.
-    private const double FirstShare = 0.4, FallbackShare = 0.3;
-    private const int FallbackWeight = 12;
+    private static readonly double FirstShare = double.Parse(Environment.GetEnvironmentVariable("CW_FIRST") ?? "0.4"), FallbackShare = double.Parse(Environment.GetEnvironmentVariable("CW_FALL") ?? "0.3");
+    private static readonly int[] Weights = (Environment.GetEnvironmentVariable("CW_W") ?? "12,12").Split(',').Select(int.Parse).ToArray();
+    private static readonly bool[] Packs = (Environment.GetEnvironmentVariable("CW_P") ?? "0,1").Split(',').Select(x => x == "1").ToArray();
 
     /// <summary>
     /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
@@ -40,6 +41,7 @@ public static class LevelSolver
         var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
             limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
         var stop = exact.Run();
+        if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} exact: {stop} {exact.States} states {exact.Expanded} expanded {exact.Seconds:F1}s");
         long states = exact.States;
         var peak = exact.PeakBytes;
         var optimal = stop == SearchStop.Solved;
@@ -48,7 +50,7 @@ public static class LevelSolver
 
         // Two weighted searches take turns: the plain one, then, on a classic puzzle, one that also fills packed
         // goals from the deepest out. Each solves levels the other cannot.
-        var tries = board.PureClassic ? 2 : 1;
+        var tries = board.PureClassic ? Weights.Length : 1;
         var fallbackUntil = options.MaxSeconds * (FirstShare + FallbackShare);
         for (var t = 0; t < tries && answer == null && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
             && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
@@ -58,8 +60,9 @@ public static class LevelSolver
             // The paused exact search keeps its table: the weighted one has what is left of the memory.
             var memory = exact.Resumable ? Math.Max(options.MaxMemoryBytes - exact.PeakBytes, options.MaxMemoryBytes / 4) : options.MaxMemoryBytes;
             var weighted = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, left,
-                options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
+                options.MaxStates, options.Cancel, Weights[t], packing: Packs[t]);
             var found = weighted.Run();
+            if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} weighted {t}: {found} {weighted.States} states {weighted.Expanded} expanded {weighted.Seconds:F1}s moves {weighted.GoalMoves}");
             states += weighted.States;
             peak = Math.Max(peak, weighted.PeakBytes + (exact.Resumable ? exact.PeakBytes : 0));
             if (found == SearchStop.Solved)
@@ -78,6 +81,7 @@ public static class LevelSolver
                 if (answer != null) exact.LimitMoves(goalMoves);
                 var before = exact.States;
                 var again = exact.Resume(left);
+                if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} resumed: {again} {exact.States} states {exact.Expanded} expanded {exact.Seconds:F1}s");
                 states += exact.States - before;
                 peak = Math.Max(peak, exact.PeakBytes);
                 if (again == SearchStop.Solved)
