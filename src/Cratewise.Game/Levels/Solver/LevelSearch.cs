@@ -222,15 +222,22 @@ internal sealed partial class LevelSearch
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
             if (_corralDead) return null;
 
-            if (_b.PureClassic)
+            if (_b.PureClassic && Order > 0)
             {
                 if (!canMoveCrate) return null;
-                // Pushes are all there is: look round the crates rather than over the whole area walked.
-                for (var slot = 0; slot < _k; slot++)
+                // Pushes are all there is: look round the crates rather than over the whole area walked. The crate
+                // pushed last comes last, and among its pushes the one straight on: the open list takes the newest
+                // of equal positions first, so the search keeps a crate moving while nothing tells it otherwise.
+                var last = LastMoved(node, out var lastDirection);
+                for (var i = 0; i <= _k; i++)
                 {
+                    if (i == _k && Order != 2) break;
+                    var slot = i < _k ? i : last;
+                    if (slot < 0 || i < _k && slot == last && Order == 2) continue;
                     var n = _cur[slot];
-                    for (var d = 0; d < 4; d++)
+                    for (var e = 0; e < 4; e++)
                     {
+                        var d = slot == last && Order == 2 ? (lastDirection + 1 + e) & 3 : e;
                         var q = n - _b.Offset[d];
                         if (_stamp[q] != _gen) continue;
                         var stop = Push(node, slot, n, d, q, _dist[q], extras, moves, steps, corral);
@@ -305,6 +312,18 @@ internal sealed partial class LevelSearch
         {
             for (var i = 0; i < _k; i++) if (_cur[i] != SearchBoard.Gone) _crateAt[_cur[i]] = 0;
         }
+    }
+
+    private static readonly int Order = int.Parse(Environment.GetEnvironmentVariable("CW_ORDER") ?? "2");
+
+    /// <summary>The slot of the crate the action that made <paramref name="node"/> pushed, or -1; and the direction.</summary>
+    private int LastMoved(int node, out int direction)
+    {
+        var action = _nodes[node].Action;
+        direction = (action >> 3) & 3;
+        if (_nodes[node].Parent < 0 || (action & 7) != KindPush) return -1;
+        var cell = ((action >> 5) & 0xFFFF) + (2 + (action >> 21)) * _b.Offset[direction];
+        return _crateAt[cell] - 1;
     }
 
     /// <summary>The push of the crate in <paramref name="slot"/> on <paramref name="n"/> along direction <paramref name="d"/>, the player on <paramref name="q"/>.</summary>

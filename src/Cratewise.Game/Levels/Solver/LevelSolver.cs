@@ -12,7 +12,7 @@ public static class LevelSolver
 {
     // Shares of the time limit: the exact search's first run, then the weighted searches'; the exact search has
     // the rest.
-    private static readonly double FirstShare = double.Parse(Environment.GetEnvironmentVariable("CW_FIRST") ?? "0.4"), FallbackShare = double.Parse(Environment.GetEnvironmentVariable("CW_FALL") ?? "0.3");
+    private static readonly double QuickShare = double.Parse(Environment.GetEnvironmentVariable("CW_QUICK") ?? "0.05"), FirstShare = double.Parse(Environment.GetEnvironmentVariable("CW_FIRST") ?? "0.4"), FallbackShare = double.Parse(Environment.GetEnvironmentVariable("CW_FALL") ?? "0.3");
     private static readonly int[] Weights = (Environment.GetEnvironmentVariable("CW_W") ?? "12,12").Split(',').Select(int.Parse).ToArray();
     private static readonly bool[] Packs = (Environment.GetEnvironmentVariable("CW_P") ?? "0,1").Split(',').Select(x => x == "1").ToArray();
 
@@ -35,22 +35,79 @@ public static class LevelSolver
         var board = new SearchBoard(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        // The exact search runs first; if the clock stops it, the weighted searches look for any answer at all,
-        // then the exact one goes on where it stopped, bounded by that answer: finding one as short proves it.
+        // A short look with the weighted searches first: many levels give way to them at once, and a known answer
+        // bounds the exact search that comes next. If the clock stops the exact search, the weighted ones go on
+        // where they stopped, then the exact one does, bounded by any answer found: finding one as short proves it.
         var limited = options.MaxSeconds > 0 && options.Fallback;
-        var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
-            limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
-        var stop = exact.Run();
-        if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} exact: {stop} {exact.States} states {exact.Expanded} expanded {exact.Seconds:F1}s");
-        long states = exact.States;
-        var peak = exact.PeakBytes;
-        var optimal = stop == SearchStop.Solved;
-        IReadOnlyList<SolverMove>? answer = stop == SearchStop.Solved ? exact.Answer() : null;
-        var goalMoves = exact.GoalMoves;
-
+        var debug = Environment.GetEnvironmentVariable("CW_DEBUG") != null;
         // Two weighted searches take turns: the plain one, then, on a classic puzzle, one that also fills packed
         // goals from the deepest out. Each solves levels the other cannot.
         var tries = board.PureClassic ? Weights.Length : 1;
+        var weighted = new LevelSearch?[tries];
+        IReadOnlyList<SolverMove>? answer = null;
+        var goalMoves = -1;
+        long states = 0, peak = 0;
+        var stop = SearchStop.TimeLimit;
+
+        // Runs (or resumes) weighted search t for the seconds given; true when that settles the level.
+        bool Weighted(int t, double seconds, long memory)
+        {
+            var search = weighted[t];
+            SearchStop found;
+            var before = search?.States ?? 0;
+            if (search == null)
+            {
+                search = weighted[t] = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, seconds,
+                    options.MaxStates, options.Cancel, Weights[t], packing: Packs[t]);
+                found = search.Run();
+            }
+            else if (search.Resumable)
+            {
+                found = search.Resume(seconds);
+            }
+            else
+            {
+                return false;
+            }
+            if (debug) Console.Error.WriteLine($"{level.Name} weighted {t}: {found} {search.States} states {search.Expanded} expanded {search.PrepFast}/{search.PrepCalls} fast {search.Seconds:F1}s moves {search.GoalMoves}");
+            states += search.States - before;
+            peak = Math.Max(peak, search.PeakBytes);
+            if (found == SearchStop.Solved)
+            {
+                answer = search.Answer();
+                goalMoves = search.GoalMoves;
+                return true;
+            }
+            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
+            if (found == SearchStop.Exhausted) stop = found;
+            return found == SearchStop.Exhausted;
+        }
+
+        if (limited && QuickShare > 0)
+        {
+            for (var t = 0; t < tries && !options.Cancel.IsCancellationRequested; t++)
+                if (Weighted(t, options.MaxSeconds * QuickShare / tries, options.MaxMemoryBytes / 4)) break;
+        }
+
+        var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
+            limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
+        var optimal = false;
+        if (stop != SearchStop.Exhausted)
+        {
+            if (answer != null) exact.LimitMoves(goalMoves);
+            var first = exact.Run();
+            if (debug) Console.Error.WriteLine($"{level.Name} exact: {first} {exact.States} states {exact.Expanded} expanded {exact.PrepFast}/{exact.PrepCalls} fast {exact.Seconds:F1}s");
+            states += exact.States;
+            peak = Math.Max(peak, exact.PeakBytes);
+            if (first == SearchStop.Solved)
+            {
+                answer = exact.Answer();
+                goalMoves = exact.GoalMoves;
+                optimal = true;
+            }
+            if (answer == null) stop = first;
+        }
+
         var fallbackUntil = options.MaxSeconds * (FirstShare + FallbackShare);
         for (var t = 0; t < tries && answer == null && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
             && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
@@ -59,21 +116,9 @@ public static class LevelSolver
             if (limited && left <= 0) break;
             // The paused exact search keeps its table: the weighted one has what is left of the memory.
             var memory = exact.Resumable ? Math.Max(options.MaxMemoryBytes - exact.PeakBytes, options.MaxMemoryBytes / 4) : options.MaxMemoryBytes;
-            var weighted = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, left,
-                options.MaxStates, options.Cancel, Weights[t], packing: Packs[t]);
-            var found = weighted.Run();
-            if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} weighted {t}: {found} {weighted.States} states {weighted.Expanded} expanded {weighted.Seconds:F1}s moves {weighted.GoalMoves}");
-            states += weighted.States;
-            peak = Math.Max(peak, weighted.PeakBytes + (exact.Resumable ? exact.PeakBytes : 0));
-            if (found == SearchStop.Solved)
-            {
-                answer = weighted.Answer();
-                goalMoves = weighted.GoalMoves;
-            }
-            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
-            if (found == SearchStop.Exhausted) stop = found;
+            Weighted(t, left, memory);
         }
-        if (exact.Resumable && limited && stop != SearchStop.Exhausted && !options.Cancel.IsCancellationRequested)
+        if (!optimal && exact.Resumable && limited && stop != SearchStop.Exhausted && !options.Cancel.IsCancellationRequested)
         {
             var left = options.MaxSeconds - clock.Elapsed.TotalSeconds;
             if (left > 0)
@@ -81,7 +126,7 @@ public static class LevelSolver
                 if (answer != null) exact.LimitMoves(goalMoves);
                 var before = exact.States;
                 var again = exact.Resume(left);
-                if (Environment.GetEnvironmentVariable("CW_DEBUG") != null) Console.Error.WriteLine($"{level.Name} resumed: {again} {exact.States} states {exact.Expanded} expanded {exact.Seconds:F1}s");
+                if (debug) Console.Error.WriteLine($"{level.Name} resumed: {again} {exact.States} states {exact.Expanded} expanded {exact.PrepFast}/{exact.PrepCalls} fast {exact.Seconds:F1}s");
                 states += exact.States - before;
                 peak = Math.Max(peak, exact.PeakBytes);
                 if (again == SearchStop.Solved)
@@ -96,6 +141,8 @@ public static class LevelSolver
                 }
             }
         }
+        // The paused searches kept their tables side by side.
+        peak = Math.Max(peak, exact.PeakBytes + weighted.Sum(w => w?.PeakBytes ?? 0));
         if (answer == null)
         {
             return new SolverResult
