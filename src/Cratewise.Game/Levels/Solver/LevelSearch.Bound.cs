@@ -48,20 +48,8 @@ internal sealed partial class LevelSearch
     private int PrepareChildBounds(int node, ushort[] crates)
     {
         if (_preparedNode == node) return _lastH;
-        PrepCalls++;
         if (_preparedNode >= 0 && _nodes[node].Parent == _preparedNode && FromPrepared(node, crates) is var kept and >= 0)
         {
-            if (Check)
-            {
-                var full = Heuristic(crates);
-                var n0 = _k;
-                var cost = new int[n0 * n0];
-                for (var r = 0; r < n0; r++) for (var j = 0; j < n0; j++) cost[r * n0 + j] = _b.PlayerGroup != null ? _b.PushesToGoal(r, crates[j], _nodes[node].Player) : _b.DistToSwitch[_b.GroupTable[0]][0][r][crates[j]];
-                var a2 = new Assignment();
-                var v2 = a2.Solve(cost, n0, n0, SearchBoard.Infinite);
-                if (v2 != kept) throw new InvalidOperationException($"kept {kept} full {v2} plain {full}");
-            }
-            PrepFast++;
             _preparedNode = node;
             _lastHNode = node;
             _lastH = kept;
@@ -88,8 +76,6 @@ internal sealed partial class LevelSearch
         return h;
     }
 
-    public long PrepCalls, PrepFast;
-    private static readonly bool Check = Environment.GetEnvironmentVariable("CW_CHECK") != null;
     private ushort[] _preparedCrates = [];
     private int[] _preparedColumnAt = [], _columnOrder = [];
 

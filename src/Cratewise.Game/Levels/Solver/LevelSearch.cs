@@ -222,7 +222,7 @@ internal sealed partial class LevelSearch
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
             if (_corralDead) return null;
 
-            if (_b.PureClassic && Order > 0)
+            if (_b.PureClassic)
             {
                 if (!canMoveCrate) return null;
                 // Pushes are all there is: look round the crates rather than over the whole area walked. The crate
@@ -231,13 +231,12 @@ internal sealed partial class LevelSearch
                 var last = LastMoved(node, out var lastDirection);
                 for (var i = 0; i <= _k; i++)
                 {
-                    if (i == _k && Order != 2) break;
                     var slot = i < _k ? i : last;
-                    if (slot < 0 || i < _k && slot == last && Order == 2) continue;
+                    if (slot < 0 || i < _k && slot == last) continue;
                     var n = _cur[slot];
                     for (var e = 0; e < 4; e++)
                     {
-                        var d = slot == last && Order == 2 ? (lastDirection + 1 + e) & 3 : e;
+                        var d = slot == last ? (lastDirection + 1 + e) & 3 : e;
                         var q = n - _b.Offset[d];
                         if (_stamp[q] != _gen) continue;
                         var stop = Push(node, slot, n, d, q, _dist[q], extras, moves, steps, corral);
@@ -313,8 +312,6 @@ internal sealed partial class LevelSearch
             for (var i = 0; i < _k; i++) if (_cur[i] != SearchBoard.Gone) _crateAt[_cur[i]] = 0;
         }
     }
-
-    private static readonly int Order = int.Parse(Environment.GetEnvironmentVariable("CW_ORDER") ?? "2");
 
     /// <summary>The slot of the crate the action that made <paramref name="node"/> pushed, or -1; and the direction.</summary>
     private int LastMoved(int node, out int direction)
@@ -447,7 +444,6 @@ internal sealed partial class LevelSearch
     /// For the fast search only: two pushes for every goal of <see cref="_child"/> filled before its turn in the
     /// board's filling order, which steers the search away from blocking a packed goal area from the entrance.
     /// </summary>
-    private static readonly int DisorderCost = int.Parse(Environment.GetEnvironmentVariable("CW_D") ?? "2");
     private int Disorder()
     {
         var filled = 0;
@@ -461,7 +457,7 @@ internal sealed partial class LevelSearch
         }
         // Goals ranked at or past the number filled are ahead of their turn.
         var early = filled >= 64 ? 0 : BitOperations.PopCount(ranks >> filled);
-        return DisorderCost * early;
+        return 2 * early;
     }
 
     /// <summary>Every switch covered by a crate of its colour once the crate in <paramref name="slot"/> went from <paramref name="from"/> to <paramref name="to"/>.</summary>

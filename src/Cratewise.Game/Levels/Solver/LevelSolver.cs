@@ -4,17 +4,16 @@ namespace Cratewise.Levels.Solver;
 /// Finds the answer of a level with the fewest crate moves (pushes, pulls and shots), then the fewest steps.
 /// A first search merges player positions that differ only by walking and proves the crate moves; a second one,
 /// bounded by that figure, keeps the player's cell and so proves the steps as well, when time is left for it.
-/// When the first search runs out of time or memory, a weighted search may still find an answer, not proven
-/// the shortest.
+/// Under a time limit, weighted searches take a short look first and again when the first search runs out of time
+/// or memory: they may find an answer, not proven the shortest, which then bounds the first search.
 /// Every answer is played again on <see cref="ModelGame"/> before it is handed out.
 /// </summary>
 public static class LevelSolver
 {
-    // Shares of the time limit: the exact search's first run, then the weighted searches'; the exact search has
-    // the rest.
-    private static readonly double QuickShare = double.Parse(Environment.GetEnvironmentVariable("CW_QUICK") ?? "0.05"), FirstShare = double.Parse(Environment.GetEnvironmentVariable("CW_FIRST") ?? "0.4"), FallbackShare = double.Parse(Environment.GetEnvironmentVariable("CW_FALL") ?? "0.3");
-    private static readonly int[] Weights = (Environment.GetEnvironmentVariable("CW_W") ?? "12,12").Split(',').Select(int.Parse).ToArray();
-    private static readonly bool[] Packs = (Environment.GetEnvironmentVariable("CW_P") ?? "0,1").Split(',').Select(x => x == "1").ToArray();
+    // Shares of the time limit: the weighted searches' first look, the exact search's first run, then the weighted
+    // searches' turn; the exact search has the rest.
+    private const double QuickShare = 0.05, FirstShare = 0.4, FallbackShare = 0.3;
+    private const int FallbackWeight = 12;
 
     /// <summary>
     /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
@@ -39,10 +38,9 @@ public static class LevelSolver
         // bounds the exact search that comes next. If the clock stops the exact search, the weighted ones go on
         // where they stopped, then the exact one does, bounded by any answer found: finding one as short proves it.
         var limited = options.MaxSeconds > 0 && options.Fallback;
-        var debug = Environment.GetEnvironmentVariable("CW_DEBUG") != null;
         // Two weighted searches take turns: the plain one, then, on a classic puzzle, one that also fills packed
         // goals from the deepest out. Each solves levels the other cannot.
-        var tries = board.PureClassic ? Weights.Length : 1;
+        var tries = board.PureClassic ? 2 : 1;
         var weighted = new LevelSearch?[tries];
         IReadOnlyList<SolverMove>? answer = null;
         var goalMoves = -1;
@@ -58,7 +56,7 @@ public static class LevelSolver
             if (search == null)
             {
                 search = weighted[t] = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, seconds,
-                    options.MaxStates, options.Cancel, Weights[t], packing: Packs[t]);
+                    options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
                 found = search.Run();
             }
             else if (search.Resumable)
@@ -69,7 +67,6 @@ public static class LevelSolver
             {
                 return false;
             }
-            if (debug) Console.Error.WriteLine($"{level.Name} weighted {t}: {found} {search.States} states {search.Expanded} expanded {search.PrepFast}/{search.PrepCalls} fast {search.Seconds:F1}s moves {search.GoalMoves}");
             states += search.States - before;
             peak = Math.Max(peak, search.PeakBytes);
             if (found == SearchStop.Solved)
@@ -83,7 +80,7 @@ public static class LevelSolver
             return found == SearchStop.Exhausted;
         }
 
-        if (limited && QuickShare > 0)
+        if (limited)
         {
             for (var t = 0; t < tries && !options.Cancel.IsCancellationRequested; t++)
                 if (Weighted(t, options.MaxSeconds * QuickShare / tries, options.MaxMemoryBytes / 4)) break;
@@ -96,7 +93,6 @@ public static class LevelSolver
         {
             if (answer != null) exact.LimitMoves(goalMoves);
             var first = exact.Run();
-            if (debug) Console.Error.WriteLine($"{level.Name} exact: {first} {exact.States} states {exact.Expanded} expanded {exact.PrepFast}/{exact.PrepCalls} fast {exact.Seconds:F1}s");
             states += exact.States;
             peak = Math.Max(peak, exact.PeakBytes);
             if (first == SearchStop.Solved)
@@ -126,7 +122,6 @@ public static class LevelSolver
                 if (answer != null) exact.LimitMoves(goalMoves);
                 var before = exact.States;
                 var again = exact.Resume(left);
-                if (debug) Console.Error.WriteLine($"{level.Name} resumed: {again} {exact.States} states {exact.Expanded} expanded {exact.PrepFast}/{exact.PrepCalls} fast {exact.Seconds:F1}s");
                 states += exact.States - before;
                 peak = Math.Max(peak, exact.PeakBytes);
                 if (again == SearchStop.Solved)
