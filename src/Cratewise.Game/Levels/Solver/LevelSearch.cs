@@ -27,6 +27,7 @@ internal sealed partial class LevelSearch
     private readonly bool _macros;
     private readonly bool _incrementalBound;
     private readonly bool _packing;
+    private readonly bool _crateOrder;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
@@ -64,9 +65,13 @@ internal sealed partial class LevelSearch
     /// <param name="weight">1 for the exact search; more makes the bound count that many times, which finds some
     /// answer far sooner but proves nothing about it.</param>
     /// <param name="packing">With a weight: prefer positions that fill the goals in the board's filling order.</param>
+    /// <param name="crateOrder">On a plain classic puzzle, try the pushes crate by crate, the crate pushed last
+    /// last (false: in the order the player walks to them). Among positions the open list ranks equal, the newest
+    /// goes first, so this decides which of them the search follows: each order solves levels the other misses.</param>
     public LevelSearch(SearchBoard board, bool exactPlayer, int moveBound, long memoryCapBytes, double maxSeconds,
-        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false)
+        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false, bool crateOrder = true)
     {
+        _crateOrder = crateOrder;
         _b = board;
         _weight = weight;
         _exactPlayer = exactPlayer;
@@ -222,7 +227,7 @@ internal sealed partial class LevelSearch
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
             if (_corralDead) return null;
 
-            if (_b.PureClassic)
+            if (_b.PureClassic && _crateOrder)
             {
                 if (!canMoveCrate) return null;
                 // Pushes are all there is: look round the crates rather than over the whole area walked. The crate

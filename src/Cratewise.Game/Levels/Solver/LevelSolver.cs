@@ -15,6 +15,10 @@ public static class LevelSolver
     private const double QuickShare = 0.05, FirstShare = 0.4, FallbackShare = 0.3;
     private const int FallbackWeight = 12;
 
+    // The plain weighted search tries pushes in walking order, the packing one crate by crate: the two orders solve
+    // different levels, and together more than either alone.
+    private static readonly bool[] CrateOrder = [false, true];
+
     /// <summary>
     /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
     /// time budget and cancellation of <paramref name="options"/>. The answer is in the result's moves.
@@ -56,7 +60,7 @@ public static class LevelSolver
             if (search == null)
             {
                 search = weighted[t] = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, seconds,
-                    options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
+                    options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1, crateOrder: CrateOrder[t]);
                 found = search.Run();
             }
             else if (search.Resumable)
