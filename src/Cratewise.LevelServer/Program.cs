@@ -7,6 +7,7 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "load") return await LoadTest.RunAsync(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "account") return await AccountCommand.RunAsync(args[1..], Console.In, Console.Out, Console.Error);
         if (args.Contains("--help"))
         {
             Console.WriteLine(ServerOptions.Usage);

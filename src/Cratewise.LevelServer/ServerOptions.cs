@@ -39,6 +39,7 @@ public sealed record ServerOptions
         "usage: Cratewise.LevelServer [--urls URLS] [--storage DIR | --postgres CONNECTION] [--current-version V] " +
         "[--version-message TEXT] [--uploads-per-hour N] [--pbkdf2-iterations N] [--quiet] " +
         "[--level-pass-phrase P] [--account-pass-phrase P] [--cipher-salt HEX]\n" +
+        "       Cratewise.LevelServer account NAME [--storage DIR | --postgres CONNECTION] [--pbkdf2-iterations N] < PASSWORD\n" +
         "       Cratewise.LevelServer load [--levels N] [--gallery-levels N] [--seconds S] [--clients N] [--upload-clients N]";
 
     private static readonly string[] s_valueOptions =

@@ -47,7 +47,8 @@ public sealed class CommandLineProcessTests
             var run = Executable.Run(["--data", data, "--headless", "--play", "W9-999"], display: null);
 
             Assert.Equal(2, run.ExitCode);
-            Assert.Equal("cratewise: --play: There is no level named W9-999.", run.Stderr.Trim());
+            Assert.Equal("cratewise: --play: There is no level named W9-999: give an adventure level's name (such as W1-001) or a level file ending in .lvl.",
+                run.Stderr.Trim());
         }
         finally
         {

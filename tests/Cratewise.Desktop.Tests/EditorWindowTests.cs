@@ -10,7 +10,7 @@ public sealed class EditorWindowTests
         var shot = Path.Combine(data, "last.png");
         try
         {
-            var run = Executable.RunInWindow(["--data", data, "--editor", "--input-script", Script("editor-make-level.txt"), "--screenshot", shot]);
+            var run = Executable.RunInWindow(["--data", data, "--editor", "--input-script", Repository.Script("editor-make-level.txt"), "--screenshot", shot]);
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}{run.Stdout}");
             var scenes = run.Stdout.Split('\n').Where(l => l.StartsWith("Scene: ", StringComparison.Ordinal)).Select(l => l[7..].Trim());
@@ -37,15 +37,5 @@ public sealed class EditorWindowTests
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static string Script(string fileName)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "scripts", fileName);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("no input script " + fileName);
     }
 }

@@ -9,7 +9,7 @@ public sealed class MenuScriptTests
         var folder = Directory.CreateTempSubdirectory("cratewise-menu-script-").FullName;
         try
         {
-            var script = Path.Combine(RepositoryRoot(), "tests", "scripts", "menu-play-W1-001.txt");
+            var script = Repository.Script("menu-play-W1-001.txt");
             var data = Path.Combine(folder, "data");
             var run = Executable.RunInWindow(["--data", data, "--dt", "0.02", "--input-script", script, "--screenshot", "end.png"], workingDirectory: folder);
 
@@ -47,15 +47,5 @@ public sealed class MenuScriptTests
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Cratewise.slnx")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("Cratewise.slnx was not found above " + AppContext.BaseDirectory);
     }
 }

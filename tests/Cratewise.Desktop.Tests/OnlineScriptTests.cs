@@ -25,7 +25,7 @@ public sealed class OnlineScriptTests
         {
             var baseUrl = LevelServerApp.Addresses(server)[0].TrimEnd('/') + "/";
             var data = Path.Combine(folder, "data");
-            var run = Executable.RunInWindow(["--data", data, "--production-base-url", baseUrl, "--input-script", Script("online-share-level.txt"),
+            var run = Executable.RunInWindow(["--data", data, "--production-base-url", baseUrl, "--input-script", Repository.Script("online-share-level.txt"),
                 "--screenshot", Path.Combine(folder, "end.png")], timeout: TimeSpan.FromMinutes(3));
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}{run.Stdout}");
@@ -56,15 +56,5 @@ public sealed class OnlineScriptTests
             }).GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static string Script(string fileName)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "scripts", fileName);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("no input script " + fileName);
     }
 }

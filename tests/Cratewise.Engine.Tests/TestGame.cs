@@ -10,7 +10,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(Action? build = null, Action<EngineOptionsBuilder>? configure = null, bool withControls = true)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
+        Folder = NewFolder();
         Host = new GameHost(Folder, configure);
         if (withControls) DefineControls(Host.Engine);
         if (build is not null)
@@ -32,6 +32,9 @@ public sealed class TestGame : IDisposable
         input.Define(new VirtualAxis("Cancel", [KeyCode.Escape], []));
         engine.Interface.navigation = new NavigationInput("Horizontal", "Vertical", "Submit", "Cancel");
     }
+
+    /// <summary>A fresh path under the temporary folder that the engine's tests share; nothing is made there yet.</summary>
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
 
     public string Folder { get; }
     public GameHost Host { get; }

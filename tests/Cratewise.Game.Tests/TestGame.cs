@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Frontend;
 
 namespace Cratewise.Game.Tests;
 
@@ -35,6 +36,36 @@ internal class TestGame : IDisposable
     public static IEnumerable<string> Logged(LogLevel level) =>
         Debug.Entries.Where(entry => entry.level == level).Select(entry => entry.message);
 
+    /// <summary>Whether an object is on show: active, and its parents too.</summary>
+    public static bool Shown(GameObject? go) => go is { activeInHierarchy: true };
+
+    /// <summary>Whether the object at a path is on show.</summary>
+    public static bool Shown(string path) => Shown(GameObject.Find(path));
+
+    /// <summary>The text at a path; empty when there is none.</summary>
+    public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
+
+    /// <summary>A child of an entry of a list, by its name.</summary>
+    public static GameObject Child(GameObject entry, string name) => entry.transform.Find(name)!.gameObject;
+
+    public static string TextIn(GameObject entry, string name) => Child(entry, name).GetComponent<Text>()!.text;
+
+    /// <summary>Registers an empty scene under each name, so a test sees the game go there and nothing more.</summary>
+    public void StandInFor(params string[] scenes)
+    {
+        foreach (var scene in scenes) Host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
+    }
+
+    /// <summary>Long enough for a panel to come in and take the focus.</summary>
+    public void Settle() => Host.RunSeconds(PanelTransition.DURATION + 0.1f);
+
+    /// <summary>Taps a key and lets two frames answer it.</summary>
+    public void Press(KeyCode key)
+    {
+        Host.Tap(key);
+        Host.RunFrames(2);
+    }
+
     /// <summary>
     /// Clicks the interface element at <paramref name="path"/> ("Canvas/PanelPause/ButtonResume") at its centre
     /// through the input layer, as the player would, and lets the click land. The element must be on show; what
@@ -46,7 +77,20 @@ internal class TestGame : IDisposable
         Host.Step();
         var element = GameObject.Find(path);
         Assert.True(element is { activeInHierarchy: true }, path + " is not on show");
-        Host.ClickScreen(((RectTransform)element!.transform).ScreenCenter());
+        ClickCentre(element!);
+    }
+
+    /// <summary>Clicks an element found otherwise than by its path (one entry of a list of like-named ones), as <see cref="Click(string)"/> does.</summary>
+    public void Click(GameObject element)
+    {
+        Host.Step();
+        Assert.True(element.activeInHierarchy, element.name + " is not on show");
+        ClickCentre(element);
+    }
+
+    private void ClickCentre(GameObject element)
+    {
+        Host.ClickScreen(((RectTransform)element.transform).ScreenCenter());
         Host.RunFrames(2);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Play;
 using Color = Cratewise.Engine.Color;
 using Mesh = Cratewise.Engine.Mesh;
 
@@ -23,34 +24,7 @@ public static class DesktopTestScene
 
     public static void Build()
     {
-        RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
-        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
-        RenderSettings.ambientIntensity = 0.45f;
-
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        cameraObject.transform.position = new Vector3(9f, 17f, -9f);
-        cameraObject.transform.LookAt(new Vector3(9f, 0f, 9f));
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex("#FFF2E0");
-        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
-
-        var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
-        var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
-        var crate = Box("Crate", Color.FromHex("#E0A060"), Color.FromHex("#9C6B3C"));
-        var level = new GameObject("Level3D");
-        for (var x = 0; x < Size; x++)
-        {
-            for (var z = 0; z < Size; z++)
-            {
-                Place(tile, level, $"X{x} Z{z} Tile", new Vector3(x * 2f, -0.2f, z * 2f), new Vector3(1.92f, 0.4f, 1.92f), true);
-                if (x == 0 || z == Size - 1)
-                    Place(wall, level, $"X{x} Z{z} Wall", new Vector3(x * 2f, 0.9f, z * 2f), new Vector3(2f, 1.8f, 2f), true);
-            }
-        }
+        var (level, crate) = Grounds(Size, new Vector3(9f, 17f, -9f), new Vector3(9f, 0f, 9f), (x, z) => x == 0 || z == Size - 1);
         for (var i = 0; i < 3; i++)
             Place(crate, level, $"Crate {i}", new Vector3(10f + i * 4f, 0.85f, 6f + (i % 2) * 4f), new Vector3(1.7f), false);
         var spinner = Place(crate, level, "Spinning crate", new Vector3(6f, 0.85f, 6f), new Vector3(1.7f), false);
@@ -133,16 +107,35 @@ public static class DesktopTestScene
     public static void BuildBenchmark()
     {
         const int size = 25;
+        var (level, crate) = Grounds(size, new Vector3(24f, 44f, -16f), new Vector3(24f, 0f, 22f),
+            (x, z) => x == 0 || z == 0 || x == size - 1 || z == size - 1);
+        for (var i = 0; i < 12; i++)
+        {
+            var spinner = Place(crate, level, $"Crate {i}", new Vector3(8f + i % 4 * 10f, 0.85f, 8f + i / 4 * 12f), new Vector3(1.7f), false);
+            spinner.AddComponent<Spin>();
+        }
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        Label(Child(canvas, "Name").Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 60)), "25 x 25", 40,
+            Color.white, bold: true, TextAnchor.MiddleCenter);
+    }
+
+    // The meadow's sky and the neutral light, a camera looking from cameraAt to lookAt, and a floor of size x size
+    // tiles with a wall on each cell isWall names; answers the level's object and the crate mesh for what stands on it.
+    private static (GameObject level, Mesh crate) Grounds(int size, Vector3 cameraAt, Vector3 lookAt, Func<int, int, bool> isWall)
+    {
         RenderSettings.skybox = new SkyMaterial("Meadow", Color.FromHex("#5FA8E8"), Color.FromHex("#E8F4FF"), Color.FromHex("#E8F4FF"));
-        RenderSettings.ambientLight = Color.FromHex("#B8C8E0");
+        RenderSettings.ambientLight = WorldLook.Neutral.ambientColour;
         RenderSettings.ambientIntensity = 0.45f;
+
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().fieldOfView = 50f;
-        cameraObject.transform.position = new Vector3(24f, 44f, -16f);
-        cameraObject.transform.LookAt(new Vector3(24f, 0f, 22f));
+        cameraObject.transform.position = cameraAt;
+        cameraObject.transform.LookAt(lookAt);
+
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().color = Color.FromHex("#FFF2E0");
-        sun.transform.rotation = Quat.Euler(50f, 35f, 0f);
+        sun.AddComponent<Light>().color = WorldLook.Neutral.sunColour;
+        sun.transform.rotation = WorldLook.SunRotation();
 
         var tile = Box("Tile", Color.FromHex("#8CC56A"), Color.FromHex("#5E8A46"));
         var wall = Box("Wall", Color.FromHex("#C9C1B4"), Color.FromHex("#9A9186"));
@@ -153,19 +146,11 @@ public static class DesktopTestScene
             for (var z = 0; z < size; z++)
             {
                 Place(tile, level, $"X{x} Z{z} Tile", new Vector3(x * 2f, -0.2f, z * 2f), new Vector3(1.92f, 0.4f, 1.92f), true);
-                if (x == 0 || z == 0 || x == size - 1 || z == size - 1)
+                if (isWall(x, z))
                     Place(wall, level, $"X{x} Z{z} Wall", new Vector3(x * 2f, 0.9f, z * 2f), new Vector3(2f, 1.8f, 2f), true);
             }
         }
-        for (var i = 0; i < 12; i++)
-        {
-            var spinner = Place(crate, level, $"Crate {i}", new Vector3(8f + i % 4 * 10f, 0.85f, 8f + i / 4 * 12f), new Vector3(1.7f), false);
-            spinner.AddComponent<Spin>();
-        }
-        var canvas = new GameObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        Label(Child(canvas, "Name").Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 60)), "25 x 25", 40,
-            Color.white, bold: true, TextAnchor.MiddleCenter);
+        return (level, crate);
     }
 
     private static GameObject Place(Mesh mesh, GameObject parent, string name, Vector3 position, Vector3 scale, bool isStatic)
@@ -233,12 +218,9 @@ public static class DesktopTestScene
             eye.transform.rotation = Quat.Euler(90f, 0f, 0f);
             var picture = new RenderTexture(Size, Size);
             camera.targetTexture = picture;
-            camera.Render();
-            RenderTexture.active = picture;
             var pixels = new Texture2D(Size, Size);
-            pixels.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
+            camera.RenderInto(pixels, new Rect(0, 0, Size, Size));
             pixels.Apply();
-            RenderTexture.active = null;
             Destroy(eye);
             target.sprite = Sprite.Create(pixels);
             target.enabled = true;

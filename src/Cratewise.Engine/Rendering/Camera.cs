@@ -36,4 +36,25 @@ public sealed class Camera : Component
         if (targetTexture is null) return;
         Engine.Current.Services.RenderCamera(this, targetTexture);
     }
+
+    /// <summary>
+    /// Draws this camera's view into its target texture and copies <paramref name="from"/> of it into
+    /// <paramref name="picture"/> at (<paramref name="destX"/>, <paramref name="destY"/>); the picture is not applied
+    /// and the active render texture is left as it was.
+    /// </summary>
+    public void RenderInto(Texture2D picture, Rect from, int destX = 0, int destY = 0)
+    {
+        if (targetTexture is null) return;
+        var active = RenderTexture.active;
+        try
+        {
+            Render();
+            RenderTexture.active = targetTexture;
+            picture.ReadPixels(from, destX, destY);
+        }
+        finally
+        {
+            RenderTexture.active = active;
+        }
+    }
 }

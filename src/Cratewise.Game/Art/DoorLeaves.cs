@@ -12,6 +12,16 @@ public sealed class DoorLeaves : Component
 {
     public const float OpenAngle = 100f;
 
+    /// <summary>
+    /// How far the sign of a door that faces the camera (in the near wall) stands out in front of the doorway: seen
+    /// from above and behind, a sign over the doorway itself would hide the cell behind the door, where the player
+    /// often starts. Out there it shows against the lintel, as a badge on the door.
+    /// </summary>
+    public const float SignOutFront = 0.9f;
+
+    /// <summary>How much higher that sign hangs, so that out in front it still leaves most of the doorway in view.</summary>
+    public const float SignRaised = 0.25f;
+
     public Animator? animator;
     public Transform? left;
     public Transform? right;
@@ -20,6 +30,9 @@ public sealed class DoorLeaves : Component
     public Transform? sign;
     public GameObject? signShut;
     public GameObject? signLit;
+
+    /// <summary>The bar the sign hangs from over the doorway.</summary>
+    public Transform? signHanger;
 
     /// <summary>The light in the doorway, grown with the opening.</summary>
     public Transform? doorLight;
@@ -47,6 +60,14 @@ public sealed class DoorLeaves : Component
         var lit = open > 0.5f;
         if (signLit is not null && signLit.activeSelf != lit) signLit.SetActive(lit);
         if (signShut is not null && signShut.activeSelf == lit) signShut.SetActive(!lit);
-        if (sign is not null && Camera.main is { } camera) sign.rotation = LevelMeshes.FacingCamera(camera.transform);
+        if (sign is not null && Camera.main is { } camera)
+        {
+            sign.rotation = LevelMeshes.FacingCamera(camera.transform);
+            var view = camera.transform.forward with { Y = 0 };
+            var facesCamera = view.LengthSquared() > 0 && Vector3.Dot(transform.forward, Vector3.Normalize(view)) < -0.7f;
+            sign.localPosition = LevelMeshes.DoorSignAt + (facesCamera ? new Vector3(0, SignRaised, SignOutFront) : Vector3.Zero);
+            // Out in front, the sign shows against the lintel and hangs from nothing.
+            if (signHanger is not null && signHanger.gameObject.activeSelf == facesCamera) signHanger.gameObject.SetActive(!facesCamera);
+        }
     }
 }

@@ -49,16 +49,17 @@ public static partial class LevelAtlas
                 case LevelPicture.Moss: PaintMoss(canvas); break;
                 case LevelPicture.Snow: PaintSnow(canvas); break;
                 case LevelPicture.Ice: PaintIce(canvas); break;
-                case LevelPicture.StoneFlags: PaintFlags(canvas, 2, Palette.StoneTop, Palette.TileGap, 0.05f, 13, checker: false); break;
+                case LevelPicture.StoneFlags: PaintFlags(canvas, 2, Palette.StoneTop, Color.Lerp(Palette.StoneTop, Palette.TileGap, 0.45f), 0.05f, 13, checker: false); break;
                 case LevelPicture.MarbleFlags: PaintMarble(canvas); break;
-                case LevelPicture.Paving: PaintFlags(canvas, 3, Palette.Lighter(Palette.Paving, 0.1f), Palette.Darker(Palette.Paving, 0.5f), 0.12f, 3, checker: false); break;
+                case LevelPicture.Paving: PaintFlags(canvas, 3, Palette.Lighter(Palette.Paving, 0.1f), Palette.Darker(Palette.Paving, 0.25f), 0.12f, 3, checker: false); break;
                 case LevelPicture.Planks: PaintPlanks(canvas); break;
                 case LevelPicture.Masonry: PaintMasonry(canvas, 3, 17); break;
                 case LevelPicture.MasonryTall: PaintMasonry(canvas, 4, 23); break;
                 case LevelPicture.Brick: PaintBrick(canvas); break;
                 case LevelPicture.WoodBoards: PaintWoodBoards(canvas); break;
-                case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas); break;
+                case LevelPicture.CrackedMasonry: PaintMasonry(canvas, 3, 71); PaintCracks(canvas, SideCrack); break;
                 case LevelPicture.CapStone: PaintCapStone(canvas); break;
+                case LevelPicture.CrackedCap: PaintCapStone(canvas); PaintCracks(canvas, TopCrack); break;
             }
             if (FloorTile.ForPicture(picture) is { } tile) PaintTileEdge(canvas, tile);
         }
@@ -177,12 +178,16 @@ public static partial class LevelAtlas
     /// Square flags in an n × n grid with dark joints; each flag has a lit upper-left edge and a shaded
     /// lower-right one, which reads as a bevel from the game's camera.
     /// </summary>
+    /// <summary>
+    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell. Their joints are thinner and lighter than
+    /// the joint between cells, so the grid of cells still reads through the flags.
+    /// </summary>
     private static void PaintFlags(Canvas c, int n, Color flag, Color joint, float variation, int seed, bool checker)
     {
         var rng = new Random(seed);
         c.Fill(joint);
         var cell = 1f / n;
-        const float gap = 0.022f;
+        const float gap = 0.014f;
         for (var ix = 0; ix < n; ix++)
         {
             for (var iy = 0; iy < n; iy++)
@@ -195,7 +200,7 @@ public static partial class LevelAtlas
 
     private static void PaintMarble(Canvas c)
     {
-        PaintFlags(c, 2, Palette.Marble, Palette.Darker(Palette.MarbleVein, 0.45f), 0f, 1, checker: true);
+        PaintFlags(c, 2, Palette.Marble, Palette.Darker(Palette.MarbleVein, 0.1f), 0f, 1, checker: true);
         var vein = Palette.Darker(Palette.MarbleVein, 0.12f);
         c.Line(new Vector2(0.12f, 0.26f), new Vector2(0.46f, 0.62f), 0.014f, vein);
         c.Line(new Vector2(0.46f, 0.62f), new Vector2(0.86f, 0.76f), 0.011f, vein);
@@ -249,13 +254,45 @@ public static partial class LevelAtlas
         c.Rect(Vector2.Zero, new Vector2(1, 0.05f), new Color(0.7f, 0.7f, 0.7f), 0.5f);
     }
 
-    private static void PaintCracks(Canvas c)
+    // A crack as a main path and its branches, each branch leaving the main path at one of its points.
+    private static readonly Vector2[][] SideCrack =
+    [
+        [new(0.45f, 0.97f), new(0.58f, 0.74f), new(0.43f, 0.54f), new(0.61f, 0.3f), new(0.5f, 0.06f)],
+        [new(0.58f, 0.74f), new(0.8f, 0.62f), new(0.9f, 0.66f)],
+        [new(0.43f, 0.54f), new(0.26f, 0.44f), new(0.16f, 0.47f)],
+        [new(0.61f, 0.3f), new(0.76f, 0.2f)],
+    ];
+
+    // Across the top from one side to the opposite one, so that it joins the cracks coming up the sides.
+    private static readonly Vector2[][] TopCrack =
+    [
+        [new(0.5f, 0.0f), new(0.42f, 0.22f), new(0.58f, 0.42f), new(0.44f, 0.62f), new(0.56f, 0.8f), new(0.5f, 1f)],
+        [new(0.58f, 0.42f), new(0.78f, 0.5f), new(0.96f, 0.44f)],
+        [new(0.44f, 0.62f), new(0.24f, 0.56f), new(0.06f, 0.62f)],
+        [new(0.42f, 0.22f), new(0.25f, 0.14f)],
+        [new(0.56f, 0.8f), new(0.72f, 0.9f)],
+    ];
+
+    /// <summary>
+    /// Cracks wide enough to read from the play camera: dark, with a lit lip along their upper side that gives them
+    /// depth; the branches narrower than the main path.
+    /// </summary>
+    private static void PaintCracks(Canvas c, Vector2[][] paths)
     {
-        Vector2[] path = [new(0.45f, 0.97f), new(0.58f, 0.74f), new(0.43f, 0.54f), new(0.61f, 0.3f), new(0.5f, 0.06f)];
-        var crack = new Color(0.18f, 0.17f, 0.16f);
-        for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], 0.022f, crack);
-        c.Line(new Vector2(0.58f, 0.74f), new Vector2(0.78f, 0.6f), 0.016f, crack);
-        c.Line(new Vector2(0.43f, 0.54f), new Vector2(0.28f, 0.44f), 0.014f, crack);
+        var crack = new Color(0.12f, 0.11f, 0.1f);
+        var lip = new Color(0.95f, 0.95f, 0.95f);
+        for (var p = 0; p < paths.Length; p++)
+        {
+            var width = p == 0 ? 0.05f : 0.034f;
+            var path = paths[p];
+            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + new Vector2(-0.012f, 0.014f), path[i + 1] + new Vector2(-0.012f, 0.014f), width, lip);
+        }
+        for (var p = 0; p < paths.Length; p++)
+        {
+            var width = p == 0 ? 0.05f : 0.034f;
+            var path = paths[p];
+            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], width, crack);
+        }
     }
 
     private static void PaintBrick(Canvas c)

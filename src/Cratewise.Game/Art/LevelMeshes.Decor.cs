@@ -24,10 +24,10 @@ public static partial class LevelMeshes
     {
         Masonry(b, Palette.Stone, Palette.StoneTop, 1.2f, LevelPicture.Masonry);
         b.Cylinder(new Vector3(0, 1.2f, 0), 0.1f, 0.5f, Palette.Iron, Palette.Iron, 8, bottomCap: false);
-        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f, hidden: BoxFaces.Bottom);
+        b.Box(new Vector3(0, 1.72f, 0), new Vector3(0.66f, 0.08f, 0.66f), Palette.Iron, Palette.Iron, 0.2f);
         foreach (var (x, z) in new[] { (-0.28f, -0.28f), (0.28f, -0.28f), (-0.28f, 0.28f), (0.28f, 0.28f) })
             b.Box(new Vector3(x, 1.98f, z), new Vector3(0.07f, 0.46f, 0.07f), Palette.Iron, Palette.Iron, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
-        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f, bottomCap: false);
+        b.Cylinder(new Vector3(0, 2.2f, 0), 0.44f, 0.26f, Palette.Iron, Palette.Lighter(Palette.Iron, 0.15f), 8, topRadius: 0.06f);
         b.Sphere(new Vector3(0, 2.5f, 0), new Vector3(0.07f), Palette.Iron, 8, 5);
     });
 
@@ -80,7 +80,6 @@ public static partial class LevelMeshes
 
     public static Mesh Column() => Get("border-column", b =>
     {
-        PlainCell(b, Palette.Marble, Palette.TileGap);
         b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.3f, 0.2f, 1.3f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
         b.Cylinder(new Vector3(0, 0.2f, 0), 0.45f, 1.6f, Palette.Marble, Palette.Darker(Palette.Marble, 0.05f), 18, bottomCap: false);
         for (var i = 0; i < 8; i++)
@@ -89,12 +88,12 @@ public static partial class LevelMeshes
             b.Box(new Vector3(MathF.Sin(a) * 0.45f, 1.0f, MathF.Cos(a) * 0.45f), new Vector3(0.06f, 1.5f, 0.06f), Palette.MarbleVein, Palette.MarbleVein, 0f,
                 hidden: BoxFaces.Bottom | BoxFaces.Top);
         }
-        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f, hidden: BoxFaces.Bottom);
+        // The capital overhangs the shaft: its underside gives it a whole shadow (see the door's lintel).
+        b.Box(new Vector3(0, 1.9f, 0), new Vector3(1.2f, 0.22f, 1.2f), Palette.Marble, Palette.MarbleVein, 0.2f);
     });
 
     public static Mesh Fence() => Get("border-fence", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         foreach (var x in new[] { -0.75f, 0f, 0.75f })
         {
             // Posts and rails this thin keep square edges: a bevel on them would be under a pixel wide.
@@ -102,44 +101,50 @@ public static partial class LevelMeshes
             b.Cylinder(new Vector3(x, 1.1f, 0), 0.11f, 0.12f, Palette.WoodLight, Palette.Wood, 4, 0.01f, smooth: false, bottomCap: false);
         }
         foreach (var y in new[] { 0.45f, 0.85f })
-            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
+            b.Box(new Vector3(0, y, 0.1f), new Vector3(Cell, 0.12f, 0.06f), Palette.WoodLight, Palette.Wood, 0f, hidden: BoxFaces.Left | BoxFaces.Right);
     });
 
     public static Mesh PineTree() => Get("border-pine", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         b.Cylinder(Vector3.Zero, 0.16f, 0.6f, Palette.Trunk, Palette.Trunk, 8, bottomCap: false);
         for (var i = 0; i < 3; i++)
         {
             var r = 0.85f - i * 0.2f;
             var shade = i % 2 == 0 ? Palette.Pine : Palette.Lighter(Palette.Pine, 0.1f);
-            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f, bottomCap: false);
+            b.Cylinder(new Vector3(0, 0.45f + i * 0.5f, 0), r, 0.8f, shade, shade, 12, 0.02f);
         }
     });
 
     public static Mesh PalmTree() => Get("border-palm", b =>
     {
-        FloorCell(b, FloorTile.Sand);
+        // A ring of pebbles round the foot marks the cell the palm stands in, and the trunk bends towards the
+        // camera: seen from above and behind, a straight palm's crown would hang over the cell beyond and hide what
+        // lies there.
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8 + 0.3f;
+            var shade = i % 2 == 0 ? Palette.StoneDark : Palette.Stone;
+            b.Sphere(new Vector3(MathF.Sin(a) * 0.42f, 0.03f, MathF.Cos(a) * 0.42f), new Vector3(0.17f, 0.1f, 0.14f), shade, 8, 4, Palette.Darker(shade, 0.2f));
+        }
         var top = Vector3.Zero;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var p = new Vector3(i * 0.06f, i * 0.33f, 0);
-            b.Cylinder(p, 0.16f - i * 0.01f, 0.33f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.14f - i * 0.01f, bottomCap: false);
-            top = p + new Vector3(0, 0.33f, 0);
+            var p = new Vector3(0, i * 0.32f, -0.028f * i * i);
+            b.Cylinder(p, 0.17f - i * 0.01f, 0.32f, Palette.Trunk, i % 2 == 0 ? Palette.Trunk : Palette.Lighter(Palette.Trunk, 0.12f), 8, 0.15f - i * 0.01f, bottomCap: false);
+            top = p + new Vector3(0, 0.32f, 0);
         }
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
-            var yaw = i * 60f * Mathf.Deg2Rad;
-            b.With(Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.45f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
-                v => v.Box(Vector3.Zero, new Vector3(0.95f, 0.05f, 0.3f), Palette.LeafLight, Palette.Leaf, 0.3f, hidden: BoxFaces.Bottom));
+            var yaw = (i * 360f / 7 + 15f) * Mathf.Deg2Rad;
+            b.With(Matrix4x4.CreateRotationZ(-0.42f) * Matrix4x4.CreateTranslation(0.4f, 0, 0) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top),
+                v => v.Box(Vector3.Zero, new Vector3(0.86f, 0.06f, 0.36f), Palette.LeafLight, Palette.Leaf, 0.3f));
         }
-        b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.1f), Palette.Trunk, 8, 5);
-        b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.1f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
+        b.Sphere(top + new Vector3(0.1f, -0.1f, 0.08f), new Vector3(0.11f), Palette.Trunk, 8, 5);
+        b.Sphere(top + new Vector3(-0.06f, -0.12f, -0.1f), new Vector3(0.11f), Palette.Darker(Palette.Trunk, 0.2f), 8, 5);
     });
 
     public static Mesh Rock() => Get("obstacle-rock", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         var rock = Color.FromHex("#9A968F");
         b.With(Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationZ(0.12f), v => v.Box(new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.95f, 1.1f), Palette.Lighter(rock, 0.2f), rock, 0.3f, hidden: BoxFaces.Bottom));
         b.With(Matrix4x4.CreateRotationY(-0.3f), v => v.Box(new Vector3(0.55f, 0.25f, 0.45f), new Vector3(0.6f, 0.5f, 0.55f), Palette.Lighter(rock, 0.15f), Palette.Darker(rock, 0.1f), 0.3f, hidden: BoxFaces.Bottom));
@@ -148,16 +153,16 @@ public static partial class LevelMeshes
 
     public static Mesh Tree() => Get("obstacle-tree", b =>
     {
-        FloorCell(b, FloorTile.Grass);
-        b.Cylinder(Vector3.Zero, 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
-        b.Sphere(new Vector3(0, 1.45f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
-        b.Sphere(new Vector3(0.35f, 1.15f, 0.25f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
-        b.Sphere(new Vector3(-0.3f, 1.2f, -0.3f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
+        // The tree stands towards the front of its cell: seen from above and behind, a crown in the middle would
+        // hide most of the cell beyond it, and a switch or a crate there.
+        b.Cylinder(new Vector3(0, 0, -0.3f), 0.2f, 1.0f, Palette.Trunk, Palette.Trunk, 10, 0.15f, bottomCap: false);
+        b.Sphere(new Vector3(0, 1.45f, -0.3f), new Vector3(0.8f, 0.7f, 0.8f), Palette.LeafLight, 12, 8, Palette.Leaf);
+        b.Sphere(new Vector3(0.35f, 1.15f, -0.15f), new Vector3(0.45f), Palette.LeafLight, 9, 6, Palette.Leaf);
+        b.Sphere(new Vector3(-0.3f, 1.2f, -0.6f), new Vector3(0.45f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
     });
 
     public static Mesh Bush() => Get("obstacle-bush", b =>
     {
-        FloorCell(b, FloorTile.Grass);
         b.Sphere(new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.LeafLight, 11, 7, Palette.Leaf);
         b.Sphere(new Vector3(0.45f, 0.3f, 0.3f), new Vector3(0.4f, 0.33f, 0.4f), Palette.Lighter(Palette.LeafLight, 0.08f), 9, 6, Palette.Leaf);
         b.Sphere(new Vector3(-0.45f, 0.28f, -0.25f), new Vector3(0.4f, 0.3f, 0.4f), Palette.LeafLight, 9, 6, Palette.Leaf);
@@ -167,7 +172,6 @@ public static partial class LevelMeshes
 
     public static Mesh Barrel() => Get("obstacle-barrel", b =>
     {
-        FloorCell(b, FloorTile.Planks);
         b.Cylinder(Vector3.Zero, 0.55f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.65f, bottomCap: false);
         b.Cylinder(new Vector3(0, 0.6f, 0), 0.65f, 0.6f, Palette.WoodLight, Palette.Wood, 16, 0.55f, bottomCap: false);
         foreach (var y in new[] { 0.15f, 1.05f })

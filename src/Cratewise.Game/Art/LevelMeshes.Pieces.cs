@@ -14,7 +14,12 @@ public static partial class LevelMeshes
         var s = CrateSize;
         var wood = colour is null ? Palette.NeutralWood : lit ? Color.Lerp(colour.Base, colour.Lit, 0.55f) : colour.Base;
         var band = colour is null ? Palette.Lighter(Palette.NeutralWood, 0.12f) : lit ? colour.Lit : Palette.Lighter(colour.Base, 0.35f);
-        var frame = Palette.Darker(wood, 0.3f);
+        // The frame round the planks is dark and the crate stands on a darker skid a little wider than itself:
+        // together they draw an outline round the crate, so a yellow crate reads on sand, a green one on moss and a
+        // brown one on planks, and it is part of the crate, so every preset shows it.
+        var frame = Palette.Darker(wood, 0.5f);
+        b.Box(new Vector3(0, CrateSkidHeight / 2, 0), new Vector3(s + 2 * CrateSkidOverhang, CrateSkidHeight, s + 2 * CrateSkidOverhang),
+            Palette.Darker(wood, 0.7f), Palette.Darker(wood, 0.75f), 0f, hidden: BoxFaces.Bottom);
         // Crates are only ever seen from above: no bottoms, and the planks show no face against the crate.
         b.Box(new Vector3(0, s / 2, 0), new Vector3(s, s, s), Palette.Lighter(frame, 0.1f), frame, 0.08f, hidden: BoxFaces.Bottom);
         var plank = (s - 0.3f) / 3;
@@ -43,6 +48,10 @@ public static partial class LevelMeshes
         if (colour is not null) b.At(new Vector3(0, s + 0.04f, 0), w => Symbol(w, colour.Symbol, 0.34f));
     });
 
+    /// <summary>How far the skid under a crate reaches out past its sides, and how high it stands.</summary>
+    public const float CrateSkidOverhang = 0.07f;
+    public const float CrateSkidHeight = 0.09f;
+
     /// <summary>A low plate with the colour's symbol; off it is dark, lit it shines in the colour.</summary>
     public static Mesh SwitchPlate(CrateColour colour, bool lit) => Get($"switch-{colour.Tag}-{lit}", b =>
     {
@@ -66,13 +75,13 @@ public static partial class LevelMeshes
     /// </summary>
     public static Mesh SwitchGlow(CrateColour colour) => Get($"switch-glow-{colour.Tag}", b =>
     {
-        const float inner = CrateSize / 2 + 0.02f;
+        const float inner = CrateSize / 2 + CrateSkidOverhang + 0.02f;
         const float outer = 1f;
         // Up past the crate's top, so the glow shows over it too.
         const float rise = CrateSize + 0.15f;
         var light = Color.Lerp(colour.Base, colour.Lit, 0.6f);
-        b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.07f), light.WithAlpha(0.85f));
-        b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.07f), new Vector2(inner), colour.Lit);
+        b.Frame(new Vector3(0, 0.11f, 0), new Vector2(outer), new Vector2(inner + 0.05f), light.WithAlpha(0.85f));
+        b.Frame(new Vector3(0, 0.115f, 0), new Vector2(inner + 0.05f), new Vector2(inner), colour.Lit);
         Color[] fade = [light.WithAlpha(0.9f), light.WithAlpha(0f), light.WithAlpha(0f), light.WithAlpha(0.9f)];
         // Both faces of each side: seen through, the far sides glow behind the crate as well.
         for (var side = 0; side < 4; side++)
@@ -120,14 +129,21 @@ public static partial class LevelMeshes
             b.Box(new Vector3(x, DoorOpening / 2 + 0.05f, 0), new Vector3(0.36f, DoorOpening + 0.1f, 1.3f), Palette.StoneTop, Palette.Lighter(Palette.Stone, 0.15f), 0.1f,
                 hidden: BoxFaces.Bottom | BoxFaces.Top);
         }
-        b.Box(new Vector3(0, DoorOpening + 0.25f, 0), new Vector3(Cell, 0.4f, 1.4f), Palette.DoorPaintLight, Palette.DoorPaint, 0.12f, hidden: BoxFaces.Bottom);
+        // The lintel keeps its underside: the sun's view takes only the far sides of a shape, and without it the
+        // lintel would cast an outline, not a shadow.
+        b.Box(new Vector3(0, DoorOpening + 0.25f, 0), new Vector3(Cell, 0.4f, 1.4f), Palette.DoorPaintLight, Palette.DoorPaint, 0.12f);
         b.Box(new Vector3(0, DoorOpening + 0.08f, 0), new Vector3(Cell + 0.04f, 0.08f, 1.44f), Palette.GoldLight, Palette.Gold, 0f, hidden: BoxFaces.Bottom | BoxFaces.Top);
         b.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f));
         b.Turned(180f, t => t.With(Upright(new Vector3(0, DoorOpening + 0.25f, 0.71f)), v => Symbol(v, SymbolShape.Star, 0.14f)));
-        // The sign's hanger, from the lintel up to the sign.
-        b.Box(new Vector3(0, (DoorOpening + 0.45f + DoorSignAt.Y) / 2, 0), new Vector3(0.1f, DoorSignAt.Y - DoorOpening - 0.45f, 0.1f), Palette.Iron, Palette.Iron, 0f,
-            hidden: BoxFaces.Bottom | BoxFaces.Top);
     });
+
+    /// <summary>The radius of the round sign above the door.</summary>
+    public const float DoorSignRadius = 0.52f;
+
+    /// <summary>The bar the door's sign hangs from, from the lintel up to the sign over the doorway.</summary>
+    public static Mesh DoorSignHanger() => Get("door-sign-hanger", b =>
+        b.Box(new Vector3(0, (DoorOpening + 0.45f + DoorSignAt.Y) / 2, 0), new Vector3(0.1f, DoorSignAt.Y - DoorOpening - 0.45f, 0.1f), Palette.Iron, Palette.Iron, 0f,
+            hidden: BoxFaces.Bottom | BoxFaces.Top));
 
     /// <summary>One door leaf, hinged at its origin and reaching towards +x, painted the same on both faces.</summary>
     public static Mesh DoorLeaf(bool mirrored) => Get("door-leaf-" + mirrored, b =>
@@ -154,7 +170,7 @@ public static partial class LevelMeshes
     /// </summary>
     public static Mesh DoorSign(bool lit) => Get("door-sign-" + lit, b =>
     {
-        const float radius = 0.52f;
+        const float radius = DoorSignRadius;
         b.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),
             v => v.Cylinder(Vector3.Zero, radius, 0.12f, lit ? Palette.LampGlow : Palette.Darker(Palette.DoorPaint, 0.35f), Palette.Gold, 20, bottomCap: false));
         b.Turned(180f, t => t.With(Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.06f),

@@ -5,10 +5,12 @@ namespace Cratewise.Art;
 
 public static partial class LevelMeshes
 {
-    // Walls stand on nothing the camera can see under, so no wall piece has a bottom; a wall's body is one
-    // box whose sides carry the painted courses, under a bevelled cap. Bodies and caps fill their whole cell, so
-    // a wall meets the floor and its neighbours edge to edge; a piece narrower than its cell stands on a dark
-    // footing that fills the cell, so that the joints between pieces never show the sky through the level.
+    // Walls stand on nothing the camera can see under, so what stands on the ground has no bottom; a part that
+    // stands higher keeps its underside, as the sun's view takes only the far sides of a shape and a part without
+    // one casts an outline rather than a shadow. A wall's body is one box whose sides carry the painted courses,
+    // under a bevelled cap. Bodies and caps fill their whole cell, so a wall meets the floor and its neighbours
+    // edge to edge; a piece narrower than its cell stands on a dark footing that fills the cell, so that the
+    // joints between pieces never show the sky through the level.
     private const BoxFaces OnGround = BoxFaces.Bottom;
     private const BoxFaces AgainstWall = BoxFaces.Back | BoxFaces.Bottom;
 
@@ -28,9 +30,9 @@ public static partial class LevelMeshes
             var p = new Vector3(Jitter(rng, 0.55f), 0.3f + (i / 3) * 0.55f, Jitter(rng, 0.55f));
             var shade = Palette.Darker(Palette.RoughStone, (float)rng.NextDouble() * 0.2f);
             b.With(Matrix4x4.CreateRotationY(Jitter(rng, 0.35f)) * Matrix4x4.CreateTranslation(p),
-                v => v.Box(Vector3.Zero, size, Palette.Lighter(shade, 0.15f), shade, 0.15f, hidden: OnGround));
+                v => v.Box(Vector3.Zero, size, Palette.Lighter(shade, 0.15f), shade, 0.15f));
         }
-        b.Box(new Vector3(0, WallHeight - 0.08f, 0), new Vector3(1.9f, 0.16f, 1.9f), Palette.Lighter(Palette.RoughStone, 0.2f), Palette.RoughStone, 0.2f, hidden: OnGround);
+        b.Box(new Vector3(0, WallHeight - 0.08f, 0), new Vector3(1.9f, 0.16f, 1.9f), Palette.Lighter(Palette.RoughStone, 0.2f), Palette.RoughStone, 0.2f);
     });
 
     public static Mesh BrickWall() => Get("wall-brick", b =>
@@ -50,7 +52,11 @@ public static partial class LevelMeshes
     public static Mesh MossyWall() => Get("wall-mossy", b =>
     {
         Masonry(b, Palette.Darker(Palette.Stone, 0.1f), Palette.StoneTop, WallHeight, LevelPicture.Masonry);
-        b.Box(new Vector3(0, WallHeight + 0.05f, 0), new Vector3(1.92f, 0.12f, 1.92f), Palette.Moss, Palette.MossDark, 0.3f, hidden: OnGround);
+        // Cushions of moss on the cap, the stone showing round them: a top all moss would melt into the marsh's
+        // moss floor beside it.
+        var moss = Palette.Lighter(Palette.Moss, 0.12f);
+        b.Box(new Vector3(-0.12f, WallHeight + 0.05f, 0.1f), new Vector3(1.25f, 0.12f, 1.2f), moss, Palette.MossDark, 0.35f, hidden: OnGround);
+        b.Box(new Vector3(0.5f, WallHeight + 0.04f, -0.45f), new Vector3(0.6f, 0.09f, 0.55f), moss, Palette.MossDark, 0.35f, hidden: OnGround);
         var rng = new Random(43);
         for (var side = 0; side < 4; side++)
         {
@@ -88,7 +94,7 @@ public static partial class LevelMeshes
         {
             var shade = i % 2 == 0 ? Palette.Sandstone : Palette.Darker(Palette.Sandstone, 0.08f);
             var inset = i % 2 == 0 ? 1.9f : 1.84f;
-            b.Box(new Vector3(0, i * h + h / 2, 0), new Vector3(inset, h, inset), Palette.SandstoneTop, shade, 0.12f, hidden: OnGround);
+            b.Box(new Vector3(0, i * h + h / 2, 0), new Vector3(inset, h, inset), Palette.SandstoneTop, shade, 0.12f, hidden: i == 0 ? OnGround : BoxFaces.None);
         }
     });
 
@@ -112,13 +118,12 @@ public static partial class LevelMeshes
     public static Mesh CrackedWall() => Get("wall-cracked", b =>
     {
         var stone = Color.FromHex("#B39C86");
-        Masonry(b, stone, Palette.Lighter(stone, 0.25f), WallHeight, LevelPicture.CrackedMasonry);
+        Masonry(b, stone, Palette.Lighter(stone, 0.25f), WallHeight, LevelPicture.CrackedMasonry, LevelPicture.CrackedCap);
     });
 
-    /// <summary>What a broken wall leaves: a floor tile under a scatter of broken blocks, in two arrangements.</summary>
+    /// <summary>What a broken wall leaves on the floor of its cell: a scatter of broken blocks, in two arrangements.</summary>
     public static Mesh Rubble(int variant) => Get("rubble-" + variant, b =>
     {
-        FloorCell(b, FloorTile.Paving);
         var stone = Color.FromHex("#B39C86");
         var rng = new Random(variant == 1 ? 81 : 82);
         var pieces = variant == 1 ? 6 : 8;
@@ -138,16 +143,16 @@ public static partial class LevelMeshes
     private const float CapChamfer = 0.06f;
 
     /// <summary>A stone body whose sides show painted courses of blocks, under a bevelled cap stone.</summary>
-    private static void Masonry(MeshBuilder b, Color stone, Color top, float height, LevelPicture courses)
+    private static void Masonry(MeshBuilder b, Color stone, Color top, float height, LevelPicture courses, LevelPicture cap = LevelPicture.CapStone)
     {
         // The body stops under the cap: two top faces at one height would flicker against each other.
-        const float cap = 0.16f;
-        var body = height - cap;
+        const float capHeight = 0.16f;
+        var body = height - capHeight;
         b.Box(new Vector3(0, body / 2, 0), new Vector3(Cell, body, Cell), Palette.Lighter(stone, 0.1f), Palette.Lighter(stone, 0.1f), 0f,
             hidden: BoxFaces.Bottom | BoxFaces.Top, sidePicture: courses);
         // The sun falls full on the cap: a shade darker than the stone's own top keeps it from washing out.
-        b.Cap(new Vector3(0, height - cap / 2, 0), new Vector3(Cell, cap, Cell), CapChamfer, Color.Lerp(top, stone, 0.45f), Palette.Lighter(stone, 0.18f),
-            LevelPicture.CapStone);
+        b.Cap(new Vector3(0, height - capHeight / 2, 0), new Vector3(Cell, capHeight, Cell), CapChamfer, Color.Lerp(top, stone, 0.45f), Palette.Lighter(stone, 0.18f),
+            cap);
     }
 
     /// <summary>A dark square under the whole cell, for wall pieces narrower than it.</summary>

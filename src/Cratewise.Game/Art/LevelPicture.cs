@@ -27,4 +27,6 @@ public enum LevelPicture
     CrackedMasonry,
     /// <summary>Shade: the worn top of a cap stone.</summary>
     CapStone,
+    /// <summary>Shade: a cap stone split across by a forked crack, the top of a wall that breaks.</summary>
+    CrackedCap,
 }

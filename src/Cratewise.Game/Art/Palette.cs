@@ -20,8 +20,8 @@ public static class Palette
     public static readonly Color MossDark = Color.FromHex("#4E7440");
     public static readonly Color Ice = Color.FromHex("#A9D4EA");
     public static readonly Color IceTop = Color.FromHex("#D8EEF8");
-    public static readonly Color Sandstone = Color.FromHex("#D4B483");
-    public static readonly Color SandstoneTop = Color.FromHex("#E6CC9E");
+    public static readonly Color Sandstone = Color.FromHex("#C99A66");
+    public static readonly Color SandstoneTop = Color.FromHex("#DCAF78");
     public static readonly Color Basalt = Color.FromHex("#3E3F4A");
     public static readonly Color BasaltTop = Color.FromHex("#5A5C6A");
     public static readonly Color Sand = Color.FromHex("#E3CF9E");

@@ -214,20 +214,17 @@ public static class EditorSprites
             }
             foreach (var index in drawn)
             {
-                Shoot(camera, At(index), zoom: 1f);
-                sheet.ReadPixels(new Rect(0, 0, TILE_WIDTH, TILE_HEIGHT), Column(index) * TILE_WIDTH, Row(index, rows) * TILE_HEIGHT);
+                Shoot(camera, At(index), zoom: 1f, sheet, Column(index) * TILE_WIDTH, Row(index, rows) * TILE_HEIGHT);
             }
             foreach (var index in standingOn)
             {
                 var (centre, zoom) = Frame(studio.transform, eye.transform, StandingAt(index));
-                Shoot(camera, centre, zoom);
-                standing.ReadPixels(new Rect(0, 0, TILE_WIDTH, TILE_HEIGHT), 0, 0);
+                Shoot(camera, centre, zoom, standing, 0, 0);
                 Over(sheet, standing, Column(index) * TILE_WIDTH, Row(index, rows) * TILE_HEIGHT);
             }
         }
         finally
         {
-            RenderTexture.active = null;
             Component.DestroyImmediate(studio);
         }
         foreach (var item in ItemCatalogue.All)
@@ -239,14 +236,13 @@ public static class EditorSprites
     }
 
     // The camera looks at a point from the game's side; at zoom 1 the view holds just a cell's square, which at
-    // this pitch is as high as its depth times the sine.
-    private static void Shoot(Camera camera, Vector3 target, float zoom)
+    // this pitch is as high as its depth times the sine. The view lands in the picture at (x, y).
+    private static void Shoot(Camera camera, Vector3 target, float zoom, Texture2D picture, int x, int y)
     {
         var pitch = PITCH * MathF.PI / 180f;
         camera.fieldOfView = 2f * MathF.Atan(zoom * CELL / 2f * MathF.Sin(pitch) / DISTANCE) * 180f / MathF.PI;
         camera.transform.position = target - camera.transform.forward * DISTANCE;
-        camera.Render();
-        RenderTexture.active = camera.targetTexture;
+        camera.RenderInto(picture, new Rect(0, 0, TILE_WIDTH, TILE_HEIGHT), x, y);
     }
 
     // The middle of what stands at a place, as the camera sees it, and the zoom that fits it in the cell. Its soft
@@ -287,14 +283,8 @@ public static class EditorSprites
     // the second. False for an index the builder refuses.
     private static bool Build(ItemInfo item, IReadOnlyList<Prefab?> templates, Transform parent, Transform eye, out bool stands)
     {
-        Prefab? Template(int index) => index < templates.Count ? templates[index] : null;
         stands = false;
-        var (ground, standing) = item.Role switch
-        {
-            ItemRole.CrateOnSwitch => (Template(item.SwitchIndex), Template(item.CrateIndex)),
-            _ when item.IsObjectLayer => (Template(ItemCatalogue.Floor), Template(item.Index)),
-            _ => (Template(item.Index), null),
-        };
+        var (ground, standing) = CellPieces.Of(item, templates);
         if (ground is null || (item.IsObjectLayer || item.Role == ItemRole.CrateOnSwitch) && standing is null) return false;
         var plate = Place(ground, parent, At(item.Index));
         if (standing is null) return true;
@@ -313,7 +303,10 @@ public static class EditorSprites
         }
         // A crate on the switch of its own colour lights it, as it does at the start of a level.
         if (item.Role == ItemRole.CrateOnSwitch && ItemCatalogue.Get(item.CrateIndex).Tag == ItemCatalogue.Get(item.SwitchIndex).Tag)
-            Light(plate, piece);
+        {
+            CellPieces.ShowLit(plate);
+            CellPieces.ShowLit(piece);
+        }
         return true;
     }
 
@@ -322,16 +315,6 @@ public static class EditorSprites
         var go = Component.Instantiate(template, parent);
         go.transform.position = at;
         return go;
-    }
-
-    private static void Light(GameObject plate, GameObject crate)
-    {
-        if (plate.GetComponent<Interupteur>() is { meshTarget: { } plateMesh } inter)
-        {
-            plateMesh.mesh = inter.meshOn;
-            inter.glow?.SetActive(true);
-        }
-        if (crate.GetComponent<Create>() is { meshTarget: { } crateMesh } box) crateMesh.mesh = box.meshOn;
     }
 
     // Laid over a tile of the sheet where its pixels are not clear.

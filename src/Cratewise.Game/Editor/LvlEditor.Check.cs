@@ -43,15 +43,14 @@ public sealed partial class LvlEditor
     private static readonly Color UnwinnableColour = Color.FromHex("#FF8080");
     private static readonly Color DoubtColour = Color.FromHex("#FFC94D");
 
-    private Task<CheckVerdict>? checkWork;
-    private CancellationTokenSource? checkCancel;
+    private readonly BackgroundSolve<CheckVerdict> checkWork = new();
     private LevelData? checkedLevel;
     private float checkStarted;
 
     /// <summary>The last verdict on show, or null while checking or after a check that failed.</summary>
     public CheckVerdict? checkVerdict;
 
-    public bool IsChecking => checkWork is not null;
+    public bool IsChecking => checkWork.Running;
 
     /// <summary>The Check button: the same checks as saving first, then the solver on a worker thread.</summary>
     public void Check()
@@ -64,16 +63,14 @@ public sealed partial class LvlEditor
 
         checkedLevel = data;
         checkVerdict = null;
-        checkCancel = new CancellationTokenSource();
         var limits = new SolverOptions
         {
             MaxSeconds = checkSeconds,
             MaxMemoryBytes = checkMaxMemoryBytes,
             MaxStates = checkMaxStates,
-            Cancel = checkCancel.Token,
         };
         var copy = data.Clone();
-        checkWork = Task.Run(() => EditorCheck.Run(copy, limits));
+        checkWork.Start(limits, options => EditorCheck.Run(copy, options));
         checkStarted = Time.time;
         panelCheck?.SetActive(true);
         ShowVerdictText(Translate(TEXT_CHECKING), Checking(), Color.white);
@@ -111,29 +108,16 @@ public sealed partial class LvlEditor
     }
 
     /// <summary>Waits for the worker to finish its search, at most <paramref name="timeout"/>; the panel takes its verdict in the next frame.</summary>
-    public bool WaitForCheck(TimeSpan timeout)
-    {
-        try
-        {
-            return checkWork is not { } work || work.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            return true;
-        }
-    }
+    public bool WaitForCheck(TimeSpan timeout) => checkWork.Wait(timeout);
 
     private void UpdateCheck()
     {
-        if (checkWork is not { } work) return;
-        if (!work.IsCompleted)
+        if (!checkWork.Running) return;
+        if (checkWork.TakeEnded() is not { } work)
         {
             ShowCheckProgress();
             return;
         }
-        checkWork = null;
-        checkCancel?.Dispose();
-        checkCancel = null;
         if (work.IsFaulted)
         {
             Debug.LogWarning("The check of the level failed: " + work.Exception!.GetBaseException().Message);
@@ -228,16 +212,7 @@ public sealed partial class LvlEditor
         if (textCheckDetail is not null) textCheckDetail.text = detail;
     }
 
-    private void StopCheckWork()
-    {
-        if (checkWork is not { } work) return;
-        var cancel = checkCancel!;
-        cancel.Cancel();
-        // The worker notices soon and ends; its token is let go once it has.
-        work.ContinueWith(_ => cancel.Dispose(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        checkWork = null;
-        checkCancel = null;
-    }
+    private void StopCheckWork() => checkWork.Cancel();
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

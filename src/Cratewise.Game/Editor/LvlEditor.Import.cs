@@ -10,6 +10,8 @@ namespace Cratewise.Editor;
 public sealed partial class LvlEditor
 {
     public const int MAX_IMPORT_NUMBER = 99999;
+    public const string TEXT_IMPORT_LIST_HINT = "TextEditorImportListHint";
+    public const string TEXT_IMPORT_NO_FILES = "TextEditorImportNoFiles";
 
     public GameObject? panelImport;
     public InputField? importPathField;
@@ -111,7 +113,9 @@ public sealed partial class LvlEditor
     {
         if (importFilesContent is null || importFileTemplate is null) return;
         ClearList(importFilesContent);
-        foreach (var name in ImportFileNames(ImportFolder))
+        var names = ImportFileNames(ImportFolder);
+        ShowListHint(importFilesContent, names.Count == 0 ? TEXT_IMPORT_NO_FILES : TEXT_IMPORT_LIST_HINT);
+        foreach (var name in names)
         {
             var entry = Instantiate(importFileTemplate, importFilesContent);
             if (entry.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.text = name;

@@ -10,6 +10,9 @@ public sealed partial class LvlEditor
 {
     public const string TEXT_OPEN_FAILED = "TextEditorOpenFailed";
     public const string TEXT_RESHAPED = "TextEditorLevelReshaped";
+    public const string TEXT_LIST_HINT = "TextEditorListHint";
+    public const string TEXT_NO_LEVELS = "TextEditorNoLevels";
+    private const string LIST_HINT = "Hint";
 
     /// <summary>Lists the own levels of the data folder, one button each, under the list's fixed first entry.</summary>
     public void OpenLevelList()
@@ -17,12 +20,22 @@ public sealed partial class LvlEditor
         if (niveauxViewportContent is null) return;
         ClearList(niveauxViewportContent);
         panelListeNiveaux?.SetActive(true);
-        foreach (var name in OwnLevelNames(Application.persistentDataPath))
+        var names = OwnLevelNames(Application.persistentDataPath);
+        ShowListHint(niveauxViewportContent, names.Count == 0 ? TEXT_NO_LEVELS : TEXT_LIST_HINT);
+        foreach (var name in names)
         {
             if (levelButtonTemplate is null) break;
             var entry = Instantiate(levelButtonTemplate, niveauxViewportContent);
             if (entry.GetComponentInChildren<Engine.UI.Text>() is { } label) label.text = name;
         }
+    }
+
+    // A list's fixed first entry asks to choose; with nothing to choose, it says how something comes to be listed.
+    private static void ShowListHint(Transform content, string key)
+    {
+        if (content.Find(LIST_HINT)?.GetComponent<TranslatedText>() is not { } hint) return;
+        hint.id = key;
+        hint.UpdateText();
     }
 
     // Removes a list's entries but its fixed first one.

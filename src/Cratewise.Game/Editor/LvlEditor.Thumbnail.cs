@@ -47,17 +47,14 @@ public sealed partial class LvlEditor
                 s_screenShotTexture = target = new RenderTexture(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
             screenShotCam.targetTexture = target;
             screenShotCam.enabled = true;
-            screenShotCam.Render();
-            RenderTexture.active = target;
             var shot = new Texture2D(side, side);
-            shot.ReadPixels(new Rect(0, 0, side, side), 0, 0);
+            screenShotCam.RenderInto(shot, new Rect(0, 0, side, side));
             shot.Apply();
             lastThumbnail = ScaleTexture(shot, THUMBNAIL_SIZE, THUMBNAIL_SIZE);
             AtomicFile.WriteAllBytes(ThumbnailPath(Data().levelName), lastThumbnail.EncodeToPNG());
         }
         finally
         {
-            RenderTexture.active = null;
             screenShotCam.targetTexture = null;
             screenShotCam.enabled = false;
             grid.SetParent(home, false);

@@ -8,27 +8,14 @@ namespace Cratewise.Frontend;
 /// operations below, which the online services carry out (<see cref="OnlineHooks.accountScreen"/>); without them
 /// each says the level server cannot be reached.
 /// </summary>
-public sealed class AccountPanel : Component
+public sealed class AccountPanel : AccountControls
 {
     public const string NO_SERVER_KEY = "TextServerUnreachable";
+    public const string NOTE_KEY = "TextAccountNote";
+    public const string DELETE_NOTE_KEY = "TextAccountDeleteNote";
 
-    public GameObject? panelAccount;
-    public GameObject? panelConfirmCreateAccount;
-    public GameObject? panelConfirmDeleteAccount;
-    public GameObject? panelErrorAcceptRules;
-    public Text? textUsername;
-    public InputField? if_Username;
-    public InputField? if_Password;
-    public GameObject? createAccountButton;
-    public GameObject? deleteAccountButton;
-    public Text? deleteAccountText;
-    public PanelInfo? panelInfo;
-    public PanelInfo? panelError;
-
-    /// <summary>The player accepts the community's rules with it before an account is made.</summary>
-    public Toggle? deleteAccountToggle;
-
-    public SoundManager? soundManager;
+    /// <summary>The line under the actions: what an account is for, or, while delete is offered, what deleting asks for.</summary>
+    public TranslatedText? note;
 
     /// <summary>The account screen's behaviour, once the online services give it.</summary>
     public IAccountScreen? screen;
@@ -40,8 +27,18 @@ public sealed class AccountPanel : Component
         if (screen != null)
             return;
         if (textUsername != null)
-            textUsername.text = LanguageManager.Translate("AccountNotConnected");
+            textUsername.text = LanguageManager.Translate(NOT_CONNECTED_KEY);
         deleteAccountButton?.SetActive(false);
+    }
+
+    // The delete button comes and goes with the login and the typed name, wherever those change.
+    protected override void LateUpdate()
+    {
+        var key = deleteAccountButton is { activeSelf: true } ? DELETE_NOTE_KEY : NOTE_KEY;
+        if (note == null || note.id == key)
+            return;
+        note.id = key;
+        note.UpdateText();
     }
 
     public void CreateAccount() => Run(s => s.CreateAccount());

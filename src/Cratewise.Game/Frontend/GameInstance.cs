@@ -18,6 +18,22 @@ internal struct GameInstance<T> where T : Engine.Component
         game = Engine.Engine.CurrentOrNull;
     }
 
+    /// <summary>
+    /// Makes <paramref name="self"/> the instance that lives through every scene change of the run; a second copy,
+    /// made when the scene that holds it is entered again, destroys itself instead and is answered false.
+    /// </summary>
+    public bool ClaimRunWide(T self)
+    {
+        if (Live is { } other && !ReferenceEquals(other, self))
+        {
+            Engine.Component.DestroyImmediate(self.gameObject);
+            return false;
+        }
+        Set(self);
+        Engine.Component.DontDestroyOnLoad(self.gameObject);
+        return true;
+    }
+
     public void Clear(T instance)
     {
         if (value == instance)

@@ -36,15 +36,19 @@ public static class HelpShots
         .Grid(floor, piece.ToString())
         .Camera(-20, 36, 1.35f);
 
-    /// <summary>The bonuses and obstacles of the bonus help, each with its caption's key.</summary>
-    public static readonly (string key, Func<StudioShot> shot)[] Bonuses =
+    /// <summary>
+    /// The bonuses and obstacles of the bonus help, each with its caption's key and the pick-ups it shows (their
+    /// values are signed over the picture, as over the pick-ups in a level).
+    /// </summary>
+    public static readonly (string key, string pickups, Func<StudioShot> shot)[] Bonuses =
     [
-        ("TextHelpPush3", () => Single("help-push3", '3')),
-        ("TextHelpPush5", () => Single("help-push5", 'U')),
-        ("TextHelpHammerBonus", () => Single("help-hammer", 'T', 'P', 4)),
-        ("TextHelpTime", () => Single("help-time", 'ë', 'L', 2)),
-        ("TextHelpCracked", () => Single("help-cracked", 'ê', 'P', 4)),
-        ("TextHelpPit", () => Single("help-pit", 'K', 'W', 3)),
+        ("TextHelpPush3", "3", () => Single("help-push3", '3')),
+        ("TextHelpPush5", "U", () => Single("help-push5", 'U')),
+        ("TextHelpHammerBonus", "T", () => Single("help-hammer", 'T', 'P', 4)),
+        // The three time pick-ups side by side: their sands tell them apart.
+        ("TextHelpTime", "ëîï", () => new StudioShot("help-time").InWorld(2).Grid('L', "ëîï").Camera(0, 40, 1.3f)),
+        ("TextHelpCracked", "", () => Single("help-cracked", 'ê', 'P', 4)),
+        ("TextHelpPit", "", () => Single("help-pit", 'K', 'W', 3)),
     ];
 
     /// <summary>The editor's pages: a level's outline, its crates and switches, its bonuses; seen from above like the editor's grid.</summary>

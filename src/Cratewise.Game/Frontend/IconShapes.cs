@@ -21,8 +21,7 @@ public static class IconShapes
             Circle(Vector2.Zero, 0.12f)),
         UiIcon.Pause => Union(Box(V(-0.32f, 0), V(0.16f, 0.7f), 0.08f), Box(V(0.32f, 0), V(0.16f, 0.7f), 0.08f)),
         UiIcon.Lock => Union(
-            Subtract(Box(V(0, -0.32f), V(0.62f, 0.5f), 0.14f),
-                Union(Circle(V(0, -0.22f), 0.13f), Segment(V(0, -0.22f), V(0, -0.52f), 0.12f))),
+            LockBody(),
             Arc(V(0, 0.22f), 0.36f, 0.17f, 0, 180),
             Segment(V(-0.36f, 0.22f), V(-0.36f, 0), 0.17f),
             Segment(V(0.36f, 0.22f), V(0.36f, 0), 0.17f)),
@@ -106,6 +105,11 @@ public static class IconShapes
         var across = V(cos, sin);
         return Rounded(Polygon(at + along * 0.34f, at + across * 0.3f - along * 0.06f, at - across * 0.3f - along * 0.06f));
     }
+
+    /// <summary>The padlock's body with its keyhole, closed here and open among the menu's icons.</summary>
+    public static Sdf LockBody() =>
+        Subtract(Box(V(0, -0.32f), V(0.62f, 0.5f), 0.14f),
+            Union(Circle(V(0, -0.22f), 0.13f), Segment(V(0, -0.22f), V(0, -0.52f), 0.12f)));
 
     private static Sdf Rounded(Sdf shape) => Grow(shape, 0.04f);
 

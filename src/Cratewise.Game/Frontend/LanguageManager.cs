@@ -58,13 +58,7 @@ public sealed class LanguageManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            DestroyImmediate(gameObject);
-            return;
-        }
-        s_instance.Set(this);
-        DontDestroyOnLoad(gameObject);
+        if (!s_instance.ClaimRunWide(this)) return;
 
         var language = PlayerPrefs.GetInt(PlayerPrefKeys.LANGUAGE, -1);
         if (language == -1)

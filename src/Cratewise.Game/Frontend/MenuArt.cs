@@ -78,13 +78,7 @@ public static class MenuArt
         return Sprite.Create(atlas, new Rect(x + 1, y + 1, LevelAtlas.CellPixels - 2, LevelAtlas.CellPixels - 2), new Vector2(0.5f, 0.5f));
     });
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        var sprites = s_sprites ??= [];
-        if (!sprites.TryGetValue(key, out var sprite))
-            sprites[key] = sprite = make();
-        return sprite;
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.Get(ref s_sprites, key, make);
 
     private static byte[] PaintAtlas()
     {

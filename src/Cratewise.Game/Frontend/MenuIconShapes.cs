@@ -22,9 +22,9 @@ public static class MenuIconShapes
             Box(V(0, 0.78f), V(0.2f, 0.1f), 0.06f),
             Grow(Polygon(V(-0.2f, -0.5f), V(0.2f, -0.5f), V(0, -0.9f)), 0.03f)), -45),
         MenuIcon.Community => Union(
-            Move(Scaled(Person(), 0.62f), V(-0.4f, 0.05f)),
-            Move(Scaled(Person(), 0.62f), V(0.4f, 0.05f)),
-            Move(Scaled(Person(), 0.8f), V(0, -0.12f))),
+            Move(Scale(Person(), 0.62f), V(-0.4f, 0.05f)),
+            Move(Scale(Person(), 0.62f), V(0.4f, 0.05f)),
+            Move(Scale(Person(), 0.8f), V(0, -0.12f))),
         MenuIcon.Cloud => Union(
             Circle(V(-0.4f, -0.12f), 0.34f), Circle(V(0.05f, 0.14f), 0.46f), Circle(V(0.48f, -0.15f), 0.32f),
             Box(V(0.04f, -0.28f), V(0.72f, 0.2f), 0.18f)),
@@ -47,7 +47,7 @@ public static class MenuIconShapes
             Box(V(0, 0.5f), V(0.7f, 0.09f), 0.06f),
             Subtract(Box(V(0, 0.68f), V(0.24f, 0.16f), 0.08f), Box(V(0, 0.64f), V(0.12f, 0.08f), 0.03f))),
         MenuIcon.Unlock => Union(
-            LockBody(),
+            IconShapes.LockBody(),
             Arc(V(0.36f, 0.46f), 0.34f, 0.17f, 0, 180),
             Segment(V(0.02f, 0.46f), V(0.02f, 0.1f), 0.17f),
             Segment(V(0.7f, 0.46f), V(0.7f, 0.34f), 0.17f)),
@@ -88,19 +88,12 @@ public static class MenuIconShapes
         _ => Circle(Vector2.Zero, 0.5f),
     };
 
-    /// <summary>A shape drawn at a fraction of its size.</summary>
-    private static Sdf Scaled(Sdf shape, float scale) => p => shape(p / scale) * scale;
-
     /// <summary>A shape squeezed across (below 1) or widened: a way to draw ellipses from circles.</summary>
     private static Sdf Stretched(Sdf shape, float across) => p => shape(new Vector2(p.X / across, p.Y)) * MathF.Min(across, 1);
 
     private static Sdf Person() => Union(
         Circle(V(0, 0.42f), 0.3f),
         Intersect(Circle(V(0, -0.72f), 0.68f), Box(V(0, -0.5f), V(0.8f, 0.45f))));
-
-    private static Sdf LockBody() =>
-        Subtract(Box(V(0, -0.32f), V(0.62f, 0.5f), 0.14f),
-            Union(Circle(V(0, -0.22f), 0.13f), Segment(V(0, -0.22f), V(0, -0.52f), 0.12f)));
 
     private static Sdf Arrow(Vector2 tail, Vector2 tip) => Union(
         Segment(tail, tip, 0.22f),

@@ -2,6 +2,7 @@ using System.Globalization;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Levels;
+using Cratewise.Online;
 using Cratewise.Progress;
 using Cratewise.Scenes;
 
@@ -18,9 +19,6 @@ public sealed partial class MenuManager
     private const string THUMBNAIL = ".png";
     private const long MAX_THUMBNAIL_BYTES = 2 * 1024 * 1024;
     private const int MAX_THUMBNAIL_SIDE = 1024;
-
-    // Levels made by the game's own authors: their name is shown in green in the lists.
-    private static readonly string[] BuiltInCreators = ["Ardel", "Venkor", "Brackwin"];
 
     private static string DataFolder => Application.persistentDataPath;
 
@@ -175,8 +173,8 @@ public sealed partial class MenuManager
             if (entry.transform.Find(CREATOR)?.GetComponent<Text>() is { } creator)
             {
                 creator.text = parts.Length > 1 ? parts[0] : "";
-                if (BuiltInCreators.Contains(creator.text, StringComparer.Ordinal))
-                    creator.color = new Color(0, 1, 0, 1);
+                if (AccountRules.IsBuiltInCreator(creator.text))
+                    creator.color = DownloadLevelList.BuiltInCreatorColour;
             }
             // A file without a creator ("#") is named after its level alone.
             if (entry.transform.Find(LEVEL_NAME)?.GetComponent<Text>() is { } levelName)
@@ -298,16 +296,5 @@ public sealed partial class MenuManager
         }
     }
 
-    private static void Delete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning(path + " could not be erased: " + e.Message);
-        }
-    }
+    private static void Delete(string path) => OurUtilitysFonctions.EraseFile(path, path);
 }

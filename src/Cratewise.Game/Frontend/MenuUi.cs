@@ -139,16 +139,19 @@ public static class MenuUi
         }
     }
 
-    /// <summary>A question over the screen with a yes (that erases) and a no; it starts hidden.</summary>
-    public static GameObject Question(this Ui canvas, string name, string questionKey, Action yes, Action no)
+    /// <summary>
+    /// A question over the screen with a yes and a no; it starts hidden. The yes erases unless it is
+    /// <paramref name="harmless"/> (making an account): then it is the way forward and the no a plain button.
+    /// </summary>
+    public static GameObject Question(this Ui canvas, string name, string questionKey, Action yes, Action no, bool harmless = false)
     {
         const float width = 960;
         var panel = Dialog(canvas, name, width, 440);
         Wrapped(panel.TranslatedLabel("Question", questionKey, UiStyle.BODY + 4).Size(width - 2 * UiStyle.PADDING, 150));
         var buttons = panel.Child("Buttons").Size(width - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
         // The safe answer comes first, so a stray confirm keeps what the player has.
-        buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, ButtonLook.Primary).Size(360, UiStyle.BUTTON_HEIGHT);
-        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, ButtonLook.Danger).Size(360, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonNo", "ButtonNo", no, UiIcon.Cross, harmless ? ButtonLook.Normal : ButtonLook.Primary).Size(360, UiStyle.BUTTON_HEIGHT);
+        buttons.TranslatedButton("ButtonYes", "ButtonYes", yes, UiIcon.Check, harmless ? ButtonLook.Primary : ButtonLook.Danger).Size(360, UiStyle.BUTTON_HEIGHT);
         buttons.Row(48);
         return Finish(panel, 48);
     }

@@ -50,13 +50,7 @@ public sealed class OptionManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && !ReferenceEquals(instance, this))
-        {
-            DestroyImmediate(gameObject);
-            return;
-        }
-        s_instance.Set(this);
-        DontDestroyOnLoad(gameObject);
+        if (!s_instance.ClaimRunWide(this)) return;
         LoadOptions();
     }
 

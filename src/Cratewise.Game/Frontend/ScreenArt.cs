@@ -15,8 +15,6 @@ public static class ScreenArt
 
     [ThreadStatic] private static Dictionary<string, Sprite>? s_sprites;
 
-    private static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
-
     /// <summary>A vertical gradient, top colour to bottom colour, stretched over whatever it covers.</summary>
     public static Sprite Gradient(Color top, Color bottom) => Cached($"gradient{top}{bottom}", () =>
     {
@@ -86,12 +84,5 @@ public static class ScreenArt
     private static Sprite Painted(string key, Sdf shape) => Cached(key, () =>
         Sprite.Create(UiArt.ToTexture(new Picture(PICTURE_SIZE, PICTURE_SIZE).FillInBox(shape, Vector4.One), key)));
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        if (!Sprites.TryGetValue(key, out var sprite))
-        {
-            Sprites[key] = sprite = make();
-        }
-        return sprite;
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.Get(ref s_sprites, key, make);
 }

@@ -115,4 +115,7 @@ public static class Shapes
     }
 
     public static Sdf Move(Sdf shape, Vector2 offset) => p => shape(p - offset);
+
+    /// <summary>The shape drawn at a fraction (below 1) or a multiple of its size, about the origin.</summary>
+    public static Sdf Scale(Sdf shape, float factor) => p => shape(p / factor) * factor;
 }

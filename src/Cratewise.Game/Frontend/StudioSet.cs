@@ -18,12 +18,6 @@ internal sealed class StudioSet
     // Pieces stand up to about two units high; the frame keeps them all in view.
     private const float PIECE_HEIGHT = 2.2f;
     private const float MARGIN = 1.12f;
-    private const float SUN_PITCH = 50f;
-    private const float SUN_TURN = 35f;
-
-    private static readonly Color SunColour = Color.FromHex("#FFF2E0");
-    private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
-    private const float AMBIENT_INTENSITY = 0.35f;
 
     private readonly StudioShot shot;
     private readonly List<Animator> figures = [];
@@ -96,31 +90,28 @@ internal sealed class StudioSet
     private void PlaceCell(IReadOnlyList<Prefab?> templates, char character, int column, int row)
     {
         var item = ItemCatalogue.ForCharacter(character);
+        var (ground, standing) = CellPieces.Of(item, templates, OurUtilitysFonctions.CharToInt(shot.floor));
         switch (item.Role)
         {
             case ItemRole.CrateOnSwitch:
-                var plate = Piece(templates, item.SwitchIndex, column, row);
-                var crate = Piece(templates, item.CrateIndex, column, row);
+                var plate = Piece(ground, column, row);
+                var crate = Piece(standing, column, row);
                 if (shot.lightCratesOnSwitches)
                 {
-                    Light(plate);
-                    Light(crate);
+                    CellPieces.ShowLit(plate);
+                    CellPieces.ShowLit(crate);
                 }
                 break;
-            case ItemRole.Crate or ItemRole.PushPickup or ItemRole.HammerPickup or ItemRole.TimePickup or ItemRole.Player:
-                Piece(templates, OurUtilitysFonctions.CharToInt(shot.floor), column, row);
-                if (item.Role != ItemRole.Player)
-                {
-                    Piece(templates, item.Index, column, row);
-                }
-                break;
-            case ItemRole.Unused:
+            case ItemRole.Player:
+                // The character is posed by the shot's actors, not stood where the level would start it.
+                Piece(ground, column, row);
                 break;
             default:
-                var piece = Piece(templates, item.Index, column, row);
+                var piece = Piece(ground, column, row);
+                Piece(standing, column, row);
                 if (item.Role == ItemRole.Switch && shot.litSwitches.Contains((column, row)))
                 {
-                    Light(piece);
+                    CellPieces.ShowLit(piece);
                 }
                 if (item.Role == ItemRole.Door)
                 {
@@ -135,29 +126,15 @@ internal sealed class StudioSet
         }
     }
 
-    private GameObject? Piece(IReadOnlyList<Prefab?> templates, int index, int column, int row)
+    private GameObject? Piece(Prefab? template, int column, int row)
     {
-        if (index < 0 || index >= templates.Count || templates[index] is not { } template)
+        if (template is null)
         {
             return null;
         }
         var go = Component.Instantiate(template, root.transform);
         go.transform.localPosition = CellPosition(column, row);
         return go;
-    }
-
-    /// <summary>A crate or a switch in its lit look: the crate's bright colours, the plate's glow.</summary>
-    private static void Light(GameObject? piece)
-    {
-        if (piece?.GetComponent<Create>() is { meshTarget: { } crateBody, meshOn: { } crateLit })
-        {
-            crateBody.mesh = crateLit;
-        }
-        if (piece?.GetComponent<Interupteur>() is { meshTarget: { } plate, meshOn: { } plateLit } plateSwitch)
-        {
-            plate.mesh = plateLit;
-            plateSwitch.glow?.SetActive(true);
-        }
     }
 
     private void Place(StudioActor actor)
@@ -201,10 +178,10 @@ internal sealed class StudioSet
         camera.enabled = false;
 
         var light = new GameObject("Sun", root.transform);
-        light.transform.localRotation = Quat.Euler(SUN_PITCH, shot.yaw + SUN_TURN, 0);
+        light.transform.localRotation = WorldLook.SunRotation(shot.yaw);
         sun = light.AddComponent<Light>();
-        sun.color = SunColour;
-        sun.intensity = 1f;
+        sun.color = WorldLook.Neutral.sunColour;
+        sun.intensity = WorldLook.Neutral.sunIntensity;
         sun.enabled = false;
     }
 
@@ -257,7 +234,6 @@ internal sealed class StudioSet
         var sky = RenderSettings.skybox;
         var ambient = RenderSettings.ambientLight;
         var ambientIntensity = RenderSettings.ambientIntensity;
-        var active = RenderTexture.active;
         try
         {
             foreach (var other in others)
@@ -266,19 +242,16 @@ internal sealed class StudioSet
             }
             sun!.enabled = true;
             RenderSettings.skybox = WorldLook.Of(shot.world).Skies()[0];
-            RenderSettings.ambientLight = AmbientColour;
-            RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
+            RenderSettings.ambientLight = WorldLook.Neutral.ambientColour;
+            RenderSettings.ambientIntensity = WorldLook.Neutral.ambientIntensity;
             camera.targetTexture = target;
-            camera.Render();
-            RenderTexture.active = target;
             var picture = new Texture2D(target.width, target.height) { name = shot.name };
-            picture.ReadPixels(new Rect(0, 0, target.width, target.height), 0, 0);
+            camera.RenderInto(picture, new Rect(0, 0, target.width, target.height));
             picture.Apply();
             return picture;
         }
         finally
         {
-            RenderTexture.active = active;
             camera.targetTexture = null;
             RenderSettings.skybox = sky;
             RenderSettings.ambientLight = ambient;

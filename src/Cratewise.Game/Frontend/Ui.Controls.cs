@@ -128,20 +128,29 @@ public sealed partial class Ui
     public Ui ScrollList(string name, float width, float height, float entryHeight, float spacing = 16)
     {
         var view = Child(name).Size(width, height).Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
-        var content = view.Child("Content");
+        return view.ScrollColumn(view, width, entryHeight, spacing);
+    }
+
+    /// <summary>
+    /// Makes this piece scroll, up and down, one column of entries seen through <paramref name="viewport"/> (this
+    /// piece or one inside it); returns the content that entries go under.
+    /// </summary>
+    public Ui ScrollColumn(Ui viewport, float entryWidth, float entryHeight, float spacing)
+    {
+        var content = viewport.Child("Content");
         content.rect.anchorMin = new Vector2(0, 1);
         content.rect.anchorMax = new Vector2(1, 1);
         content.rect.pivot = new Vector2(0.5f, 1);
-        content.rect.sizeDelta = new Vector2(0, 0);
+        content.rect.sizeDelta = Vector2.Zero;
         var grid = content.Add<GridLayoutGroup>();
-        grid.cellSize = new Vector2(width, entryHeight);
+        grid.cellSize = new Vector2(entryWidth, entryHeight);
         grid.spacing = new Vector2(0, spacing);
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = 1;
         grid.fitHeight = true;
 
-        var scroll = view.Add<ScrollRect>();
-        scroll.viewport = view.rect;
+        var scroll = Add<ScrollRect>();
+        scroll.viewport = viewport.rect;
         scroll.content = content.rect;
         scroll.horizontal = false;
         return content;

@@ -84,7 +84,8 @@ public sealed partial class Ui
     {
         var button = MakeButton(name, UiStyle.BUTTON_WIDTH, UiStyle.BUTTON_HEIGHT, BUTTON_RADIUS, onClick, look);
         var caption = button.TranslatedLabel("Label", key, UiStyle.BUTTON, UiStyle.TextOnDark).Stretch();
-        FitOneLine(caption.Get<Text>()!, UiStyle.BUTTON);
+        // Long words in some languages shrink a little rather than spill out of their button.
+        caption.Get<Text>()!.ShrinkToFit(UiStyle.BUTTON, oneLine: true, smallest: UiStyle.BODY);
         // The caption keeps clear of the button's edges: a long word shrinks before it touches them.
         caption.rect.offsetMin = new Vector2(CAPTION_INSET, 0);
         caption.rect.offsetMax = new Vector2(-CAPTION_INSET, 0);
@@ -165,15 +166,6 @@ public sealed partial class Ui
 
         Focusable(root, button, ring);
         return root;
-    }
-
-    // Long words in some languages shrink a little rather than spill out of their button.
-    private static void FitOneLine(Text text, int size)
-    {
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = size;
-        text.resizeTextMinSize = UiStyle.BODY;
     }
 
     /// <summary>Moves a stretched rectangle's left edge in by an amount, keeping its right edge.</summary>

@@ -48,11 +48,8 @@ public sealed partial class Ui
         cap.Box(KeyFace, KEY_RADIUS, hits: false);
         var text = cap.Label("Label", label, KEY_TEXT, KeyText).Stretch(8).Get<Text>()!;
         text.bold = true;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         // A long key name in some languages shrinks to stay on its key.
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = KEY_TEXT;
-        text.resizeTextMinSize = UiStyle.SMALLEST;
+        text.ShrinkToFit(KEY_TEXT, oneLine: true);
         return cap;
     }
 

@@ -51,8 +51,6 @@ public static class UiArt
 
     private static byte[] PaintIcon(UiIcon icon) => new Picture(ICON_SIZE, ICON_SIZE).FillInBox(IconShapes.For(icon), Vector4.One).ToRgba32();
 
-    private static Dictionary<string, Sprite> Sprites => s_sprites ??= [];
-
     /// <summary>A white rounded box; its corners keep their radius at any size.</summary>
     public static Sprite RoundedBox(float radius = UiStyle.RADIUS) => Cached($"box{radius}", () =>
     {
@@ -87,12 +85,7 @@ public static class UiArt
     public static Sprite Icon(UiIcon icon) => Cached("icon" + icon, () =>
         Sprite.Create(ToTexture(IconPixels(icon), ICON_SIZE, ICON_SIZE, icon.ToString())));
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        if (!Sprites.TryGetValue(key, out var sprite))
-            Sprites[key] = sprite = make();
-        return sprite;
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.Get(ref s_sprites, key, make);
 
     private static Sprite Sliced(Picture picture, int border)
     {

@@ -9,30 +9,11 @@ namespace Cratewise.Online;
 /// server, keeps the session between runs and logs in again silently when the menu opens, and publishes the
 /// logged-in name as the option manager's <c>username</c>.
 /// </summary>
-public sealed partial class AccountManager : Component, IAccountScreen
+public sealed partial class AccountManager : AccountControls, IAccountScreen
 {
     public const string WRONG_PASSWORD = "Wrong password";
     public const string DELETE_QUESTION = "Do you really want to delete your account ";
     public const string DELETE_QUESTION_END = " ?";
-    private const string NOT_CONNECTED_KEY = "AccountNotConnected";
-
-    public GameObject? panelAccount;
-    public GameObject? panelConfirmCreateAccount;
-    public GameObject? panelConfirmDeleteAccount;
-    public GameObject? panelErrorAcceptRules;
-    public Text? textUsername;
-    public InputField? if_Username;
-    public InputField? if_Password;
-    public GameObject? createAccountButton;
-    public GameObject? deleteAccountButton;
-    public Text? deleteAccountText;
-    public PanelInfo? panelInfo;
-    public PanelInfo? panelError;
-
-    /// <summary>The player accepts the community's rules with it before an account is made.</summary>
-    public Toggle? deleteAccountToggle;
-
-    public SoundManager? soundManager;
 
     /// <summary>Closes the account page the menu's way, so that the menu beneath takes the player's clicks again.</summary>
     public Action? closeAccountPanel;
@@ -53,20 +34,7 @@ public sealed partial class AccountManager : Component, IAccountScreen
     {
         var host = panel.transform.parent?.gameObject ?? panel.gameObject;
         var manager = host.AddComponent<AccountManager>();
-        manager.panelAccount = panel.panelAccount;
-        manager.panelConfirmCreateAccount = panel.panelConfirmCreateAccount;
-        manager.panelConfirmDeleteAccount = panel.panelConfirmDeleteAccount;
-        manager.panelErrorAcceptRules = panel.panelErrorAcceptRules;
-        manager.textUsername = panel.textUsername;
-        manager.if_Username = panel.if_Username;
-        manager.if_Password = panel.if_Password;
-        manager.createAccountButton = panel.createAccountButton;
-        manager.deleteAccountButton = panel.deleteAccountButton;
-        manager.deleteAccountText = panel.deleteAccountText;
-        manager.panelInfo = panel.panelInfo;
-        manager.panelError = panel.panelError;
-        manager.deleteAccountToggle = panel.deleteAccountToggle;
-        manager.soundManager = panel.soundManager;
+        manager.TakeControlsOf(panel);
         if (panel.GetComponentInParent<MenuManager>() is { } menu)
             manager.closeAccountPanel = menu.ShowMenuGame;
         // The question names the account, so it no longer follows its translated key.

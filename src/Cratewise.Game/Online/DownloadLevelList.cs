@@ -20,8 +20,6 @@ public sealed class DownloadLevelList : Component, ICommunityLevelList
     public const string LEVELS_FOLDER = "uploads/LVLS/";
     internal const string NOT_A_PICTURE = "the thumbnail is not a picture";
 
-    /// <summary>The game's own creators, whose names are drawn in green.</summary>
-    public static readonly string[] BuiltInCreators = ["Ardel", "Venkor", "Brackwin"];
     public static readonly Color BuiltInCreatorColour = new(0, 1, 0, 1);
 
     public string downloadedFolderPath = "";
@@ -147,7 +145,7 @@ public sealed class DownloadLevelList : Component, ICommunityLevelList
         if (entry.transform.Find("Creator")?.GetComponent<Text>() is { } creator)
         {
             creator.text = creatorName;
-            if (BuiltInCreators.Contains(creatorName, StringComparer.Ordinal))
+            if (AccountRules.IsBuiltInCreator(creatorName))
                 creator.color = BuiltInCreatorColour;
         }
         if (entry.transform.Find("LevelName")?.GetComponent<Text>() is { } name)

@@ -86,13 +86,7 @@ public sealed partial class Internet : LevelUploadService
 
     protected override void Awake()
     {
-        if (internetInstance != null && internetInstance != this)
-        {
-            DestroyImmediate(gameObject);
-            return;
-        }
-        s_instance.Set(this);
-        DontDestroyOnLoad(gameObject);
+        if (!s_instance.ClaimRunWide(this)) return;
         if (goError == null)
             InternetInterface.Build(this);
         TestIfIsLastVersion();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Levels;
@@ -76,7 +77,9 @@ public static class CameraFraming
         // The play view: a window of cells around the player, or the whole level when it is smaller.
         var halfX = Math.Min(columns, FOLLOW_COLUMNS) * scale / 2f;
         var halfZ = Math.Min(rows, FOLLOW_ROWS) * scale / 2f;
-        var follow = view.Frame(Vector3.Zero, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, WALL_HEIGHT, halfZ));
+        // A window that scrolls has room past the far wall (FAR_SLACK); one that holds the whole level frames its top.
+        var top = columns <= FOLLOW_COLUMNS && rows <= FOLLOW_ROWS ? TopOf(columns, rows) : WALL_HEIGHT;
+        var follow = view.Frame(Vector3.Zero, new Vector3(-halfX, 0, -halfZ), new Vector3(halfX, top, halfZ));
         director.finalInGameHeight = follow.Y;
         director.inGameZtranslate = -follow.Z;
         director.keepInView = new Vector2(Math.Max(0, halfX - KEEP_IN_VIEW_MARGIN), Math.Max(0, halfZ - KEEP_IN_VIEW_MARGIN));
@@ -103,7 +106,20 @@ public static class CameraFraming
     private static (Vector3 min, Vector3 max) LevelBox(int columns, int rows)
     {
         var scale = Movements.SCALE;
-        return (new Vector3(-scale / 2f, 0, -scale / 2f), new Vector3((columns - 0.5f) * scale, WALL_HEIGHT, (rows - 0.5f) * scale));
+        return (new Vector3(-scale / 2f, 0, -scale / 2f), new Vector3((columns - 0.5f) * scale, TopOf(columns, rows), (rows - 0.5f) * scale));
+    }
+
+    // A door in the far wall raises its sign above the walls, at the top of the screen where the level's name is.
+    private static float TopOf(int columns, int rows)
+    {
+        for (var x = 0; x < columns; x++)
+        {
+            if (Movements.At(x, 0, rows - 1) is { } far && far.CompareTag(ItemCatalogue.TagDoor))
+            {
+                return Math.Max(WALL_HEIGHT, LevelMeshes.DoorSignAt.Y + LevelMeshes.DoorSignRadius);
+            }
+        }
+        return WALL_HEIGHT;
     }
 
     private static View ViewOf(CameraBehaviors director)

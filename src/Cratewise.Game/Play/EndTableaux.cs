@@ -60,7 +60,7 @@ public static class EndTableaux
         falling.height = 3.4f;
         falling.Fill(CONFETTI_PIECES, [.. ConfettiColours.Select(FallingPieces.ConfettiPiece)], new Material("Confetti") { smoothness = 0.2f });
 
-        Stage(root, stage, AddLight(root, Color.FromHex("#FFF2E0"), 1.1f), panelReserve);
+        Stage(root, stage, AddLight(root, WorldLook.Neutral.sunColour, 1.1f), panelReserve);
         root.SetActive(false);
         return root;
     }
@@ -128,7 +128,7 @@ public static class EndTableaux
     private static Transform AddLight(GameObject root, Color colour, float intensity)
     {
         var go = new GameObject("Light", root.transform);
-        go.transform.rotation = Quat.Euler(50, 35, 0);
+        go.transform.rotation = WorldLook.SunRotation();
         var light = go.AddComponent<Light>();
         light.color = colour;
         light.intensity = intensity;

@@ -26,7 +26,8 @@ public sealed class SkyboxManager : Component
         // The end tableaux bring their own light; the level's light would wash them out.
         var end = index is SKY_WIN or SKY_LOSE;
         ambiantLight?.SetActive(!end);
-        RenderSettings.ambientLight = end ? WorldLook.TableauAmbient : look.ambientColour;
-        RenderSettings.ambientIntensity = end ? WorldLook.TABLEAU_AMBIENT_INTENSITY : look.ambientIntensity;
+        var light = end ? WorldLook.Neutral : look;
+        RenderSettings.ambientLight = light.ambientColour;
+        RenderSettings.ambientIntensity = light.ambientIntensity;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cratewise.Art.Music;
 using Cratewise.Engine;
 
@@ -29,9 +30,19 @@ public readonly record struct WorldLook(Color skyTop, Color skyHorizon, Color gr
 
     public MusicTheme music => MusicThemes.World(world);
 
-    /// <summary>The light of the end tableaux, the same in every world: they bring their own sun and stand in a neutral ambient.</summary>
-    public static readonly Color TableauAmbient = Color.FromHex("#B8C8E0");
-    public const float TABLEAU_AMBIENT_INTENSITY = 0.35f;
+    /// <summary>How far below the horizon every world's sun shines, in degrees, and how far it is turned from the view's right.</summary>
+    public const float SUN_PITCH = 50f;
+    public const float SUN_TURN = 35f;
+
+    /// <summary>
+    /// The light where no world is at stake (the editor, the pictures of the story and help pages, the window's test
+    /// scene), and the ambient of the end tableaux, which bring their own sun and stand in the same light in every
+    /// world: the meadow's.
+    /// </summary>
+    public static WorldLook Neutral => Of(DefaultWorld);
+
+    /// <summary>The sun's rotation: from the front left, high above the horizon, for a view turned <paramref name="yaw"/> degrees.</summary>
+    public static Quaternion SunRotation(float yaw = 0) => Quat.Euler(SUN_PITCH, yaw + SUN_TURN, 0);
 
     // Every world keeps its crates, switches and player readable: the night is dimmer and bluer but its sun still
     // lights the tops well above the shade, and the lit switches and the open door glow in every light.
@@ -82,7 +93,7 @@ public readonly record struct WorldLook(Color skyTop, Color skyHorizon, Color gr
         // The night: a dim blue moonlight over everything, warm lanterns burning bright.
         new(Color.FromHex("#1C2340"), Color.FromHex("#5A4E7A"), Color.FromHex("#5A5C6A"))
         {
-            world = 7, sunColour = Color.FromHex("#A6B8EC"), sunIntensity = 0.62f,
+            world = 7, sunColour = Color.FromHex("#D2D2EE"), sunIntensity = 0.7f,
             ambientColour = Color.FromHex("#6474AA"), ambientIntensity = 0.46f, lanternGlow = 1f, floors = "ôè",
         },
     ];

@@ -83,17 +83,7 @@ public static class BestAnswers
     }
 
     /// <summary>Deletes the file; the answers go with the progress they belong to.</summary>
-    public static void Erase(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("Best answers could not be erased: " + e.Message);
-        }
-    }
+    public static void Erase(string path) => OurUtilitysFonctions.EraseFile(path, "Best answers");
 
     private static string Format(BestAnswer answer) =>
         string.Join(SEPARATOR, answer.Level, answer.Pushes.ToString(CultureInfo.InvariantCulture), answer.Fingerprint, MoveList.Format(answer.Moves));

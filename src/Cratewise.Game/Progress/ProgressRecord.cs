@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cratewise.Engine;
+using Cratewise.Levels;
 
 namespace Cratewise.Progress;
 
@@ -115,18 +116,7 @@ public static class ProgressRecord
     }
 
     /// <summary>Deletes the record; the next count starts from an empty one.</summary>
-    public static void Erase(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("Progress record could not be erased: " + e.Message);
-        }
-    }
+    public static void Erase(string path) => OurUtilitysFonctions.EraseFile(path, "Progress record");
 
     private static string AsFileText(string text) => Bytes.GetString(Encoding.UTF8.GetBytes(text));
 

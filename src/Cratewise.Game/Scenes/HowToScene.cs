@@ -2,6 +2,7 @@ using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
+using Cratewise.Levels;
 using Cratewise.Play;
 
 namespace Cratewise.Scenes;
@@ -34,6 +35,9 @@ public static class HowToScene
     private const float CARD_WIDTH = 456;
     private const float CARD_HEIGHT = 250;
     private const float CARD_PICTURE = 170;
+    private const float SIGN_WIDTH = 84;
+    private const float SIGN_HEIGHT = 46;
+    private const float SIGN_GAP = 8;
 
     public static void Build()
     {
@@ -138,9 +142,12 @@ public static class HowToScene
             var line = grid.Child("Line" + row).Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, CARD_HEIGHT);
             for (var column = 0; column < 3; column++)
             {
-                var (key, shot) = HelpShots.Bonuses[row * 3 + column];
+                var (key, pickups, shot) = HelpShots.Bonuses[row * 3 + column];
                 var card = line.Child(key).Size(CARD_WIDTH, CARD_HEIGHT).Box(UiStyle.Button.WithAlpha(0.55f), UiStyle.RADIUS, hits: false);
-                card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(0, -12);
+                // A picture with signs beside it moves over, so that the two stand together in the card's middle.
+                var shift = pickups.Length == 0 ? 0 : -(SIGN_WIDTH + SIGN_GAP) / 2;
+                card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(shift, -12);
+                ValueSigns(card, pickups, shift);
                 var caption = card.TranslatedLabel("Caption", key, UiStyle.BODY).Size(CARD_WIDTH - 32, 64).Anchor(0.5f, 0).At(0, 4).Get<Text>()!;
                 caption.resizeTextForBestFit = true;
                 caption.resizeTextMaxSize = UiStyle.BODY;
@@ -151,6 +158,21 @@ public static class HowToScene
         grid.Column();
         Finish(page, manager, closeOnly: true);
         return page;
+    }
+
+    // Beside the picture, the signs the pick-ups carry in a level, in their colours: at a glance "+3" is not "+5".
+    private static void ValueSigns(Ui card, string pickups, float pictureX)
+    {
+        if (pickups.Length == 0)
+            return;
+        var height = pickups.Length * SIGN_HEIGHT + (pickups.Length - 1) * SIGN_GAP;
+        var signs = card.Child("Signs").Size(SIGN_WIDTH, height).Anchor(0.5f, 1).At(pictureX + CARD_PICTURE / 2 + SIGN_GAP + SIGN_WIDTH / 2, -12 - CARD_PICTURE / 2 + height / 2);
+        foreach (var item in pickups.Select(ItemCatalogue.ForCharacter))
+        {
+            var sign = signs.Child("Sign" + item.Value).Size(SIGN_WIDTH, SIGN_HEIGHT).Box(ItemTemplates.SignColour(item), SIGN_HEIGHT / 2, hits: false);
+            sign.Label("Value", ItemTemplates.ValueSign(item), UiStyle.BODY + 4, UiStyle.TextOnDark).Stretch().Get<Text>()!.ShrinkToFit(UiStyle.BODY + 4, oneLine: true);
+        }
+        signs.Column(SIGN_GAP);
     }
 
     private static GameObject EditorPage(Ui parent, PictureStudio studio, HowToManager manager, int index)

@@ -40,9 +40,7 @@ public static partial class LevelScene
         chip.Icon("Icon", UiIcon.Play, WATCH_ICON, UiStyle.Focus).Anchor(0, 0.5f).At(UiStyle.PADDING / 2 + WATCH_ICON / 2, 0);
         var words = TextOf(chip.TranslatedLabel("Text", "TextWatchingBestAnswer", UiStyle.BODY + 4, UiStyle.TextOnDark)
             .Size(WATCH_CHIP_WIDTH - 2 * WATCH_ICON - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT).At(WATCH_ICON / 2, 0));
-        words.resizeTextForBestFit = true;
-        words.resizeTextMaxSize = UiStyle.BODY + 4;
-        words.resizeTextMinSize = UiStyle.SMALLEST;
+        words.ShrinkToFit(UiStyle.BODY + 4);
         words.bold = true;
         camera.interfaceOverLevel.AddRange([stop.rect, chip.rect]);
     }

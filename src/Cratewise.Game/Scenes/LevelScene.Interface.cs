@@ -52,10 +52,7 @@ public static partial class LevelScene
         // As tall as the counters beside it, and read at a glance: button-sized, shrunk only for a long name.
         var nameChip = canvas.Panel("LevelNameChip", NAME_CHIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE);
         var levelName = TextOf(nameChip.Label("LevelName", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(NAME_CHIP_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT));
-        levelName.horizontalOverflow = HorizontalWrapMode.Overflow;
-        levelName.resizeTextForBestFit = true;
-        levelName.resizeTextMaxSize = UiStyle.BUTTON;
-        levelName.resizeTextMinSize = UiStyle.SMALLEST;
+        levelName.ShrinkToFit(UiStyle.BUTTON, oneLine: true);
         builder.levelNameText = levelName;
         counters.besideCounters = nameChip.rect;
 
@@ -75,9 +72,7 @@ public static partial class LevelScene
         hint.stripFromBottom = EDGE;
         hint.stripFromTop = EDGE + UiStyle.BUTTON_HEIGHT + COUNTER_GAP;
         var words = TextOf(strip.Label("Text", "", HINT_TEXT_SIZE, UiStyle.TextOnDark).Size(HINT_STRIP_WIDTH - UiStyle.PADDING, HINT_STRIP_HEIGHT - UiStyle.SPACING));
-        words.resizeTextForBestFit = true;
-        words.resizeTextMaxSize = HINT_TEXT_SIZE;
-        words.resizeTextMinSize = UiStyle.SMALLEST;
+        words.ShrinkToFit(HINT_TEXT_SIZE);
         hint.panel = strip.gameObject;
         hint.message = words;
 
@@ -132,9 +127,7 @@ public static partial class LevelScene
         panel.TranslatedLabel("Title", "TextLoseTitle", UiStyle.TITLE).Size(PANEL_WIDTH - 96, 96);
         // The reason of the loss is the panel's news: larger than body text, shrunk only to fit a long one.
         var message = TextOf(panel.Label("TextLoseMessage", "", LOSE_MESSAGE_SIZE, UiStyle.TextOnDark).Size(PANEL_WIDTH - 96, 120));
-        message.resizeTextForBestFit = true;
-        message.resizeTextMaxSize = LOSE_MESSAGE_SIZE;
-        message.resizeTextMinSize = UiStyle.SMALLEST;
+        message.ShrinkToFit(LOSE_MESSAGE_SIZE);
         logic.textLoseMessage = message;
         panel.TranslatedButton("ButtonRetry", "ButtonRetry", logic.RetryLevel, UiIcon.Retry, ButtonLook.Primary);
         panel.TranslatedButton("ButtonMenu", "ButtonMenu", logic.LeaveAfterLoss, UiIcon.Home);

@@ -92,7 +92,7 @@ public static partial class LevelScene
     private static GameObject BuildLight()
     {
         var go = new GameObject("Directional Light");
-        go.transform.rotation = Quat.Euler(50, 35, 0);
+        go.transform.rotation = WorldLook.SunRotation();
         go.AddComponent<Light>();
         return go;
     }

@@ -25,15 +25,14 @@ public static partial class ListLevelScene
         root.Child("Card").Size(ENTRY_WIDTH, CARD_HEIGHT).Anchor(0.5f, 0).At(0, -CARD_HEIGHT - CARD_GAP).Box(UiStyle.Button, 20, hits: true);
         var name = root.Label("Name", "", UiStyle.BODY, UiStyle.TextOnDark).Size(ENTRY_WIDTH - 24, 44).Anchor(0.5f, 0).At(0, -CARD_GAP - 56).Get<Text>()!;
         name.bold = true;
-        name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = UiStyle.SMALLEST;
-        name.resizeTextMaxSize = UiStyle.BODY;
+        name.ShrinkToFit(UiStyle.BODY, oneLine: true);
         root.Label("Creator", "", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(ENTRY_WIDTH - 24, 36).Anchor(0.5f, 0).At(0, -CARD_GAP - 96);
 
         const float actionsY = -CARD_HEIGHT - CARD_GAP + 18;
-        root.TranslatedButton("Download", "ButtonOnlineDownload", () => { }, look: ButtonLook.Primary)
+        // The same arrow as the menu's community panel shows, so that both lists read as one.
+        var download = root.MenuButton("Download", "ButtonOnlineDownload", () => { }, MenuIcon.Download, ButtonLook.Primary)
             .Size(ENTRY_WIDTH - 32, ACTION_HEIGHT).Anchor(0.5f, 0).At(0, actionsY);
+        download.Find("Label")!.Get<Text>()!.ShrinkToFit(UiStyle.BODY + 4, oneLine: true);
         root.IconButton("ButtonPlay", UiIcon.Play, () => { }, ACTION_HEIGHT + 12, ButtonLook.Primary).Anchor(0.5f, 0).At(-52, actionsY - 6).Hidden();
         root.IconButton("ButtonErase", UiIcon.Cross, () => { }, ACTION_HEIGHT, ButtonLook.Danger).Anchor(0.5f, 0).At(52, actionsY).Hidden();
         return root;

@@ -34,10 +34,11 @@ public static partial class ListLevelScene
         browser.panelListeNiveaux = Row(canvas, browser);
     }
 
+    // The titles stand on the light sky, in the dark colour of its other texts.
     private static GameObject WaitingScreen(Ui canvas, ListLevel browser)
     {
         var screen = canvas.Child("CanvasDownload").Stretch();
-        screen.TranslatedLabel("Title", "TextOnlineTitle", UiStyle.TITLE, UiStyle.TextOnDark).Anchor(0.5f, 1).At(0, -EDGE - 8);
+        screen.TranslatedLabel("Title", "TextOnlineTitle", UiStyle.TITLE, UiStyle.TextOnLight).Anchor(0.5f, 1).At(0, -EDGE - 8);
         var panel = screen.Panel("Panel", 1000, 460);
         panel.Icon("Icon", UiIcon.ArrowDown, 96, UiStyle.Focus);
         Wrap(panel.TranslatedLabel("Text", "TextOnlineFetching", UiStyle.BODY + 8).Size(880, 100));
@@ -51,7 +52,7 @@ public static partial class ListLevelScene
     {
         var screen = canvas.Child("PanelListeNiveaux").Stretch().Hidden();
         screen.TranslatedButton("ButtonBack", "ButtonBack", browser.ShowAccueil, UiIcon.Back).Size(320, UiStyle.BUTTON_HEIGHT).Anchor(0, 1).At(EDGE, -EDGE);
-        screen.TranslatedLabel("Title", "TextOnlineTitle", UiStyle.TITLE, UiStyle.TextOnDark).Size(1000, 96).Anchor(0.5f, 1).At(0, -EDGE);
+        screen.TranslatedLabel("Title", "TextOnlineTitle", UiStyle.TITLE, UiStyle.TextOnLight).Size(1000, 96).Anchor(0.5f, 1).At(0, -EDGE);
 
         var scroll = screen.Panel("Scroll View", ROW_WIDTH, ROW_HEIGHT).At(0, -30);
         var viewport = scroll.Child("Viewport").Stretch(ROW_INSET);

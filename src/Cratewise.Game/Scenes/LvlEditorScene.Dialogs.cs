@@ -40,13 +40,17 @@ public static partial class LvlEditorScene
         editor.panelListeNiveaux = LevelList(dialogs, editor);
     }
 
-    private static Ui Cover(Ui dialogs, string name) => dialogs.Child(name).Stretch().Box(UiStyle.Dim.WithAlpha(0.55f), 0, hits: true).Hidden();
+    private static Ui Cover(Ui dialogs, string name) => dialogs.Cover(name, UiStyle.Dim.WithAlpha(0.55f)).Hidden();
 
-    private static GameObject Message(Ui dialogs, LvlEditor editor, string name, string key)
+    private static GameObject Message(Ui dialogs, LvlEditor editor, string name, string key) =>
+        MessageCard(dialogs, editor, name, "Fond", 400, card => MessageText(card, key));
+
+    // A message over the editor: its card, its text and the OK button that closes it.
+    private static GameObject MessageCard(Ui dialogs, LvlEditor editor, string name, string cardName, float height, Action<Ui> text)
     {
         var cover = Cover(dialogs, name);
-        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 400));
-        MessageText(card, key);
+        var card = MenuUi.Solid(cover.Panel(cardName, DIALOG_WIDTH, height));
+        text(card);
         card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
         card.Column(40);
         return cover;
@@ -55,9 +59,7 @@ public static partial class LvlEditorScene
     private static Ui MessageText(Ui card, string key)
     {
         var text = card.TranslatedLabel("Message", key, UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 180);
-        text.Get<Text>()!.resizeTextForBestFit = true;
-        text.Get<Text>()!.resizeTextMaxSize = UiStyle.BODY + 4;
-        text.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
+        text.Get<Text>()!.ShrinkToFit(UiStyle.BODY + 4);
         return text;
     }
 
@@ -97,19 +99,12 @@ public static partial class LvlEditorScene
         return cover;
     }
 
-    private static GameObject ErrorPanel(Ui dialogs, LvlEditor editor)
-    {
-        var cover = Cover(dialogs, "PanelError");
-        var card = MenuUi.Solid(cover.Panel("FondRouge", DIALOG_WIDTH, 420));
-        card.Find("Body")!.Get<Image>()!.color = ErrorCard;
-        var message = card.Label("Message", "", UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 200).Get<Text>()!;
-        message.resizeTextForBestFit = true;
-        message.resizeTextMaxSize = UiStyle.BODY + 4;
-        message.resizeTextMinSize = UiStyle.SMALLEST;
-        card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
-        card.Column(40);
-        return cover;
-    }
+    private static GameObject ErrorPanel(Ui dialogs, LvlEditor editor) =>
+        MessageCard(dialogs, editor, "PanelError", "FondRouge", 420, card =>
+        {
+            card.Find("Body")!.Get<Image>()!.color = ErrorCard;
+            card.Label("Message", "", UiStyle.BODY + 4).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 200).Get<Text>()!.ShrinkToFit(UiStyle.BODY + 4);
+        });
 
     private static GameObject LevelList(Ui dialogs, LvlEditor editor)
     {
@@ -118,24 +113,11 @@ public static partial class LvlEditorScene
         card.TranslatedLabel("Title", "TextEditorMyLevels", UiStyle.TITLE - 16).Size(LIST_WIDTH - 2 * UiStyle.PADDING, 80).Anchor(0.5f, 1).At(0, -36);
         var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 620).Anchor(0.5f, 1).At(0, -132);
         var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
-        var content = viewport.Child("Content");
-        content.rect.anchorMin = new Vector2(0, 1);
-        content.rect.anchorMax = new Vector2(1, 1);
-        content.rect.pivot = new Vector2(0.5f, 1);
-        content.rect.sizeDelta = Vector2.Zero;
-        var layout = content.Add<GridLayoutGroup>();
-        layout.cellSize = new Vector2(LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT);
-        layout.spacing = new Vector2(0, 14);
-        layout.constraint = GridConstraint.FixedColumnCount;
-        layout.constraintCount = 1;
-        layout.fitHeight = true;
-        var scroll = view.Add<ScrollRect>();
-        scroll.viewport = viewport.rect;
-        scroll.content = content.rect;
-        scroll.horizontal = false;
+        var content = view.ScrollColumn(viewport, LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT, 14);
         // The list's fixed first entry says what the list is for.
-        var hint = content.TranslatedLabel("Hint", "TextEditorListHint", UiStyle.BODY, UiStyle.TextMuted);
-        hint.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        var hint = content.TranslatedLabel("Hint", LvlEditor.TEXT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
+        hint.alignment = TextAnchor.MiddleCenter;
+        hint.horizontalOverflow = HorizontalWrapMode.Wrap;
         card.TranslatedButton("ButtonClose", "ButtonBack", editor.CloseLevelList, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
         return cover;
     }
@@ -158,20 +140,11 @@ public static partial class LvlEditorScene
     private static Ui ListEntry(string name, float width, float height, float labelLeft, int labelSize)
     {
         var entry = Ui.Of(new GameObject(name, typeof(RectTransform))).Size(width, height);
-        var ring = entry.Child("Focus").Stretch(-6).Box(UiStyle.Focus, 26, hits: false);
-        ring.gameObject.SetActive(false);
-        var body = entry.Child("Body").Stretch().Box(Color.white, 20, hits: true).Get<Image>()!;
+        entry.Card(radius: 20);
         var label = entry.Label("Label", "", labelSize, UiStyle.TextOnDark).Stretch().Get<Text>()!;
         label.alignment = TextAnchor.MiddleLeft;
         var labelRect = label.rectTransform;
         labelRect.offsetMin = labelRect.offsetMin with { X = labelLeft };
-        var button = entry.Add<Button>();
-        button.targetGraphic = body;
-        button.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
-        body.CrossFadeColor(UiStyle.Button);
-        var focus = entry.Add<UiFocus>();
-        focus.control = button;
-        focus.ring = ring;
         return entry;
     }
 

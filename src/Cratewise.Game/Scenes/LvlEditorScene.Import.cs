@@ -19,7 +19,8 @@ public static partial class LvlEditorScene
     private static GameObject ImportPanel(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelImport");
-        var card = cover.Panel("Fond", IMPORT_WIDTH, 900);
+        // Solid like the editor's other dialogs: the grid must not show through the list and the path.
+        var card = MenuUi.Solid(cover.Panel("Fond", IMPORT_WIDTH, 900));
         var inner = IMPORT_WIDTH - 2 * UiStyle.PADDING;
         card.TranslatedLabel("Title", "TextEditorImportTitle", UiStyle.TITLE - 16).Size(inner, 80);
         var hint = card.TranslatedLabel("Hint", "TextEditorImportHint", UiStyle.BODY, UiStyle.TextOnDark).Size(inner, 44).Get<Text>()!;
@@ -30,8 +31,9 @@ public static partial class LvlEditorScene
 
         var files = card.ScrollList("Files", inner, FILE_LIST_HEIGHT, FILE_ENTRY_HEIGHT, 10);
         // The list's fixed first entry says what it is for.
-        var first = files.TranslatedLabel("Hint", "TextEditorImportListHint", UiStyle.BODY, UiStyle.TextMuted);
-        first.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
+        var first = files.TranslatedLabel("Hint", LvlEditor.TEXT_IMPORT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
+        first.alignment = TextAnchor.MiddleCenter;
+        first.horizontalOverflow = HorizontalWrapMode.Wrap;
         editor.importFilesContent = files.transform;
         editor.importFileTemplate = new Prefab("ImportFile", () => ListEntry("ImportFile", inner, FILE_ENTRY_HEIGHT, 28, UiStyle.BODY + 4).gameObject);
 

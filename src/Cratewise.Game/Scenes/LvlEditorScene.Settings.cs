@@ -76,9 +76,11 @@ public static partial class LvlEditorScene
         }
         row.Row(12);
         labels.Row(12);
-        var value = texts.Label("Value", "", VALUE_SIZE, UiStyle.TextOnDark).Size(170, 64).Anchor(1, 1).At(-24, -14).Get<Text>()!;
+        var value = texts.Label("Value", "", VALUE_SIZE, UiStyle.TextOnDark).Size(200, 64).Anchor(1, 1).At(-24, -14).Get<Text>()!;
         value.alignment = TextAnchor.MiddleRight;
         value.raycastTarget = false;
+        // "No limit" is a word, longer in some languages than any number: it shrinks rather than breaks in two.
+        FitOneLine(value, VALUE_SIZE);
         return value;
     }
 

@@ -114,10 +114,7 @@ public static partial class LvlEditorScene
         chip.transform.SetSiblingIndex(0);
         var text = captions.Label("LevelName", LvlEditor.NEW_LEVEL_NAME, UiStyle.BUTTON, UiStyle.TextOnDark)
             .Size(NAME_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(at.X, at.Y).Get<Text>()!;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = UiStyle.BUTTON;
-        text.resizeTextMinSize = UiStyle.SMALLEST;
+        text.ShrinkToFit(UiStyle.BUTTON, oneLine: true);
         text.raycastTarget = false;
         editor.levelNameText = text;
         icons.transform.SetSiblingIndex(int.MaxValue);
@@ -156,11 +153,5 @@ public static partial class LvlEditorScene
         return place;
     }
 
-    private static void FitOneLine(Text text, int size)
-    {
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = size;
-        text.resizeTextMinSize = UiStyle.SMALLEST;
-    }
+    private static void FitOneLine(Text text, int size) => text.ShrinkToFit(size, oneLine: true);
 }

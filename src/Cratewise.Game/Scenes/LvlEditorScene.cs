@@ -4,6 +4,7 @@ using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
+using Cratewise.Play;
 
 namespace Cratewise.Scenes;
 
@@ -17,23 +18,20 @@ public static partial class LvlEditorScene
     public const string CANVAS = "Canvas";
     public const string DIALOGS = "Dialogs";
 
-    private static readonly Color SunColour = Color.FromHex("#FFF2E0");
-    private static readonly Color AmbientColour = Color.FromHex("#B8C8E0");
-    private const float AMBIENT_INTENSITY = 0.35f;
-
     public static void Build()
     {
         RunWideObjects.Ensure();
         // A level tested from here may be shared from its win panel.
         Online.Internet.Ensure();
-        RenderSettings.ambientLight = AmbientColour;
-        RenderSettings.ambientIntensity = AMBIENT_INTENSITY;
+        var look = WorldLook.Neutral;
+        RenderSettings.ambientLight = look.ambientColour;
+        RenderSettings.ambientIntensity = look.ambientIntensity;
 
         // The cell pictures are lit as the level is; the editor's pictures never show the sun's shadows.
         var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(50, 35, 0);
+        sun.transform.rotation = WorldLook.SunRotation();
         var light = sun.AddComponent<Light>();
-        light.color = SunColour;
+        light.color = look.sunColour;
         light.shadows = LightShadows.None;
 
         var eye = new GameObject("Main Camera") { tag = "MainCamera" };

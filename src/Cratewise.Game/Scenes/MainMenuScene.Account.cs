@@ -1,6 +1,7 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Frontend;
+using Cratewise.Play;
 
 namespace Cratewise.Scenes;
 
@@ -9,6 +10,8 @@ public static partial class MainMenuScene
 {
     private const float ACCOUNT_WIDTH = 1160;
     private const float FIELD_WIDTH = 760;
+    // Halfway between the title's foot and the top of Back, from the card's centre.
+    private const float FORM_CENTRE = 5;
 
     private const float CREDITS_WIDTH = 1400;
 
@@ -20,32 +23,37 @@ public static partial class MainMenuScene
         account.soundManager = sound;
         menu.accountPanel = account;
 
-        // The name field comes first: the page opens with it selected.
-        var name = card.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 0, FIELD_WIDTH).At(0, 150);
-        var password = card.TextField("PasswordField", "TextPasswordHint", ContentType.Password, 64, FIELD_WIDTH).At(0, 40);
-        account.if_Username = menu.if_Username = name.Get<InputField>();
-        account.if_Password = password.Get<InputField>();
-        account.if_Username!.onValueChanged.AddListener(_ => account.CheckIfNameChanged());
-
         card.TranslatedLabel("Title", "ButtonAccount", UiStyle.TITLE).Size(1000, 96).Anchor(0.5f, 1).At(0, -30);
-        var who = card.Child("Who").Size(FIELD_WIDTH, 70).At(0, 270);
+        // Everything between the title and Back stacks in one centred column, which closes up as the create and
+        // delete buttons come and go, so the page stays balanced logged out and logged in.
+        var form = card.Child("Form").Size(FIELD_WIDTH + 200, 0).At(0, FORM_CENTRE);
+        var column = form.Add<ActiveColumn>();
+        column.spacing = UiStyle.SPACING;
+        column.padding = 0;
+
+        var who = form.Child("Who").Size(FIELD_WIDTH, 70);
         who.Painted("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
         var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80, 70).Anchor(0, 0.5f).At(76, 0);
         user.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
         account.textUsername = user.Get<Text>();
 
-        var actions = card.Child("Actions").Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT).At(0, -80);
-        actions.TranslatedButton("ButtonLogin", "ButtonLogin", account.LoginAccount, UiIcon.Check, ButtonLook.Primary).Size(368, 96);
-        account.createAccountButton = actions.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person).Size(368, 96);
-        foreach (var button in new[] { actions.Find("ButtonLogin")!, actions.Find("ButtonCreateAccount")! })
-            button.Find("Label")!.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
-        // The login button stands alone, centred, once "create" is gone.
-        actions.Add<ActiveRow>().spacing = 24;
-        var note = card.TranslatedLabel("Note", "TextAccountNote", UiStyle.SMALLEST + 2, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 70).At(0, -170);
-        // Shown once logged in, under the note.
-        account.deleteAccountButton = card.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
-            .Size(FIELD_WIDTH, 96).At(0, -270);
+        // The name field is the first control: the page opens with it selected.
+        var name = form.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 0, FIELD_WIDTH);
+        var password = form.TextField("PasswordField", "TextPasswordHint", ContentType.Password, 64, FIELD_WIDTH);
+        account.if_Username = menu.if_Username = name.Get<InputField>();
+        account.if_Password = password.Get<InputField>();
+        account.if_Username!.onValueChanged.AddListener(_ => account.CheckIfNameChanged());
+
+        // One width for the actions, so that their captions keep one size in every language.
+        form.TranslatedButton("ButtonLogin", "ButtonLogin", account.LoginAccount, UiIcon.Check, ButtonLook.Primary).Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT);
+        account.createAccountButton = form.MenuButton("ButtonCreateAccount", "ButtonCreateAccount", account.CreateAccount, MenuIcon.Person)
+            .Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT);
+        // Shown once logged in, in the place of "create".
+        account.deleteAccountButton = form.MenuButton("ButtonDeleteAccount", "ButtonDeleteAccount", account.AskDeleteAccount, MenuIcon.Trash, ButtonLook.Danger)
+            .Size(FIELD_WIDTH, UiStyle.BUTTON_HEIGHT);
+        var note = form.TranslatedLabel("Note", AccountPanel.NOTE_KEY, UiStyle.BODY, UiStyle.TextMuted).Size(FIELD_WIDTH + 200, 84);
         note.Get<Text>()!.horizontalOverflow = HorizontalWrapMode.Wrap;
+        account.note = note.Get<TranslatedText>();
         card.TranslatedButton("ButtonBack", "ButtonBack", menu.Back, UiIcon.Back).Anchor(0.5f, 0).At(0, 40);
 
         account.panelConfirmCreateAccount = AccountQuestion(screen, "PanelConfirmCreateAccount", "TextCreateAccountConfirm", account.ConfirmCreateAccount,
@@ -67,9 +75,10 @@ public static partial class MainMenuScene
 
     private static GameObject AccountQuestion(Ui screen, string name, string key, Action yes, Action no, out Toggle? rules)
     {
-        var question = screen.Question(name, key, yes, no);
+        var creates = name == "PanelConfirmCreateAccount";
+        var question = screen.Question(name, key, yes, no, harmless: creates);
         rules = null;
-        if (name != "PanelConfirmCreateAccount")
+        if (!creates)
             return question;
         // Making an account asks the player to accept the community's rules first.
         var panel = Ui.Of(question);

@@ -125,7 +125,7 @@ public static class SceneRegistry
         var packaged = Resources.LoadText(level) ?? Resources.LoadText("Levels/" + level);
         if (packaged == null)
         {
-            return "There is no level named " + level + ".";
+            return NotALevel(level);
         }
         if (LevelFile.TryDecodeAny(packaged, out var record, out _) && LevelPlayability.Problem(record!) is { } fault)
         {
@@ -135,6 +135,23 @@ public static class SceneRegistry
         options.PlayStandardLevel(level);
         Load(LOADING);
         return null;
+    }
+
+    private const string WHAT_PLAY_TAKES = "give an adventure level's name (such as W1-001) or a level file ending in "
+        + LevelSaverLoader.Extension;
+
+    // A value that names a file is a file the player meant to play, not a level name that was mistyped: say so.
+    private static string NotALevel(string level)
+    {
+        var path = level.IndexOfAny(['/', '\\']) >= 0 || Path.HasExtension(level) || File.Exists(level);
+        if (!path)
+        {
+            return "There is no level named " + level + ": " + WHAT_PLAY_TAKES + ".";
+        }
+        var hint = Path.GetExtension(level).Equals(".json", StringComparison.OrdinalIgnoreCase)
+            ? " (cratewise level encode makes one from a JSON level)"
+            : "";
+        return level + " is not a " + LevelSaverLoader.Extension + " file: " + WHAT_PLAY_TAKES + hint + ".";
     }
 
     // Own levels are read from the data folder, so a file from elsewhere is copied there first. An own level of

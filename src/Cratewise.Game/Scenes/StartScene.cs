@@ -32,8 +32,7 @@ public static class StartScene
         RunWideObjects.Place();
 
         var canvas = Ui.Canvas();
-        var background = canvas.Child("Background").Stretch();
-        background.Add<Image>().sprite = ScreenArt.Gradient(Top, Bottom);
+        canvas.Gradient("Background", Top, Bottom);
 
         canvas.Label("Wordmark", "Cratewise", WORDMARK_SIZE, UiStyle.TextOnDark).Size(1200, 140).Anchor(0.5f, 1).At(0, -90);
 

@@ -70,12 +70,7 @@ public static class AdventureCommand
             }
         }
         if (folders.Count > 1) throw new CommandLineException("report reads one folder of level sources");
-        if (jobs == 0)
-        {
-            // As the solve command: one level per core, as long as each can have its whole memory allowance.
-            var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-            jobs = (int)Math.Clamp(memory / Math.Max(options.MaxMemoryBytes, 1), 1, Environment.ProcessorCount);
-        }
+        if (jobs == 0) jobs = SolveCommand.DefaultJobs(options);
         var sources = folders.Count == 1 ? folders[0] : LevelPacker.SourceFolder;
         return WithSources(sources, null, stderr, () => AdventureReport.Run(LevelPacker.ReadSources(sources), options, jobs, stdout));
     }

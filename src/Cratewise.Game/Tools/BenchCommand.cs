@@ -32,14 +32,10 @@ public static class BenchCommand
             {
                 case "--generated": generated = args.WholeNumber(min: 0); break;
                 case "--seed": seed = args.WholeNumber(min: 0); break;
-                case "--max-seconds": options = options with { MaxSeconds = args.Number(min: 0) }; break;
-                case "--max-memory-mb":
-                    options = options with { MaxMemoryBytes = (long)Math.Min(args.Number(min: 1) * (1 << 20), long.MaxValue / 2) };
-                    break;
-                case "--max-states": options = options with { MaxStates = args.WholeNumber(min: 0) }; break;
-                case "--jobs": jobs = Math.Min(args.WholeNumber(), 1024); break;
                 case "--levels": args.NoValue(); everyLevel = true; break;
-                default: throw args.Unexpected();
+                default:
+                    if (!SolveCommand.ReadLimit(args, ref options, ref jobs)) throw args.Unexpected();
+                    break;
             }
         }
         if (files.Count == 0 && generated == 0) throw new CommandLineException("no level set given (see cratewise level --help)");
@@ -59,7 +55,7 @@ public static class BenchCommand
         }
         if (generated > 0) sets.Add(($"generated (seed {seed})", ClassicLevelGenerator.Generate(generated, seed)));
 
-        var progress = ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected ? stderr : null;
+        var progress = SolveCommand.ProgressTo(stderr);
         foreach (var (name, levels) in sets)
         {
             var missed = new List<string>();

@@ -33,13 +33,9 @@ public static class SolveCommand
                 case "--classic": args.NoValue(); options = options with { Classic = true }; break;
                 case "--json": args.NoValue(); json = true; break;
                 case "--moves": args.NoValue(); withMoves = true; break;
-                case "--max-seconds": options = options with { MaxSeconds = args.Number(min: 0) }; break;
-                case "--max-memory-mb":
-                    options = options with { MaxMemoryBytes = (long)Math.Min(args.Number(min: 1) * (1 << 20), long.MaxValue / 2) };
+                default:
+                    if (!ReadLimit(args, ref options, ref jobs)) throw args.Unexpected();
                     break;
-                case "--max-states": options = options with { MaxStates = args.WholeNumber(min: 0) }; break;
-                case "--jobs": jobs = Math.Min(args.WholeNumber(), 1024); break;
-                default: throw args.Unexpected();
             }
         }
         if (files.Count == 0) throw new CommandLineException("no level given (see cratewise level --help)");
@@ -60,14 +56,13 @@ public static class SolveCommand
             }
         }
 
-        var progress = ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var results = SolveSideBySide(levels, options, jobs, (level, result, error) =>
         {
             if (result is not null) stdout.WriteLine(json ? Json(result, withMoves) : Text(result, withMoves));
             else ErrorLine.Write(stderr, $"{level.Name}: {error}");
             stdout.Flush();
-        }, progress ? stderr : null);
+        }, ProgressTo(stderr));
 
         (json ? stderr : stdout).WriteLine(Summary(results, wall.Elapsed.TotalSeconds));
         return failed || results.Any(r => r?.Outcome != SolveOutcome.Solved) ? 1 : 0;
@@ -143,6 +138,28 @@ public static class SolveCommand
         if (progress != null && levels.Count > 0) progress.Write("\r                         \r");
         return results;
     }
+
+    /// <summary>
+    /// Reads one of the search's limits that the solving commands share (time, memory and positions of one
+    /// search, and how many run side by side); false when the current option is none of them.
+    /// </summary>
+    public static bool ReadLimit(ArgumentReader args, ref SolverOptions options, ref int jobs)
+    {
+        switch (args.Name)
+        {
+            case "--max-seconds": options = options with { MaxSeconds = args.Number(min: 0) }; return true;
+            case "--max-memory-mb":
+                options = options with { MaxMemoryBytes = (long)Math.Min(args.Number(min: 1) * (1 << 20), long.MaxValue / 2) };
+                return true;
+            case "--max-states": options = options with { MaxStates = args.WholeNumber(min: 0) }; return true;
+            case "--jobs": jobs = Math.Min(args.WholeNumber(), 1024); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Where the running count of levels goes: the error stream when it is the terminal itself, else nowhere.</summary>
+    public static TextWriter? ProgressTo(TextWriter stderr) =>
+        ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected ? stderr : null;
 
     /// <summary>One level per core, as long as each can have its whole memory allowance.</summary>
     public static int DefaultJobs(SolverOptions options)

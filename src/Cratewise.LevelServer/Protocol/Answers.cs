@@ -15,6 +15,7 @@ internal static class Answers
     public const string NameTooLong = "This name is too long: an account name has at most 32 characters.";
     public const string NameInvalid = "An account name cannot hold spaces, / \\ | # ? or control characters.";
     public const string NameTaken = "This name is already taken. Please choose another one.";
+    public const string NameReserved = "This name belongs to the game's own levels. Please choose another one.";
     public const string CreationMalformed = "The account could not be created. Please update the game and try again.";
     public const string WrongLogin = "Wrong user name or password.";
     public const string SessionEnded = "Your session has ended. Please log in again.";
@@ -44,12 +45,16 @@ internal static class Answers
         _ => "one colour has fewer crates than switches",
     };
 
-    /// <summary>The refusal of a name that breaks the account rules, or null for a name that keeps them.</summary>
+    /// <summary>
+    /// The refusal of a name that breaks the account rules, or null for a name that keeps them. The game's own
+    /// creators are made on the server's side only (<see cref="AccountCommand"/>).
+    /// </summary>
     public static string? AccountNameRefusal(string name) => AccountRules.NameError(name) switch
     {
         "TextErrUserNTooShrt" => NameTooShort,
         "TextErrUserNTooLong" => NameTooLong,
         "TextErrUserNInvalid" => NameInvalid,
+        AccountRules.ReservedNameError => NameReserved,
         // Control characters cannot be typed into the game; from anywhere else they would only garble the lists and the log.
         _ => name.Any(char.IsControl) ? NameInvalid : null,
     };

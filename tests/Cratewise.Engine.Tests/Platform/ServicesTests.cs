@@ -4,12 +4,10 @@ namespace Cratewise.Engine.Tests.Platform;
 
 public sealed class ServicesTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
-
     [Fact]
     public void The_log_file_holds_one_line_per_entry_and_keeps_the_previous_run()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             using (var first = new GameHost(folder, o => o.WriteLogFile = true))
@@ -31,7 +29,7 @@ public sealed class ServicesTests
     [Fact]
     public void Runs_that_end_before_logging_anything_lose_neither_the_log_nor_the_previous_one()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             foreach (var message in new[] { "first run", "second run", null, null })
@@ -50,7 +48,7 @@ public sealed class ServicesTests
     [Fact]
     public void Analytics_events_are_kept_and_written_as_JSON_lines()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             using var game = new GameHost(folder, o => o.WriteAnalyticsFile = true);

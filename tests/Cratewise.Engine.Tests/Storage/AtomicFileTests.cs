@@ -5,13 +5,11 @@ public sealed class AtomicFileTests
     /// <summary>A process number no system hands out, standing for a run that has ended.</summary>
     internal const int EndedProcess = int.MaxValue;
 
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
-
     [Fact]
     public void A_start_removes_only_the_temporaries_of_writes_whose_writer_has_ended()
     {
-        var data = NewFolder();
-        var config = NewFolder();
+        var data = TestGame.NewFolder();
+        var config = TestGame.NewFolder();
         try
         {
             Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
@@ -47,7 +45,7 @@ public sealed class AtomicFileTests
     [Fact]
     public void A_write_that_fails_leaves_no_temporary_behind()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             // The target is a folder, so the rename at the end fails.

@@ -2,14 +2,12 @@ namespace Cratewise.Engine.Tests.Storage;
 
 public sealed class SettingsStoreTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cratewise-engine-tests", Guid.NewGuid().ToString("N"));
-
     private static GameHost Start(string folder) => new(folder);
 
     [Fact]
     public void Saved_settings_come_back_on_the_next_run_with_their_kinds()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             using (var first = Start(folder))
@@ -32,7 +30,7 @@ public sealed class SettingsStoreTests
     [Fact]
     public void A_crash_while_writing_leaves_the_last_saved_settings_and_the_next_start_removes_its_temporary()
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             using (var first = Start(folder))
@@ -57,7 +55,7 @@ public sealed class SettingsStoreTests
     [InlineData("{\"ints\": {\"usePad\": \"zero\"}}")]
     public void A_corrupt_file_is_moved_aside_with_a_warning_and_defaults_are_used(string contents)
     {
-        var folder = NewFolder();
+        var folder = TestGame.NewFolder();
         try
         {
             Directory.CreateDirectory(folder);

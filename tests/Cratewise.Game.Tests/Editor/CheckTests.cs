@@ -21,11 +21,9 @@ public sealed class CheckTests
     // Three crates in a room: more positions than the few the check may keep below.
     private static readonly string[] ThreeCrates = ["11111111", "10000001", "10505001", "10020001", "10500001", "1A0A0A01", "10000001", "111F1111"];
 
-    private static string Verdict => Text(PANEL + "Verdict");
+    private static string Verdict => TestGame.TextOf(PANEL + "Verdict");
 
-    private static string Detail => Text(PANEL + "Detail");
-
-    private static string Text(string path) => GameObject.Find(path)!.GetComponent<Text>()!.text;
+    private static string Detail => TestGame.TextOf(PANEL + "Detail");
 
     private static void CheckAndWait(EditorGame game)
     {
@@ -49,11 +47,11 @@ public sealed class CheckTests
 
         game.Click(PANEL + "Limit/ButtonMarginPlus");
         game.Click(PANEL + "Limit/ButtonMarginPlus");
-        Assert.Equal("+2", Text(PANEL + "Limit/Value"));
-        Assert.Equal(EditorGame.Translated("ButtonEditorSetLimit").Replace("{n}", "4"), Text(PANEL + "Limit/ButtonSetLimit/Label"));
+        Assert.Equal("+2", TestGame.TextOf(PANEL + "Limit/Value"));
+        Assert.Equal(EditorGame.Translated("ButtonEditorSetLimit").Replace("{n}", "4"), TestGame.TextOf(PANEL + "Limit/ButtonSetLimit/Label"));
         game.Click(PANEL + "Limit/ButtonSetLimit");
 
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         Assert.Equal("x 4", game.Editor.textnbPush!.text);
         saved.pushes = 4;
         Assert.True(WinnableProof.IsProven(saved));
@@ -74,10 +72,10 @@ public sealed class CheckTests
 
         Assert.Equal(EditorGame.Translated("TextEditorCheckUnwinnable"), Verdict);
         Assert.Equal(EditorGame.Translated("TextEditorCheckUnwinnableDetail"), Detail);
-        Assert.False(EditorGame.Shown(game.Editor.checkMarginRow));
+        Assert.False(TestGame.Shown(game.Editor.checkMarginRow));
         Assert.False(WinnableProof.IsProven(LevelSaverLoader.LoadLevelCustom("WalledIn")!));
         game.Click(PANEL + "Buttons/ButtonOk");
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
     }
 
     [Fact]
@@ -89,7 +87,7 @@ public sealed class CheckTests
 
         Assert.Equal(EditorGame.Translated("TextEditorCheckUndecided").Replace("{s}", "10"), Verdict);
         Assert.Equal(EditorGame.Translated("TextEditorCheckUndecidedDetail"), Detail);
-        Assert.False(EditorGame.Shown(game.Editor.checkMarginRow));
+        Assert.False(TestGame.Shown(game.Editor.checkMarginRow));
     }
 
     [Fact]
@@ -105,15 +103,15 @@ public sealed class CheckTests
 
         Assert.True(game.Editor.IsChecking);
         Assert.StartsWith(EditorGame.Translated(LvlEditor.TEXT_CHECKING), Verdict);
-        Assert.True(EditorGame.Shown(game.Editor.checkProgress));
-        Assert.True(EditorGame.Shown(game.Editor.buttonCheckCancel!.gameObject));
-        Assert.False(EditorGame.Shown(game.Editor.buttonCheckClose!.gameObject));
+        Assert.True(TestGame.Shown(game.Editor.checkProgress));
+        Assert.True(TestGame.Shown(game.Editor.buttonCheckCancel!.gameObject));
+        Assert.False(TestGame.Shown(game.Editor.buttonCheckClose!.gameObject));
 
         game.Press(KeyCode.Escape);
         Assert.False(game.Editor.IsChecking);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         game.Host.RunFrames(30);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
         game.Paint('1', (1, 1));
         Assert.Equal('1', game.At(1, 1));
     }
@@ -123,9 +121,9 @@ public sealed class CheckTests
     {
         using var game = new EditorGame();
         game.Click(CHECK);
-        Assert.True(EditorGame.Shown(game.Editor.panelErreurZoumisExit));
+        Assert.True(TestGame.Shown(game.Editor.panelErreurZoumisExit));
         Assert.False(game.Editor.IsChecking);
-        Assert.False(EditorGame.Shown(game.Editor.panelCheck));
+        Assert.False(TestGame.Shown(game.Editor.panelCheck));
     }
 
     [Fact]
@@ -175,9 +173,9 @@ public sealed class CheckTests
         CheckAndWait(game);
 
         Assert.StartsWith(EditorGame.Translated("TextEditorCheckWinnable").Replace("{n}", "2"), Verdict);
-        Assert.Equal(share, EditorGame.Shown(game.Editor.buttonShare!.gameObject));
-        Assert.Equal(note is not null, EditorGame.Shown(game.Editor.textShareNote!.gameObject));
-        if (note is not null) Assert.Equal(EditorGame.Translated(note), Text(PANEL + "ShareNote"));
+        Assert.Equal(share, TestGame.Shown(game.Editor.buttonShare!.gameObject));
+        Assert.Equal(note is not null, TestGame.Shown(game.Editor.textShareNote!.gameObject));
+        if (note is not null) Assert.Equal(EditorGame.Translated(note), TestGame.TextOf(PANEL + "ShareNote"));
     }
 
     /// <summary>An upload service that takes what it is given and has nothing to report.</summary>
@@ -203,7 +201,7 @@ public sealed class CheckTests
         run.ReachDoor();
         run.Host.Step();
 
-        Assert.True(LevelRun.Shown(run.Logic.panelWin));
-        Assert.Equal(offered, LevelRun.Shown(run.Logic.buttonPanelWin[LogicManager.SLOT_SEND_LEVEL]));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelWin));
+        Assert.Equal(offered, LevelRun.SwitchedOn(run.Logic.buttonPanelWin[LogicManager.SLOT_SEND_LEVEL]));
     }
 }

@@ -19,7 +19,7 @@ internal sealed class EditorGame : TestGame
     public EditorGame(Action<OptionManager>? prepare = null) : base("cratewise-editor-")
     {
         SceneRegistry.RegisterAll();
-        Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () => { }), inBuildList: false);
+        StandInFor(SceneRegistry.MAIN_MENU);
         var options = RunWideObjects.Ensure();
         prepare?.Invoke(options);
         Host.LoadScene(SceneRegistry.LVL_EDITOR);
@@ -95,12 +95,6 @@ internal sealed class EditorGame : TestGame
         Host.RunFrames(2);
     }
 
-    public void Press(KeyCode key)
-    {
-        Host.Tap(key);
-        Host.RunFrames(2);
-    }
-
     /// <summary>Holds one key while tapping another (Control and Z).</summary>
     public void Chord(KeyCode held, KeyCode key)
     {
@@ -139,8 +133,6 @@ internal sealed class EditorGame : TestGame
         Paint('2', (3, 3));
         Paint('F', (3, 0));
     }
-
-    public static bool Shown(GameObject? panel) => panel is { activeInHierarchy: true };
 
     public string ErrorShown => Shown(Editor.panelError) ? Editor.errorMessage!.text : "";
 

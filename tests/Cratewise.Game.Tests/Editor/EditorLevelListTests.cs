@@ -40,6 +40,40 @@ public sealed class EditorLevelListTests
         Assert.Equal(3, content.childCount);
     }
 
+    [Theory]
+    [InlineData("Canvas/TopBar/ButtonOpenTool/ButtonOpen", LIST, LvlEditor.TEXT_NO_LEVELS, LvlEditor.TEXT_LIST_HINT)]
+    [InlineData("Canvas/TopBar/ButtonImportTool/ButtonImport", "Dialogs/PanelImport/Fond/Files/Content",
+        LvlEditor.TEXT_IMPORT_NO_FILES, LvlEditor.TEXT_IMPORT_LIST_HINT)]
+    public void An_empty_list_says_how_something_comes_to_be_listed_in_every_language(string open, string list, string empty, string choose)
+    {
+        using var game = new EditorGame();
+        using var widths = Frontend.TextFitTests.WindowFontWidths();
+        game.Click(open);
+        game.Host.Step();
+
+        var content = GameObject.Find(list)!.transform;
+        var hint = content.Find("Hint")!.GetComponent<Text>()!;
+        Assert.Equal(1, content.childCount);
+        for (var language = 0; language < 4; language++)
+        {
+            Cratewise.Frontend.LanguageManager.instance!.OpenLocalXML(language);
+            game.Host.Step();
+            Assert.Equal(EditorGame.Translated(empty), hint.text);
+            Assert.Null(Frontend.TextFitTests.Problem(hint));
+        }
+        Cratewise.Frontend.LanguageManager.instance!.OpenLocalXML(0);
+
+        // Once there is something to list the list offers it, and the first entry asks to choose.
+        game.Press(KeyCode.Escape);
+        EditorGame.SaveOwnLevel("Garden", Small);
+        Directory.CreateDirectory(LvlEditor.ImportFolder);
+        File.WriteAllText(Path.Combine(LvlEditor.ImportFolder, "set.xsb"), "#####\n#@$.#\n#####\n");
+        game.Click(open);
+        game.Host.Step();
+        Assert.Equal(2, content.childCount);
+        Assert.Equal(EditorGame.Translated(choose), hint.text);
+    }
+
     [Fact]
     public void The_back_key_closes_only_the_list_and_then_leaves_the_editor()
     {
@@ -47,7 +81,7 @@ public sealed class EditorLevelListTests
         game.Click("Canvas/TopBar/ButtonOpenTool/ButtonOpen");
         game.Press(KeyCode.Escape);
 
-        Assert.False(EditorGame.Shown(game.Editor.panelListeNiveaux));
+        Assert.False(TestGame.Shown(game.Editor.panelListeNiveaux));
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
         game.Press(KeyCode.Escape);
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
@@ -59,7 +93,7 @@ public sealed class EditorLevelListTests
         using var game = new EditorGame();
         game.Paint('5', (2, 2));
         game.Press(KeyCode.Escape);
-        Assert.True(EditorGame.Shown(game.Editor.panelConfirmExit));
+        Assert.True(TestGame.Shown(game.Editor.panelConfirmExit));
         game.Click("Dialogs/PanelConfirmExit/Fond/Buttons/ButtonNo");
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
 
@@ -79,7 +113,7 @@ public sealed class EditorLevelListTests
         Assert.Equal((LvlEditor.UNLIMITED, "x 3", "120s", "Garden"),
             (game.Editor.textnbPush!.text, game.Editor.textnbHammer!.text, game.Editor.textTime!.text, game.Editor.levelNameText!.text));
         Assert.False(game.Editor.levelWasChanged);
-        Assert.False(EditorGame.Shown(game.Editor.panelListeNiveaux));
+        Assert.False(TestGame.Shown(game.Editor.panelListeNiveaux));
     }
 
     [Fact]
@@ -135,7 +169,7 @@ public sealed class EditorLevelListTests
         Assert.True(game.Editor.levelWasChanged);
         game.Click("Dialogs/PanelError/FondRouge/ButtonOk");
         game.Press(KeyCode.Escape);
-        Assert.True(EditorGame.Shown(game.Editor.panelConfirmExit));
+        Assert.True(TestGame.Shown(game.Editor.panelConfirmExit));
         Assert.Equal(file, File.ReadAllText(LevelSaverLoader.PathOf("Ragged")));
     }
 

@@ -89,7 +89,7 @@ public sealed class EditorPaintingTests
         game.Press(KeyCode.Return);
 
         Assert.Equal('7', game.At(2, 2));
-        Assert.True(EditorGame.Shown(game.Editor.cursorFrame!.gameObject));
+        Assert.True(TestGame.Shown(game.Editor.cursorFrame!.gameObject));
         Assert.Same(game.Cell(2, 2).transform, game.Editor.cursorFrame.parent);
     }
 

@@ -15,16 +15,16 @@ public sealed class EditorSavingTests
         game.Paint('ë', (2, 2));
         game.Click("Canvas/TopBar/ButtonSaveTool/ButtonSave");
 
-        Assert.True(EditorGame.Shown(game.Editor.panelErreurZoumisExit));
-        Assert.False(EditorGame.Shown(game.Editor.panelErreurTimerSet));
-        Assert.False(EditorGame.Shown(game.Editor.panelSaveAs));
+        Assert.True(TestGame.Shown(game.Editor.panelErreurZoumisExit));
+        Assert.False(TestGame.Shown(game.Editor.panelErreurTimerSet));
+        Assert.False(TestGame.Shown(game.Editor.panelSaveAs));
         Assert.Contains(Audio.Played, e => e.clip == game.Editor.soundError!.name);
         game.Click("Dialogs/PanelErreurZoumisExit/Fond/ButtonOk");
-        Assert.False(EditorGame.Shown(game.Editor.panelErreurZoumisExit));
+        Assert.False(TestGame.Shown(game.Editor.panelErreurZoumisExit));
 
         game.DrawPlayableLevel();
         game.Click("Canvas/TopBar/ButtonSaveTool/ButtonSave");
-        Assert.True(EditorGame.Shown(game.Editor.panelErreurTimerSet));
+        Assert.True(TestGame.Shown(game.Editor.panelErreurTimerSet));
         Assert.Empty(Directory.GetFiles(game.DataFolder, "*.lvl"));
     }
 
@@ -39,7 +39,7 @@ public sealed class EditorSavingTests
         game.SaveAs(name);
 
         Assert.Equal(EditorGame.Translated(error), game.ErrorShown);
-        Assert.True(EditorGame.Shown(game.Editor.panelSaveAs));
+        Assert.True(TestGame.Shown(game.Editor.panelSaveAs));
         Assert.Empty(Directory.GetFiles(game.DataFolder, "*.lvl"));
         Assert.Empty(Directory.GetFiles(game.DataFolder, "*.png"));
     }
@@ -61,12 +61,12 @@ public sealed class EditorSavingTests
         Assert.Equal((256, 256), (thumbnail.width, thumbnail.height));
         Assert.False(game.Editor.levelWasChanged);
         Assert.Equal("Workshop", game.Editor.levelNameText!.text);
-        Assert.False(EditorGame.Shown(game.Editor.panelSaveAs));
+        Assert.False(TestGame.Shown(game.Editor.panelSaveAs));
         Assert.Contains(EditorGame.Logged(LogLevel.Info), m => m.StartsWith("Level Workshop saved in", StringComparison.Ordinal));
 
         game.Paint('9', (2, 5));
         game.SaveAs("Workshop");
-        Assert.True(EditorGame.Shown(game.Editor.panelSaveOver));
+        Assert.True(TestGame.Shown(game.Editor.panelSaveOver));
         Assert.NotEqual('9', LevelSaverLoader.LoadLevelCustom("Workshop")!.level[5 * (8 + Environment.NewLine.Length) + 2]);
         game.Click("Dialogs/PanelSaveOver/Fond/Buttons/ButtonYes");
         Assert.Equal(EditorLevelText.Join(game.Rows), LevelSaverLoader.LoadLevelCustom("Workshop")!.level);
@@ -114,7 +114,7 @@ public sealed class EditorSavingTests
         using var game = new EditorGame();
         game.DrawPlayableLevel();
         game.Click("Canvas/TopBar/ButtonTestTool/ButtonTest");
-        Assert.True(EditorGame.Shown(game.Editor.panelSaveAs), "a level never saved is named first");
+        Assert.True(TestGame.Shown(game.Editor.panelSaveAs), "a level never saved is named first");
         game.NameAndConfirm("Trial");
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.LEVEL, seconds: 10));
         var written = File.GetLastWriteTimeUtc(LevelSaverLoader.PathOf("Trial"));

@@ -13,7 +13,7 @@ public sealed class EditorScriptTests
     public void The_committed_script_draws_a_level_saves_it_wins_its_test_and_comes_back_to_it()
     {
         using var game = new EditorGame();
-        game.Host.RunScript(TutorialRun.Script("editor-make-level.txt"));
+        game.Host.RunScript(Repository.Script("editor-make-level.txt"));
         var won = false;
         var played = false;
         Assert.True(game.Host.RunUntil(() =>

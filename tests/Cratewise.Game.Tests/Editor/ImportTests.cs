@@ -104,7 +104,7 @@ public sealed class ImportTests
         });
         var before = game.Rows;
         game.Click("Canvas/TopBar/ButtonImportTool/ButtonImport");
-        Assert.True(EditorGame.Shown(game.Editor.panelImport));
+        Assert.True(TestGame.Shown(game.Editor.panelImport));
         Assert.Equal(LvlEditor.ImportFolder, game.Editor.textImportFolder!.text);
         var files = game.Editor.importFilesContent!;
         Assert.Equal(2, files.childCount);
@@ -116,7 +116,7 @@ public sealed class ImportTests
         Assert.Equal("2", game.Editor.importNumberField!.text);
         game.Click("Dialogs/PanelImport/Fond/Buttons/ButtonImport");
 
-        Assert.False(EditorGame.Shown(game.Editor.panelImport));
+        Assert.False(TestGame.Shown(game.Editor.panelImport));
         Assert.Equal(["1F11111", "12050A1", "1111111", "1111111", "1111111", "1111111"], game.Rows);
         Assert.Equal((LvlEditor.UNLIMITED, "Corridors-2"), (game.Editor.textnbPush!.text, game.Editor.levelNameText!.text));
         Assert.True(game.Editor.levelWasChanged);
@@ -141,7 +141,7 @@ public sealed class ImportTests
         Assert.Equal(expected, game.ErrorShown);
         Assert.Equal(before, game.Rows);
         game.Click("Dialogs/PanelError/FondRouge/ButtonOk");
-        Assert.True(EditorGame.Shown(game.Editor.panelImport));
+        Assert.True(TestGame.Shown(game.Editor.panelImport));
 
         game.Editor.importPathField!.text = "";
         game.Click("Dialogs/PanelImport/Fond/InputPath");
@@ -158,13 +158,5 @@ public sealed class ImportTests
     }
 
     /// <summary>The classic collection the repository ships for the solver's benchmark.</summary>
-    internal static string ShippedCollection()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var path = Path.Combine(folder.FullName, "tests", "data", "microban_155.xsb");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("tests/data/microban_155.xsb is not above " + AppContext.BaseDirectory);
-    }
+    internal static string ShippedCollection() => Repository.PathOf("tests", "data", "microban_155.xsb");
 }

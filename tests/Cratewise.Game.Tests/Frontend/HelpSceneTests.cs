@@ -81,6 +81,25 @@ public sealed class HelpSceneTests : IDisposable
         Assert.True(game.Host.RunUntil(() => pictures.All(p => p.Ready), seconds: 1));
     }
 
+    [Theory]
+    [InlineData("TextHelpPush3", "+3")]
+    [InlineData("TextHelpPush5", "+5")]
+    [InlineData("TextHelpHammerBonus", "+1")]
+    [InlineData("TextHelpTime", "+10 +20 +30")]
+    [InlineData("TextHelpCracked", "")]
+    [InlineData("TextHelpPit", "")]
+    public void Each_pick_up_of_the_bonus_help_carries_the_sign_of_what_it_gives(string card, string signs)
+    {
+        Help.ShowHowToPanel(HowToPanel.Bonus, 0);
+        game.Host.RunFrames(2);
+
+        var shown = GameObject.FindObjectsOfType<Text>()
+            .Where(t => t.name == "Value" && t.transform.parent?.parent?.parent?.name == card && t.gameObject.activeInHierarchy)
+            .OrderByDescending(t => t.rectTransform.ScreenCenter().Y)
+            .Select(t => t.text);
+        Assert.Equal(signs, string.Join(" ", shown));
+    }
+
     [Fact]
     public void A_second_help_scene_warns_and_the_menu_keeps_talking_to_the_first()
     {

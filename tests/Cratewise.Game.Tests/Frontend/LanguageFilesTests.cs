@@ -56,22 +56,12 @@ public sealed partial class LanguageFilesTests
     /// <summary>String literals handed to a translation lookup anywhere in the game's code and scenes.</summary>
     private static IEnumerable<string> KeysUsedInCode()
     {
-        var game = Path.Combine(SourceRoot(), "src", "Cratewise.Game");
+        var game = Repository.PathOf("src", "Cratewise.Game");
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
             foreach (Match match in KeyLiteral().Matches(File.ReadAllText(file)))
                 yield return match.Groups["key"].Value;
         }
-    }
-
-    private static string SourceRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Cratewise.slnx")))
-                return folder.FullName;
-        }
-        throw new DirectoryNotFoundException("The source folder holding Cratewise.slnx was not found above " + AppContext.BaseDirectory);
     }
 
     // getString("Key"), Translate("Key"), a translated text's id = "Key", and the interface kit's translated pieces,

@@ -52,9 +52,6 @@ public sealed class LanguageManagerTests : IDisposable
 
     private static LanguageManager Manager => LanguageManager.instance ?? throw new InvalidOperationException("no language manager");
 
-    private static IEnumerable<string> Logged(LogLevel level) =>
-        Debug.Entries.Where(entry => entry.level == level).Select(entry => entry.message);
-
     [Theory]
     [InlineData(SystemLanguage.French, 1, "Recommencer")]
     [InlineData(SystemLanguage.German, 0, "Retry")]
@@ -144,7 +141,7 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Equal("", LanguageManager.Translate("NoSuchKey"));
         Assert.Equal("", LanguageManager.Translate("NoSuchKey"));
 
-        Assert.Equal(2, Logged(LogLevel.Warning).Count(m => m == LanguageReader.MISSING_STRING + "NoSuchKey"));
+        Assert.Equal(2, TestGame.Logged(LogLevel.Warning).Count(m => m == LanguageReader.MISSING_STRING + "NoSuchKey"));
     }
 
     [Theory]
@@ -158,7 +155,7 @@ public sealed class LanguageManagerTests : IDisposable
         var reader = new LanguageReader(xml, "English");
 
         Assert.Empty(reader.XML_Strings);
-        Assert.Contains(LanguageReader.MISSING_LANGUAGE + "English", Logged(LogLevel.Error));
+        Assert.Contains(LanguageReader.MISSING_LANGUAGE + "English", TestGame.Logged(LogLevel.Error));
     }
 
     [Fact]

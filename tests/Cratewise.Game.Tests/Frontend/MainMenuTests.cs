@@ -212,10 +212,10 @@ public sealed class MainMenuTests
             Online.OnlineGame.MakeInternet(Online.OnlineGame.Nowhere);
         }).Open();
         run.Click("PanelMenuGame/Tiles/ButtonAccount");
-        Assert.Equal("Ann", MenuRun.Find("PanelAccount/Card/UsernameField").GetComponent<InputField>()!.text);
+        Assert.Equal("Ann", MenuRun.Find("PanelAccount/Card/Form/UsernameField").GetComponent<InputField>()!.text);
         Assert.Equal("UsernameField", EventSystem.current.currentSelectedGameObject?.name);
 
-        run.Click("PanelAccount/Card/Actions/ButtonLogin");
+        run.Click("PanelAccount/Card/Form/ButtonLogin");
         var error = MenuRun.Find("PanelAccount/PanelError");
         Assert.True(Online.OnlineGame.RunUntil(run.Host, () => error.activeSelf));
         Assert.Equal(WebRequest.ConnectError, error.GetComponent<PanelInfo>()!.shownText);

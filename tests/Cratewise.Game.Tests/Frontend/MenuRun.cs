@@ -19,8 +19,7 @@ internal sealed class MenuRun : TestGame
         : base("cratewise-menu-")
     {
         SceneRegistry.RegisterAll();
-        foreach (var destination in Destinations)
-            Host.Register(new SceneDefinition(destination, () => { }), inBuildList: false);
+        StandInFor(Destinations);
         before?.Invoke(RunWideObjects.Ensure());
     }
 
@@ -40,9 +39,6 @@ internal sealed class MenuRun : TestGame
         return this;
     }
 
-    /// <summary>Long enough for a panel to come in and take the focus.</summary>
-    public void Settle() => Host.RunSeconds(PanelTransition.DURATION + 0.1f);
-
     /// <summary>An element of the menu's interface by its path under the canvas, on show or not.</summary>
     public static GameObject Find(string path) =>
         Menu.transform.Find(path)?.gameObject ?? throw new InvalidOperationException("Nothing at Canvas/" + path);
@@ -54,19 +50,17 @@ internal sealed class MenuRun : TestGame
         Settle();
     }
 
-    /// <summary>Clicks an element that has no path of its own (an entry of a list) where it is drawn.</summary>
-    public void Click(GameObject element)
+    /// <summary>Clicks an element that has no path of its own (an entry of a list) where it is drawn, then lets the panel it opens come in.</summary>
+    public new void Click(GameObject element)
     {
-        Assert.True(element.activeInHierarchy, element.name + " is not on show");
-        Host.ClickScreen(((RectTransform)element.transform).ScreenCenter());
-        Host.RunFrames(2);
+        base.Click(element);
         Settle();
     }
 
-    public void Press(KeyCode key)
+    /// <summary>Presses a key, then lets the panel it opens come in.</summary>
+    public new void Press(KeyCode key)
     {
-        Host.Tap(key);
-        Host.RunFrames(2);
+        base.Press(key);
         Settle();
     }
 }

@@ -22,12 +22,6 @@ public sealed class StoryScreensTests : IDisposable
     private static int PageSounds() =>
         Audio.Played.Count(e => e.kind == AudioEventKind.OneShot && e.clip == ScreenSounds.PageTurn.name);
 
-    private void Press(KeyCode key)
-    {
-        game.Host.Tap(key);
-        game.Host.RunFrames(2);
-    }
-
     [Fact]
     public void The_first_level_waits_behind_the_story_however_long_and_comes_when_the_player_turns_past_the_last_page()
     {
@@ -49,7 +43,7 @@ public sealed class StoryScreensTests : IDisposable
         var texts = new HashSet<string> { story.textStory!.text };
         for (var page = 2; page < pages; page++)
         {
-            Press(KeyCode.Return);
+            game.Press(KeyCode.Return);
             Assert.Equal(page, story.currentImageID);
             Assert.Equal(page - 1, PageSounds());
             texts.Add(story.textStory.text);
@@ -57,7 +51,7 @@ public sealed class StoryScreensTests : IDisposable
         Assert.Equal(pages - 1, texts.Count(t => t.Length > 0));
         Assert.Equal(SceneRegistry.STORY_W1, game.Scene);
 
-        Press(KeyCode.Return);
+        game.Press(KeyCode.Return);
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.LEVEL, seconds: 1));
         Assert.Equal(pages - 2, PageSounds());
         Assert.Equal(SceneRegistry.FIRST_LEVEL, OptionManager.instance!.nameLevelToLoad);
@@ -70,22 +64,22 @@ public sealed class StoryScreensTests : IDisposable
         var ending = GameObject.FindObjectOfType<StoryEndingManager>()!;
         var pages = ending.textStoryID.Length;
 
-        Press(KeyCode.Escape);
-        Press(KeyCode.Pad1);
+        game.Press(KeyCode.Escape);
+        game.Press(KeyCode.Pad1);
         Assert.Equal((SceneRegistry.STORY_ENDING, 0, false), (game.Scene, ending.currentImageID, ending.endReached));
         Assert.False(ending.generiqueGo!.activeSelf);
 
         for (var page = 1; page <= pages; page++)
         {
-            Press(page % 2 == 0 ? KeyCode.Pad0 : KeyCode.Return);
+            game.Press(page % 2 == 0 ? KeyCode.Pad0 : KeyCode.Return);
         }
         Assert.True(ending.endReached);
         Assert.Equal(pages - 1, PageSounds());
         Assert.Equal((true, false, false), (ending.generiqueGo.activeSelf, ending.textStoryGo!.activeSelf, ending.buttonNextGo!.activeSelf));
 
-        Press(KeyCode.Return);
+        game.Press(KeyCode.Return);
         Assert.Equal(SceneRegistry.STORY_ENDING, game.Scene);
-        Press(KeyCode.Escape);
+        game.Press(KeyCode.Escape);
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
         Assert.Equal(pages, PageSounds());
     }
@@ -103,7 +97,7 @@ public sealed class StoryScreensTests : IDisposable
 
         Assert.True(Audio.Mixer.GetFloat(SoundManager.FX_VOLUME, out var muted));
         Assert.Equal(SoundManager.SILENT_DB, muted);
-        Press(KeyCode.Return);
+        game.Press(KeyCode.Return);
         var page = Assert.Single(Audio.Played, e => e.clip == ScreenSounds.PageTurn.name);
         Assert.Equal(SoundManager.FX_PLAYER, page.source);
         Assert.Same(Audio.Mixer.FX, GameObject.FindObjectOfType<SoundManager>()!.fxAudio!.outputAudioMixerGroup);
@@ -124,7 +118,7 @@ public sealed class StoryScreensTests : IDisposable
 
         Assert.True(ending.endReached);
         Assert.Equal((true, false, false), (ending.generiqueGo!.activeSelf, ending.textStoryGo!.activeSelf, ending.buttonNextGo!.activeSelf));
-        Press(KeyCode.Escape);
+        game.Press(KeyCode.Escape);
         Assert.Equal(SceneRegistry.MAIN_MENU, game.Scene);
     }
 

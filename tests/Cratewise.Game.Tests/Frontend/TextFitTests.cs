@@ -20,7 +20,7 @@ public sealed class TextFitTests
     {
         using var game = new TestGame("cratewise-fit-");
         var host = game.Host;
-        TextLayout.Measurer = (text, size, bold) => TextLayout.EstimateWidth(text, size, bold) * FONT_MARGIN;
+        using var widths = WindowFontWidths();
         SceneRegistry.RegisterAll();
         var faults = new StringBuilder();
         var scenes = new[] { SceneRegistry.MAIN_MENU, SceneRegistry.STORY_W1, SceneRegistry.STORY_ENDING, SceneRegistry.LVL_EDITOR, SceneRegistry.LIST_LEVEL, SceneRegistry.START };
@@ -44,31 +44,46 @@ public sealed class TextFitTests
                 Check(scene, language, faults);
             }
         }
-        TextLayout.Measurer = null!;
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
     private static void Check(string scene, int language, StringBuilder faults)
     {
-        var measure = TextLayout.Measurer;
         foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
         {
-            if (text.text.Length == 0)
-                continue;
-            var box = text.rectTransform.rect.size;
-            var layout = TextLayout.Build(text, box, 1f);
-            var widest = layout.lines.Max(l => measure(l.text, layout.fontSize, text.bold));
-            var height = layout.lines.Count * layout.fontSize * TextLayout.LineHeightFactor * text.lineSpacing;
-            var problems = new List<string>();
-            if (layout.fontSize < UiStyle.SMALLEST)
-                problems.Add($"size {layout.fontSize}");
-            if (widest > box.X + 1)
-                problems.Add($"width {widest:0} in {box.X:0}");
-            if (height > box.Y + 1)
-                problems.Add($"height {height:0} in {box.Y:0}");
-            if (problems.Count > 0)
-                faults.AppendLine($"{scene} [{language}] {PathOf(text.transform)} \"{text.text.Replace('\n', ' ')}\": {string.Join(", ", problems)}");
+            if (text.text.Length > 0 && Problem(text) is { } problem)
+                faults.AppendLine($"{scene} [{language}] {PathOf(text.transform)} \"{text.text.Replace('\n', ' ')}\": {problem}");
         }
+    }
+
+    /// <summary>What is wrong with how the text sits in its box under the current measurer (too small, too wide, too tall), or null.</summary>
+    internal static string? Problem(Text text)
+    {
+        var measure = TextLayout.Measurer;
+        var box = text.rectTransform.rect.size;
+        var layout = TextLayout.Build(text, box, 1f);
+        var widest = layout.lines.Max(l => measure(l.text, layout.fontSize, text.bold));
+        var height = layout.lines.Count * layout.fontSize * TextLayout.LineHeightFactor * text.lineSpacing;
+        var problems = new List<string>();
+        if (layout.fontSize < UiStyle.SMALLEST)
+            problems.Add($"size {layout.fontSize}");
+        if (widest > box.X + 1)
+            problems.Add($"width {widest:0} in {box.X:0}");
+        if (height > box.Y + 1)
+            problems.Add($"height {height:0} in {box.Y:0}");
+        return problems.Count > 0 ? string.Join(", ", problems) : null;
+    }
+
+    /// <summary>Measures texts as the window's font would, with room for what the estimate misses, until disposed.</summary>
+    internal static IDisposable WindowFontWidths()
+    {
+        TextLayout.Measurer = (text, size, bold) => TextLayout.EstimateWidth(text, size, bold) * FONT_MARGIN;
+        return new Restore();
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        public void Dispose() => TextLayout.Measurer = null!;
     }
 
     private static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;

@@ -102,9 +102,7 @@ public sealed class LevelBuilderTests
     [Fact]
     public void The_showcase_level_builds_every_template_without_a_warning()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Levels", "Showcase.json"))) dir = dir.Parent;
-        var text = LevelFile.FromJson(File.ReadAllText(Path.Combine(dir!.FullName, "Levels", "Showcase.json"))).level;
+        var text = LevelFile.FromJson(File.ReadAllText(Repository.PathOf("tests", "Cratewise.Game.Tests", "Levels", "Showcase.json"))).level;
 
         using var level = new LevelFixture(text, withLogic: false);
 

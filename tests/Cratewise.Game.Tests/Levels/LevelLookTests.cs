@@ -1,6 +1,8 @@
+using System.Numerics;
 using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Levels;
+using Cratewise.Play;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Levels;
@@ -26,6 +28,84 @@ public sealed class LevelLookTests() : HeadlessGameTest("cratewise-looks-")
                 if (renderer.material == TemplateParts.Solid) Assert.Same(atlas, renderer.material.mainTexture);
             }
         }
+    }
+
+    [Fact]
+    public void Every_piece_casts_a_whole_shadow_not_the_outline_of_its_sides()
+    {
+        // The sun's view keeps only the far sides of a shape: a part raised above the ground without an underside
+        // (a lintel, a palm frond, a layer of stone, a cone of pine) would leave a lit hole in its own shadow.
+        var sun = Vector3.Transform(Vector3.UnitZ, WorldLook.SunRotation());
+        var holed = new List<string>();
+        // The player's pose moves its parts; what it casts is checked by eye.
+        foreach (var prefab in ItemTemplates.Create().OfType<Prefab>().Where(p => p.name != "2-Zoumis"))
+        {
+            foreach (var filter in Component.Instantiate(prefab).GetComponentsInChildren<MeshFilter>(true))
+            {
+                if (filter.GetComponent<MeshRenderer>() is not { castShadows: true } || filter.mesh is not { } mesh) continue;
+                var (lit, shaded) = ShadowHoles(mesh, sun);
+                if (lit > 0.02f * shaded) holed.Add($"{prefab.name}/{mesh.name}: {lit} of {shaded} samples lit");
+            }
+        }
+        Assert.Empty(holed);
+    }
+
+    /// <summary>
+    /// Samples the ground round a mesh, outside its own footing: how many points its sunlit faces shade, and how
+    /// many of those its far faces, which alone go into the sun's view, leave lit.
+    /// </summary>
+    private static (int lit, int shaded) ShadowHoles(Mesh mesh, Vector3 sun)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        Vector2 Ground(Vector3 p) => new(p.X - sun.X * p.Y / sun.Y, p.Z - sun.Z * p.Y / sun.Y);
+        var near = new List<(Vector2, Vector2, Vector2)>();
+        var far = new List<(Vector2, Vector2, Vector2)>();
+        var footMin = new Vector2(float.MaxValue);
+        var footMax = new Vector2(float.MinValue);
+        foreach (var p in v.Where(p => p.Y < 0.05f))
+        {
+            footMin = Vector2.Min(footMin, new Vector2(p.X, p.Z));
+            footMax = Vector2.Max(footMax, new Vector2(p.X, p.Z));
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var (a, b, c) = (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < 0.05f) continue;
+            var tri = (Ground(a), Ground(b), Ground(c));
+            if (Vector3.Dot(mesh.normals[t[i]] + mesh.normals[t[i + 1]] + mesh.normals[t[i + 2]], sun) > 0)
+            {
+                far.Add(tri);
+                continue;
+            }
+            near.Add(tri);
+            min = Vector2.Min(min, Vector2.Min(tri.Item1, Vector2.Min(tri.Item2, tri.Item3)));
+            max = Vector2.Max(max, Vector2.Max(tri.Item1, Vector2.Max(tri.Item2, tri.Item3)));
+        }
+        var (lit, shaded) = (0, 0);
+        for (var x = min.X; x <= max.X; x += 0.04f)
+        {
+            for (var z = min.Y; z <= max.Y; z += 0.04f)
+            {
+                var p = new Vector2(x, z);
+                if (p.X >= footMin.X && p.X <= footMax.X && p.Y >= footMin.Y && p.Y <= footMax.Y) continue;
+                // Inside the shade, clear of its edges, where the near and far sides' outlines part by a sample.
+                var around = new[] { p, p + new Vector2(0.05f, 0), p - new Vector2(0.05f, 0), p + new Vector2(0, 0.05f), p - new Vector2(0, 0.05f) };
+                if (!around.All(q => near.Any(tri => Covers(tri, q)))) continue;
+                shaded++;
+                if (!far.Any(tri => Covers(tri, p))) lit++;
+            }
+        }
+        return (lit, shaded);
+    }
+
+    private static bool Covers((Vector2 a, Vector2 b, Vector2 c) tri, Vector2 p)
+    {
+        static float Side(Vector2 o, Vector2 a, Vector2 p) => (a.X - o.X) * (p.Y - o.Y) - (a.Y - o.Y) * (p.X - o.X);
+        var (d1, d2, d3) = (Side(tri.a, tri.b, p), Side(tri.b, tri.c, p), Side(tri.c, tri.a, p));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 
     [Fact]

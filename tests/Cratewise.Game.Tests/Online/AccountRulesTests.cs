@@ -14,6 +14,10 @@ public sealed class AccountRulesTests
     [InlineData("a b", "TextErrUserNInvalid")]
     [InlineData("a?b", "TextErrUserNInvalid")]
     [InlineData("a\\b", "TextErrUserNInvalid")]
+    [InlineData("Ardel", "TextErrUserNReserved")]
+    [InlineData("Venkor", "TextErrUserNReserved")]
+    [InlineData("Brackwin", "TextErrUserNReserved")]
+    [InlineData("brackwin", null)]
     public void Names_are_measured_before_their_characters_are_looked_at(string name, string? broken) =>
         Assert.Equal(broken, AccountRules.NameError(name));
 }

@@ -12,11 +12,11 @@ namespace Cratewise.Game.Tests.Online;
 internal sealed class AccountScreen(OnlineGame game)
 {
     public const string Root = "Canvas/PanelAccount/";
-    public const string NameField = Root + "Card/UsernameField";
-    public const string PasswordField = Root + "Card/PasswordField";
-    public const string Login = Root + "Card/Actions/ButtonLogin";
-    public const string Create = Root + "Card/Actions/ButtonCreateAccount";
-    public const string Delete = Root + "Card/ButtonDeleteAccount";
+    public const string NameField = Root + "Card/Form/UsernameField";
+    public const string PasswordField = Root + "Card/Form/PasswordField";
+    public const string Login = Root + "Card/Form/ButtonLogin";
+    public const string Create = Root + "Card/Form/ButtonCreateAccount";
+    public const string Delete = Root + "Card/Form/ButtonDeleteAccount";
     public const string ConfirmCreatePanel = Root + "PanelConfirmCreateAccount";
     public const string Rules = ConfirmCreatePanel + "/ToggleRules";
     public const string ConfirmCreate = ConfirmCreatePanel + "/Buttons/ButtonYes";
@@ -34,14 +34,13 @@ internal sealed class AccountScreen(OnlineGame game)
 
     public static string ErrorText => Manager.panelError!.shownText;
     public static string InfoText => Manager.panelInfo!.shownText;
-    public static bool Shown(string path) => OnlineGame.Shown(GameObject.Find(path));
 
     /// <summary>Opens the menu (a new visit: the silent login runs when there is a session) on its game menu, and the account page.</summary>
     public AccountScreen Open()
     {
         game.Options.levelType = MenuManager.OPEN_MENU_GAME;
         game.Host.LoadScene(SceneRegistry.MAIN_MENU);
-        Settle();
+        game.Settle();
         Click("Canvas/PanelMenuGame/Tiles/ButtonAccount");
         return this;
     }
@@ -59,7 +58,7 @@ internal sealed class AccountScreen(OnlineGame game)
     public void Click(string path)
     {
         game.Click(path);
-        Settle();
+        game.Settle();
     }
 
     public void Fill(string name, string password)
@@ -73,10 +72,8 @@ internal sealed class AccountScreen(OnlineGame game)
     {
         game.Click(path);
         game.WaitFor(answered ?? MessageShown, "the server's answer");
-        Settle();
+        game.Settle();
     }
 
-    public static bool MessageShown() => OnlineGame.Shown(Manager.panelInfo?.gameObject) || OnlineGame.Shown(Manager.panelError?.gameObject);
-
-    private void Settle() => game.Host.RunSeconds(PanelTransition.DURATION + 0.1f);
+    public static bool MessageShown() => TestGame.Shown(Manager.panelInfo?.gameObject) || TestGame.Shown(Manager.panelError?.gameObject);
 }

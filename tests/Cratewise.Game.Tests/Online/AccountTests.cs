@@ -1,4 +1,5 @@
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Online;
@@ -21,9 +22,9 @@ public sealed class AccountTests
         screen.Fill("ann", Password);
 
         screen.Click(AccountScreen.Create);
-        Assert.True(AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
+        Assert.True(TestGame.Shown(AccountScreen.ConfirmCreatePanel));
         screen.Click(AccountScreen.ConfirmCreate);
-        Assert.True(AccountScreen.Shown(AccountScreen.AcceptRulesFirst));
+        Assert.True(TestGame.Shown(AccountScreen.AcceptRulesFirst));
         screen.Click(AccountScreen.AcceptRulesFirst + "/ButtonOk");
         screen.Click(AccountScreen.Rules);
         screen.ClickAndWait(AccountScreen.ConfirmCreate);
@@ -57,6 +58,7 @@ public sealed class AccountTests
     [InlineData("ann smith", "pass", "TextErrUserNInvalid")]
     [InlineData("ann#2", "pass", "TextErrUserNInvalid")]
     [InlineData("a/b", "pass", "TextErrUserNInvalid")]
+    [InlineData("Venkor", "pass", "TextErrUserNReserved")]
     [InlineData("ann", "abc", "TextErrPswrdTooShrt")]
     [InlineData("abc", "abcd", null)]
     [InlineData("abcdefghijklmnopqrstuvwxyz012345", "abcd", null)]
@@ -69,7 +71,7 @@ public sealed class AccountTests
 
         screen.Click(AccountScreen.Create);
 
-        Assert.Equal(broken == null, AccountScreen.Shown(AccountScreen.ConfirmCreatePanel));
+        Assert.Equal(broken == null, TestGame.Shown(AccountScreen.ConfirmCreatePanel));
         Assert.Equal(broken == null ? "" : LanguageManager.Translate(broken), AccountScreen.ErrorText);
         Assert.Equal(broken == null ? 0 : 1, Audio.Played.Count(e => e.kind == AudioEventKind.OneShot && e.clip == MenuSounds.Error.name));
         Assert.DoesNotContain(server.Events.Lines, l => l.Contains("Account"));
@@ -92,7 +94,7 @@ public sealed class AccountTests
         screen.Fill("ann", Password);
         screen.ClickAndWait(AccountScreen.Login);
         Assert.Equal("Welcome, ann!", AccountScreen.InfoText);
-        Assert.False(AccountScreen.Shown("Canvas/PanelAccount"));
+        Assert.False(TestGame.Shown("Canvas/PanelAccount"));
         Assert.Equal("ann", game.Options.username);
     }
 
@@ -126,7 +128,7 @@ public sealed class AccountTests
         game.WaitFor(() => game.Options.username == "ann", "the silent login");
         game.Host.Step();
         Assert.Equal("Welcome, ann!", AccountScreen.LabelText);
-        Assert.False(AccountScreen.Shown(AccountScreen.Info));
+        Assert.False(TestGame.Shown(AccountScreen.Info));
         Assert.Single(server.Events.Lines, l => l.Contains("logged in with a session token"));
 
         screen.Open();
@@ -151,7 +153,7 @@ public sealed class AccountTests
 
         Assert.Equal("", game.Options.username);
         Assert.Equal("Not logged in", AccountScreen.LabelText);
-        Assert.False(AccountScreen.Shown(AccountScreen.Error));
+        Assert.False(TestGame.Shown(AccountScreen.Error));
         Assert.Equal("ann", AccountStore.StoredName);
     }
 
@@ -164,12 +166,12 @@ public sealed class AccountTests
         screen.Open();
         game.Type(AccountScreen.NameField, "ann");
         game.Type(AccountScreen.PasswordField, "not-the-password");
-        Assert.False(AccountScreen.Shown(AccountScreen.Create));
+        Assert.False(TestGame.Shown(AccountScreen.Create));
 
         screen.Click(AccountScreen.Delete);
         screen.ClickAndWait(AccountScreen.ConfirmDelete);
         Assert.Equal("Wrong user name or password.", AccountScreen.ErrorText);
-        Assert.False(AccountScreen.Shown(AccountScreen.ConfirmDeletePanel));
+        Assert.False(TestGame.Shown(AccountScreen.ConfirmDeletePanel));
         Assert.Equal("ann", game.Options.username);
         screen.Click(AccountScreen.CloseError);
 
@@ -180,9 +182,64 @@ public sealed class AccountTests
         Assert.Equal("Not logged in", AccountScreen.LabelText);
         Assert.Equal("", game.Options.username);
         Assert.Equal(("", ""), (AccountStore.StoredName, StoredPassword));
-        Assert.False(AccountScreen.Shown(AccountScreen.Delete));
-        Assert.True(AccountScreen.Shown(AccountScreen.Create));
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
+        Assert.True(TestGame.Shown(AccountScreen.Create));
         Assert.Contains("Wrong user name", ServerPlayer.Post(server.BaseUrl + "/LoginAccount.php", ("username", "ann"), ("password", Password)));
+    }
+
+    [Fact]
+    public void Logged_in_the_page_offers_delete_where_create_stood_and_its_note_says_what_deleting_takes()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        using var widths = Frontend.TextFitTests.WindowFontWidths();
+        var screen = new AccountScreen(game).Open();
+        var createdAt = CanvasRect(AccountScreen.Create);
+        AssertStackedBetweenTitleAndBack();
+        Assert.Equal(LanguageManager.Translate(AccountPanel.NOTE_KEY), NoteText);
+
+        screen.LogIn(server.BaseUrl, "ann");
+        screen.Open();
+        game.Type(AccountScreen.NameField, "ann");
+
+        Assert.False(TestGame.Shown(AccountScreen.Create));
+        Assert.Equal(createdAt, CanvasRect(AccountScreen.Delete));
+        AssertStackedBetweenTitleAndBack();
+        for (var language = 0; language < 4; language++)
+        {
+            LanguageManager.instance!.OpenLocalXML(language);
+            game.Host.RunFrames(1);
+            Assert.Equal(LanguageManager.Translate(AccountPanel.DELETE_NOTE_KEY), NoteText);
+            Assert.Null(Frontend.TextFitTests.Problem(GameObject.Find(Note)!.GetComponent<Text>()!));
+        }
+        LanguageManager.instance!.OpenLocalXML(0);
+
+        // Another name offers to make an account again, and the note says what one is for.
+        game.Type(AccountScreen.NameField, "bob");
+        game.Host.RunFrames(1);
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
+        Assert.Equal(createdAt, CanvasRect(AccountScreen.Create));
+        Assert.Equal(LanguageManager.Translate(AccountPanel.NOTE_KEY), NoteText);
+    }
+
+    private const string Note = AccountScreen.Root + "Card/Form/Note";
+
+    private static string NoteText => OnlineGame.TextOf(Note);
+
+    private static Rect CanvasRect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.CanvasRect();
+
+    // The shown pieces of the page follow one another down the card without touching, under its title and over Back.
+    private static void AssertStackedBetweenTitleAndBack()
+    {
+        var form = GameObject.Find(AccountScreen.Root + "Card/Form")!.transform;
+        var pieces = Enumerable.Range(0, form.childCount).Select(form.GetChild).Where(c => c.gameObject.activeSelf)
+            .Select(c => (c.name, rect: ((RectTransform)c).CanvasRect())).ToList();
+        var above = ("Title", CanvasRect(AccountScreen.Root + "Card/Title"));
+        foreach (var piece in pieces.Append(("ButtonBack", CanvasRect(AccountScreen.Root + "Card/ButtonBack"))))
+        {
+            Assert.True(piece.Item2.yMax <= above.Item2.yMin, $"{piece.Item1} reaches into {above.Item1}");
+            above = piece;
+        }
     }
 
     [Theory]
@@ -244,7 +301,7 @@ public sealed class AccountTests
         game.RunUntil(() => false, seconds: 1);
 
         Assert.Equal("kept-token", AccountStore.StoredToken);
-        Assert.False(AccountScreen.Shown(AccountScreen.Error));
+        Assert.False(TestGame.Shown(AccountScreen.Error));
         Assert.Equal("Not logged in", AccountScreen.LabelText);
     }
 

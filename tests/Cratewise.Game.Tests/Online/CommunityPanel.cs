@@ -21,20 +21,20 @@ internal sealed class CommunityPanel(OnlineGame game)
     {
         game.Options.levelType = MenuManager.OPEN_MENU_GAME;
         game.Host.LoadScene(SceneRegistry.MAIN_MENU);
-        Settle();
+        game.Settle();
         return Reopen(pictures);
     }
 
     /// <summary>Opens the panel from the game menu again in the same visit.</summary>
     public CommunityPanel Reopen(bool pictures = true)
     {
-        if (OnlineGame.Shown(GameObject.Find("Canvas/PanelCommunityLevel")))
+        if (TestGame.Shown("Canvas/PanelCommunityLevel"))
         {
             game.Host.Tap(KeyCode.Escape);
-            Settle();
+            game.Settle();
         }
         game.Click(Tile);
-        Settle();
+        game.Settle();
         WaitForList(pictures);
         return this;
     }
@@ -42,19 +42,13 @@ internal sealed class CommunityPanel(OnlineGame game)
     /// <param name="pictures">Wait for the thumbnails too (a test server that has none is not waited for).</param>
     public void WaitForList(bool pictures = true)
     {
-        game.WaitFor(() => !OnlineGame.Shown(List.downloadingPanel), "the list");
+        game.WaitFor(() => !TestGame.Shown(List.downloadingPanel), "the list");
         // The thumbnails come one by one after the list.
         if (pictures)
         {
-            game.WaitFor(() => Entries.All(e => Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
-                || OnlineGame.Shown(List.connectionErrorDisplay), "the thumbnails", seconds: 5);
+            game.WaitFor(() => Entries.All(e => TestGame.Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
+                || TestGame.Shown(List.connectionErrorDisplay), "the thumbnails");
         }
         game.Host.Step();
     }
-
-    public static string TextIn(GameObject entry, string child) => entry.transform.Find(child)!.GetComponent<Text>()!.text;
-
-    public static GameObject Child(GameObject entry, string child) => entry.transform.Find(child)!.gameObject;
-
-    private void Settle() => game.Host.RunSeconds(PanelTransition.DURATION + 0.1f);
 }

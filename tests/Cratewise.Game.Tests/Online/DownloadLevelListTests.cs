@@ -14,7 +14,7 @@ public sealed class DownloadLevelListTests
 
     private static Color32 Thumbnail(GameObject entry)
     {
-        var sprite = CommunityPanel.Child(entry, "Vignette").GetComponent<Image>()!.sprite!;
+        var sprite = TestGame.Child(entry, "Vignette").GetComponent<Image>()!.sprite!;
         return sprite.texture.GetPixel(sprite.texture.width / 2, sprite.texture.height / 2);
     }
 
@@ -22,6 +22,7 @@ public sealed class DownloadLevelListTests
     public void The_list_shows_what_is_not_downloaded_yet_newest_first_with_the_game_s_own_creators_in_green()
     {
         using var server = OnlineServer.Start();
+        server.MakeAccount("Ardel");
         using var game = new OnlineGame(server.BaseUrl);
         game.Share("Ardel", "Sunrise", Green);
         game.Share("ardel", "Sunset", Yellow);
@@ -32,10 +33,10 @@ public sealed class DownloadLevelListTests
         new CommunityPanel(game).Open();
 
         var entries = CommunityPanel.Entries;
-        Assert.Equal(["Sunset", "Sunrise"], entries.Select(e => CommunityPanel.TextIn(e, "LevelName")));
-        Assert.Equal(["ardel", "Ardel"], entries.Select(e => CommunityPanel.TextIn(e, "Creator")));
-        Assert.NotEqual(DownloadLevelList.BuiltInCreatorColour, CommunityPanel.Child(entries[0], "Creator").GetComponent<Text>()!.color);
-        Assert.Equal(DownloadLevelList.BuiltInCreatorColour, CommunityPanel.Child(entries[1], "Creator").GetComponent<Text>()!.color);
+        Assert.Equal(["Sunset", "Sunrise"], entries.Select(e => TestGame.TextIn(e, "LevelName")));
+        Assert.Equal(["ardel", "Ardel"], entries.Select(e => TestGame.TextIn(e, "Creator")));
+        Assert.NotEqual(DownloadLevelList.BuiltInCreatorColour, TestGame.Child(entries[0], "Creator").GetComponent<Text>()!.color);
+        Assert.Equal(DownloadLevelList.BuiltInCreatorColour, TestGame.Child(entries[1], "Creator").GetComponent<Text>()!.color);
         Assert.Equal([Yellow, Green], entries.Select(Thumbnail));
         Assert.True(File.Exists(Path.Combine(game.DownloadedFolder, "Ardel#Sunrise.png")));
         Assert.False(CommunityPanel.List.needToUpdateList);
@@ -50,18 +51,15 @@ public sealed class DownloadLevelListTests
         new CommunityPanel(game).Open();
         var entry = CommunityPanel.Entries.Single();
 
-        game.Click(CommunityPanel.Child(entry, "Download"));
-        game.WaitFor(() => CommunityPanel.Child(entry, "Play").activeSelf, "the download");
+        game.Click(TestGame.Child(entry, "Download"));
+        game.WaitFor(() => TestGame.Child(entry, "Play").activeSelf, "the download");
 
-        Assert.False(CommunityPanel.Child(entry, "Download").activeSelf);
+        Assert.False(TestGame.Child(entry, "Download").activeSelf);
         Assert.Equal(meadow, File.ReadAllText(Path.Combine(game.DownloadedFolder, "ann#Meadow.lvl")));
-        game.Click(CommunityPanel.Child(entry, "Play"));
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the level scene");
+        game.Click(TestGame.Child(entry, "Play"));
+        var logic = game.WaitForLevel("the level scene");
         Assert.Equal(("ann#Meadow", true, true), (game.Options.nameLevelToLoad, game.Options.levelIsCustom, game.Options.levelIsCustomDownloaded));
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the downloaded level is won");
+        game.WalkUpToWin(logic, "the downloaded level is won");
     }
 
     [Fact]
@@ -74,7 +72,7 @@ public sealed class DownloadLevelListTests
         game.WaitFor(() => server.Asked.Count(p => p.StartsWith("/uploads/images/")) == 3, "the thumbnails are asked for");
 
         var entries = CommunityPanel.Entries;
-        Assert.Equal(["Meadow", "Beach", "Stairs"], entries.Select(e => CommunityPanel.TextIn(e, "LevelName")));
+        Assert.Equal(["Meadow", "Beach", "Stairs"], entries.Select(e => TestGame.TextIn(e, "LevelName")));
         Assert.Contains("/uploads/images/s3.png", server.Asked);
         Assert.Contains("/uploads/images/s1.png", server.Asked);
     }
@@ -86,7 +84,7 @@ public sealed class DownloadLevelListTests
         using var game = new OnlineGame(server.BaseUrl);
         new CommunityPanel(game).Open(pictures: false);
 
-        Assert.Equal(["Good"], CommunityPanel.Entries.Select(e => CommunityPanel.TextIn(e, "LevelName")));
+        Assert.Equal(["Good"], CommunityPanel.Entries.Select(e => TestGame.TextIn(e, "LevelName")));
         Assert.Equal(3, TestGame.Logged(LogLevel.Warning).Count(w => w.StartsWith("A community level is skipped")));
         Assert.DoesNotContain("/uploads/images/s1.png", server.Asked);
     }
@@ -125,8 +123,8 @@ public sealed class DownloadLevelListTests
 
         new CommunityPanel(game).Open(pictures: false);
 
-        Assert.True(OnlineGame.Shown(CommunityPanel.List.connectionErrorDisplay));
-        Assert.False(OnlineGame.Shown(CommunityPanel.List.downloadingPanel));
+        Assert.True(TestGame.Shown(CommunityPanel.List.connectionErrorDisplay));
+        Assert.False(TestGame.Shown(CommunityPanel.List.downloadingPanel));
         Assert.True(CommunityPanel.List.needToUpdateList);
         Assert.Contains("Error Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
     }

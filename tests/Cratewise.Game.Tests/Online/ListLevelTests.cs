@@ -3,6 +3,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Online;
 using Cratewise.Play;
 using Cratewise.Scenes;
+using static Cratewise.Game.Tests.TestGame;
 
 namespace Cratewise.Game.Tests.Online;
 
@@ -19,10 +20,6 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.buttons.Count == entries && Browser.nbOfImageDownloaded == entries, entries + " entries with their thumbnails");
         return Browser;
     }
-
-    private static GameObject Child(GameObject entry, string name) => entry.transform.Find(name)!.gameObject;
-
-    private static string TextIn(GameObject entry, string name) => Child(entry, name).GetComponent<Text>()!.text;
 
     private static Color32 Thumbnail(GameObject entry)
     {
@@ -46,7 +43,7 @@ public sealed class ListLevelTests
         Assert.Equal(Green, Thumbnail(meadowEntry));
         Assert.Equal(ListLevel.ENTRY_STEP, ((RectTransform)meadowEntry.transform).anchoredPosition.X);
         Assert.True(File.Exists(Path.Combine(game.DownloadedFolder, "Meadow.png")));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.False(TestGame.Shown("Canvas/CanvasDownload"));
 
         game.Click(Child(meadowEntry, "Download"));
         var file = Path.Combine(game.DownloadedFolder, "Meadow.lvl");
@@ -63,13 +60,9 @@ public sealed class ListLevelTests
         game.Click(Child(meadowEntry, "Download"));
         game.WaitFor(() => Child(meadowEntry, "ButtonPlay").activeSelf, "the level is downloaded again");
         game.Click(Child(meadowEntry, "ButtonPlay"));
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the level scene");
+        var logic = game.WaitForLevel("the level scene");
         Assert.Equal(("Meadow", true, true, false), (game.Options.nameLevelToLoad, game.Options.levelIsCustom, game.Options.levelIsCustomDownloaded, game.Options.levelInTestBeforeUpload));
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the downloaded level is won");
-        game.Host.Release(KeyCode.Up);
+        game.WalkUpToWin(logic, "the downloaded level is won");
 
         // Back in the row, the level downloaded before is left out and the next one takes its place.
         Open(game, 2);
@@ -103,7 +96,7 @@ public sealed class ListLevelTests
 
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(2);
-        Assert.False(OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")));
+        Assert.False(TestGame.Shown("Internet/InternetCanvas/ErrorBox"));
         Assert.Equal(SceneRegistry.LIST_LEVEL, game.Scene);
 
         game.Host.Tap(KeyCode.Escape);
@@ -124,9 +117,9 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.wwwLvlNameError && Browser.wwwLvlRealNameIsDone && Browser.wwwLvlCreatorIsDone, "the lists come");
         game.Host.RunFrames(3);
 
-        Assert.Equal(shown, OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal(shown, TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains(logged, TestGame.Logged(LogLevel.Warning));
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
         Assert.False(Browser.listsAreFill);
     }
 
@@ -181,9 +174,9 @@ public sealed class ListLevelTests
         game.WaitFor(() => Browser.wwwLvlNameError && Browser.wwwLvlRealNameError && Browser.wwwLvlCreatorError, "the lists fail");
         game.Host.RunFrames(3);
 
-        Assert.Equal("Cannot connect to destination host", OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal("Cannot connect to destination host", TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         Assert.Contains("Error during upload: Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/CanvasDownload")));
+        Assert.True(TestGame.Shown("Canvas/CanvasDownload"));
     }
 
     [Fact]
@@ -197,7 +190,7 @@ public sealed class ListLevelTests
 
         game.WaitFor(() => Browser.wwwLvlNameError, "the request times out");
 
-        Assert.Equal("Request timeout", OnlineGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
+        Assert.Equal("Request timeout", TestGame.TextOf("Internet/InternetCanvas/ErrorBox/Panel/Text"));
         // Frames went on all the while: nothing waited on the server but the request itself.
         Assert.True(Time.frameCount - firstFrame > 60);
     }

@@ -3,6 +3,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Frontend;
 using Cratewise.Levels;
 using Cratewise.Online;
+using Cratewise.Play;
 using Cratewise.Scenes;
 
 namespace Cratewise.Game.Tests.Online;
@@ -79,17 +80,20 @@ internal sealed class OnlineGame : TestGame
     public void WaitFor(Func<bool> condition, string what, double seconds = 20) =>
         Assert.True(RunUntil(condition, seconds), "timed out waiting until " + what);
 
-    public static bool Shown(GameObject? go) => go is { activeInHierarchy: true };
-
-    public static string TextOf(string path) => GameObject.Find(path)?.GetComponent<Text>()?.text ?? "";
-
-    /// <summary>Clicks an element found otherwise than by its path (one entry of a list of like-named ones) at its centre.</summary>
-    public void Click(GameObject element)
+    /// <summary>Waits until the level scene has loaded; answers its logic.</summary>
+    public LogicManager WaitForLevel(string what)
     {
-        Host.Step();
-        Assert.True(element.activeInHierarchy, element.name + " is not on show");
-        Host.ClickScreen(((RectTransform)element.transform).ScreenCenter());
-        Host.RunFrames(2);
+        WaitFor(() => Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, what);
+        return GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
+    }
+
+    /// <summary>Once the controls unlock, walks up into the door (these tests' levels have it straight above the player) until the level is won.</summary>
+    public void WalkUpToWin(LogicManager logic, string what)
+    {
+        Host.RunSeconds(4.1f);
+        Host.Press(KeyCode.Up);
+        WaitFor(() => logic.b_hasWin, what);
+        Host.Release(KeyCode.Up);
     }
 
     /// <summary>
@@ -106,7 +110,7 @@ internal sealed class OnlineGame : TestGame
         Internet.UploadLevel(own, Cratewise.Online.Internet.adress + Cratewise.Online.Internet.UPLOAD_PAGE, level, 10);
         WaitFor(() => Internet.bFinished || Internet.bError, "the level is shared");
         Assert.True(Internet.bFinished, "the server refused " + level + ": " + TextOf("Internet/InternetCanvas/InfoBox/Panel/Text"));
-        WaitFor(() => Shown(GameObject.Find("Internet/InternetCanvas/InfoBox")), "the upload's notice");
+        WaitFor(() => Shown("Internet/InternetCanvas/InfoBox"), "the upload's notice");
         Internet.InfoClear();
         Internet.bFinished = false;
         var text = File.ReadAllText(own + LevelSaverLoader.Extension);

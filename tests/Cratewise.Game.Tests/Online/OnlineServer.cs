@@ -48,6 +48,15 @@ internal sealed class OnlineServer : IDisposable
         return new OnlineServer(app, folder) { Events = log };
     }
 
+    /// <summary>Makes an account the way the server's owner does, beside the sign-up page (which refuses the game's own creators).</summary>
+    public void MakeAccount(string name, string password = OnlineGame.Password)
+    {
+        var errors = new StringWriter();
+        var exit = Task.Run(() => AccountCommand.RunAsync([name, "--storage", folder, "--pbkdf2-iterations", "1000"],
+            new StringReader(password), TextWriter.Null, errors)).GetAwaiter().GetResult();
+        Assert.True(exit == 0, errors.ToString());
+    }
+
     /// <summary>Stops listening: from now on every request of the game fails to connect.</summary>
     public void Stop()
     {

@@ -13,7 +13,8 @@ internal static class ServerPlayer
     {
         var salt = OurUtilitysFonctions.RandomSalt(0);
         var created = Post(baseUrl + "/CreateAccount.php", ("username", name), ("password", OurUtilitysFonctions.HashMD5(password + salt)), ("salt", salt));
-        Assert.Contains(GameConfig.Current.AccountPassPhrase, created);
+        // The game's own creators cannot sign up: their accounts are made on the server's side (OnlineServer.MakeAccount).
+        if (!AccountRules.IsBuiltInCreator(name)) Assert.Contains(GameConfig.Current.AccountPassPhrase, created);
         var login = LoginAnswer.Read(Post(baseUrl + "/LoginAccount.php", ("username", name), ("password", password)), GameConfig.Current.AccountPassPhrase);
         return login!.token;
     }

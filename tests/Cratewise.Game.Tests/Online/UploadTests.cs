@@ -26,13 +26,9 @@ public sealed class UploadTests
             Assert.True(File.Exists(Path.Combine(game.DataFolder, level + ".png")), "the editor drew the thumbnail");
         }
         game.Click("Canvas/TopBar/ButtonTestTool/ButtonTest");
-        game.WaitFor(() => game.Scene == SceneRegistry.LEVEL && GameObject.Find("Managers") != null, "the test play");
-        var logic = GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
-        game.Host.RunSeconds(4.1f);
-        game.Host.Press(KeyCode.Up);
-        game.WaitFor(() => logic.b_hasWin, "the player reaches the door");
-        game.Host.Release(KeyCode.Up);
-        game.WaitFor(() => OnlineGame.Shown(logic.panelWin) && !OnlineGame.Shown(logic.fadeCover?.gameObject), "the win panel");
+        var logic = game.WaitForLevel("the test play");
+        game.WalkUpToWin(logic, "the player reaches the door");
+        game.WaitFor(() => TestGame.Shown(logic.panelWin) && !TestGame.Shown(logic.fadeCover?.gameObject), "the win panel");
         return logic;
     }
 
@@ -46,15 +42,15 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.True(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bIsUploading);
 
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
-        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
+        Assert.Equal("Level Uploaded", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bFinished);
         Assert.False(game.Internet.bIsUploading);
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         game.Click(Boxes + "InfoBox/Panel/ButtonOk");
@@ -78,19 +74,19 @@ public sealed class UploadTests
         game.Click("Canvas/TopBar/ButtonCheckTool/ButtonCheck");
         Assert.True(editor.WaitForCheck(TimeSpan.FromSeconds(60)), "the check never ended");
         game.Click("Dialogs/PanelCheck/Fond/Buttons/ButtonShare");
-        Assert.False(OnlineGame.Shown(editor.panelCheck));
-        Assert.True(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.False(TestGame.Shown(editor.panelCheck));
+        Assert.True(TestGame.Shown(Boxes + "PanelUpload"));
 
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
-        Assert.Equal("Level Uploaded", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
+        Assert.Equal("Level Uploaded", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bFinished);
         Assert.StartsWith("ann|Meadow|", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         // The back key closes the box, not the editor.
         game.Host.Tap(KeyCode.Escape);
         game.Host.RunFrames(3);
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")));
-        Assert.False(OnlineGame.Shown(editor.panelConfirmExit));
+        Assert.False(TestGame.Shown(Boxes + "InfoBox"));
+        Assert.False(TestGame.Shown(editor.panelConfirmExit));
         Assert.Equal(SceneRegistry.LVL_EDITOR, game.Scene);
         Assert.Same(editor, LvlEditor.mainLvlEditor);
         Assert.Equal("Meadow", editor.levelNameText!.text);
@@ -109,14 +105,14 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
-        Assert.Equal("Your session has ended. Please log in again to share this level.", OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal("Your session has ended. Please log in again to share this level.", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
         Assert.True(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown(Boxes + "ErrorBox"));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
         Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
 
         game.Click(Boxes + "InfoBox/Panel/ButtonOk");
@@ -134,9 +130,9 @@ public sealed class UploadTests
 
         WinTest(game, "Meadow");
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "InfoBox")), "the server's answer");
+        game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
-        Assert.Equal(answer, OnlineGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Equal(answer, TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
         Assert.True(game.Internet.bError);
         Assert.False(game.Internet.bFinished);
     }
@@ -152,8 +148,8 @@ public sealed class UploadTests
         WinTest(game, "Meadow", save: false);
         game.Click("Canvas/PanelWin/ButtonSendLevel");
 
-        Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
-        Assert.False(OnlineGame.Shown(GameObject.Find(Boxes + "PanelUpload")));
+        Assert.Equal(game.DataFolder + "/Meadow ou l'image du n'existe(nt) pas", TestGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.Equal("#", ServerPlayer.Get(server.BaseUrl + "GetLvlsList.php"));
         game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
         game.WaitFor(() => game.Scene == SceneRegistry.LVL_EDITOR, "the editor opens again");
@@ -170,17 +166,17 @@ public sealed class UploadTests
         server.Stop();
 
         game.Click("Canvas/PanelWin/ButtonSendLevel");
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Boxes + "ErrorBox")), "the upload fails");
+        game.WaitFor(() => TestGame.Shown(Boxes + "ErrorBox"), "the upload fails");
 
-        Assert.Equal("Cannot connect to destination host\n", OnlineGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
+        Assert.Equal("Cannot connect to destination host\n", TestGame.TextOf(Boxes + "ErrorBox/Panel/Text"));
         Assert.False(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);
         Assert.Contains("Error during upload: Cannot connect to destination host ", TestGame.Logged(LogLevel.Warning));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin")));
+        Assert.False(TestGame.Shown("Canvas/PanelWin"));
 
         game.Click(Boxes + "ErrorBox/Panel/ButtonOk");
         game.Host.Step();
-        Assert.True(OnlineGame.Shown(GameObject.Find("Canvas/PanelWin/ButtonSendLevel")));
+        Assert.True(TestGame.Shown("Canvas/PanelWin/ButtonSendLevel"));
         Assert.Equal(SceneRegistry.LEVEL, game.Scene);
     }
 }

@@ -28,11 +28,11 @@ public sealed class VersionCheckTests
             using var game = new OnlineGame(server.BaseUrl, running);
             game.WaitFor(() => game.Host.Engine.Coroutines.Count == 0, "the version check ends");
 
-            Assert.Equal(shown != null, OnlineGame.Shown(GameObject.Find(Notice)));
+            Assert.Equal(shown != null, TestGame.Shown(Notice));
             if (shown != null)
             {
-                Assert.Equal("New version : " + shown, OnlineGame.TextOf(Notice + "/Panel/TextVersionUpdate"));
-                Assert.Equal("Crates can now be painted.", OnlineGame.TextOf(Notice + "/Panel/TextUpdateMessage"));
+                Assert.Equal("New version : " + shown, TestGame.TextOf(Notice + "/Panel/TextVersionUpdate"));
+                Assert.Equal("Crates can now be painted.", TestGame.TextOf(Notice + "/Panel/TextUpdateMessage"));
             }
             // A version that is no version is no news, not a fault.
             Assert.Empty(TestGame.Logged(LogLevel.Warning));
@@ -51,7 +51,7 @@ public sealed class VersionCheckTests
         var local = $"http://127.0.0.1:{StubServer.FreePort()}/";
         using var game = new OnlineGame(server.BaseUrl, testLocal: true, localUrl: local);
 
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Notice)), "the notice shows");
+        game.WaitFor(() => TestGame.Shown(Notice), "the notice shows");
         Assert.Equal(local, Cratewise.Online.Internet.adress);
     }
 
@@ -64,6 +64,8 @@ public sealed class VersionCheckTests
 
         game.Host.LoadScene(SceneRegistry.START);
         game.Host.LoadScene(SceneRegistry.START);
+        // On a loaded machine the first question may still be on its way after half a second.
+        game.WaitFor(() => server.Asked.Any(p => p.EndsWith("GetActualVersion.php")), "the version is asked");
         game.RunUntil(() => false, seconds: 0.5);
 
         Assert.Single(GameObject.FindObjectsOfType<Cratewise.Online.Internet>(includeInactive: true));
@@ -79,8 +81,8 @@ public sealed class VersionCheckTests
         game.WaitFor(() => game.Internet.bError, "the version check fails");
 
         Assert.Contains("Error. Can't test version: Cannot connect to destination host", TestGame.Logged(LogLevel.Warning));
-        Assert.False(OnlineGame.Shown(GameObject.Find(Notice)));
-        Assert.False(OnlineGame.Shown(GameObject.Find("Internet/InternetCanvas/ErrorBox")));
+        Assert.False(TestGame.Shown(Notice));
+        Assert.False(TestGame.Shown("Internet/InternetCanvas/ErrorBox"));
     }
 
     [Fact]
@@ -92,7 +94,7 @@ public sealed class VersionCheckTests
         game.WaitFor(() => TestGame.Logged(LogLevel.Warning).Contains("Error. Can't extract version: maintenance"), "the answer is read");
 
         Assert.False(game.Internet.bError);
-        Assert.False(OnlineGame.Shown(GameObject.Find(Notice)));
+        Assert.False(TestGame.Shown(Notice));
     }
 
     [Theory]
@@ -104,7 +106,7 @@ public sealed class VersionCheckTests
     {
         using var server = OnlineServer.Start("9.0");
         using var game = new OnlineGame(server.BaseUrl, platform: platform);
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Notice)), "the notice shows");
+        game.WaitFor(() => TestGame.Shown(Notice), "the notice shows");
 
         game.Click(Notice + "/Panel/Buttons/ButtonUpdateNow");
 
@@ -117,11 +119,11 @@ public sealed class VersionCheckTests
     {
         using var server = OnlineServer.Start("9.0");
         using var game = new OnlineGame(server.BaseUrl);
-        game.WaitFor(() => OnlineGame.Shown(GameObject.Find(Notice)), "the notice shows");
+        game.WaitFor(() => TestGame.Shown(Notice), "the notice shows");
 
         game.Click(Notice + "/Panel/Buttons/ButtonUpdateLater");
 
-        Assert.False(OnlineGame.Shown(GameObject.Find(Notice)));
+        Assert.False(TestGame.Shown(Notice));
         Assert.Empty(game.Services.opened);
         Assert.False(game.Services.quit);
     }

@@ -8,15 +8,6 @@ namespace Cratewise.Game.Tests.Tools;
 /// <summary>The solver's answers played through the real game: the model and the game agree, or the test says where they part.</summary>
 public sealed class SolutionPlayerTests
 {
-    private static LevelData Record(string rows, int pushes = -1, int hammer = 0, int time = 0) => new()
-    {
-        levelName = "replay-test",
-        pushes = pushes,
-        hammer = hammer,
-        time = time,
-        level = rows,
-    };
-
     [Theory]
     [InlineData("walk and push", "1111F11\n1A00521\n1000001\n1111111", -1, 0)]
     [InlineData("pulls", "11111F1\n1500A21\n1111111", 3, 0)]
@@ -28,11 +19,13 @@ public sealed class SolutionPlayerTests
     [InlineData("a push pick-up under the crate's way", "1111111\n1A3052F\n1111111", 1, 0)]
     [InlineData("a hammer picked up", "111111\n1T2ê0F\n111111", -1, 0)]
     [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
+    // The nearer door stays shut: the game opens only the first in reading order.
+    [InlineData("two doors", "1F11111\n1000001\n10A5201\n11111F1", -1, 0)]
     [InlineData("a neutral crate in the way", "11111F1\n1A0Y521\n1000001\n1000001\n1111111", -1, 0)]
     [InlineData("five colours, a hole, a pick-up and the clock", "1111111111\n1M0MM0MMM1\n1M5MM1M6M1\n1MM4MMMMMF\n1MMMMAMMM1\n1M7M1MMDM1\n1MMMCMM3M1\n1M2MMM9MB1\n1MMMMMMMM1\n1111111111", 30, 0, 120)]
     public void The_solvers_answer_wins_in_the_game(string name, string rows, int pushes, int hammer, int time = 0)
     {
-        var record = Record(rows, pushes, hammer, time);
+        var record = TestLevels.Record("replay-test", rows, pushes, hammer, time);
         var result = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
         Assert.Equal(SolveOutcome.Solved, result.Outcome);
         var report = SolutionPlayer.Play(record, result.Moves);

@@ -9,9 +9,11 @@ public static class GameLevelReader
 {
     /// <summary>
     /// The model of a level record. It takes a level without a door, which the model can play by the classic
-    /// rules; whoever hands it a level to be played in the game asks <see cref="LevelPlayability"/> first.
+    /// rules; whoever hands it a level to be played in the game asks <see cref="LevelPlayability"/> first. Of
+    /// several doors the game opens only the first in reading order, the one it finds first: the others stay
+    /// shut for good, which to every walker and crate is a wall.
     /// </summary>
-    /// <exception cref="FormatException">The level is too large, has no player or several, or several doors.</exception>
+    /// <exception cref="FormatException">The level is too large, or has no player or several.</exception>
     public static SolverLevel FromLevelData(LevelData data, bool classicRules = false)
     {
         var lines = SplitLines(data.level);
@@ -47,8 +49,7 @@ public static class GameLevelReader
                         level.Cells[cell] = SolverCell.Breakable;
                         break;
                     case ItemRole.Door:
-                        level.Cells[cell] = SolverCell.Door;
-                        doors++;
+                        level.Cells[cell] = doors++ == 0 ? SolverCell.Door : SolverCell.Wall;
                         break;
                     case ItemRole.Player:
                         level.Cells[cell] = SolverCell.Floor;
@@ -86,7 +87,6 @@ public static class GameLevelReader
             }
         }
         if (players != 1) throw new FormatException(LevelPlayability.Describe(players == 0 ? LevelFault.NoPlayer : LevelFault.SeveralPlayers));
-        if (doors > 1) throw new FormatException($"the level has {doors} doors");
         return level;
     }
 

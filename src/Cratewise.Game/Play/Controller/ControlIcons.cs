@@ -22,22 +22,12 @@ public static class ControlIcons
     public static Sprite Released(UiIcon icon) => Cached("up" + icon, () => IconShapes.For(icon));
 
     public static Sprite Held(UiIcon icon) => Cached("down" + icon, () =>
-        Shapes.Union(Shapes.Move(Scale(IconShapes.For(icon), 0.78f), Vector2.Zero), Shapes.Ring(Vector2.Zero, 0.9f, 0.09f)));
+        Shapes.Union(Shapes.Move(Shapes.Scale(IconShapes.For(icon), 0.78f), Vector2.Zero), Shapes.Ring(Vector2.Zero, 0.9f, 0.09f)));
 
     /// <summary>The swipe marker: a soft ring where the finger first touched.</summary>
     public static Sprite SwipeMarker() => Cached("swipe", () =>
         Shapes.Union(Shapes.Ring(Vector2.Zero, 0.82f, 0.1f), Shapes.Circle(Vector2.Zero, 0.18f)));
 
-    private static Sdf Scale(Sdf shape, float factor) => p => shape(p / factor) * factor;
-
-    private static Sprite Cached(string key, Func<Sdf> shape)
-    {
-        cache ??= [];
-        if (!cache.TryGetValue(key, out var sprite))
-        {
-            var picture = new Picture(UiArt.ICON_SIZE, UiArt.ICON_SIZE).FillInBox(shape(), Vector4.One);
-            cache[key] = sprite = Sprite.Create(UiArt.ToTexture(picture, key));
-        }
-        return sprite;
-    }
+    private static Sprite Cached(string key, Func<Sdf> shape) => SpriteCache.Get(ref cache, key, () =>
+        Sprite.Create(UiArt.ToTexture(new Picture(UiArt.ICON_SIZE, UiArt.ICON_SIZE).FillInBox(shape(), Vector4.One), key)));
 }

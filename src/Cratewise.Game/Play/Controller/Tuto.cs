@@ -94,6 +94,14 @@ public abstract class Tuto : Component
 
     protected static void Show(GameObject? button, bool visible) => button?.SetActive(visible);
 
+    /// <summary>Lets a crate of the lesson be pushed and pulled and shot, or holds it still.</summary>
+    protected static void SetMovable(Create? crate, bool movable)
+    {
+        if (crate is null) return;
+        crate.b_CanBePush = movable;
+        crate.b_CanSlide = movable;
+    }
+
     // One step a frame at most: a step's condition is only looked at once the step has begun.
     private void Advance(TutoStep current)
     {

@@ -28,8 +28,8 @@ public sealed class Tuto1 : Tuto
         sol1Caracteristics = GameObject.Find("X5 Z4 0-DalleSol")?.GetComponent<MapObject>();
         sol2Caracteristics = GameObject.Find("X5 Z2 M-SolHerbe1")?.GetComponent<MapObject>();
         GameObject.Find("Canvas/PushLefValue")?.SetActive(false);
-        SetCrate(caisse1Caracteristics, false);
-        SetCrate(caisse2Caracteristics, false);
+        SetMovable(caisse1Caracteristics, false);
+        SetMovable(caisse2Caracteristics, false);
 
         return
         [
@@ -78,12 +78,5 @@ public sealed class Tuto1 : Tuto
     private static void SetPushable(Create? crate, bool pushable)
     {
         if (crate is not null) crate.b_CanBePush = pushable;
-    }
-
-    private static void SetCrate(Create? crate, bool movable)
-    {
-        if (crate is null) return;
-        crate.b_CanBePush = movable;
-        crate.b_CanSlide = movable;
     }
 }

@@ -30,7 +30,7 @@ public sealed class Tuto2 : Tuto
             caisseMarronCaracteristics.b_CanBePush = true;
             caisseMarronCaracteristics.b_CanSlide = false;
         }
-        SetNeutral(false);
+        SetMovable(caisseNeutreCaracteristics, false);
 
         return
         [
@@ -50,20 +50,13 @@ public sealed class Tuto2 : Tuto
                 }),
             new("TextTutoB5Mobile", new Vector3(12f, 0.05f, 6f),
                 () => PlayerAt(lastSpot, PlayerDirection.Up),
-                Begin: () => SetNeutral(true)),
+                Begin: () => SetMovable(caisseNeutreCaracteristics, true)),
             new("TextTutoB6Mobile", new Vector3(12f, 0.05f, 10f),
                 () => StandsOn(caisseNeutre, neutralGoal)),
             new("TextTutoB7Mobile", new Vector3(14f, 0.25f, 8f),
                 () => LevelFinished,
-                Begin: () => SetNeutral(false)),
+                Begin: () => SetMovable(caisseNeutreCaracteristics, false)),
             TutoStep.End,
         ];
-    }
-
-    private void SetNeutral(bool movable)
-    {
-        if (caisseNeutreCaracteristics is null) return;
-        caisseNeutreCaracteristics.b_CanBePush = movable;
-        caisseNeutreCaracteristics.b_CanSlide = movable;
     }
 }

@@ -45,9 +45,7 @@ public static class TutoTemplates
         text.fontSize = TEXT_SIZE;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = UiStyle.TextOnDark;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = UiStyle.SMALLEST;
-        text.resizeTextMaxSize = TEXT_SIZE;
+        text.ShrinkToFit(TEXT_SIZE);
 
         tuto.tutoTextBackground = rect;
         tuto.tutoText = text;

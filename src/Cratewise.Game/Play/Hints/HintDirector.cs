@@ -36,8 +36,7 @@ public sealed partial class HintDirector : Component
     /// <summary>A cap on the positions a search may look at, 0 for none: a limit that does not depend on the machine.</summary>
     public long searchStates;
 
-    private Task<SolverResult>? search;
-    private CancellationTokenSource? cancel;
+    private readonly BackgroundSolve<SolverResult> search = new();
     private SolverLevel? searched;
     // The level's change count and counters the hint was asked for; a change puts the hint away.
     private (int changes, int pushes, int blows) askedFor;
@@ -46,7 +45,7 @@ public sealed partial class HintDirector : Component
     private float messageTimer;
 
     /// <summary>The search under way, if any; its answer is taken in the frame after it ends.</summary>
-    public Task<SolverResult>? Search => search;
+    public Task<SolverResult>? Search => search.Work;
 
     /// <summary>The move the hint shows, if one is shown.</summary>
     public Hint? Shown { get; private set; }
@@ -66,14 +65,14 @@ public sealed partial class HintDirector : Component
             askPending = false;
             Begin();
         }
-        if (search != null && (over || Key() != askedFor))
+        if (search.Running && (over || Key() != askedFor))
         {
-            Stop();
+            search.Cancel();
             ShowMessage(null);
         }
-        else if (search is { IsCompleted: true })
+        else if (search.TakeEnded() is { } ended)
         {
-            Take(search);
+            Take(ended);
         }
         if (Shown != null && (over || Key() != askedFor)) PutAway();
         if (messageTimer > 0)
@@ -81,17 +80,17 @@ public sealed partial class HintDirector : Component
             messageTimer -= Time.deltaTime;
             if (messageTimer <= 0 || over) ShowMessage(null);
         }
-        if (search != null && message != null) message.text = Searching();
+        if (search.Running && message != null) message.text = Searching();
         PlaceStrip();
         RefreshButton();
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy() => search.Cancel();
 
     /// <summary>Asks for a hint; asked again while one is shown, puts it away.</summary>
     public void Ask()
     {
-        if (history is not { Playable: true } || search != null) return;
+        if (history is not { Playable: true } || search.Running) return;
         if (Shown != null)
         {
             PutAway();
@@ -114,7 +113,6 @@ public sealed partial class HintDirector : Component
             return;
         }
         searched = level;
-        cancel = new CancellationTokenSource();
         var options = new SolverOptions
         {
             MaxSeconds = searchSeconds,
@@ -122,18 +120,14 @@ public sealed partial class HintDirector : Component
             MaxMemoryBytes = SEARCH_MEMORY,
             // The crate moves are what a hint shows; the fewest steps between them are not worth the time.
             ExactSteps = false,
-            Cancel = cancel.Token,
         };
-        search = Task.Run(() => LevelSolver.Solve(level, options));
+        search.Start(options, limits => LevelSolver.Solve(level, limits));
         ShowMessage(Searching(), hold: true);
     }
 
     private void Take(Task<SolverResult> done)
     {
         var level = searched!;
-        search = null;
-        cancel?.Dispose();
-        cancel = null;
         if (done.IsFaulted)
         {
             Debug.LogWarning("The hint's search failed: " + done.Exception?.GetBaseException().Message);
@@ -180,14 +174,6 @@ public sealed partial class HintDirector : Component
         ShowMessage(null);
     }
 
-    private void Stop()
-    {
-        cancel?.Cancel();
-        cancel?.Dispose();
-        cancel = null;
-        search = null;
-    }
-
     /// <summary>Shows a text on the strip (for a while, or while <paramref name="hold"/> is kept), or hides it for null.</summary>
     private void ShowMessage(string? text, bool hold = false)
     {
@@ -205,6 +191,6 @@ public sealed partial class HintDirector : Component
         if (hintButton == null) return;
         var shown = history?.logicManager is { b_IsDead: false, b_LevelFinished: false } && Tuto.instance == null;
         if (hintButton.gameObject.activeSelf != shown) hintButton.gameObject.SetActive(shown);
-        hintButton.interactable = search == null;
+        hintButton.interactable = !search.Running;
     }
 }

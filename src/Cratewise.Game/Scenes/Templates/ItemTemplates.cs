@@ -86,8 +86,14 @@ public static class ItemTemplates
         var go = new GameObject(item.TemplateName) { isStatic = true, tag = item.Tag };
         go.AddComponent<Wall>();
         TemplateParts.AddMesh(go, WallMesh(item.Index));
+        if (FloorUnder(item.Index) is { } floor) TemplateParts.MatchedFloor(go, FloorMesh(floor));
         if (item.Index == 67)
-            TemplateParts.Child(go, "Flame", Vector3.Zero, LevelMeshes.LanternFlame(), TemplateParts.Flame).isStatic = true;
+        {
+            // The flame gives light; a flame's shadow would darken the very pool it lights.
+            var flame = TemplateParts.Child(go, "Flame", Vector3.Zero, LevelMeshes.LanternFlame(), TemplateParts.Flame);
+            flame.isStatic = true;
+            flame.GetComponent<MeshRenderer>()!.castShadows = false;
+        }
         return go;
     }
 
@@ -112,6 +118,17 @@ public static class ItemTemplates
         75 => LevelMeshes.SandstoneWall(),
         76 => LevelMeshes.BasaltWall(),
         _ => LevelMeshes.StoneWall(),
+    };
+
+    // The floor a piece narrower than its cell is drawn on: the floor of its own world. In a level it takes the
+    // look of the floor around it instead.
+    private static int? FloorUnder(int index) => index switch
+    {
+        26 or 27 or 28 or 69 or 70 => 22,
+        68 => 77,
+        71 => 21,
+        72 => 24,
+        _ => null,
     };
 
     private static GameObject Hole(ItemInfo item)
@@ -215,8 +232,14 @@ public static class ItemTemplates
         var sign = TemplateParts.Child(go, "Sign", LevelMeshes.DoorSignAt);
         leaves.sign = sign.transform;
         leaves.signShut = TemplateParts.Child(sign, "Shut", Vector3.Zero, LevelMeshes.DoorSign(lit: false));
-        leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Flame);
+        // Unlit rather than glowing: a glow on top of its own light washes the doorway on it out to a white disc.
+        leaves.signLit = TemplateParts.Child(sign, "Lit", Vector3.Zero, LevelMeshes.DoorSign(lit: true), TemplateParts.Sign);
         leaves.signLit.SetActive(false);
+        leaves.signHanger = TemplateParts.Child(go, "Hanger", Vector3.Zero, LevelMeshes.DoorSignHanger()).transform;
+        // The sign turns to the camera: in the sun's view it is a slanted board whose shadow lands cells away from the
+        // door, a dark shape that belongs to nothing on the floor.
+        foreach (var part in new[] { leaves.signShut, leaves.signLit, leaves.signHanger.gameObject })
+            part.GetComponent<MeshRenderer>()!.castShadows = false;
         var light = TemplateParts.Child(go, "Light", Vector3.Zero, LevelMeshes.DoorLight(), TemplateParts.Glow);
         light.SetActive(false);
         leaves.doorLight = light.transform;
@@ -235,6 +258,8 @@ public static class ItemTemplates
         var go = new GameObject(item.TemplateName) { tag = item.Tag };
         var wall = go.AddComponent<Levels.Breakable>();
         wall.meshTarget = TemplateParts.AddMesh(go, LevelMeshes.CrackedWall());
+        // Under the wall, and in view once it is broken.
+        TemplateParts.MatchedFloor(go, LevelMeshes.PavingFloor());
         wall.breakedMesh1 = LevelMeshes.Rubble(1);
         wall.breakedMesh2 = LevelMeshes.Rubble(2);
         wall.breakSounds = new RandomClips([LevelSounds.Break(0), LevelSounds.Break(1)]);
@@ -249,6 +274,17 @@ public static class ItemTemplates
         .State("Idle", 1.5f, loop: true)
         .State("Picked", 1f)
         .Transition("Idle", "Picked", null, 0.05f, (Collectable.PickParameter, true));
+
+    /// <summary>What the sign over a pick-up says: "+" and its value.</summary>
+    public static string ValueSign(ItemInfo item) => "+" + item.Value;
+
+    /// <summary>The colour of the sign over a pick-up, which tells its kind and, for time, its value.</summary>
+    public static Color SignColour(ItemInfo item) => item.Role switch
+    {
+        ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
+        ItemRole.HammerPickup => LevelMeshes.HammerColour,
+        _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
+    };
 
     private static GameObject Pickup(ItemInfo item)
     {
@@ -274,14 +310,8 @@ public static class ItemTemplates
         var motion = visual.AddComponent<PickupMotion>();
         motion.animator = animator;
         motion.size = PickupSize;
-        var plate = item.Role switch
-        {
-            ItemRole.PushPickup => Palette.Darker(LevelMeshes.PushColour, 0.15f),
-            ItemRole.HammerPickup => LevelMeshes.HammerColour,
-            _ => Palette.Darker(LevelMeshes.HourglassSand(item.Value), 0.15f),
-        };
         motion.badge = TemplateParts.Child(go, "Value", new Vector3(0, PickupMotion.Height + PickupMotion.BadgeHeight, 0),
-            LevelMeshes.ValueBadge("+" + item.Value, plate), TemplateParts.Sign).transform;
+            LevelMeshes.ValueBadge(ValueSign(item), SignColour(item)), TemplateParts.Sign).transform;
         motion.badge.GetComponent<MeshRenderer>()!.castShadows = false;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;

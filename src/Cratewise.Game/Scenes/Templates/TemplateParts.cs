@@ -41,6 +41,18 @@ public static class TemplateParts
         return go;
     }
 
+    /// <summary>The floor under a piece that leaves part of its cell in view; the level matches it to the floor around.</summary>
+    public static GameObject MatchedFloor(GameObject parent, Mesh floor)
+    {
+        var go = GameObject.Create("Floor", parent.transform, Vector3.Zero);
+        go.isStatic = true;
+        // Merged with the piece it stands under rather than with the floors: a floor of its own would make a merged
+        // piece more wherever a border piece stands alone in a square of the level, and one draw more with it.
+        AddMesh(go, floor, castShadows: true);
+        go.AddComponent<Art.MatchedFloor>();
+        return go;
+    }
+
     /// <summary>The soft blob under a moving thing.</summary>
     public static GameObject ShadowBlob(GameObject parent, float radius)
     {

@@ -11,15 +11,6 @@ namespace Cratewise.Game.Tests.Play.Answers;
 /// <summary>The moves written down while a level is played are what happened on its grid, and win it again.</summary>
 public sealed class AnswerRecordingTests
 {
-    private static LevelData Record(string rows, int pushes = -1, int hammer = 0, int time = 0) => new()
-    {
-        levelName = "answer-test",
-        pushes = pushes,
-        hammer = hammer,
-        time = time,
-        level = rows,
-    };
-
     private static AnswerRecorder Recorder => GameObject.Find("Managers")!.GetComponent<AnswerRecorder>()!;
 
     private static LevelHistory History => GameObject.Find("Managers")!.GetComponent<LevelHistory>()!;
@@ -47,7 +38,7 @@ public sealed class AnswerRecordingTests
     [InlineData("two colours", "1111111\n1DA0001\n1065201\n1000001\n111F111", -1, 0)]
     public void A_win_is_written_down_as_the_moves_the_game_made(string name, string rows, int pushes, int hammer)
     {
-        var record = Record(rows, pushes, hammer);
+        var record = TestLevels.Record("answer-test", rows, pushes, hammer);
         var answer = LevelSolver.Solve(GameLevelReader.FromLevelData(record), new SolverOptions { MaxSeconds = 0 });
         using var game = new SolutionPlayer(record, packaged: false);
 
@@ -60,7 +51,7 @@ public sealed class AnswerRecordingTests
     public void What_changes_nothing_on_the_grid_is_not_written_down_and_an_undo_takes_its_move_out_with_what_followed()
     {
         // Two brown crates to push down onto their switches; the door at the foot of the right-hand column.
-        var record = Record("1111111\n1020001\n1050501\n10A0A01\n11111F1");
+        var record = TestLevels.Record("answer-test", "1111111\n1020001\n1050501\n10A0A01\n11111F1");
         using var game = new SolutionPlayer(record, packaged: false);
 
         // Walking with the hand held over open floor, bumping into the wall, a kick and a swing at nothing.
@@ -129,7 +120,7 @@ public sealed class AnswerRecordingTests
     public void A_lesson_won_at_the_keyboard_is_kept_and_watching_it_wins_the_level_without_the_lesson()
     {
         using var run = new TutorialRun("W1-001");
-        run.Host.RunScript(TutorialRun.Script("W1-001.win.txt"));
+        run.Host.RunScript(Repository.Script("W1-001.win.txt"));
         Assert.True(run.Host.RunUntil(() => run.Logic is { b_LevelFinished: true }, 40), "the script did not win the lesson");
         run.Host.RunSeconds(1);
         var answer = BestAnswers.Find(BestAnswers.PathIn(run.DataFolder), "W1-001");

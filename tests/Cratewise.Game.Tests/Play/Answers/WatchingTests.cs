@@ -35,22 +35,18 @@ public sealed class WatchingTests : IDisposable
         // W1-003's answer fits the level as it ships; W1-001's was won on an older form of it; W1-002 has none.
         File.WriteAllText(answers, $"W1-001|0|0123456789abcdef|r\nW1-003|8|{BestAnswers.Fingerprint(level)}|{MoveList.Format(best)}\n");
         game.Host.LoadScene(SceneRegistry.MAIN_MENU);
-        Settle();
+        game.Settle();
     }
 
     public void Dispose() => game.Dispose();
 
-    private void Settle() => game.Host.RunSeconds(PanelTransition.DURATION + 0.1f);
-
     private static LogicManager Logic => GameObject.Find("Managers")!.GetComponent<LogicManager>()!;
 
-    private static bool Shown(string path) => GameObject.Find(path) is { activeInHierarchy: true };
-
+    /// <summary>Presses a key, then lets the panel it opens come in.</summary>
     private void Press(KeyCode key)
     {
-        game.Host.Tap(key);
-        game.Host.RunFrames(2);
-        Settle();
+        game.Press(key);
+        game.Settle();
     }
 
     private void WaitForTheLevel()
@@ -63,7 +59,7 @@ public sealed class WatchingTests : IDisposable
     private void WaitForTheMenu(string focus = "W1-003")
     {
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10), "the menu did not come back");
-        Settle();
+        game.Settle();
         Assert.Equal("PanelSelectLevel", GameObject.FindObjectOfType<MenuManager>()!.currentPanelDisplay?.name);
         Assert.Equal(1, LevelProgression.CurrentWorld);
         Assert.Equal(focus, EventSystem.current.currentSelectedGameObject?.name);
@@ -76,16 +72,16 @@ public sealed class WatchingTests : IDisposable
         var kept = File.ReadAllBytes(answers);
 
         game.Click(BOXES + "W1-003");
-        Settle();
-        Assert.True(Shown(CHOICE + "ButtonPlay"));
-        Assert.Equal("W1-003", GameObject.Find(CHOICE + "Title")!.GetComponent<Text>()!.text);
-        Assert.Equal("Best answer: 8 crate moves", GameObject.Find(CHOICE + "TextBest")!.GetComponent<Text>()!.text);
+        game.Settle();
+        Assert.True(TestGame.Shown(CHOICE + "ButtonPlay"));
+        Assert.Equal("W1-003", TestGame.TextOf(CHOICE + "Title"));
+        Assert.Equal("Best answer: 8 crate moves", TestGame.TextOf(CHOICE + "TextBest"));
 
         game.Click(CHOICE + "ButtonWatch");
         WaitForTheLevel();
-        Assert.True(Shown("Canvas/PanelWatching"));
-        Assert.True(Shown("Canvas/ButtonStopWatching"));
-        Assert.False(Shown("Canvas/ButtonPause") || Shown("Canvas/ButtonUndo") || Shown("Canvas/ButtonHint"));
+        Assert.True(TestGame.Shown("Canvas/PanelWatching"));
+        Assert.True(TestGame.Shown("Canvas/ButtonStopWatching"));
+        Assert.False(TestGame.Shown("Canvas/ButtonPause") || TestGame.Shown("Canvas/ButtonUndo") || TestGame.Shown("Canvas/ButtonHint"));
 
         // The player's keys do not take over meanwhile, the undo and hint keys among them.
         var pushes = OptionManager.instance!.pushLeft;
@@ -97,8 +93,8 @@ public sealed class WatchingTests : IDisposable
         Assert.Equal(pushes - best.Count(m => m.MovesCrate), OptionManager.instance!.pushLeft);
 
         // The win panel takes clicks once the cover it comes in under is gone.
-        Assert.True(game.Host.RunUntil(() => Shown("Canvas/PanelWin/ButtonMenu") && !Shown("Canvas/Fade"), 5));
-        Assert.False(Shown("Canvas/PanelWin/ButtonNextLevel") || Shown("Canvas/PanelWin/ButtonRetry"));
+        Assert.True(game.Host.RunUntil(() => TestGame.Shown("Canvas/PanelWin/ButtonMenu") && !TestGame.Shown("Canvas/Fade"), 5));
+        Assert.False(TestGame.Shown("Canvas/PanelWin/ButtonNextLevel") || TestGame.Shown("Canvas/PanelWin/ButtonRetry"));
         Assert.Equal(progress, File.ReadAllBytes(record));
         Assert.Equal(kept, File.ReadAllBytes(answers));
 
@@ -112,14 +108,14 @@ public sealed class WatchingTests : IDisposable
         // The page takes the focus on the level last played.
         OptionManager.instance!.PlayStandardLevel("W1-003");
         game.Host.LoadScene(SceneRegistry.MAIN_MENU);
-        Settle();
+        game.Settle();
         Press(KeyCode.Return);
-        Assert.True(Shown(CHOICE + "ButtonWatch"));
+        Assert.True(TestGame.Shown(CHOICE + "ButtonWatch"));
         Assert.Equal("ButtonPlay", EventSystem.current.currentSelectedGameObject?.name);
 
         // Back closes the choice, the box is chosen again, and down leads to the watch.
         Press(KeyCode.Escape);
-        Assert.False(Shown(CHOICE + "ButtonWatch"));
+        Assert.False(TestGame.Shown(CHOICE + "ButtonWatch"));
         Assert.Equal("PanelSelectLevel", GameObject.FindObjectOfType<MenuManager>()!.currentPanelDisplay?.name);
         Press(KeyCode.Return);
         Press(KeyCode.Down);
@@ -136,7 +132,7 @@ public sealed class WatchingTests : IDisposable
     public void The_stop_button_ends_the_watch_for_the_mouse_and_the_fingers()
     {
         game.Click(BOXES + "W1-003");
-        Settle();
+        game.Settle();
         game.Click(CHOICE + "ButtonWatch");
         WaitForTheLevel();
         game.Host.RunSeconds(6);
@@ -166,7 +162,7 @@ public sealed class WatchingTests : IDisposable
     {
         Press(KeyCode.Escape);
         game.Click("Canvas/PanelMenuGame/Tiles/ButtonOptions");
-        Settle();
+        game.Settle();
         game.Click("Canvas/PanelOptions/Card/Right/ButtonEraseProgress");
         game.Click("Canvas/PanelConfirmEraseProgress/Buttons/ButtonYes");
 
@@ -179,7 +175,7 @@ public sealed class WatchingTests : IDisposable
     public void A_box_with_no_answer_that_fits_plays_its_level_at_once(string level)
     {
         game.Click(BOXES + level);
-        Assert.False(Shown(CHOICE + "ButtonWatch"));
+        Assert.False(TestGame.Shown(CHOICE + "ButtonWatch"));
         Assert.True(game.Host.RunUntil(() => game.Scene is SceneRegistry.LOADING or SceneRegistry.STORY_W1, 2));
         Assert.False(OptionManager.instance!.IsWatching);
     }

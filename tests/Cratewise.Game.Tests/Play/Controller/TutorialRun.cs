@@ -22,15 +22,4 @@ internal sealed class TutorialRun : TestGame
 
     public LogicManager? Logic => GameObject.Find("Managers")?.GetComponent<LogicManager>();
     public GameObject? Player => GameObject.FindWithTag("Player");
-
-    /// <summary>The committed input script of that name, from the repository's tests/scripts folder.</summary>
-    public static string Script(string fileName)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "scripts", fileName);
-            if (File.Exists(candidate)) return File.ReadAllText(candidate);
-        }
-        throw new FileNotFoundException("no input script " + fileName);
-    }
 }

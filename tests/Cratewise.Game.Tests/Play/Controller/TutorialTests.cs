@@ -16,7 +16,7 @@ public sealed class TutorialTests
     public void The_committed_script_plays_the_tutorial_step_by_step_to_the_win(string level, int handFrom, int shootFrom)
     {
         using var run = new TutorialRun(level, touch: true);
-        run.Host.RunScript(TutorialRun.Script(level + ".win.txt"));
+        run.Host.RunScript(Repository.Script(level + ".win.txt"));
         Assert.True(run.Host.RunUntil(() => Tuto.instance?.tutoText?.text.Length > 0, 2f));
         var tuto = Tuto.instance!;
         var hand = tuto.main!;

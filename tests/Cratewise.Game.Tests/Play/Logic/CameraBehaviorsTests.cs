@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Art;
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
 using Cratewise.Levels;
@@ -310,6 +311,38 @@ public sealed class CameraBehaviorsTests
         AssertInViewAndClear(cells, "fly-in");
         run.Host.RunSeconds(8);
         AssertInViewAndClear(cells, "play");
+    }
+
+    [Fact]
+    public void A_door_in_the_far_wall_is_framed_with_its_sign_clear_of_the_level_s_name()
+    {
+        var room = Room(13, 9);
+        room[0] = new string('1', 6) + "F" + new string('1', 6);
+        using var run = new LevelRun(room, screen: (1280, 720));
+        var door = GameObject.FindWithTag("Door")!.transform.position;
+        var r = LevelMeshes.DoorSignRadius;
+        var sign = new[] { door + new Vector3(-r, LevelMeshes.DoorSignAt.Y + r, 0), door + new Vector3(r, LevelMeshes.DoorSignAt.Y + r, 0) };
+        AssertInViewAndClear(sign, "fly-in");
+        run.Host.RunSeconds(8);
+        AssertInViewAndClear(sign, "play");
+    }
+
+    [Fact]
+    public void A_door_in_the_near_wall_hangs_its_sign_clear_of_the_cell_behind_it()
+    {
+        // The player starts just behind the door, where a sign over the doorway would show from the play camera.
+        var room = Room(9, 7);
+        room[^1] = new string('1', 4) + "F" + new string('1', 4);
+        room[^2] = "1MMM2MMM1";
+        room[0] = new string('1', 9);
+        using var run = new LevelRun(room, screen: (1280, 720));
+        run.Host.RunSeconds(8);
+        var door = GameObject.FindWithTag("Door")!;
+        var sign = door.GetComponent<DoorLeaves>()!.sign!.position;
+        var behind = OnScreen(door.transform.position + new Vector3(0, 0, Movements.SCALE));
+        var radius = Vector2.Distance(OnScreen(sign), OnScreen(sign + new Vector3(LevelMeshes.DoorSignRadius, 0, 0)));
+
+        Assert.True(Vector2.Distance(OnScreen(sign), behind) > radius * 1.5f, $"the sign at {OnScreen(sign)} covers the cell behind the door at {behind}");
     }
 
     [Fact]

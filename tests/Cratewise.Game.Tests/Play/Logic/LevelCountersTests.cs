@@ -40,8 +40,8 @@ public sealed class LevelCountersTests
         Assert.Equal(0, run.Options.pushLeft);
         Assert.Equal("0", run.Logic.textPushLeftValue.shownText);
         run.FinishEnding();
-        Assert.True(LevelRun.Shown(run.Logic.panelLose));
-        Assert.False(LevelRun.Shown(run.Logic.level3D));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelLose));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.level3D));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class LevelCountersTests
     {
         using var run = new LevelRun(Corridor, pushes: -1);
         Assert.True(run.Logic.infinityPush);
-        Assert.False(LevelRun.Shown(run.Logic.textPushLeftValue!.gameObject));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.textPushLeftValue!.gameObject));
 
         run.Logic.DecPushLeft();
         run.Logic.DecPushLeft();
@@ -94,16 +94,16 @@ public sealed class LevelCountersTests
         using var run = new LevelRun(Corridor, hammer: hammer);
         var counter = run.Logic.textHammerLeftValue!;
         var control = run.Logic.controlesTactiles!.hammerButton;
-        Assert.Equal(shown, LevelRun.Shown(counter.gameObject));
-        Assert.Equal(shown, LevelRun.Shown(control));
+        Assert.Equal(shown, LevelRun.SwitchedOn(counter.gameObject));
+        Assert.Equal(shown, LevelRun.SwitchedOn(control));
 
         run.Logic.IncHammerLeft(1);
-        Assert.True(LevelRun.Shown(counter.gameObject));
+        Assert.True(LevelRun.SwitchedOn(counter.gameObject));
         Assert.Equal((hammer + 1).ToString(), counter.shownText);
 
         for (var i = 0; i <= hammer; i++) run.Logic.DecHammerLeft();
-        Assert.False(LevelRun.Shown(counter.gameObject));
-        Assert.False(LevelRun.Shown(control));
+        Assert.False(LevelRun.SwitchedOn(counter.gameObject));
+        Assert.False(LevelRun.SwitchedOn(control));
         Assert.False(run.Logic.b_IsDead);
     }
 }

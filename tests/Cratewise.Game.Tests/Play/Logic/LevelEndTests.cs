@@ -48,11 +48,11 @@ public sealed class LevelEndTests
         run.ReachDoor();
         run.Host.Step();
 
-        Assert.True(LevelRun.Shown(run.Logic.panelWin));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelWin));
         Assert.Equal(slots, string.Concat(run.WinSlots().Select(s => s ? '1' : '0')));
-        Assert.False(LevelRun.Shown(run.Logic.panelLoading));
-        Assert.False(LevelRun.Shown(run.Logic.controlesTactiles!.gameObject));
-        Assert.False(LevelRun.Shown(run.Logic.buttonPause));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.panelLoading));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.controlesTactiles!.gameObject));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.buttonPause));
     }
 
     [Fact]
@@ -61,13 +61,13 @@ public sealed class LevelEndTests
         using var run = Run("Maze", LevelKind.EditorTest, "ann", uploader: true);
         run.ReachDoor();
         run.Click("Canvas/PanelWin/ButtonSendLevel");
-        Assert.False(LevelRun.Shown(run.Logic.panelWin));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.panelWin));
         var uploader = (IdleUploader)run.Logic.internet!;
         Assert.Equal(run.DataFolder + "/Maze", uploader.sent);
 
         uploader.bIsUploading = true;
         run.Host.Step();
-        Assert.False(LevelRun.Shown(run.Logic.panelWin));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.panelWin));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class LevelEndTests
         using var run = Run(name, kind);
         run.ReachDoor();
         run.Click("Canvas/PanelWin/" + button);
-        Assert.True(LevelRun.Shown(run.Logic.panelLoading));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelLoading));
 
         run.Host.RunFrames(5);
         Assert.Equal(destination, run.Scene);
@@ -156,8 +156,8 @@ public sealed class LevelEndTests
         using var run = Run(name, kind);
         run.Lose(LogicManager.FALL_MESSAGE);
         run.Click("Canvas/PanelLose/ButtonMenu");
-        Assert.False(LevelRun.Shown(run.Logic.panelLose));
-        Assert.True(LevelRun.Shown(run.Logic.panelLoading));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.panelLose));
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelLoading));
 
         run.Host.RunFrames(5);
         Assert.Equal(destination, run.Scene);
@@ -184,7 +184,7 @@ public sealed class LevelEndTests
         Assert.NotSame(first, run.Logic);
         Assert.Equal(10, run.Options.pushLeft);
         Assert.False(run.Logic.b_LevelFinished || run.Logic.b_IsDead || run.Logic.b_IsPaused);
-        Assert.False(LevelRun.Shown(run.Logic.panelPause) || LevelRun.Shown(run.Logic.panelWin) || LevelRun.Shown(run.Logic.panelLose));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.panelPause) || LevelRun.SwitchedOn(run.Logic.panelWin) || LevelRun.SwitchedOn(run.Logic.panelLose));
     }
 
     [Fact]
@@ -210,9 +210,9 @@ public sealed class LevelEndTests
             Assert.Same(sky.skybox[0], RenderSettings.skybox);
             run.ReachDoor();
             Assert.Same(sky.skybox[1], RenderSettings.skybox);
-            Assert.False(LevelRun.Shown(sky.ambiantLight));
-            Assert.True(LevelRun.Shown(run.Logic.zoumiWinScene));
-            Assert.False(LevelRun.Shown(run.Logic.level3D));
+            Assert.False(LevelRun.SwitchedOn(sky.ambiantLight));
+            Assert.True(LevelRun.SwitchedOn(run.Logic.zoumiWinScene));
+            Assert.False(LevelRun.SwitchedOn(run.Logic.level3D));
             Assert.Equal(CameraMode.OrbitAroundTarget, CameraBehaviors.instance!.camMode);
         }
         using (var run = Run())
@@ -223,10 +223,10 @@ public sealed class LevelEndTests
 
             // Back to the day sky brings the level's light back; an index past the list changes nothing.
             sky.SetSkybox(0);
-            Assert.True(LevelRun.Shown(sky.ambiantLight));
+            Assert.True(LevelRun.SwitchedOn(sky.ambiantLight));
             sky.SetSkybox(sky.skybox.Count);
             Assert.Same(sky.skybox[0], RenderSettings.skybox);
-            Assert.True(LevelRun.Shown(sky.ambiantLight));
+            Assert.True(LevelRun.SwitchedOn(sky.ambiantLight));
         }
     }
 }

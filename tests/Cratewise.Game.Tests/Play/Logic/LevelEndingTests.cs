@@ -58,9 +58,9 @@ public sealed class LevelEndingTests
 
         // The level stays in view with its last moment, the panel and the tableau out of sight.
         var heights = new List<float>();
-        while (!LevelRun.Shown(run.Logic.zoumiLoseScene))
+        while (!LevelRun.SwitchedOn(run.Logic.zoumiLoseScene))
         {
-            Assert.True(LevelRun.Shown(run.Logic.level3D));
+            Assert.True(LevelRun.SwitchedOn(run.Logic.level3D));
             Assert.Empty(DrawnUnder(run, run.Logic.panelLose));
             heights.Add(player.transform.position.Y);
             run.Host.Step();
@@ -73,12 +73,12 @@ public sealed class LevelEndingTests
             Assert.Equal(hole.transform.position.X, player.transform.position.X, 1);
         }
         Assert.False(player.activeInHierarchy);
-        Assert.False(LevelRun.Shown(run.Logic.level3D));
+        Assert.False(LevelRun.SwitchedOn(run.Logic.level3D));
 
         // From the first frame the panel can be seen through the cover, it is whole: title, message, labels, in order.
         var reader = Reader(language);
         var seen = 0;
-        while (LevelRun.Shown(run.Logic.fadeCover!.gameObject))
+        while (LevelRun.SwitchedOn(run.Logic.fadeCover!.gameObject))
         {
             run.Host.Step();
             if (CoverAlpha(run) >= 1) continue;
@@ -111,7 +111,7 @@ public sealed class LevelEndingTests
         // Controls or not, the character goes on through the door while the level is still in view.
         var doorZ = run.Door.transform.position.Z;
         var furthest = 0f;
-        while (!LevelRun.Shown(run.Logic.zoumiWinScene))
+        while (!LevelRun.SwitchedOn(run.Logic.zoumiWinScene))
         {
             Assert.Empty(DrawnUnder(run, run.Logic.panelWin));
             if (player.activeInHierarchy) furthest = player.transform.position.Z;

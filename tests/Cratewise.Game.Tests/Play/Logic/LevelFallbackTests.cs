@@ -46,6 +46,19 @@ public sealed class LevelFallbackTests : IDisposable
         return options;
     }
 
+    /// <summary>Waits for the run to come back to the real main menu and answers its message panel, which must say the key's English text.</summary>
+    private GameObject MenuSays(string messageKey)
+    {
+        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
+        game.Host.RunSeconds(0.5f);
+        var panel = GameObject.Find("Canvas/PanelMessage");
+        Assert.True(panel is { activeSelf: true });
+        var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
+        Assert.NotEqual("", english.getString(messageKey));
+        Assert.Equal(english.getString(messageKey), panel!.transform.Find("Text")!.GetComponent<Text>()!.text);
+        return panel;
+    }
+
     [Theory]
     [InlineData(Source.MissingOwn)]
     [InlineData(Source.UnreadableOwn)]
@@ -56,13 +69,7 @@ public sealed class LevelFallbackTests : IDisposable
         var options = Choose(source);
         SceneRegistry.Load(SceneRegistry.LOADING);
 
-        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
-        game.Host.RunSeconds(0.5f);
-        var panel = GameObject.Find("Canvas/PanelMessage");
-        Assert.True(panel is { activeSelf: true });
-        var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
-        Assert.Equal(english.getString(LoadLevel.NotLoadedMessage), panel!.transform.Find("Text")!.GetComponent<Text>()!.text);
-
+        var panel = MenuSays(LoadLevel.NotLoadedMessage);
         game.Click("Canvas/PanelMessage/ButtonOk");
         Assert.False(panel.activeSelf);
         Assert.Equal("", options.messageToShow);
@@ -81,13 +88,7 @@ public sealed class LevelFallbackTests : IDisposable
         SceneRegistry.Load(SceneRegistry.LOADING);
 
         // The run goes back to the main menu, whose message panel says why the level could not be played.
-        Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 10));
-        game.Host.RunSeconds(0.5f);
-        var panel = GameObject.Find("Canvas/PanelMessage");
-        Assert.True(panel is { activeSelf: true });
-        var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
-        Assert.Equal(english.getString(messageKey), panel!.transform.Find("Text")!.GetComponent<Text>()!.text);
-        Assert.NotEqual("", english.getString(messageKey));
+        MenuSays(messageKey);
         Assert.Contains(TestGame.Logged(LogLevel.Warning), m => m.Contains("Odd cannot be played"));
     }
 
@@ -95,7 +96,7 @@ public sealed class LevelFallbackTests : IDisposable
     public void With_a_main_menu_the_player_lands_in_it_with_the_message_waiting()
     {
         var options = Choose(Source.MissingOwn);
-        game.Host.Register(new SceneDefinition(SceneRegistry.MAIN_MENU, () => { }), inBuildList: false);
+        game.StandInFor(SceneRegistry.MAIN_MENU);
         SceneRegistry.Load(SceneRegistry.LOADING);
 
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneRegistry.MAIN_MENU, 5));

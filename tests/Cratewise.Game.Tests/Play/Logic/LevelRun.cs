@@ -37,10 +37,7 @@ internal sealed class LevelRun : TestGame
             Host.Engine.Resources.AddProvider(n => n == name || n.StartsWith('W') || n.StartsWith("Levels/W") ? file : null);
         }
         SceneRegistry.RegisterAll();
-        foreach (var destination in Destinations)
-        {
-            Host.Register(new SceneDefinition(destination, () => { }), inBuildList: false);
-        }
+        StandInFor(Destinations);
 
         var options = RunWideObjects.Ensure();
         options.levelInTestMinimalPush = countingMode;
@@ -69,9 +66,10 @@ internal sealed class LevelRun : TestGame
     public Door Door => GameObject.FindWithTag("Door")!.GetComponent<Door>()!;
     public IEnumerable<AnalyticsEvent> Events => Host.Engine.AnalyticsSink.Events;
 
-    public static bool Shown(GameObject? go) => go != null && go.activeSelf;
+    /// <summary>Whether the object itself is switched on, whatever its parents (<see cref="TestGame.Shown(GameObject?)"/> asks whether it is on show).</summary>
+    public static bool SwitchedOn(GameObject? go) => go != null && go.activeSelf;
 
-    public bool[] WinSlots() => Logic.buttonPanelWin.Select(Shown).ToArray();
+    public bool[] WinSlots() => Logic.buttonPanelWin.Select(SwitchedOn).ToArray();
 
     /// <summary>Skips the first seconds of the level, during which the player's controls are locked.</summary>
     public void PassInputLock() => Host.RunSeconds(4.05f);

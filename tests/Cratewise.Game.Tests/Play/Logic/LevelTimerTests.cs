@@ -58,7 +58,7 @@ public sealed class LevelTimerTests
         Assert.Contains(shown, s => s.left is > 0 and < 0.1f && s.text == "1");
         Assert.Equal((0f, "0"), shown[^1]);
         Assert.False(run.Timer.enabled);
-        Assert.True(LevelRun.Shown(run.Timer.timeText!.gameObject));
+        Assert.True(LevelRun.SwitchedOn(run.Timer.timeText!.gameObject));
 
         run.FinishEnding();
         var english = new LanguageReader(Resources.LoadText("Lang/ENG")!, "English");
@@ -69,7 +69,7 @@ public sealed class LevelTimerTests
     public void A_level_without_time_limit_shows_no_timer_and_never_counts()
     {
         using var run = new LevelRun(Room, time: 0);
-        Assert.False(LevelRun.Shown(run.Timer.timeText!.gameObject));
+        Assert.False(LevelRun.SwitchedOn(run.Timer.timeText!.gameObject));
         run.Timer.AddTime(20);
         run.Host.RunSeconds(8);
         Assert.Equal(20f, run.Timer.timeLeft);

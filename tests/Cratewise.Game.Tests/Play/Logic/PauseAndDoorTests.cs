@@ -24,36 +24,30 @@ public sealed class PauseAndDoorTests
         "1111111",
     ];
 
-    private static void Press(LevelRun run, KeyCode key)
-    {
-        run.Host.Tap(key);
-        run.Host.RunFrames(2);
-    }
-
     private static string Panels(LevelRun run) =>
-        string.Concat(new[] { run.Logic.panelPause, run.Logic.panelExit, run.Logic.panelRetry }.Select(p => LevelRun.Shown(p) ? '1' : '0'));
+        string.Concat(new[] { run.Logic.panelPause, run.Logic.panelExit, run.Logic.panelRetry }.Select(p => LevelRun.SwitchedOn(p) ? '1' : '0'));
 
     [Fact]
     public void The_back_key_walks_back_through_the_confirmations_to_the_game()
     {
         using var run = new LevelRun(Room, time: 60);
-        Press(run, KeyCode.Escape);
+        run.Press(KeyCode.Escape);
         Assert.True(run.Logic.b_IsPaused);
         Assert.True(run.Timer.pause);
         Assert.Equal("100", Panels(run));
 
         run.Click("Canvas/PanelPause/ButtonQuit");
         Assert.Equal("010", Panels(run));
-        Press(run, KeyCode.Escape);
+        run.Press(KeyCode.Escape);
         Assert.Equal("100", Panels(run));
         Assert.True(run.Logic.b_IsPaused);
 
         run.Click("Canvas/PanelPause/ButtonRetry");
         Assert.Equal("001", Panels(run));
-        Press(run, KeyCode.Escape);
+        run.Press(KeyCode.Escape);
         Assert.Equal("100", Panels(run));
 
-        Press(run, KeyCode.Escape);
+        run.Press(KeyCode.Escape);
         Assert.Equal("000", Panels(run));
         Assert.False(run.Logic.b_IsPaused);
         Assert.False(run.Timer.pause);
@@ -85,16 +79,16 @@ public sealed class PauseAndDoorTests
     public void The_pad_back_button_closes_what_is_shown_but_never_opens_the_pause()
     {
         using var run = new LevelRun(Room);
-        Press(run, KeyCode.Pad1);
+        run.Press(KeyCode.Pad1);
         Assert.False(run.Logic.b_IsPaused);
         Assert.Equal("000", Panels(run));
 
-        Press(run, KeyCode.Pad7);
+        run.Press(KeyCode.Pad7);
         Assert.True(run.Logic.b_IsPaused);
         run.Click("Canvas/PanelPause/ButtonQuit");
-        Press(run, KeyCode.Pad1);
+        run.Press(KeyCode.Pad1);
         Assert.Equal("100", Panels(run));
-        Press(run, KeyCode.Pad1);
+        run.Press(KeyCode.Pad1);
         Assert.Equal("000", Panels(run));
     }
 
@@ -123,13 +117,13 @@ public sealed class PauseAndDoorTests
         using (var run = new LevelRun(Room))
         {
             run.ReachDoor();
-            Press(run, KeyCode.Escape);
+            run.Press(KeyCode.Escape);
             Assert.Equal("000", Panels(run));
         }
         using (var run = new LevelRun(Room))
         {
             run.Lose(LogicManager.FALL_MESSAGE);
-            Press(run, KeyCode.Escape);
+            run.Press(KeyCode.Escape);
             Assert.Equal("000", Panels(run));
             Assert.False(run.Logic.b_IsPaused);
         }

@@ -19,8 +19,6 @@ public sealed class SceneFlowTests : IDisposable
     private string Scene => game.Scene;
     private OptionManager Options => OptionManager.instance!;
 
-    private void StandIn(string scene) => game.Host.Register(new SceneDefinition(scene, () => { }), inBuildList: false);
-
     private string WriteLevelFile(string path, string name)
     {
         var data = new LevelData { levelName = name, pushes = 3, level = "111F1\n12001\n11111" };
@@ -74,8 +72,10 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("W9-999", "There is no level named W9-999.")]
+    [InlineData("W9-999", "There is no level named W9-999: give an adventure level's name (such as W1-001) or a level file ending in .lvl.")]
     [InlineData("missing.lvl", "There is no level file missing.lvl.")]
+    [InlineData("some/level.json", "some/level.json is not a .lvl file: give an adventure level's name (such as W1-001) or a level file ending in .lvl (cratewise level encode makes one from a JSON level).")]
+    [InlineData("notes.txt", "notes.txt is not a .lvl file: give an adventure level's name (such as W1-001) or a level file ending in .lvl.")]
     public void An_unknown_level_is_reported_and_nothing_is_loaded(string level, string message)
     {
         Assert.Equal(message, SceneRegistry.StartPlay(level));
@@ -86,7 +86,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_loading_screen_without_a_level_leads_to_the_main_menu()
     {
-        StandIn(SceneRegistry.MAIN_MENU);
+        game.StandInFor(SceneRegistry.MAIN_MENU);
         SceneManager.LoadScene(SceneRegistry.LOADING);
         Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 2));
     }

@@ -28,10 +28,10 @@ public sealed class TableauLookTests
         if (won) run.Logic.b_LevelFinished = true;
         else run.Logic.Lose(LogicManager.FALL_MESSAGE);
         var tableauFrames = 0;
-        while (!LevelRun.Shown(run.Logic.zoumiWinScene) && !LevelRun.Shown(run.Logic.zoumiLoseScene) || LevelRun.Shown(run.Logic.fadeCover!.gameObject))
+        while (!LevelRun.SwitchedOn(run.Logic.zoumiWinScene) && !LevelRun.SwitchedOn(run.Logic.zoumiLoseScene) || LevelRun.SwitchedOn(run.Logic.fadeCover!.gameObject))
         {
             run.Host.Step();
-            if (!LevelRun.Shown(run.Logic.zoumiWinScene) && !LevelRun.Shown(run.Logic.zoumiLoseScene)) continue;
+            if (!LevelRun.SwitchedOn(run.Logic.zoumiWinScene) && !LevelRun.SwitchedOn(run.Logic.zoumiLoseScene)) continue;
             tableauFrames++;
             Assert.Empty(Drawn(run, drawnOverLevel));
             Assert.False(tableauFrames > 120, "the tableau did not fade in");

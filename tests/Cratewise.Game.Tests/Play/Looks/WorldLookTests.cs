@@ -72,8 +72,8 @@ public sealed class WorldLookTests
     {
         using var run = new LevelRun(Room('ô'), name: "W7-001");
         run.Lose(LogicManager.FALL_MESSAGE);
-        Assert.Equal(WorldLook.TableauAmbient, RenderSettings.ambientLight);
-        Assert.Equal(WorldLook.TABLEAU_AMBIENT_INTENSITY, RenderSettings.ambientIntensity);
+        Assert.Equal(WorldLook.Neutral.ambientColour, RenderSettings.ambientLight);
+        Assert.Equal(WorldLook.Neutral.ambientIntensity, RenderSettings.ambientIntensity);
 
         run.Logic.skyboxManager!.SetSkybox(SkyboxManager.SKY_DAY);
         Assert.Equal(WorldLook.Of(7).ambientColour, RenderSettings.ambientLight);

@@ -1,6 +1,6 @@
 using Cratewise.Levels;
 
-namespace Cratewise.Game.Tests.Adventure;
+namespace Cratewise.Game.Tests;
 
 /// <summary>The working copy the tests run from, found by walking up to the solution file.</summary>
 internal static class Repository
@@ -10,6 +10,12 @@ internal static class Repository
     public static string SourceFolder => Path.Combine(Root, LevelPacker.SourceFolder);
 
     public static string LevelFolder => Path.Combine(Root, LevelPacker.LevelFolder);
+
+    /// <summary>A file of the working copy, by its path from the top.</summary>
+    public static string PathOf(params string[] parts) => Path.Combine([Root, .. parts]);
+
+    /// <summary>The text of the committed input script of that name, from the tests/scripts folder.</summary>
+    public static string Script(string fileName) => File.ReadAllText(PathOf("tests", "scripts", fileName));
 
     private static string Find()
     {
