@@ -47,7 +47,7 @@ internal sealed class CommunityPanel(OnlineGame game)
         if (pictures)
         {
             game.WaitFor(() => Entries.All(e => TestGame.Child(e, "Vignette").GetComponent<Image>()!.color == Color.white)
-                || TestGame.Shown(List.connectionErrorDisplay), "the thumbnails", seconds: 5);
+                || TestGame.Shown(List.connectionErrorDisplay), "the thumbnails");
         }
         game.Host.Step();
     }

@@ -57,4 +57,35 @@ public sealed class AssignmentTests
             }
         }
     }
+
+    [Fact]
+    public void A_kept_child_answers_its_own_children_as_a_fresh_problem_would()
+    {
+        // A walk down the search: each step changes one column, keeps the result with the columns shuffled (the
+        // child's crates in their own order) and goes on from it, never solving from scratch again.
+        var random = new Random(7);
+        var assignment = new Assignment();
+        for (var round = 0; round < 100; round++)
+        {
+            var n = 1 + random.Next(7);
+            var cost = new int[n * n];
+            for (var i = 0; i < cost.Length; i++) cost[i] = random.Next(20);
+            assignment.SolveAndKeep(cost, n, Infinite);
+            for (var step = 0; step < 12; step++)
+            {
+                var column = random.Next(n);
+                var columnCost = new int[n];
+                for (var r = 0; r < n; r++) columnCost[r] = random.Next(6) == 0 ? Infinite : random.Next(20);
+                var changed = (int[])cost.Clone();
+                for (var r = 0; r < n; r++) changed[r * n + column] = columnCost[r];
+                var expected = Brute(changed, n);
+                Assert.Equal(expected, assignment.Resolve(column, columnCost, Infinite));
+                if (expected >= Infinite) continue; // a dead child is never expanded
+                var order = Enumerable.Range(0, n).OrderBy(_ => random.Next()).ToArray();
+                assignment.KeepResolved(column, columnCost, order);
+                cost = new int[n * n];
+                for (var r = 0; r < n; r++) for (var j = 0; j < n; j++) cost[r * n + j] = changed[r * n + order[j]];
+            }
+        }
+    }
 }

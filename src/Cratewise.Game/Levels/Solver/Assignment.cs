@@ -109,6 +109,32 @@ internal sealed class Assignment
         return total;
     }
 
+    private int[] _reorderedCost = [];
+
+    /// <summary>
+    /// Keeps the problem <see cref="Resolve"/> has just answered, for <paramref name="column"/> and
+    /// <paramref name="columnCost"/>, in place of the kept one, its columns put in a new order: new column j is old
+    /// column <paramref name="order"/>[j]. The potentials and pairs move with their columns, so the optimum holds.
+    /// </summary>
+    public void KeepResolved(int column, int[] columnCost, int[] order)
+    {
+        var n = _keptRows;
+        if (_reorderedCost.Length < n * n) _reorderedCost = new int[n * n];
+        var cost = _reorderedCost;
+        Array.Copy(_u, _keptU, n + 1);
+        _keptV[0] = _v[0];
+        _keptP[0] = 0;
+        for (var j = 0; j < n; j++)
+        {
+            var old = order[j];
+            _keptV[j + 1] = _v[old + 1];
+            _keptP[j + 1] = _p[old + 1];
+            for (var r = 0; r < n; r++) cost[r * n + j] = old == column ? columnCost[r] : _keptCost[r * n + old];
+        }
+        _reorderedCost = _keptCost;
+        _keptCost = cost;
+    }
+
     /// <summary>
     /// Matches <paramref name="row"/> along the shortest augmenting path, the potentials kept feasible. Column
     /// <paramref name="changed"/> (1-based; 0 for none) takes its costs from <paramref name="changedCost"/>.

@@ -48,12 +48,19 @@ internal sealed partial class LevelSearch
     private int PrepareChildBounds(int node, ushort[] crates)
     {
         if (_preparedNode == node) return _lastH;
+        if (_preparedNode >= 0 && _nodes[node].Parent == _preparedNode && FromPrepared(node, crates) is var kept and >= 0)
+        {
+            _preparedNode = node;
+            _lastHNode = node;
+            _lastH = kept;
+            return kept;
+        }
         var switches = _b.SwitchesOfColour[0];
         var n = switches.Length;
         var dist = _b.DistToSwitch[_b.GroupTable[0]][0];
         if (_costBuffer.Length < n * n) _costBuffer = new int[n * n];
         if (_childColumn.Length < n) _childColumn = new int[n];
-        var player = _player[node];
+        var player = _nodes[node].Player;
         for (var r = 0; r < n; r++)
         {
             var row = dist[r];
@@ -61,9 +68,42 @@ internal sealed partial class LevelSearch
                 _costBuffer[r * n + j] = _b.PlayerGroup != null ? _b.PushesToGoal(r, crates[j], player) : row[crates[j]];
         }
         var h = _assignment.SolveAndKeep(_costBuffer, n, SearchBoard.Infinite);
+        if (_preparedCrates.Length < n) _preparedCrates = new ushort[n];
+        Array.Copy(crates, _preparedCrates, n);
         _preparedNode = node;
         _lastHNode = node;
         _lastH = h;
+        return h;
+    }
+
+    private ushort[] _preparedCrates = [];
+    private int[] _preparedColumnAt = [], _columnOrder = [];
+
+    /// <summary>
+    /// The kept optimum of a child of the prepared node, made from its parent's in O(n²): the pushed crate's column
+    /// is matched again as <see cref="ChildBound"/> did when the child was made, then the columns are put in the
+    /// child's crate order. -1 when the child did not come from one push.
+    /// </summary>
+    private int FromPrepared(int node, ushort[] crates)
+    {
+        var action = _nodes[node].Action;
+        if ((action & 7) != KindPush) return -1;
+        var o = _b.Offset[(action >> 3) & 3];
+        int q = (action >> 5) & 0xFFFF, from = q + o, to = q + (2 + (action >> 21)) * o;
+        var n = _k;
+        if (_preparedColumnAt.Length < _b.Cells)
+        {
+            _preparedColumnAt = new int[_b.Cells];
+            _columnOrder = new int[n];
+        }
+        for (var j = 0; j < n; j++) _preparedColumnAt[_preparedCrates[j]] = j;
+        var moved = _preparedColumnAt[from];
+        if (_preparedCrates[moved] != from) return -1;
+        for (var j = 0; j < n; j++) _columnOrder[j] = crates[j] == to ? moved : _preparedColumnAt[crates[j]];
+        var h = ChildBound(moved, to, _nodes[node].Player);
+        if (h >= SearchBoard.Infinite) return -1;
+        _assignment.KeepResolved(moved, _childColumn, _columnOrder);
+        Array.Copy(crates, _preparedCrates, n);
         return h;
     }
 

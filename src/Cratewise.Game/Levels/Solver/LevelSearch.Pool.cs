@@ -7,23 +7,37 @@ internal sealed partial class LevelSearch
 {
     private ulong CrateHash(ushort[] crates, ulong extras) => _b.CrateHash(crates, extras);
 
+    /// <summary>
+    /// One position's record. The fields a table probe and the cost test after it read sit together, so that a
+    /// probe that finds a position costs one cache line here and one for its crates.
+    /// </summary>
+    private struct Node
+    {
+        public ulong Hash, Extras;
+        public int Parent, Action, Steps;
+        public ushort Player, Key, Moves;
+        public byte Flags;
+    }
+
     private int NewNode(ushort[] crates, ulong extras, ulong hash, ushort player, ushort key, int parent, int action, int moves, int steps)
     {
         var n = _count++;
         Array.Copy(crates, 0, _crates, n * _k, _k);
-        _extras[n] = extras;
-        _hash[n] = hash;
-        _player[n] = player;
-        _keyPlayer[n] = key;
-        _parent[n] = parent;
-        _action[n] = action;
-        _moves[n] = (ushort)Math.Min(moves, ushort.MaxValue);
-        _steps[n] = steps;
-        _flags[n] = 0;
+        _nodes[n] = new Node
+        {
+            Hash = hash,
+            Extras = extras,
+            Parent = parent,
+            Action = action,
+            Steps = steps,
+            Player = player,
+            Key = key,
+            Moves = (ushort)Math.Min(moves, ushort.MaxValue),
+        };
         return n;
     }
 
-    private long BytesPerNode => _k * 2L + 8 + 8 + 2 + 2 + 4 + 4 + 4 + 2 + 1;
+    private long BytesPerNode => _k * 2L + System.Runtime.CompilerServices.Unsafe.SizeOf<Node>();
 
     private long MemoryFor(long nodes, long tableSize, long heapSize) => nodes * BytesPerNode + tableSize * 8 + heapSize * 12;
 
@@ -33,15 +47,7 @@ internal sealed partial class LevelSearch
         while (tableSize < capacity * 2L) tableSize *= 2;
         if (MemoryFor(capacity, tableSize, Math.Max(_heapKey.Length, capacity)) > _memoryCap && _capacity > 0) return false;
         Array.Resize(ref _crates, capacity * _k);
-        Array.Resize(ref _extras, capacity);
-        Array.Resize(ref _hash, capacity);
-        Array.Resize(ref _player, capacity);
-        Array.Resize(ref _keyPlayer, capacity);
-        Array.Resize(ref _parent, capacity);
-        Array.Resize(ref _action, capacity);
-        Array.Resize(ref _steps, capacity);
-        Array.Resize(ref _moves, capacity);
-        Array.Resize(ref _flags, capacity);
+        Array.Resize(ref _nodes, capacity);
         _capacity = capacity;
         if (tableSize != _table.Length) Rehash((int)tableSize);
         UpdatePeak();
@@ -75,18 +81,18 @@ internal sealed partial class LevelSearch
 
     private void Place(int n)
     {
-        var i = (int)_hash[n] & _tableMask;
+        var i = (int)_nodes[n].Hash & _tableMask;
         while (_table[i] != 0) i = (i + 1) & _tableMask;
-        _table[i] = Entry(_hash[n], n);
+        _table[i] = Entry(_nodes[n].Hash, n);
     }
 
     private void Insert(int n) => Place(n);
 
     private void Replace(int old, int n)
     {
-        var i = (int)_hash[old] & _tableMask;
+        var i = (int)_nodes[old].Hash & _tableMask;
         while ((uint)_table[i] != (uint)(old + 1)) i = (i + 1) & _tableMask;
-        _table[i] = Entry(_hash[n], n);
+        _table[i] = Entry(_nodes[n].Hash, n);
         if (_replaced.Length <= old) Array.Resize(ref _replaced, Math.Max(_capacity, old + 1));
         _replaced[old] = true;
     }
@@ -99,21 +105,15 @@ internal sealed partial class LevelSearch
         {
             var e = _table[i];
             if (e == 0) return -1;
-            var n = (int)(uint)e - 1;
-            if ((e & 0xFFFFFFFF00000000UL) == top && _hash[n] == hash && _keyPlayer[n] == key && _extras[n] == extras && ((_flags[n] & FlagGoal) != 0) == goal
-                && SameCrates(n, crates))
+            if ((e & 0xFFFFFFFF00000000UL) == top)
             {
-                return n;
+                var n = (int)(uint)e - 1;
+                ref var node = ref _nodes[n];
+                if (node.Hash == hash && node.Key == key && node.Extras == extras && ((node.Flags & FlagGoal) != 0) == goal && SameCrates(n, crates))
+                    return n;
             }
-
             i = (i + 1) & _tableMask;
         }
-    }
-
-    private int Find(int node)
-    {
-        Array.Copy(_crates, node * _k, _child, 0, _k);
-        return Lookup(_hash[node], _child, _extras[node], _keyPlayer[node], (_flags[node] & FlagGoal) != 0);
     }
 
     private bool SameCrates(int n, ushort[] crates) =>

@@ -79,6 +79,7 @@ internal sealed partial class LevelSearch
     private bool FindCorral()
     {
         _seenGen++;
+        _corralDead = false;
         var found = false;
         for (var i = 0; i < _k; i++)
         {
@@ -88,7 +89,9 @@ internal sealed partial class LevelSearch
                 var start = crate + _b.Offset[d];
                 if (_b.Kind[start] != SearchBoard.Floor || _crateAt[start] != 0 || _stamp[start] == _gen) continue;
                 if (_seen[start] == _seenGen) continue; // already part of an area looked at
-                if (!CheckCorral(start) || found && _corralPushes.Count >= _allowedPushes.Count) continue;
+                var corral = CheckCorral(start);
+                if (_corralDead) return false;
+                if (!corral || found && _corralPushes.Count >= _allowedPushes.Count) continue;
                 _allowedPushes.Clear();
                 _allowedPushes.AddRange(_corralPushes);
                 found = true;
@@ -96,6 +99,13 @@ internal sealed partial class LevelSearch
         }
         return found;
     }
+
+    /// <summary>
+    /// Set by <see cref="FindCorral"/> when it met a corral that still needs work and whose crates cannot be pushed
+    /// at all: walls and its own crates hold every one of them, so nothing can ever get in or out, and the position
+    /// is lost whatever the other crates do.
+    /// </summary>
+    private bool _corralDead;
 
     private readonly List<int> _areaCrates = [];
     private readonly List<int> _corralPushes = [];
@@ -182,6 +192,7 @@ internal sealed partial class LevelSearch
                 return false; // a push out of the area: not a corral that must be opened first
             }
         }
+        if (pushes.Count == 0) _corralDead = true;
         return pushes.Count > 0;
     }
 

@@ -27,15 +27,12 @@ internal sealed partial class LevelSearch
     private readonly bool _macros;
     private readonly bool _incrementalBound;
     private readonly bool _packing;
+    private readonly bool _crateOrder;
 
     // Node pool, one entry per distinct position.
     private int _count, _capacity;
     private ushort[] _crates = [];
-    private ulong[] _extras = [], _hash = [];
-    private ushort[] _player = [], _keyPlayer = [];
-    private int[] _parent = [], _action = [], _steps = [];
-    private ushort[] _moves = [];
-    private byte[] _flags = [];
+    private Node[] _nodes = [];
 
     private ulong[] _table = [];
     private int _tableMask;
@@ -68,9 +65,13 @@ internal sealed partial class LevelSearch
     /// <param name="weight">1 for the exact search; more makes the bound count that many times, which finds some
     /// answer far sooner but proves nothing about it.</param>
     /// <param name="packing">With a weight: prefer positions that fill the goals in the board's filling order.</param>
+    /// <param name="crateOrder">On a plain classic puzzle, try the pushes crate by crate, the crate pushed last
+    /// last (false: in the order the player walks to them). Among positions the open list ranks equal, the newest
+    /// goes first, so this decides which of them the search follows: each order solves levels the other misses.</param>
     public LevelSearch(SearchBoard board, bool exactPlayer, int moveBound, long memoryCapBytes, double maxSeconds,
-        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false)
+        long maxStates, CancellationToken cancel, int weight = 1, bool packing = false, bool crateOrder = true)
     {
+        _crateOrder = crateOrder;
         _b = board;
         _weight = weight;
         _exactPlayer = exactPlayer;
@@ -109,8 +110,8 @@ internal sealed partial class LevelSearch
     public long Expanded { get; private set; }
     public long PeakBytes { get; private set; }
     public double Seconds => _clock.Elapsed.TotalSeconds;
-    public int GoalMoves => _goalNode < 0 ? -1 : _moves[_goalNode];
-    public int GoalSteps => _goalNode < 0 ? -1 : _steps[_goalNode];
+    public int GoalMoves => _goalNode < 0 ? -1 : _nodes[_goalNode].Moves;
+    public int GoalSteps => _goalNode < 0 ? -1 : _nodes[_goalNode].Steps;
 
     public SearchStop Run()
     {
@@ -166,16 +167,16 @@ internal sealed partial class LevelSearch
                 return SearchStop.TimeLimit;
             }
             var node = HeapPop(out var f);
-            if ((_flags[node] & FlagExpanded) != 0) continue;
-            if (Find(node) != node) continue; // a cheaper path to the same position replaced this one
-            if ((_flags[node] & FlagGoal) != 0)
+            if ((_nodes[node].Flags & FlagExpanded) != 0) continue;
+            if (!IsCurrent(node)) continue; // a cheaper path to the same position replaced this one
+            if ((_nodes[node].Flags & FlagGoal) != 0)
             {
-                if (_moves[node] > _moveBound) continue;
+                if (_nodes[node].Moves > _moveBound) continue;
                 _goalNode = node;
                 return SearchStop.Solved;
             }
-            if (_moves[node] + (f - _moves[node]) / _weight > _moveBound) continue;
-            _flags[node] |= FlagExpanded;
+            if (_nodes[node].Moves + (f - _nodes[node].Moves) / _weight > _moveBound) continue;
+            _nodes[node].Flags |= FlagExpanded;
             _curF = f;
             Expanded++;
             var stop = Expand(node);
@@ -211,8 +212,8 @@ internal sealed partial class LevelSearch
     private SearchStop? Expand(int node)
     {
         Array.Copy(_crates, node * _k, _cur, 0, _k);
-        var extras = _extras[node];
-        int moves = _moves[node], steps = _steps[node];
+        var extras = _nodes[node].Extras;
+        int moves = _nodes[node].Moves, steps = _nodes[node].Steps;
         for (var i = 0; i < _k; i++) if (_cur[i] != SearchBoard.Gone) _crateAt[_cur[i]] = i + 1;
         try
         {
@@ -222,8 +223,33 @@ internal sealed partial class LevelSearch
             var doorOpen = _b.HasDoor && DoorOpen();
 
             if (_incrementalBound) PrepareChildBounds(node, _cur);
-            var reached = Walk(_player[node], extras);
+            var reached = Walk(_nodes[node].Player, extras);
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
+            if (_corralDead) return null;
+
+            if (_b.PureClassic && _crateOrder)
+            {
+                if (!canMoveCrate) return null;
+                // Pushes are all there is: look round the crates rather than over the whole area walked. The crate
+                // pushed last comes last, and among its pushes the one straight on: the open list takes the newest
+                // of equal positions first, so the search keeps a crate moving while nothing tells it otherwise.
+                var last = LastMoved(node, out var lastDirection);
+                for (var i = 0; i <= _k; i++)
+                {
+                    var slot = i < _k ? i : last;
+                    if (slot < 0 || i < _k && slot == last) continue;
+                    var n = _cur[slot];
+                    for (var e = 0; e < 4; e++)
+                    {
+                        var d = slot == last ? (lastDirection + 1 + e) & 3 : e;
+                        var q = n - _b.Offset[d];
+                        if (_stamp[q] != _gen) continue;
+                        var stop = Push(node, slot, n, d, q, _dist[q], extras, moves, steps, corral);
+                        if (stop != null) return stop;
+                    }
+                }
+                return null;
+            }
 
             for (var qi = 0; qi < reached; qi++)
             {
@@ -238,23 +264,10 @@ internal sealed partial class LevelSearch
                     {
                         if (!canMoveCrate) continue;
                         var g = _b.GroupOfSlot[slot];
-                        if (_b.GroupCanPush[g] && CrateMayEnter(n + o, extras)
-                            && (!corral || _allowedPushes.Contains(n * 4 + d)))
+                        if (_b.GroupCanPush[g])
                         {
-                            var to = n + o;
-                            var extra = _macros ? GoalTunnelEnd(to, o) : 0;
-                            // A crate pushed into a dead-end lane of goals goes all the way in at once.
-                            var stop = Child(node, slot, n, to + extra * o, extras, to + (extra - 1) * o, moves + 1 + extra,
-                                steps + dq + 1 + extra, Action(KindPush, d, q, extra));
+                            var stop = Push(node, slot, n, d, q, dq, extras, moves, steps, corral);
                             if (stop != null) return stop;
-                            // The fast searches also take a crate through a corridor in one go, beside the one push.
-                            var run = _weight > 1 && extra == 0 && _b.PureClassic ? CorridorRun(n, to, o) : 0;
-                            if (run > 0)
-                            {
-                                stop = Child(node, slot, n, to + run * o, extras, to + (run - 1) * o, moves + 1 + run,
-                                    steps + dq + 1 + run, Action(KindPush, d, q, run));
-                                if (stop != null) return stop;
-                            }
                         }
                         if (corral) continue;
                         if (_b.GroupCanSlide[g] && CrateMayEnter(n + o, extras))
@@ -303,6 +316,34 @@ internal sealed partial class LevelSearch
         {
             for (var i = 0; i < _k; i++) if (_cur[i] != SearchBoard.Gone) _crateAt[_cur[i]] = 0;
         }
+    }
+
+    /// <summary>The slot of the crate the action that made <paramref name="node"/> pushed, or -1; and the direction.</summary>
+    private int LastMoved(int node, out int direction)
+    {
+        var action = _nodes[node].Action;
+        direction = (action >> 3) & 3;
+        if (_nodes[node].Parent < 0 || (action & 7) != KindPush) return -1;
+        var cell = ((action >> 5) & 0xFFFF) + (2 + (action >> 21)) * _b.Offset[direction];
+        return _crateAt[cell] - 1;
+    }
+
+    /// <summary>The push of the crate in <paramref name="slot"/> on <paramref name="n"/> along direction <paramref name="d"/>, the player on <paramref name="q"/>.</summary>
+    private SearchStop? Push(int node, int slot, int n, int d, int q, int dq, ulong extras, int moves, int steps, bool corral)
+    {
+        var o = _b.Offset[d];
+        var to = n + o;
+        if (!CrateMayEnter(to, extras) || corral && !_allowedPushes.Contains(n * 4 + d)) return null;
+        // A crate pushed into a dead-end lane of goals goes all the way in at once.
+        var extra = _macros ? GoalTunnelEnd(to, o) : 0;
+        var stop = Child(node, slot, n, to + extra * o, extras, to + (extra - 1) * o, moves + 1 + extra,
+            steps + dq + 1 + extra, Action(KindPush, d, q, extra));
+        if (stop != null) return stop;
+        // The fast searches also take a crate through a corridor in one go, beside the one push.
+        var run = _weight > 1 && extra == 0 && _b.PureClassic ? CorridorRun(n, to, o) : 0;
+        if (run == 0) return null;
+        return Child(node, slot, n, to + run * o, extras, to + (run - 1) * o, moves + 1 + run,
+            steps + dq + 1 + run, Action(KindPush, d, q, run));
     }
 
     // Kind (3 bits), direction (2), the cell the player acts from (16), then how many pushes more follow at once.
@@ -358,7 +399,7 @@ internal sealed partial class LevelSearch
         else
         {
             var movedTo = slot >= 0 ? newTo : -1;
-            key = slot >= 0 && extras == _extras[parent] && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, player, slot, extras) : -1;
+            key = slot >= 0 && extras == _nodes[parent].Extras && newTo != SearchBoard.Gone ? QuickNormalise(from, newTo, player, slot, extras) : -1;
             if (key < 0) key = Normalise(player, extras, slot >= 0 ? from : -1, movedTo, slot);
         }
         var crateHash = CrateHash(_child, extras);
@@ -368,8 +409,8 @@ internal sealed partial class LevelSearch
         var existing = Lookup(hash, _child, extras, (ushort)key, isGoal);
         if (existing >= 0)
         {
-            if (_moves[existing] < moves || _moves[existing] == moves && _steps[existing] <= steps) return null;
-            if ((_flags[existing] & (FlagExpanded | FlagDead)) != 0 && _moves[existing] <= moves) return null;
+            if (_nodes[existing].Moves < moves || _nodes[existing].Moves == moves && _nodes[existing].Steps <= steps) return null;
+            if ((_nodes[existing].Flags & (FlagExpanded | FlagDead)) != 0 && _nodes[existing].Moves <= moves) return null;
         }
 
         var h = isGoal ? 0 : slot < 0 ? HeuristicOf(parent) : _incrementalBound ? ChildBound(slot, newTo, player) : Heuristic(_child);
@@ -383,13 +424,13 @@ internal sealed partial class LevelSearch
         if (_count >= _capacity && !Grow(_capacity * 2)) return SearchStop.MemoryLimit;
         if (_maxStates > 0 && _count >= _maxStates) return SearchStop.StateLimit;
         var child = NewNode(_child, extras, hash, (ushort)player, (ushort)key, parent, action, moves, steps);
-        if (isGoal) _flags[child] |= FlagGoal;
+        if (isGoal) _nodes[child].Flags |= FlagGoal;
         if (existing >= 0) Replace(existing, child);
         else Insert(child);
         if (dead)
         {
             // Kept so that reaching it again costs a lookup, not another bound.
-            _flags[child] |= FlagDead;
+            _nodes[child].Flags |= FlagDead;
             return null;
         }
 
@@ -480,17 +521,17 @@ internal sealed partial class LevelSearch
     public List<SolverMove> Answer()
     {
         var chain = new List<int>();
-        for (var n = _goalNode; n >= 0; n = _parent[n]) chain.Add(n);
+        for (var n = _goalNode; n >= 0; n = _nodes[n].Parent) chain.Add(n);
         chain.Reverse();
         var moves = new List<SolverMove>();
         for (var i = 1; i < chain.Count; i++)
         {
             var parent = chain[i - 1];
-            var action = _action[chain[i]];
+            var action = _nodes[chain[i]].Action;
             int kind = action & 7, dir = (action >> 3) & 3, cell = (action >> 5) & 0xFFFF, repeat = action >> 21;
             Array.Copy(_crates, parent * _k, _cur, 0, _k);
             for (var j = 0; j < _k; j++) if (_cur[j] != SearchBoard.Gone) _crateAt[_cur[j]] = j + 1;
-            Walk(_player[parent], _extras[parent]);
+            Walk(_nodes[parent].Player, _nodes[parent].Extras);
             var path = new List<SolverMove>();
             for (var c = cell; _prev[c] >= 0; c = _prev[c]) path.Add(new SolverMove(SolverMoveKind.Walk, DirectionBetween(_prev[c], c)));
             if (_stamp[cell] != _gen) throw new InvalidOperationException("The answer's walk is broken.");

@@ -4,16 +4,20 @@ namespace Cratewise.Levels.Solver;
 /// Finds the answer of a level with the fewest crate moves (pushes, pulls and shots), then the fewest steps.
 /// A first search merges player positions that differ only by walking and proves the crate moves; a second one,
 /// bounded by that figure, keeps the player's cell and so proves the steps as well, when time is left for it.
-/// When the first search runs out of time or memory, a weighted search may still find an answer, not proven
-/// the shortest.
+/// Under a time limit, weighted searches take a short look first and again when the first search runs out of time
+/// or memory: they may find an answer, not proven the shortest, which then bounds the first search.
 /// Every answer is played again on <see cref="ModelGame"/> before it is handed out.
 /// </summary>
 public static class LevelSolver
 {
-    // Shares of the time limit: the exact search's first run, then the weighted searches'; the exact search has
-    // the rest.
-    private const double FirstShare = 0.4, FallbackShare = 0.3;
+    // Shares of the time limit: the weighted searches' first look, the exact search's first run, then the weighted
+    // searches' turn; the exact search has the rest.
+    private const double QuickShare = 0.05, FirstShare = 0.4, FallbackShare = 0.3;
     private const int FallbackWeight = 12;
+
+    // The plain weighted search tries pushes in walking order, the packing one crate by crate: the two orders solve
+    // different levels, and together more than either alone.
+    private static readonly bool[] CrateOrder = [false, true];
 
     /// <summary>
     /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
@@ -34,21 +38,76 @@ public static class LevelSolver
         var board = new SearchBoard(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        // The exact search runs first; if the clock stops it, the weighted searches look for any answer at all,
-        // then the exact one goes on where it stopped, bounded by that answer: finding one as short proves it.
+        // A short look with the weighted searches first: many levels give way to them at once, and a known answer
+        // bounds the exact search that comes next. If the clock stops the exact search, the weighted ones go on
+        // where they stopped, then the exact one does, bounded by any answer found: finding one as short proves it.
         var limited = options.MaxSeconds > 0 && options.Fallback;
-        var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
-            limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
-        var stop = exact.Run();
-        long states = exact.States;
-        var peak = exact.PeakBytes;
-        var optimal = stop == SearchStop.Solved;
-        IReadOnlyList<SolverMove>? answer = stop == SearchStop.Solved ? exact.Answer() : null;
-        var goalMoves = exact.GoalMoves;
-
         // Two weighted searches take turns: the plain one, then, on a classic puzzle, one that also fills packed
         // goals from the deepest out. Each solves levels the other cannot.
         var tries = board.PureClassic ? 2 : 1;
+        var weighted = new LevelSearch?[tries];
+        IReadOnlyList<SolverMove>? answer = null;
+        var goalMoves = -1;
+        long states = 0, peak = 0;
+        var stop = SearchStop.TimeLimit;
+
+        // Runs (or resumes) weighted search t for the seconds given; true when that settles the level.
+        bool Weighted(int t, double seconds, long memory)
+        {
+            var search = weighted[t];
+            SearchStop found;
+            var before = search?.States ?? 0;
+            if (search == null)
+            {
+                search = weighted[t] = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, seconds,
+                    options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1, crateOrder: CrateOrder[t]);
+                found = search.Run();
+            }
+            else if (search.Resumable)
+            {
+                found = search.Resume(seconds);
+            }
+            else
+            {
+                return false;
+            }
+            states += search.States - before;
+            peak = Math.Max(peak, search.PeakBytes);
+            if (found == SearchStop.Solved)
+            {
+                answer = search.Answer();
+                goalMoves = search.GoalMoves;
+                return true;
+            }
+            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
+            if (found == SearchStop.Exhausted) stop = found;
+            return found == SearchStop.Exhausted;
+        }
+
+        if (limited)
+        {
+            for (var t = 0; t < tries && !options.Cancel.IsCancellationRequested; t++)
+                if (Weighted(t, options.MaxSeconds * QuickShare / tries, options.MaxMemoryBytes / 4)) break;
+        }
+
+        var exact = new LevelSearch(board, exactPlayer: false, int.MaxValue, options.MaxMemoryBytes,
+            limited ? options.MaxSeconds * FirstShare : options.MaxSeconds, options.MaxStates, options.Cancel);
+        var optimal = false;
+        if (stop != SearchStop.Exhausted)
+        {
+            if (answer != null) exact.LimitMoves(goalMoves);
+            var first = exact.Run();
+            states += exact.States;
+            peak = Math.Max(peak, exact.PeakBytes);
+            if (first == SearchStop.Solved)
+            {
+                answer = exact.Answer();
+                goalMoves = exact.GoalMoves;
+                optimal = true;
+            }
+            if (answer == null) stop = first;
+        }
+
         var fallbackUntil = options.MaxSeconds * (FirstShare + FallbackShare);
         for (var t = 0; t < tries && answer == null && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
             && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
@@ -57,20 +116,9 @@ public static class LevelSolver
             if (limited && left <= 0) break;
             // The paused exact search keeps its table: the weighted one has what is left of the memory.
             var memory = exact.Resumable ? Math.Max(options.MaxMemoryBytes - exact.PeakBytes, options.MaxMemoryBytes / 4) : options.MaxMemoryBytes;
-            var weighted = new LevelSearch(board, exactPlayer: false, int.MaxValue, memory, left,
-                options.MaxStates, options.Cancel, FallbackWeight, packing: t == 1);
-            var found = weighted.Run();
-            states += weighted.States;
-            peak = Math.Max(peak, weighted.PeakBytes + (exact.Resumable ? exact.PeakBytes : 0));
-            if (found == SearchStop.Solved)
-            {
-                answer = weighted.Answer();
-                goalMoves = weighted.GoalMoves;
-            }
-            // Without a bound to stop it, a search that runs dry has tried every position: a proof too.
-            if (found == SearchStop.Exhausted) stop = found;
+            Weighted(t, left, memory);
         }
-        if (exact.Resumable && limited && stop != SearchStop.Exhausted && !options.Cancel.IsCancellationRequested)
+        if (!optimal && exact.Resumable && limited && stop != SearchStop.Exhausted && !options.Cancel.IsCancellationRequested)
         {
             var left = options.MaxSeconds - clock.Elapsed.TotalSeconds;
             if (left > 0)
@@ -92,6 +140,8 @@ public static class LevelSolver
                 }
             }
         }
+        // The paused searches kept their tables side by side.
+        peak = Math.Max(peak, exact.PeakBytes + weighted.Sum(w => w?.PeakBytes ?? 0));
         if (answer == null)
         {
             return new SolverResult
