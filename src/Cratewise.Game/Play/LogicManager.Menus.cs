@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Progress;
 using Cratewise.Scenes;
 
 namespace Cratewise.Play;
@@ -102,16 +103,7 @@ public sealed partial class LogicManager
             return;
         }
 
-        var nextLevel = "";
-        for (var i = 0; i < aventureLevelList.Length - 1; i++)
-        {
-            if (aventureLevelList[i] == LevelName)
-            {
-                nextLevel = aventureLevelList[i + 1];
-                break;
-            }
-        }
-
+        var nextLevel = NextLevel();
         if (string.IsNullOrEmpty(nextLevel) || options == null)
         {
             QuitAsyncAfterPlaying();
@@ -120,6 +112,23 @@ public sealed partial class LogicManager
         options.PlayStandardLevel(nextLevel);
         SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
     }
+
+    // The level after this one in the adventure's order, or "" when there is none.
+    private string NextLevel()
+    {
+        for (var i = 0; i < aventureLevelList.Length - 1; i++)
+        {
+            if (aventureLevelList[i] == LevelName)
+                return aventureLevelList[i + 1];
+        }
+        return "";
+    }
+
+    // Elsewhere each win opens the box after it, but world 7's boxes open two finished levels apart, so winning one
+    // of them may leave the next still locked: the win panel then offers no way into it.
+    private bool NextLevelLocked() =>
+        NextLevel() is { Length: > 0 } next && AdventureTable.Worlds[AdventureTable.LAST_WORLD].levels.Any(l => l.name == next)
+        && LevelName != LAST_LEVEL_WORLD6 && !AdventureTable.IsOpen(next, path + ProgressRecord.FILE_NAME);
 
     /// <summary>Leaves a lost level for the menu, or for the editor after a test.</summary>
     public void LeaveAfterLoss()

@@ -55,6 +55,27 @@ public sealed class LevelEndTests
         Assert.False(LevelRun.SwitchedOn(run.Logic.buttonPause));
     }
 
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(61, true)]
+    public void A_win_in_world_7_offers_the_next_level_only_once_its_box_is_open(int finishedBefore, bool offered)
+    {
+        // World 7's second box wants 62 finished levels: the win of its first brings one more.
+        using var run = new LevelRun(Room, name: "W7-001", beforeLoad: () =>
+        {
+            var record = ProgressRecord.PathIn(Application.persistentDataPath);
+            foreach (var level in AdventureTable.AllLevels.Where(l => !l.name.StartsWith("W7-", StringComparison.Ordinal)).Take(finishedBefore))
+                ProgressRecord.MarkLevelFinished(record, level.name, 3);
+        });
+        run.Logic.aventureLevelList = AdventureTable.aventureLevelList;
+        run.ReachDoor();
+        run.Host.Step();
+
+        Assert.True(LevelRun.SwitchedOn(run.Logic.panelWin));
+        Assert.Equal(offered, run.WinSlots()[0]);
+        Assert.True(run.WinSlots()[1]);
+    }
+
     [Fact]
     public void Sending_the_level_hides_the_win_panel_and_hands_over_the_level_path()
     {
