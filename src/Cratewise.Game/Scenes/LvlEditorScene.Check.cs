@@ -25,7 +25,7 @@ public static partial class LvlEditorScene
     private static GameObject CheckPanel(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelCheck");
-        var card = MenuUi.Solid(cover.Panel("Fond", CHECK_WIDTH, 600));
+        var card = Card(cover, CHECK_WIDTH, 600);
         var inner = CHECK_WIDTH - 2 * UiStyle.PADDING;
         card.TranslatedLabel("Title", "TextEditorCheckTitle", UiStyle.TITLE - 16).Size(inner, 80);
 

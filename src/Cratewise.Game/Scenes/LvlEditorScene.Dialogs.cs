@@ -15,6 +15,9 @@ public static partial class LvlEditorScene
     private const float LIST_WIDTH = 760f;
     private const float LIST_ENTRY_HEIGHT = 120f;
     private const float THUMBNAIL = 100f;
+    // The dialogs stand in the screen's part below the top bar, clear of it by this much at the tallest.
+    private const float DIALOG_CLEARANCE = 30f;
+    private const float TALLEST_DIALOG = 1080f - TOP_BAR - 2 * DIALOG_CLEARANCE;
 
     private static readonly Color ErrorCard = Color.FromHex("#5C262B").WithAlpha(0.96f);
 
@@ -40,6 +43,10 @@ public static partial class LvlEditorScene
 
     private static Ui Cover(Ui dialogs, string name) => dialogs.Cover(name, UiStyle.Dim.WithAlpha(0.55f)).Hidden();
 
+    // A dialog's card, centred below the top bar: a tall one over the bar would cut its buttons' captions.
+    private static Ui Card(Ui cover, float width, float height, string name = "Fond") =>
+        MenuUi.Solid(cover.Panel(name, width, height).At(0, -TOP_BAR / 2));
+
     private static GameObject Message(Ui dialogs, LvlEditor editor, string name, string key) =>
         MessageCard(dialogs, editor, name, "Fond", 400, card => MessageText(card, key));
 
@@ -47,7 +54,7 @@ public static partial class LvlEditorScene
     private static GameObject MessageCard(Ui dialogs, LvlEditor editor, string name, string cardName, float height, Action<Ui> text)
     {
         var cover = Cover(dialogs, name);
-        var card = MenuUi.Solid(cover.Panel(cardName, DIALOG_WIDTH, height));
+        var card = Card(cover, DIALOG_WIDTH, height, cardName);
         text(card);
         card.TranslatedButton("ButtonOk", "ButtonEditorOk", () => editor.ClosePanel(cover), UiIcon.Check, ButtonLook.Primary);
         card.Column(40);
@@ -64,7 +71,7 @@ public static partial class LvlEditorScene
     private static GameObject Question(Ui dialogs, string name, string key, Action yes, Action no)
     {
         var cover = Cover(dialogs, name);
-        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 400));
+        var card = Card(cover, DIALOG_WIDTH, 400);
         MessageText(card, key);
         var buttons = card.Child("Buttons").Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, UiStyle.BUTTON_HEIGHT);
         // The safe answer first, as in every question of the game.
@@ -78,7 +85,7 @@ public static partial class LvlEditorScene
     private static GameObject SaveAs(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelSaveAs");
-        var card = MenuUi.Solid(cover.Panel("Fond", DIALOG_WIDTH, 470));
+        var card = Card(cover, DIALOG_WIDTH, 470);
         card.TranslatedLabel("Title", "TextEditorNameTitle", UiStyle.TITLE - 16).Size(DIALOG_WIDTH - 2 * UiStyle.PADDING, 80);
         var field = card.TextField("InputName", "TextEditorNameHint", width: DIALOG_WIDTH - 2 * UiStyle.PADDING).Get<InputField>()!;
         // Return at the end of the name saves, as the button does.
@@ -107,9 +114,9 @@ public static partial class LvlEditorScene
     private static GameObject LevelList(Ui dialogs, LvlEditor editor)
     {
         var cover = Cover(dialogs, "PanelListeNiveaux");
-        var card = MenuUi.Solid(cover.Panel("Fond", LIST_WIDTH, 900));
+        var card = Card(cover, LIST_WIDTH, TALLEST_DIALOG);
         card.TranslatedLabel("Title", "TextEditorMyLevels", UiStyle.TITLE - 16).Size(LIST_WIDTH - 2 * UiStyle.PADDING, 80).Anchor(0.5f, 1).At(0, -36);
-        var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 620).Anchor(0.5f, 1).At(0, -132);
+        var view = card.Child("Scroll View").Size(LIST_WIDTH - 2 * UiStyle.PADDING, 580).Anchor(0.5f, 1).At(0, -132);
         var viewport = view.Child("Viewport").Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), 0, hits: true);
         var content = view.ScrollColumn(viewport, LIST_WIDTH - 2 * UiStyle.PADDING, LIST_ENTRY_HEIGHT, 14);
         // The list's fixed first entry says what the list is for.

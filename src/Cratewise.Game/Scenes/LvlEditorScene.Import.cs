@@ -11,8 +11,10 @@ namespace Cratewise.Scenes;
 public static partial class LvlEditorScene
 {
     private const float IMPORT_WIDTH = 1000f;
-    private const float FILE_LIST_HEIGHT = 250f;
     private const float FILE_ENTRY_HEIGHT = 72f;
+    private const float FILE_SPACING = 10f;
+    // Three whole entries.
+    private const float FILE_LIST_HEIGHT = 3 * FILE_ENTRY_HEIGHT + 2 * FILE_SPACING;
     private const float NUMBER_FIELD_WIDTH = 150f;
     private const float NUMBER_STEP_WIDTH = 84f;
 
@@ -20,7 +22,7 @@ public static partial class LvlEditorScene
     {
         var cover = Cover(dialogs, "PanelImport");
         // Solid like the editor's other dialogs: the grid must not show through the list and the path.
-        var card = MenuUi.Solid(cover.Panel("Fond", IMPORT_WIDTH, 900));
+        var card = Card(cover, IMPORT_WIDTH, TALLEST_DIALOG);
         var inner = IMPORT_WIDTH - 2 * UiStyle.PADDING;
         card.TranslatedLabel("Title", "TextEditorImportTitle", UiStyle.TITLE - 16).Size(inner, 80);
         var hint = card.TranslatedLabel("Hint", "TextEditorImportHint", UiStyle.BODY, UiStyle.TextOnDark).Size(inner, 44).Get<Text>()!;
@@ -29,7 +31,7 @@ public static partial class LvlEditorScene
         FitOneLine(folder, UiStyle.SMALLEST + 2);
         editor.textImportFolder = folder;
 
-        var files = card.ScrollList("Files", inner, FILE_LIST_HEIGHT, FILE_ENTRY_HEIGHT, 10);
+        var files = card.ScrollList("Files", inner, FILE_LIST_HEIGHT, FILE_ENTRY_HEIGHT, FILE_SPACING);
         // The list's fixed first entry says what it is for.
         var first = files.TranslatedLabel("Hint", LvlEditor.TEXT_IMPORT_LIST_HINT, UiStyle.BODY, UiStyle.TextMuted).Get<Text>()!;
         first.alignment = TextAnchor.MiddleCenter;
@@ -64,8 +66,11 @@ public static partial class LvlEditorScene
         buttons.TranslatedButton("ButtonCancel", "ButtonEditorCancel", editor.CloseImport, UiIcon.Cross).Size(360, UiStyle.BUTTON_HEIGHT);
         buttons.Row();
 
+        // A little closer than the other dialogs, so that the list, the path and the number fit below the top bar.
         var column = card.Add<ActiveColumn>();
         column.fixedChildren = s_cardDecoration;
+        column.spacing = 18;
+        column.padding = 40;
         column.Restack();
         return cover;
     }
