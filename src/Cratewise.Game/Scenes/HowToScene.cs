@@ -19,11 +19,12 @@ public static class HowToScene
     private const float WIDTH = 1560;
     private const float HEIGHT = 920;
     private const float CONTENT_TOP = 146;
-    private const float PICTURE_WIDTH = 600;
+    private const float PICTURE_WIDTH = 560;
     private const float PICTURE_HEIGHT = 480;
     private const float ROWS_WIDTH = WIDTH - 3 * UiStyle.PADDING - PICTURE_WIDTH;
     private const float ROWS_HEIGHT = 620;
-    private const float KEYS_WIDTH = 340;
+    // Wide enough for the undo row's two keys, whose long name in French is the longest of the page.
+    private const float KEYS_WIDTH = 410;
     private const float TOUCH_KEYS_WIDTH = 120;
     private const float ARROW_KEY = 52;
     // Between the keys of a row and the pad button that does the same.
@@ -33,8 +34,11 @@ public static class HowToScene
     private const float WARNING_SIGN = 60;
     private const float SMALL_BUTTON = 300;
     private const float CARD_WIDTH = 456;
-    private const float CARD_HEIGHT = 250;
-    private const float CARD_PICTURE = 170;
+    private const float CARD_HEIGHT = 262;
+    private const float CARD_PICTURE = 160;
+    // Two lines of body text, kept as far from the card's bottom edge as the picture is from its top.
+    private const float CAPTION_HEIGHT = 68;
+    private const float CARD_INSET = 12;
     private const float SIGN_WIDTH = 84;
     private const float SIGN_HEIGHT = 46;
     private const float SIGN_GAP = 8;
@@ -136,7 +140,7 @@ public static class HowToScene
         var intro = page.TranslatedLabel("Intro", "TextHelpBonusIntro", UiStyle.BODY, UiStyle.TextMuted).Size(WIDTH - 2 * UiStyle.PADDING, 48)
             .Anchor(0.5f, 1).At(0, -150);
         intro.Get<Text>()!.alignment = TextAnchor.MiddleCenter;
-        var grid = page.Child("Bonuses").Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, 2 * CARD_HEIGHT + UiStyle.SPACING).At(0, -12);
+        var grid = page.Child("Bonuses").Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, 2 * CARD_HEIGHT + UiStyle.SPACING).At(0, -18);
         for (var row = 0; row < 2; row++)
         {
             var line = grid.Child("Line" + row).Size(3 * CARD_WIDTH + 2 * UiStyle.SPACING, CARD_HEIGHT);
@@ -146,9 +150,9 @@ public static class HowToScene
                 var card = line.Child(key).Size(CARD_WIDTH, CARD_HEIGHT).Box(UiStyle.Button.WithAlpha(0.55f), UiStyle.RADIUS, hits: false);
                 // A picture with signs beside it moves over, so that the two stand together in the card's middle.
                 var shift = pickups.Length == 0 ? 0 : -(SIGN_WIDTH + SIGN_GAP) / 2;
-                card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(shift, -12);
+                card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(shift, -CARD_INSET);
                 ValueSigns(card, pickups, shift);
-                var caption = card.TranslatedLabel("Caption", key, UiStyle.BODY).Size(CARD_WIDTH - 32, 64).Anchor(0.5f, 0).At(0, 4).Get<Text>()!;
+                var caption = card.TranslatedLabel("Caption", key, UiStyle.BODY).Size(CARD_WIDTH - 32, CAPTION_HEIGHT).Anchor(0.5f, 0).At(0, CARD_INSET).Get<Text>()!;
                 caption.resizeTextForBestFit = true;
                 caption.resizeTextMaxSize = UiStyle.BODY;
                 caption.resizeTextMinSize = UiStyle.SMALLEST;
@@ -166,7 +170,7 @@ public static class HowToScene
         if (pickups.Length == 0)
             return;
         var height = pickups.Length * SIGN_HEIGHT + (pickups.Length - 1) * SIGN_GAP;
-        var signs = card.Child("Signs").Size(SIGN_WIDTH, height).Anchor(0.5f, 1).At(pictureX + CARD_PICTURE / 2 + SIGN_GAP + SIGN_WIDTH / 2, -12 - CARD_PICTURE / 2 + height / 2);
+        var signs = card.Child("Signs").Size(SIGN_WIDTH, height).Anchor(0.5f, 1).At(pictureX + CARD_PICTURE / 2 + SIGN_GAP + SIGN_WIDTH / 2, -CARD_INSET - CARD_PICTURE / 2 + height / 2);
         foreach (var item in pickups.Select(ItemCatalogue.ForCharacter))
         {
             var sign = signs.Child("Sign" + item.Value).Size(SIGN_WIDTH, SIGN_HEIGHT).Box(ItemTemplates.SignColour(item), SIGN_HEIGHT / 2, hits: false);
@@ -233,14 +237,16 @@ public static class HowToScene
     private static void KeyRow(Ui rows, string name, string actionKey, int padButton, params (string label, float width, bool translated)[] keyCaps)
     {
         var keys = Row(rows, name, actionKey, KEYS_WIDTH, ROWS_HEIGHT / 7 - 10).Find("Keys")!;
-        var pieces = new List<(Ui, float)> { (keys.PadButton("Pad", padButton), 0) };
+        var layout = keys.Add<KeysFromTheRight>();
+        layout.pieces.Add((keys.PadButton("Pad", padButton).rect, 0));
         for (var i = 0; i < keyCaps.Length; i++)
         {
             var (label, width, translated) = keyCaps[i];
             var cap = translated ? keys.TranslatedKeyCap("Key" + i, label, width) : keys.KeyCap("Key" + i, label, width);
-            pieces.Add((cap, i == 0 ? KEY_GAP : 10));
+            layout.pieces.Add((cap.rect, i == 0 ? KEY_GAP : 10));
+            if (translated) layout.named.Add((cap.rect, cap.Find("Label")!.Get<Text>()!, width));
         }
-        keys.FromTheRight(pieces);
+        layout.SetLayoutNow();
     }
 
     /// <summary>The on-screen pad of the touch controls: a round plate and its four arrows.</summary>

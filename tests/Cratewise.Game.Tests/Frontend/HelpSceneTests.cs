@@ -100,6 +100,50 @@ public sealed class HelpSceneTests : IDisposable
         Assert.Equal(signs, string.Join(" ", shown));
     }
 
+    // A name shrunk to fit its key, or a caption pressed against its card's edge, looks unfinished.
+    [Fact]
+    public void The_keys_keep_their_full_size_and_the_bonus_captions_their_room_in_every_language()
+    {
+        using var widths = TextFitTests.WindowFontWidths();
+        Help.ShowHowToPanel(HowToPanel.UI, 0);
+        var rows = (RectTransform)GameObject.Find("HowToCanvas/HowTo/PanelUI/Ordi/Rows")!.transform;
+        var keyRows = rows.GetComponentsInChildren<KeysFromTheRight>().Select(k => (RectTransform)k.transform).ToList();
+        var cards = GameObject.FindObjectsOfType<Text>(includeInactive: true).Where(t => t.name == "Caption")
+            .Select(t => (RectTransform)t.transform.parent!).ToList();
+        Assert.Equal(6, cards.Count);
+        var faults = new List<string>();
+        for (var language = 0; language < 4; language++)
+        {
+            LanguageManager.instance!.OpenLocalXML(language);
+            Help.ShowHowToPanel(HowToPanel.UI, 0);
+            game.Host.RunFrames(2);
+            foreach (var keys in keyRows)
+            {
+                var pieces = Enumerable.Range(0, keys.childCount).Select(i => (RectTransform)keys.GetChild(i)).Select(p => p.CanvasRect())
+                    .OrderBy(r => r.xMin).ToList();
+                if (pieces[0].xMin < rows.CanvasRect().xMin)
+                    faults.Add($"[{language}] {keys.parent!.name}: its keys reach out of the rows, over the picture");
+                if (pieces.Zip(pieces.Skip(1)).Any(p => p.First.xMax > p.Second.xMin))
+                    faults.Add($"[{language}] {keys.parent!.name}: its keys overlap");
+                foreach (var name in keys.GetComponentsInChildren<Text>().Where(t => t.name == "Label"))
+                {
+                    if (TextLayout.Build(name, name.rectTransform.rect.size, 1f).fontSize < name.resizeTextMaxSize)
+                        faults.Add($"[{language}] the key \"{name.text}\" is shrunk");
+                }
+            }
+            Help.ShowHowToPanel(HowToPanel.Bonus, 0);
+            game.Host.RunFrames(2);
+            foreach (var card in cards)
+            {
+                var caption = card.Find("Caption")!.GetComponent<Text>()!;
+                var (edge, picture) = (card.CanvasRect(), ((RectTransform)card.Find("Picture")!).CanvasRect());
+                if (caption.rectTransform.CanvasRect().yMin - edge.yMin < edge.yMax - picture.yMax)
+                    faults.Add($"[{language}] the caption \"{caption.text}\" sits closer to the card's bottom than the picture to its top");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void A_second_help_scene_warns_and_the_menu_keeps_talking_to_the_first()
     {
