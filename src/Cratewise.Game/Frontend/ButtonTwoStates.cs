@@ -14,6 +14,9 @@ public sealed class ButtonTwoStates : Component
 
     public Button? myButton;
 
+    /// <summary>The picture that shows the state, when it is not the button's own (a box that tints on hover around it).</summary>
+    public Image? picture;
+
     public void ChangeState()
     {
         myButton ??= GetComponent<Button>();
@@ -21,6 +24,11 @@ public sealed class ButtonTwoStates : Component
         var set = isOn ? on : off;
         if (myButton == null)
             return;
+        if (picture != null)
+        {
+            picture.sprite = set[2];
+            return;
+        }
         if (myButton.image != null)
             myButton.image.sprite = set[2];
         myButton.spriteState = myButton.spriteState with { highlightedSprite = set[0], pressedSprite = set[1] };

@@ -17,25 +17,52 @@ public sealed partial class Ui
     /// <summary>A check box with a translated caption to its right.</summary>
     public Ui TranslatedToggle(string name, string key, bool isOn, Action<bool> onChange, float width = UiStyle.BUTTON_WIDTH)
     {
+        var (root, ring, box) = BoxRow(name, key, width);
+        var check = box.Icon("Check", UiIcon.Check, CHECK_BOX * 0.7f, UiStyle.TextOnDark);
+        var toggle = root.Add<Toggle>();
+        toggle.graphic = check.Get<Image>();
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.onValueChanged.AddListener(onChange);
+        BoxLook(toggle, box);
+        Focusable(root, toggle, ring);
+        return root;
+    }
+
+    /// <summary>
+    /// A button that reads like a check box: the same row, its box holding a picture of the state it switches
+    /// (a speaker, sounding or crossed out) rather than a tick. The whole row answers, as a check box's does.
+    /// </summary>
+    public Ui TranslatedSwitch(string name, string key, UiIcon icon, Action onClick, float width = UiStyle.BUTTON_WIDTH)
+    {
+        var (root, ring, box) = BoxRow(name, key, width);
+        box.Icon("Icon", icon, CHECK_BOX * 0.7f, UiStyle.TextOnDark);
+        var button = root.Add<Button>();
+        button.onClick.AddListener(onClick);
+        BoxLook(button, box);
+        Focusable(root, button, ring);
+        return root;
+    }
+
+    // A row with a box at its left and a caption beside it; the whole row takes the pointer.
+    private (Ui root, Ui ring, Ui box) BoxRow(string name, string key, float width)
+    {
         var root = Child(name).Size(width, CONTROL_HEIGHT);
         var ring = root.Child(FOCUS).Stretch(-FOCUS_WIDTH).Box(UiStyle.Focus, BUTTON_RADIUS + FOCUS_WIDTH, hits: false);
         ring.gameObject.SetActive(false);
         root.Child(BODY).Stretch().Box(UiStyle.PanelDark.WithAlpha(0.01f), BUTTON_RADIUS, hits: true);
         var box = root.Child("Box").Size(CHECK_BOX, CHECK_BOX).Anchor(0, 0.5f).At(12, 0).Box(Color.white, 14, hits: false);
-        var check = box.Icon("Check", UiIcon.Check, CHECK_BOX * 0.7f, UiStyle.TextOnDark);
         var caption = root.TranslatedLabel("Label", key, UiStyle.BODY).Stretch();
         InsetLeft(caption.rect, CHECK_BOX + 36);
         caption.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        return (root, ring, box);
+    }
 
-        var toggle = root.Add<Toggle>();
-        toggle.targetGraphic = box.Get<Image>();
-        toggle.graphic = check.Get<Image>();
-        toggle.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
+    // The box lightens under the pointer and darkens when pressed, as a button does.
+    private static void BoxLook(Selectable control, Ui box)
+    {
+        control.targetGraphic = box.Get<Image>();
+        control.colors = new ColorBlock(UiStyle.Button, UiStyle.ButtonHover, UiStyle.ButtonPressed, UiStyle.ButtonHover, UiStyle.ButtonDisabled);
         box.Get<Image>()!.CrossFadeColor(UiStyle.Button);
-        toggle.SetIsOnWithoutNotify(isOn);
-        toggle.onValueChanged.AddListener(onChange);
-        Focusable(root, toggle, ring);
-        return root;
     }
 
     /// <summary>A horizontal slider: a rounded track, its filled part and a round handle.</summary>

@@ -61,23 +61,11 @@ public static partial class MainMenuScene
         music.slider.onValueChanged.AddListener(_ => sound.SetMusicVolume(music.slider));
         effects.slider.onValueChanged.AddListener(_ => sound.SetFXVolume(effects.slider));
 
-        // The whole row is the mute button, like the check boxes under it: the pad's moves down the column reach it.
+        // The mute button reads and answers like the check boxes under it; its box shows a speaker, crossed out while muted.
         var mute = left.Child("Mute").Size(COLUMN, ROW);
-        var muteButton = mute.TranslatedButton("ButtonMute", "TextMute", sound.ToggleMute, UiIcon.SoundOn).Size(COLUMN, ROW).OnGround(MenuUi.Ground);
-        var muteCaption = muteButton.Find("Label")!;
-        muteCaption.rect.offsetMin = muteCaption.rect.offsetMin with { X = CAPTION_X };
-        var muteText = muteCaption.Get<Text>()!;
-        muteText.alignment = TextAnchor.MiddleLeft;
-        muteText.bold = false;
-        muteText.fontSize = muteText.resizeTextMaxSize = UiStyle.BODY;
-        muteText.resizeTextMinSize = UiStyle.SMALLEST;
-        var muteIcon = muteButton.Find("Icon")!.Size(48, 48).At(16, 0).Get<Image>()!;
-        // The row shows the panel's ground; only its icon answers the pointer.
-        muteButton.Find("Body")!.Get<Image>()!.CrossFadeColor(Color.white);
-        var muteControl = muteButton.Get<Button>()!;
-        muteControl.targetGraphic = muteIcon;
-        muteControl.colors = new ColorBlock(UiStyle.TextOnDark, Color.white, UiStyle.TextMuted, Color.white, UiStyle.ButtonDisabled);
+        var muteButton = mute.TranslatedSwitch("ButtonMute", "TextMute", UiIcon.SoundOn, sound.ToggleMute, COLUMN).OnGround(MenuUi.Ground);
         var twoStates = muteButton.Add<ButtonTwoStates>();
+        twoStates.picture = muteButton.Find("Box/Icon")!.Get<Image>();
         twoStates.on = [UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn), UiArt.Icon(UiIcon.SoundOn)];
         twoStates.off = [UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff), UiArt.Icon(UiIcon.SoundOff)];
         sound.soundButton = twoStates;

@@ -77,7 +77,7 @@ public sealed class OptionsTests
         run.Click(mute);
         Assert.Equal((-80f, -80f), (Mixer(SoundManager.MUSIC_VOLUME), Mixer(SoundManager.FX_VOLUME)));
         Assert.Equal(1, PlayerPrefs.GetInt("SoundMute"));
-        Assert.Same(UiArt.Icon(UiIcon.SoundOff), mute.transform.Find("Icon")!.GetComponent<Image>()!.sprite);
+        Assert.Same(UiArt.Icon(UiIcon.SoundOff), mute.transform.Find("Box/Icon")!.GetComponent<Image>()!.sprite);
 
         // While muted the effects volume still moves, and its sample is still played, but the mixer stays silent.
         var before = Samples();
@@ -89,6 +89,31 @@ public sealed class OptionsTests
         run.Click(mute);
         Assert.Equal((-30f, -4f), (Mixer(SoundManager.MUSIC_VOLUME), Mixer(SoundManager.FX_VOLUME)));
         Assert.Equal(0, PlayerPrefs.GetInt("SoundMute"));
+    }
+
+    [Fact]
+    public void The_sound_row_answers_like_the_check_boxes_under_it_to_the_keys_the_pad_and_a_click_anywhere_on_it()
+    {
+        using var run = OpenOptions();
+        var mute = MenuRun.Find($"{LEFT}/Mute/ButtonMute");
+        var speaker = mute.transform.Find("Box/Icon")!.GetComponent<Image>()!;
+
+        // Down from the music slider, past the effects one.
+        run.Press(KeyCode.Down);
+        run.Press(KeyCode.Down);
+        Assert.Same(mute, EventSystem.current.currentSelectedGameObject);
+        run.Press(KeyCode.Return);
+        Assert.True(MenuRun.Options.soundMuted);
+        Assert.Same(UiArt.Icon(UiIcon.SoundOff), speaker.sprite);
+        run.Press(KeyCode.Pad0);
+        Assert.False(MenuRun.Options.soundMuted);
+        Assert.Same(UiArt.Icon(UiIcon.SoundOn), speaker.sprite);
+
+        // The far end of the row, well away from its box.
+        var row = ((RectTransform)mute.transform).ScreenRect();
+        run.Host.ClickScreen(new System.Numerics.Vector2(row.xMax - 20, row.center.Y));
+        run.Host.RunFrames(2);
+        Assert.True(MenuRun.Options.soundMuted);
     }
 
     [Fact]
