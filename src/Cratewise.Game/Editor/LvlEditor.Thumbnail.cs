@@ -66,6 +66,69 @@ public sealed partial class LvlEditor
         }
     }
 
+    /// <summary>
+    /// The thumbnail of a level the editor never pictured (a file copied in from elsewhere), as the editor's would
+    /// be: the level's cells in their editor pictures, the grid fitted into the square and centred, the rest clear.
+    /// Null when the cell pictures are blank, as they are without a window.
+    /// </summary>
+    public static Texture2D? DrawThumbnail(string levelText)
+    {
+        var rows = EditorLevelText.Fit(levelText, out _);
+        var cellPixels = THUMBNAIL_SIZE / (float)Math.Max(rows[0].Length, rows.Length);
+        return DrawThumbnail(rows, EditorSprites.ForCellsOf(Scenes.ItemTemplates.Create(), cellPixels));
+    }
+
+    /// <summary>The rows (top first) laid out in <paramref name="cells"/>, one picture per item index; null when nothing shows.</summary>
+    public static Texture2D? DrawThumbnail(IReadOnlyList<string> rows, IReadOnlyList<Sprite> cells)
+    {
+        // Each pixel is the mean of a few samples, so small cells read smoothly rather than speckled.
+        const int samples = 2;
+        var (columns, lines) = (rows[0].Length, rows.Count);
+        var cell = THUMBNAIL_SIZE / (float)Math.Max(columns, lines);
+        var left = (THUMBNAIL_SIZE - columns * cell) / 2;
+        var bottom = (THUMBNAIL_SIZE - lines * cell) / 2;
+        var picture = new Texture2D(THUMBNAIL_SIZE, THUMBNAIL_SIZE);
+        var pixels = picture.RawPixels;
+        var anything = false;
+        for (var py = 0; py < THUMBNAIL_SIZE; py++)
+        {
+            for (var px = 0; px < THUMBNAIL_SIZE; px++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var s = 0; s < samples * samples; s++)
+                {
+                    var x = (px + (s % samples + 0.5f) / samples - left) / cell;
+                    var y = (py + (s / samples + 0.5f) / samples - bottom) / cell;
+                    if (x < 0 || y < 0 || x >= columns || y >= lines) continue;
+                    var (column, line) = ((int)x, (int)y);
+                    var index = OurUtilitysFonctions.CharToInt(rows[lines - 1 - line][column]);
+                    if (index >= cells.Count) continue;
+                    var c = Sample(cells[index], x - column, y - line);
+                    r += c.r * c.a;
+                    g += c.g * c.a;
+                    b += c.b * c.a;
+                    a += c.a;
+                }
+                if (a <= 0) continue;
+                anything = true;
+                pixels[py * THUMBNAIL_SIZE + px] = new Color(r / a, g / a, b / a, a / (samples * samples));
+            }
+        }
+        if (!anything) return null;
+        picture.Apply();
+        return picture;
+    }
+
+    // A point of a cell picture, from (0, 0) at its bottom left to (1, 1) at its top right, kept half a pixel
+    // inside its square so that the neighbouring pictures of the shared sheet never bleed in.
+    private static Color Sample(Sprite sprite, float u, float v)
+    {
+        var area = sprite.rect;
+        var x = Math.Clamp(area.x + u * area.width, area.x + 0.5f, area.x + area.width - 0.5f) - 0.5f;
+        var y = Math.Clamp(area.y + v * area.height, area.y + 0.5f, area.y + area.height - 0.5f) - 0.5f;
+        return sprite.texture.GetPixelBilinear(x / sprite.texture.width, y / sprite.texture.height);
+    }
+
     /// <summary>A new picture of the given size, each pixel the bilinear sample of the source at (x / width, y / height).</summary>
     public static Texture2D ScaleTexture(Texture2D source, int targetWidth, int targetHeight)
     {

@@ -17,7 +17,7 @@ public sealed partial class MenuManager
     public const string LEVEL_NAME = "LevelName";
 
     private const string THUMBNAIL = ".png";
-    private const long MAX_THUMBNAIL_BYTES = 2 * 1024 * 1024;
+    public const long MAX_THUMBNAIL_BYTES = 2 * 1024 * 1024;
     private const int MAX_THUMBNAIL_SIDE = 1024;
 
     private static string DataFolder => Application.persistentDataPath;
@@ -161,7 +161,7 @@ public sealed partial class MenuManager
             if (entry.GetComponentInChildren<Text>(includeInactive: true) is { } label)
                 label.text = name;
             entry.transform.Find(ERASE_BUTTON)?.GetComponent<Button>()?.onClick.AddListener(() => EraseLevel(name, entry));
-            ShowThumbnail(entry, Path.Combine(DataFolder, name + THUMBNAIL));
+            ShowThumbnail(entry, Path.Combine(DataFolder, name + THUMBNAIL), Path.Combine(DataFolder, name + LevelSaverLoader.Extension));
             return entry;
         }
         if (LevelSaverLoader.IsPlainName(name) && File.Exists(Path.Combine(DownloadedFolder, name + LevelSaverLoader.Extension)) && downloadedLevelEntry != null)
@@ -184,17 +184,20 @@ public sealed partial class MenuManager
                 EraseLevel(LevelSaverLoader.DownloadedFolder + "/" + name, entry);
                 downloadLevelList?.NeedUpdateList();
             });
-            ShowThumbnail(entry, Path.Combine(DownloadedFolder, name + THUMBNAIL));
+            ShowThumbnail(entry, Path.Combine(DownloadedFolder, name + THUMBNAIL), Path.Combine(DownloadedFolder, name + LevelSaverLoader.Extension));
             return entry;
         }
         return null;
     }
 
-    // A thumbnail that is missing or cannot be read leaves the entry's own picture. Thumbnails are 256 pixels
-    // square; one far larger (downloaded ones come from other players) is not worth the memory of a list entry.
-    private static void ShowThumbnail(GameObject entry, string path)
+    // A level without a thumbnail (a file copied in by hand or played from elsewhere) gets one as the editor
+    // draws it, kept beside it. A thumbnail that cannot be read leaves the entry's own picture. Thumbnails are
+    // 256 pixels square; one far larger (downloaded ones come from other players) is not worth a list entry's memory.
+    private static void ShowThumbnail(GameObject entry, string path, string levelFile)
     {
-        if (!File.Exists(path) || entry.transform.Find(VIGNETTE)?.GetComponent<Image>() is not { } vignette)
+        if (entry.transform.Find(VIGNETTE)?.GetComponent<Image>() is not { } vignette)
+            return;
+        if (!File.Exists(path) && !DrawMissingThumbnail(levelFile, path))
             return;
         try
         {
@@ -212,6 +215,24 @@ public sealed partial class MenuManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("The thumbnail " + path + " could not be read: " + e.Message);
+        }
+    }
+
+    private static bool DrawMissingThumbnail(string levelFile, string path)
+    {
+        try
+        {
+            if (!LevelFile.TryDecodeAny(LevelSaverLoader.ReadFile(levelFile), out var level, out _) || level is null)
+                return false;
+            if (Editor.LvlEditor.DrawThumbnail(level.level) is not { } picture)
+                return false;
+            AtomicFile.WriteAllBytes(path, picture.EncodeToPNG());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogWarning("No thumbnail could be made for " + levelFile + ": " + e.Message);
+            return false;
         }
     }
 

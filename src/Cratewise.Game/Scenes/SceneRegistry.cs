@@ -1,3 +1,4 @@
+using Cratewise.Editor;
 using Cratewise.Engine;
 using Cratewise.Frontend;
 using Cratewise.Levels;
@@ -196,13 +197,35 @@ public static class SceneRegistry
         }
         if (File.Exists(target))
         {
-            return File.ReadAllText(target) == text
-                ? null
-                : "An own level named " + name + " already exists in " + Application.persistentDataPath
-                  + " and differs from " + file + "; rename the file to play it.";
+            if (File.ReadAllText(target) != text)
+            {
+                return "An own level named " + name + " already exists in " + Application.persistentDataPath
+                       + " and differs from " + file + "; rename the file to play it.";
+            }
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        AtomicFile.WriteAllText(target, text);
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            AtomicFile.WriteAllText(target, text);
+        }
+        AdoptThumbnail(file, name);
         return null;
+    }
+
+    // A thumbnail beside the file comes along with it; without one, the list of own levels draws one.
+    private static void AdoptThumbnail(string file, string name)
+    {
+        var source = Path.ChangeExtension(file, LvlEditor.THUMBNAIL_EXTENSION);
+        var target = LvlEditor.ThumbnailPath(name);
+        try
+        {
+            if (!File.Exists(source) || File.Exists(target) || new FileInfo(source).Length > MenuManager.MAX_THUMBNAIL_BYTES)
+                return;
+            AtomicFile.WriteAllBytes(target, File.ReadAllBytes(source));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The thumbnail " + source + " could not be copied: " + e.Message);
+        }
     }
 }

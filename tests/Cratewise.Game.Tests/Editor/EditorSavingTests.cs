@@ -45,6 +45,34 @@ public sealed class EditorSavingTests
     }
 
     [Fact]
+    public void A_thumbnail_drawn_from_a_level_file_fits_its_grid_centred_with_the_top_row_at_the_top()
+    {
+        // Cell pictures of one colour each: walls red, floors green, everything else clear.
+        var sheet = new Texture2D(24, 8);
+        for (var x = 0; x < 24; x++)
+        {
+            for (var y = 0; y < 8; y++) sheet.SetPixel(x, y, x < 8 ? default : x < 16 ? new Color32(255, 0, 0) : new Color32(0, 255, 0));
+        }
+        Sprite Tile(int i) => Sprite.Create(sheet, new Rect(i * 8, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f));
+        var cells = Enumerable.Range(0, ItemCatalogue.Count).Select(_ => Tile(0)).ToArray();
+        cells[OurUtilitysFonctions.CharToInt('1')] = Tile(1);
+        cells[OurUtilitysFonctions.CharToInt('0')] = Tile(2);
+
+        // Eight cells by six: 32 pixels a cell, a clear band of 32 above and below.
+        string[] rows = ["01111111", "11111111", "11111111", "11111111", "11111111", "11111110"];
+        var picture = LvlEditor.DrawThumbnail(rows, cells)!;
+        Assert.Equal((256, 256), (picture.width, picture.height));
+        Assert.Equal(new Color32(0, 255, 0), picture.GetPixel(16, 256 - 32 - 16));
+        Assert.Equal(new Color32(0, 255, 0), picture.GetPixel(256 - 16, 32 + 16));
+        Assert.Equal(new Color32(255, 0, 0), picture.GetPixel(16, 32 + 16));
+        Assert.Equal(0, picture.GetPixel(128, 16).a);
+        Assert.Equal(0, picture.GetPixel(128, 256 - 16).a);
+
+        // Blank cell pictures (no window drew them) give no thumbnail at all.
+        Assert.Null(LvlEditor.DrawThumbnail(rows, [.. cells.Select(_ => Tile(0))]));
+    }
+
+    [Fact]
     public void Saving_writes_the_level_and_its_thumbnail_and_saving_again_asks_before_replacing()
     {
         using var game = new EditorGame();

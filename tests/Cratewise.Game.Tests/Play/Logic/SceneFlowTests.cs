@@ -47,11 +47,15 @@ public sealed class SceneFlowTests : IDisposable
     public void A_level_file_from_elsewhere_is_copied_into_the_data_folder_and_played_as_an_own_level()
     {
         var file = WriteLevelFile(Path.Combine(game.Folder, "Spiral.lvl"), "Spiral");
+        var thumbnail = new Texture2D(4, 4).EncodeToPNG();
+        File.WriteAllBytes(Path.Combine(game.Folder, "Spiral.png"), thumbnail);
         Assert.Null(SceneRegistry.StartPlay(file));
         Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
         game.Host.Step();
 
         Assert.Equal(File.ReadAllText(file), File.ReadAllText(LevelSaverLoader.PathOf("Spiral")));
+        // Its thumbnail comes along with it.
+        Assert.Equal(thumbnail, File.ReadAllBytes(Cratewise.Editor.LvlEditor.ThumbnailPath("Spiral")));
         Assert.True(Options.levelIsCustom);
         Assert.False(Options.levelInTestBeforeUpload);
         Assert.Equal("Spiral", Options.nameLevelToLoad);
@@ -66,9 +70,12 @@ public sealed class SceneFlowTests : IDisposable
         var other = Path.Combine(game.Folder, "Spiral.lvl");
         File.WriteAllText(other, LevelFile.Encode(new LevelData { levelName = "Spiral", pushes = 9, level = "12F" }));
 
+        File.WriteAllBytes(Path.Combine(game.Folder, "Spiral.png"), new Texture2D(4, 4).EncodeToPNG());
+
         var error = SceneRegistry.StartPlay(other);
         Assert.Contains("already exists", error);
         Assert.Equal(ownText, File.ReadAllText(own));
+        Assert.False(File.Exists(Cratewise.Editor.LvlEditor.ThumbnailPath("Spiral")));
     }
 
     [Theory]
