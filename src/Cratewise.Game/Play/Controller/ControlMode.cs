@@ -13,4 +13,10 @@ public static class ControlMode
     /// listed (even under an empty name). Otherwise the on-screen controls do.
     /// </summary>
     public static bool UsesController() => !TouchControlsShown || Input.GetJoystickNames().Length > 0;
+
+    /// <summary>
+    /// A desktop showing the on-screen controls still has its keyboard: then both steer. A phone without a pad has
+    /// only its touch screen.
+    /// </summary>
+    public static bool KeysSteerBesideTouch() => TouchControlsShown && !Application.isMobilePlatform;
 }

@@ -6,8 +6,11 @@ namespace Cratewise.Play;
 
 public sealed partial class Control_Player
 {
-    /// <summary>Pad or keyboard: the stronger stick axis gives the one held direction; equal strength gives none.</summary>
-    private void UpdateInputsArrays()
+    /// <summary>
+    /// Pad or keyboard: the stronger stick axis gives the one held direction; equal strength gives none. Tells
+    /// whether anything is held.
+    /// </summary>
+    private bool UpdateInputsArrays()
     {
         var v = Input.GetAxis(GameInput.VERTICAL);
         var h = Input.GetAxis(GameInput.HORIZONTAL);
@@ -25,6 +28,7 @@ public sealed partial class Control_Player
             Input.GetAxisRaw(GameInput.SHOOT) != 0 ? 1 : 0,
             Input.GetAxisRaw(GameInput.HAMMER) != 0 ? 1 : 0,
         ];
+        return dir.Any(d => d != 0) || m_tabToucheAction.Any(a => a != 0);
     }
 
     /// <summary>1 to 4 for the first of up, down, left, right holding the largest positive value; −1 for none.</summary>

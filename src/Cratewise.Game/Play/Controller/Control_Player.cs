@@ -109,8 +109,12 @@ public sealed partial class Control_Player : Component
         }
         else if (controlesTactiles is not null)
         {
-            m_tabToucheDir = controlesTactiles.m_tabToucheDir;
-            m_tabToucheAction = controlesTactiles.m_tabToucheAction;
+            // Keys held win over the on-screen controls for the frame; without them the controls steer.
+            if (!ControlMode.KeysSteerBesideTouch() || !UpdateInputsArrays())
+            {
+                m_tabToucheDir = controlesTactiles.m_tabToucheDir;
+                m_tabToucheAction = controlesTactiles.m_tabToucheAction;
+            }
         }
 
         if (b_IsShooting)

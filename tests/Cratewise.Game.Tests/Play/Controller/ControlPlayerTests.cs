@@ -37,6 +37,29 @@ public sealed class ControlPlayerTests
     }
 
     [Fact]
+    public void On_a_desktop_showing_the_touch_controls_both_the_keys_and_the_on_screen_pad_steer()
+    {
+        using var run = new Logic.LevelRun(["111F111", .. openRoom[1..]], touch: true);
+        run.PassInputLock();
+        var player = GameObject.FindWithTag("Player")!.transform;
+        var start = player.position;
+
+        run.Host.Press(KeyCode.Right);
+        run.Host.RunSeconds(0.4f);
+        run.Host.Release(KeyCode.Right);
+        run.Host.RunSeconds(0.6f);
+        Assert.True(player.position.X > start.X + 1.5f, "the arrow key did not move the player");
+
+        var walked = player.position;
+        var up = (Engine.UI.RectTransform)GameObject.Find("Canvas/ControlesTactiles/Joystick/Up")!.transform;
+        run.Host.Input.TouchDown(0, up.ScreenCenter());
+        run.Host.RunSeconds(0.4f);
+        run.Host.Input.TouchUp(0);
+        run.Host.RunSeconds(0.6f);
+        Assert.True(player.position.Z > walked.Z + 1.5f, "the on-screen pad did not move the player");
+    }
+
+    [Fact]
     public void Walking_stops_in_front_of_a_wall_and_the_player_takes_the_grid_cells_it_walks_into()
     {
         using var stage = new ControllerStage(openRoom);
