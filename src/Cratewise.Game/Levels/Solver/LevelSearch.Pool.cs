@@ -119,11 +119,8 @@ internal sealed partial class LevelSearch
     private bool SameCrates(int n, ushort[] crates) =>
         _crates.AsSpan(n * _k, _k).SequenceEqual(crates);
 
-    public int MinH = int.MaxValue, RootH = -1;
     private void HeapPush(int node, int f, int steps, int h)
     {
-        if (RootH < 0) RootH = h;
-        if (h < MinH) MinH = h;
         if (_heapCount == _heapKey.Length)
         {
             var size = Math.Max(1024, _heapKey.Length * 2);
