@@ -16,7 +16,7 @@ public sealed class EditorLevelButton : Component
         if (!isCustomLevel || GetComponent<Button>() is not { } button) return;
         var label = GetComponentInChildren<Text>();
         var name = label?.text ?? "";
-        button.onClick.AddListener(() => LvlEditor.mainLvlEditor?.LoadLevelCustom(name, true));
+        button.onClick.AddListener(() => LvlEditor.mainLvlEditor?.OpenFromList(name));
         ShowThumbnail(name);
     }
 

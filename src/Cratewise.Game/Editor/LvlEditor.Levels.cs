@@ -87,6 +87,38 @@ public sealed partial class LvlEditor
         OpenLevel(data);
     }
 
+    /// <summary>
+    /// An entry of the list: its level opens, after asking when the level on the grid has changes not saved, since
+    /// opening starts a new history and nothing could bring them back.
+    /// </summary>
+    public void OpenFromList(string levelName)
+    {
+        if (!levelWasChanged)
+        {
+            LoadLevelCustom(levelName, true);
+            return;
+        }
+        levelToOpen = levelName;
+        panelConfirmOpen?.SetActive(true);
+    }
+
+    /// <summary>The yes of the question before opening over changes not saved.</summary>
+    public void OpenAnyway()
+    {
+        panelConfirmOpen?.SetActive(false);
+        if (levelToOpen is { } name) LoadLevelCustom(name, true);
+        levelToOpen = null;
+    }
+
+    /// <summary>The no: the level on the grid stays, and so does the list to choose another.</summary>
+    public void KeepLevel()
+    {
+        panelConfirmOpen?.SetActive(false);
+        levelToOpen = null;
+    }
+
+    private string? levelToOpen;
+
     /// <summary>Opens an own level kept in the older two-part form.</summary>
     public void LoadLevelCustom_old(string name, bool playSound)
     {

@@ -112,7 +112,26 @@ public sealed partial class LvlEditor
     }
 
     /// <summary>Closes whichever message panel its button belongs to.</summary>
-    public void ClosePanel(GameObject panel) => panel.SetActive(false);
+    public void ClosePanel(GameObject panel)
+    {
+        panel.SetActive(false);
+        // A refused name goes back to its field, which takes the keys again for the name to be mended.
+        if (panel == panelError && panelSaveAs is { activeSelf: true }) StartCoroutine(FocusNameNextFrame());
+    }
+
+    // A frame later, so that the key which closed the error (Return, Escape) does not also end the new edit.
+    private System.Collections.IEnumerator FocusNameNextFrame()
+    {
+        yield return null;
+        if (panelSaveAs is { activeSelf: true } && panelError is not { activeSelf: true }) levelNameInputField?.ActivateInputField();
+    }
+
+    /// <summary>The No of the question before replacing a level: the name panel comes back for another name.</summary>
+    public void AskNameAgain()
+    {
+        panelSaveOver?.SetActive(false);
+        panelSaveAs?.SetActive(true);
+    }
 
     // The level scene plays the level from its file and comes back to the editor, which reopens it.
     private void TestLevel()

@@ -93,6 +93,7 @@ public sealed partial class LvlEditor : Component
     public InputField? levelNameInputField;
     public GameObject? panelSaveOver;
     public GameObject? panelConfirmExit;
+    public GameObject? panelConfirmOpen;
     public GameObject? panelError;
     public Text? errorMessage;
     public GameObject? panelListeNiveaux;
@@ -192,13 +193,22 @@ public sealed partial class LvlEditor : Component
             uploadService.CloseOpenBox();
             return;
         }
+        // The question over the list goes first, keeping the level on the grid.
+        if (panelConfirmOpen is { activeSelf: true })
+        {
+            KeepLevel();
+            return;
+        }
         if (panelListeNiveaux is { activeSelf: true })
         {
             CloseLevelList();
             return;
         }
         if (AnyBlockingPanelShown())
+        {
+            CloseTopBlockingPanel();
             return;
+        }
         // The check's panel and the import's close on the back key, a check under way with them.
         if (panelCheck is { activeSelf: true })
         {
@@ -222,7 +232,7 @@ public sealed partial class LvlEditor : Component
     private GameObject?[] BlockingPanels() => blockingPanels ??=
     [
         panelErreurZoumisExit, panelErreurTimerSet, panelErreurHandSet, panelErreurHammerSet,
-        panelErreurNumberInterrupteur, panelError, panelSaveAs, panelSaveOver,
+        panelErreurNumberInterrupteur, panelError, panelSaveAs, panelSaveOver, panelConfirmOpen,
     ];
 
     private GameObject?[]? blockingPanels;
@@ -234,6 +244,30 @@ public sealed partial class LvlEditor : Component
             if (panel is { activeSelf: true }) return true;
         }
         return false;
+    }
+
+    // The back key answers the panel on top as its safe button would: OK, No, Cancel. A name being typed ends first,
+    // as the import's does, so the key that ends the typing does not also throw the name away.
+    private void CloseTopBlockingPanel()
+    {
+        if (panelError is { activeSelf: true })
+        {
+            ClosePanel(panelError);
+        }
+        else if (panelSaveOver is { activeSelf: true })
+        {
+            AskNameAgain();
+        }
+
+        else if (panelSaveAs is { activeSelf: true })
+        {
+            if (!TextEntryFocused()) panelSaveAs.SetActive(false);
+        }
+        else
+        {
+            foreach (var panel in BlockingPanels())
+                panel?.SetActive(false);
+        }
     }
 
     private bool AnyDialogShown() =>

@@ -21,6 +21,7 @@ public abstract class AccountControls : Component
     public InputField? if_Password;
     public GameObject? createAccountButton;
     public GameObject? deleteAccountButton;
+    public GameObject? logoutButton;
     public Text? deleteAccountText;
     public PanelInfo? panelInfo;
     public PanelInfo? panelError;
@@ -42,6 +43,7 @@ public abstract class AccountControls : Component
         if_Password = other.if_Password;
         createAccountButton = other.createAccountButton;
         deleteAccountButton = other.deleteAccountButton;
+        logoutButton = other.logoutButton;
         deleteAccountText = other.deleteAccountText;
         panelInfo = other.panelInfo;
         panelError = other.panelError;

@@ -34,6 +34,10 @@ public sealed class AccountPanel : AccountControls
     // The delete button comes and goes with the login and the typed name, wherever those change.
     protected override void LateUpdate()
     {
+        // Logging out is offered for as long as somebody is logged in, however that came about.
+        var loggedIn = OptionManager.instance is { username.Length: > 0 };
+        if (logoutButton != null && logoutButton.activeSelf != loggedIn)
+            logoutButton.SetActive(loggedIn);
         var key = deleteAccountButton is { activeSelf: true } ? DELETE_NOTE_KEY : NOTE_KEY;
         if (note == null || note.id == key)
             return;
@@ -50,6 +54,8 @@ public sealed class AccountPanel : AccountControls
     public void DeleteAccount() => Run(s => s.DeleteAccount());
 
     public void CheckIfNameChanged() => screen?.CheckIfNameChanged();
+
+    public void Logout() => screen?.Logout();
 
     /// <summary>Asks whether to delete the account: the question panel, which the delete button opens.</summary>
     public void AskDeleteAccount() => panelConfirmDeleteAccount?.SetActive(true);

@@ -12,4 +12,6 @@ public interface IAccountScreen
     public void DeleteAccount();
 
     public void CheckIfNameChanged();
+
+    public void Logout();
 }

@@ -30,6 +30,20 @@ public sealed partial class Ui
         return panel;
     }
 
+    /// <summary>
+    /// A thin light line round this rectangle's rounded edge, drawn over its body: a dark chip keeps its outline
+    /// against a sky as dark as itself, where its drop shadow no longer shows.
+    /// </summary>
+    public Ui Rim(float radius = UiStyle.RADIUS)
+    {
+        var rim = Child(RIM).Stretch().Add<Image>();
+        rim.sprite = UiArt.RoundedRing(radius, UiStyle.RIM_WIDTH);
+        rim.type = ImageType.Sliced;
+        rim.color = UiStyle.Rim;
+        rim.raycastTarget = false;
+        return this;
+    }
+
     /// <summary>A full-screen cover (the loading screen) that also keeps clicks from what lies beneath.</summary>
     public Ui Cover(string name, Color colour) => Child(name).Stretch().Box(colour, 0, hits: true);
 
@@ -122,6 +136,7 @@ public sealed partial class Ui
     {
         var chip = Child(name).Size(230, 96);
         chip.Child(BODY).Stretch().Box(UiStyle.PanelDark, 48, hits: false);
+        chip.Rim(48);
         var picture = chip.Icon("Icon", icon, 60, UiStyle.CounterPlenty).Anchor(0, 0.5f).At(26, 0);
         var number = chip.Label("Value", "", UiStyle.TITLE - 16, UiStyle.CounterPlenty).Stretch();
         InsetLeft(number.rect, 100);

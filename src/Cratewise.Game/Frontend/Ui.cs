@@ -151,10 +151,11 @@ public sealed partial class Ui
     }
 
     // The panel's own shadow and body are not content.
-    private static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS or BACKDROP;
+    private static bool IsDecoration(RectTransform child) => child.name is SHADOW or BODY or FOCUS or BACKDROP or RIM;
 
     private const string SHADOW = "Shadow";
     private const string BODY = "Body";
     private const string FOCUS = "Focus";
     private const string BACKDROP = "Backdrop";
+    private const string RIM = "Rim";
 }

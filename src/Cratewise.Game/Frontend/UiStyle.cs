@@ -8,6 +8,7 @@ public static class UiStyle
     public const float RADIUS = 24;
     public const float SHADOW_BLUR = 18;
     public const float SHADOW_DROP = 8;
+    public const float RIM_WIDTH = 3;
 
     public const int BODY = 28;
     public const int BUTTON = 40;
@@ -29,6 +30,9 @@ public static class UiStyle
     public static readonly Color TextOnDark = Color.FromHex("#F4EFE6");
     public static readonly Color TextOnLight = Color.FromHex("#283040");
     public static readonly Color TextMuted = Color.FromHex("#A9B2C3");
+
+    /// <summary>The edge of a dark chip over the level: faint by day, what outlines it against the night sky.</summary>
+    public static readonly Color Rim = TextMuted.WithAlpha(0.45f);
 
     /// <summary>The pad and keyboard focus: a warm ring that reads on both panel kinds.</summary>
     public static readonly Color Focus = Color.FromHex("#FFC94D");

@@ -12,8 +12,8 @@ namespace Cratewise.Online;
 public sealed partial class AccountManager : AccountControls, IAccountScreen
 {
     public const string WRONG_PASSWORD = "Wrong password";
-    public const string DELETE_QUESTION = "Do you really want to delete your account ";
-    public const string DELETE_QUESTION_END = " ?";
+    /// <summary>The question before deleting, naming the account: {name} stands for it.</summary>
+    public const string DELETE_QUESTION_KEY = "TextDeleteAccountNamed";
 
     /// <summary>Closes the account page the menu's way, so that the menu beneath takes the player's clicks again.</summary>
     public Action? closeAccountPanel;
@@ -100,6 +100,24 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     public void DeleteAccount() => StartCoroutine(CoDeleteAccount(TypedName, TypedPassword));
 
     /// <summary>
+    /// Ends the session on this computer: the kept name and token are forgotten, so that neither this run nor the
+    /// next shares a level under that name. The server is not asked; the session it keeps simply goes unused.
+    /// </summary>
+    public void Logout()
+    {
+        AccountStore.Forget();
+        if (Options != null)
+            Options.username = "";
+        SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+        if (deleteAccountText != null)
+            deleteAccountText.text = "";
+        if (if_Password != null)
+            if_Password.text = "";
+        deleteAccountButton?.SetActive(false);
+        createAccountButton?.SetActive(true);
+    }
+
+    /// <summary>
     /// A name other than the stored one offers to make an account; the stored one does not, and once it is logged
     /// in it offers to delete it.
     /// </summary>
@@ -116,9 +134,14 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     public void OnLanguageChange()
     {
         if (LoggedIn.Length > 0)
+        {
             SetUserName(LoggedIn);
+            SetDeleteQuestion(LoggedIn);
+        }
         else
+        {
             SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+        }
     }
 
     private void HidePanelAccount()
@@ -138,7 +161,7 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     private void SetDeleteQuestion(string name)
     {
         if (deleteAccountText != null)
-            deleteAccountText.text = DELETE_QUESTION + name + DELETE_QUESTION_END;
+            deleteAccountText.text = LanguageManager.Translate(DELETE_QUESTION_KEY).Replace("{name}", name, StringComparison.Ordinal);
     }
 
     /// <summary>What the player is told when the server cannot be reached: the web client's words, with a hint when the name of the server is unknown.</summary>

@@ -96,7 +96,7 @@ public sealed partial class Internet
         // Refused: the server's reason reaches the player as it is.
         bError = true;
         Debug.Log(ForLog(answer));
-        DisplayInfo(answer);
+        DisplayInfo(answer, refused: true);
         goError?.SetActive(false);
         HideUploadPanel();
     }

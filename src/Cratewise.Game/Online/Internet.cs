@@ -53,6 +53,9 @@ public sealed partial class Internet : LevelUploadService
     public Text? textError;
     public GameObject? goInfo;
     public Text? textInfo;
+
+    /// <summary>The information box's picture: a tick for news, a cross over the server's refusal.</summary>
+    public Image? infoIcon;
     public GameObject? goUpdateMessage;
     public Text? textVersionUpdate;
     public Text? textUpdateMessage;
@@ -192,8 +195,14 @@ public sealed partial class Internet : LevelUploadService
         bError = false;
     }
 
-    public void DisplayInfo(string info)
+    public void DisplayInfo(string info, bool refused = false)
     {
+        // A refusal is the server's own sentence and shows in this box as news does; its tick would read as success.
+        if (infoIcon != null)
+        {
+            infoIcon.sprite = UiArt.Icon(refused ? UiIcon.Cross : UiIcon.Check);
+            infoIcon.color = refused ? UiStyle.CounterLast : UiStyle.PrimaryHover;
+        }
         goInfo?.SetActive(true);
         if (textInfo != null)
             textInfo.text = info;

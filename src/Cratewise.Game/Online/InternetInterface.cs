@@ -25,6 +25,7 @@ internal static class InternetInterface
         internet.textError = error;
         internet.goInfo = MessageBox(canvas, "InfoBox", UiIcon.Check, UiStyle.PrimaryHover, internet.CloseInfo, out var info);
         internet.textInfo = info;
+        internet.infoIcon = internet.goInfo.transform.Find("Panel/Icon")?.GetComponent<Image>();
         internet.goUpdateMessage = UpdateNotice(canvas, internet);
         internet.panelUpload = UploadPanel(canvas);
     }

@@ -89,8 +89,7 @@ public sealed partial class LogicManager
         {
             newBest = MarkLevelFinished(LevelName);
             answerRecorder?.KeepIfBest();
-            var isLast = aventureLevelList.Length > 0 && aventureLevelList[^1] == LevelName;
-            SetSlot(SLOT_NEXT_LEVEL, !isLast);
+            SetSlot(SLOT_NEXT_LEVEL, MayOfferNextLevel());
         }
         else
         {

@@ -1,5 +1,6 @@
 using Cratewise.Engine;
 using Cratewise.Engine.UI;
+using Cratewise.Progress;
 using Cratewise.Scenes;
 
 namespace Cratewise.Play;
@@ -102,16 +103,7 @@ public sealed partial class LogicManager
             return;
         }
 
-        var nextLevel = "";
-        for (var i = 0; i < aventureLevelList.Length - 1; i++)
-        {
-            if (aventureLevelList[i] == LevelName)
-            {
-                nextLevel = aventureLevelList[i + 1];
-                break;
-            }
-        }
-
+        var nextLevel = NextLevel();
         if (string.IsNullOrEmpty(nextLevel) || options == null)
         {
             QuitAsyncAfterPlaying();
@@ -119,6 +111,45 @@ public sealed partial class LogicManager
         }
         options.PlayStandardLevel(nextLevel);
         SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
+    }
+
+    // The level after this one in the adventure's order, or "" when there is none. The practice levels and the
+    // bonus levels lie outside that order: each leads to the next of its own row on its world page.
+    private string NextLevel()
+    {
+        for (var i = 0; i < aventureLevelList.Length - 1; i++)
+        {
+            if (aventureLevelList[i] == LevelName)
+                return aventureLevelList[i + 1];
+        }
+        if (!InAdventureOrder)
+        {
+            foreach (var row in AdventureTable.Worlds.SelectMany(w => new[] { w.levels, w.bonusLevels }))
+            {
+                var at = row.Select(l => l.name).ToList().IndexOf(LevelName);
+                if (at >= 0)
+                    return at + 1 < row.Count ? row[at + 1].name : "";
+            }
+        }
+        return "";
+    }
+
+    private bool InAdventureOrder => Array.IndexOf(aventureLevelList, LevelName) >= 0;
+
+    // In the adventure's order each win opens the box after it, but world 7's boxes open two finished levels apart
+    // and a bonus box may want more than its neighbour's win brings, so the next level may still be locked: the win
+    // panel then offers no way into it.
+    private bool MayOfferNextLevel()
+    {
+        if (aventureLevelList.Length > 0 && aventureLevelList[^1] == LevelName)
+            return false;
+        // Both lead on to the ending story.
+        if (LevelName is LAST_LEVEL_WORLD6 or LAST_LEVEL_WORLD7)
+            return true;
+        if (NextLevel() is not { Length: > 0 } next)
+            return false;
+        var mayBeLocked = !InAdventureOrder || AdventureTable.Worlds[AdventureTable.LAST_WORLD].levels.Any(l => l.name == next);
+        return !mayBeLocked || AdventureTable.IsOpen(next, path + ProgressRecord.FILE_NAME);
     }
 
     /// <summary>Leaves a lost level for the menu, or for the editor after a test.</summary>

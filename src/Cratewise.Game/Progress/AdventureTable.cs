@@ -38,6 +38,20 @@ public static class AdventureTable
     public static bool IsPackaged(string levelName) =>
         Resources.LoadText(levelName) != null || Resources.LoadText("Levels/" + levelName) != null;
 
+    /// <summary>
+    /// Whether the adventure level's box is open by the progress record at <paramref name="recordPath"/>: finished
+    /// already, or the progress its box asks for reached (world 7 counts every finished level, bonus levels too).
+    /// A name the table does not hold is locked by nothing.
+    /// </summary>
+    public static bool IsOpen(string levelName, string recordPath)
+    {
+        if (Find(levelName) is not { } level || ProgressRecord.TryGetFinished(recordPath, levelName, out _))
+            return true;
+        var counts = ProgressRecord.Count(recordPath);
+        var progress = Worlds[LAST_WORLD].levels.Contains(level) ? counts.nbOfLevelFinished : counts.progress;
+        return progress >= level.starNbToActivate;
+    }
+
     private static AdventureWorld[] Build()
     {
         var worlds = new AdventureWorld[WORLD_COUNT];

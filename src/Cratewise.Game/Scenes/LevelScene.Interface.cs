@@ -50,7 +50,7 @@ public static partial class LevelScene
         timer.timeText.levels = [TIME_LOW, TIME_LAST, int.MinValue];
 
         // As tall as the counters beside it, and read at a glance: button-sized, shrunk only for a long name.
-        var nameChip = canvas.Panel("LevelNameChip", NAME_CHIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE);
+        var nameChip = canvas.Panel("LevelNameChip", NAME_CHIP_WIDTH, UiStyle.BUTTON_HEIGHT).Anchor(0.5f, 1).At(0, -EDGE).Rim();
         var levelName = TextOf(nameChip.Label("LevelName", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(NAME_CHIP_WIDTH - UiStyle.PADDING, UiStyle.BUTTON_HEIGHT));
         levelName.ShrinkToFit(UiStyle.BUTTON, oneLine: true);
         builder.levelNameText = levelName;

@@ -27,17 +27,15 @@ public static partial class LvlEditorScene
         editor.panelErreurHammerSet = Message(dialogs, editor, "PanelErreurHammerSet", "TextEditorNeedHammer");
         editor.panelErreurNumberInterrupteur = Message(dialogs, editor, "PanelErreurNumberInterrupteur", "TextEditorNeedCrates");
         editor.panelSaveAs = SaveAs(dialogs, editor);
-        editor.panelSaveOver = Question(dialogs, "PanelSaveOver", "TextEditorReplaceQuestion", editor.SaveOver, () =>
-        {
-            editor.panelSaveOver?.SetActive(false);
-            editor.panelSaveAs?.SetActive(true);
-        });
+        editor.panelSaveOver = Question(dialogs, "PanelSaveOver", "TextEditorReplaceQuestion", editor.SaveOver, editor.AskNameAgain);
         editor.panelConfirmExit = Question(dialogs, "PanelConfirmExit", "TextEditorLeaveQuestion", editor.Exit, editor.CancelExit);
         editor.panelCheck = CheckPanel(dialogs, editor);
         editor.panelImport = ImportPanel(dialogs, editor);
         // The error panel stands over the import's, which shows its errors there.
         editor.panelError = ErrorPanel(dialogs, editor);
         editor.panelListeNiveaux = LevelList(dialogs, editor);
+        // Asked from the list, so it stands over it.
+        editor.panelConfirmOpen = Question(dialogs, "PanelConfirmOpen", "TextEditorOpenQuestion", editor.OpenAnyway, editor.KeepLevel);
     }
 
     private static Ui Cover(Ui dialogs, string name) => dialogs.Cover(name, UiStyle.Dim.WithAlpha(0.55f)).Hidden();

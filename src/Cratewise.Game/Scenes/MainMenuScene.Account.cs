@@ -12,6 +12,7 @@ public static partial class MainMenuScene
     private const float FIELD_WIDTH = 760;
     // Halfway between the title's foot and the top of Back, from the card's centre.
     private const float FORM_CENTRE = 5;
+    private const float LOGOUT_WIDTH = 340;
 
     private const float CREDITS_WIDTH = 1400;
 
@@ -33,9 +34,14 @@ public static partial class MainMenuScene
 
         var who = form.Child("Who").Size(FIELD_WIDTH, 70);
         who.Painted("Icon", MenuArt.Icon(MenuIcon.Person), 56, UiStyle.Focus).Anchor(0, 0.5f).At(0, 0);
-        var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80, 70).Anchor(0, 0.5f).At(76, 0);
+        var user = who.Label("TextUsername", "", UiStyle.BUTTON, UiStyle.TextOnDark).Size(FIELD_WIDTH - 80 - LOGOUT_WIDTH, 70).Anchor(0, 0.5f).At(76, 0);
         user.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
+        user.Get<Text>()!.ShrinkToFit(UiStyle.BUTTON, oneLine: true);
         account.textUsername = user.Get<Text>();
+        // Beside the name it ends, shown while somebody is logged in.
+        account.logoutButton = who.TranslatedButton("ButtonLogout", "ButtonLogout", account.Logout, UiIcon.Door)
+            .Size(LOGOUT_WIDTH, 64).Anchor(1, 0.5f).At(0, 0).gameObject;
+        account.logoutButton.SetActive(false);
 
         // The name field is the first control: the page opens with it selected.
         var name = form.TextField("UsernameField", "TextUsernameHint", ContentType.Name, 0, FIELD_WIDTH);

@@ -57,7 +57,7 @@ public static partial class MainMenuScene
 
         var right = screen.TopBar("ButtonAdventure", menu.ShowMenuGame, out _);
         screen.Find("TopBar/Title")!.Hidden();
-        var chip = right.Child("Progress").Size(200, 84).Box(ChipDark, 42, hits: false);
+        var chip = right.Child("Progress").Size(200, 84).Box(ChipDark, 42, hits: false).Rim(42);
         var star = chip.Child("Icon").Size(52, 52).Anchor(0, 0.5f).At(22, 0).Add<Image>();
         star.sprite = UiArt.Icon(UiIcon.Star);
         star.color = UiStyle.Focus;
@@ -81,9 +81,10 @@ public static partial class MainMenuScene
         page.rect.sizeDelta = new Vector2(LevelProgression.PAGE_WIDTH, PAGE_HEIGHT);
         page.rect.anchoredPosition = new Vector2(LevelProgression.PAGE_WIDTH * world.number, 0);
 
-        // On a dark pill as wide as the name: light text alone reads poorly on the brighter skies.
+        // On a dark pill as wide as the name: light text alone reads poorly on the brighter skies, and its light
+        // edge keeps it apart from the night's.
         var titleY = PAGE_HEIGHT / 2 - 56;
-        var pill = page.Child("TitlePill").Size(600, 104).At(0, titleY).Box(ChipDark, 52, hits: false);
+        var pill = page.Child("TitlePill").Size(600, 104).At(0, titleY).Box(ChipDark, 52, hits: false).Rim(52);
         var title = page.TranslatedLabel("Title", world.NameKey, UiStyle.TITLE, UiStyle.TextOnDark).Size(1300, 96).At(0, titleY);
         title.Get<Text>()!.resizeTextForBestFit = true;
         title.Get<Text>()!.resizeTextMinSize = UiStyle.BUTTON;

@@ -118,6 +118,8 @@ public static class SceneRegistry
                 return error;
             }
             options.PlayCustomLevel(name);
+            // Back from it, the menu opens where the level would have been chosen: the list of own levels.
+            options.levelType = MenuManager.OPEN_MY_LEVEL;
             Load(LOADING);
             return null;
         }
@@ -133,6 +135,7 @@ public static class SceneRegistry
         }
         // Straight to the level: the first story belongs to the way in through the menu.
         options.PlayStandardLevel(level);
+        options.levelType = MenuManager.OPEN_SELECT_LEVEL;
         Load(LOADING);
         return null;
     }

@@ -88,6 +88,9 @@ public sealed class TextLayoutTests
     [InlineData("aaa bbb ccc", 200, new[] { "aaa bbb ccc" })]
     [InlineData("abcdefghijkl", 50, new[] { "abcde", "fghij", "kl" })]
     [InlineData("one\ntwo three", 200, new[] { "one", "two three" })]
+    // A mark set off by a space, as French sets them, stays on the line of its word.
+    [InlineData("aa bbb !", 60, new[] { "aa", "bbb !" })]
+    [InlineData("aaa « bb »", 60, new[] { "aaa", "« bb »" })]
     public void Texts_wrap_at_spaces_and_break_words_longer_than_the_box(string value, float width, string[] lines)
     {
         var layout = Lay(t => t.text = value, new Vector2(width, 500));

@@ -117,6 +117,37 @@ public sealed class EditorLevelListTests
     }
 
     [Fact]
+    public void Opening_another_level_over_changes_not_saved_asks_first()
+    {
+        using var game = new EditorGame(_ => EditorGame.SaveOwnLevel("Garden", Small));
+        game.Paint('5', (2, 2));
+        var rows = game.Rows;
+
+        // No, or the back key, keeps the drawing and its history, with the list still there to choose from.
+        foreach (var refuse in new Action[] { () => game.Click("Dialogs/PanelConfirmOpen/Fond/Buttons/ButtonNo"), () => game.Press(KeyCode.Escape) })
+        {
+            OpenFromList(game, "Garden");
+            Assert.True(TestGame.Shown(game.Editor.panelConfirmOpen));
+            refuse();
+            Assert.False(TestGame.Shown(game.Editor.panelConfirmOpen));
+            Assert.True(TestGame.Shown(game.Editor.panelListeNiveaux));
+            Assert.Equal(rows, game.Rows);
+            Assert.True(game.Editor.CanUndo);
+            game.Click("Dialogs/PanelListeNiveaux/Fond/ButtonClose");
+        }
+
+        OpenFromList(game, "Garden");
+        game.Click("Dialogs/PanelConfirmOpen/Fond/Buttons/ButtonYes");
+        Assert.Equal(Small, game.Rows);
+        Assert.False(TestGame.Shown(game.Editor.panelListeNiveaux));
+
+        // A level with nothing to lose opens at once.
+        OpenFromList(game, "Garden");
+        Assert.False(TestGame.Shown(game.Editor.panelConfirmOpen));
+        Assert.Equal(Small, game.Rows);
+    }
+
+    [Fact]
     public void A_level_in_the_older_two_part_form_opens_with_its_pushes()
     {
         using var game = new EditorGame(_ =>
@@ -140,6 +171,7 @@ public sealed class EditorLevelListTests
         var rows = game.Rows;
         var displays = (game.Editor.textnbPush!.text, game.Editor.levelNameText!.text);
         OpenFromList(game, "Broken");
+        game.Click("Dialogs/PanelConfirmOpen/Fond/Buttons/ButtonYes");
 
         Assert.Equal(EditorGame.Translated(LvlEditor.TEXT_OPEN_FAILED), game.ErrorShown);
         Assert.Equal(rows, game.Rows);

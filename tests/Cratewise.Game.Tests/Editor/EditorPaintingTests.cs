@@ -71,6 +71,7 @@ public sealed class EditorPaintingTests
 
         game.Click("Canvas/TopBar/ButtonOpenTool/ButtonOpen");
         game.Click("Dialogs/PanelListeNiveaux/Fond/Scroll View/Viewport/Content/LevelButton");
+        game.Click("Dialogs/PanelConfirmOpen/Fond/Buttons/ButtonYes");
 
         Assert.Equal("102001", game.Rows[2]);
         Assert.False(game.Editor.CanUndo);

@@ -74,6 +74,42 @@ public sealed class EditorSavingTests
     }
 
     [Fact]
+    public void The_back_key_answers_the_save_panels_and_a_refused_name_can_be_mended_at_once()
+    {
+        using var game = new EditorGame();
+        game.DrawPlayableLevel();
+        game.SaveAs("Ga");
+        Assert.True(TestGame.Shown(game.Editor.panelError));
+
+        // The error goes, and the keys go straight back into the name.
+        game.Press(KeyCode.Escape);
+        Assert.False(TestGame.Shown(game.Editor.panelError));
+        Assert.True(TestGame.Shown(game.Editor.panelSaveAs));
+        game.Type("rden");
+        game.Press(KeyCode.Return);
+        Assert.NotNull(LevelSaverLoader.LoadLevelCustom("Garden"));
+
+        // Asked about replacing, the back key says no and the name panel comes back; then it cancels that, and only
+        // that: the editor stays.
+        game.SaveAs("Garden");
+        Assert.True(TestGame.Shown(game.Editor.panelSaveOver));
+        game.Press(KeyCode.Escape);
+        Assert.False(TestGame.Shown(game.Editor.panelSaveOver));
+        Assert.True(TestGame.Shown(game.Editor.panelSaveAs));
+        game.Press(KeyCode.Escape);
+        Assert.False(TestGame.Shown(game.Editor.panelSaveAs));
+        Assert.False(TestGame.Shown(game.Editor.panelConfirmExit));
+
+        // A check's panel closes on it as well.
+        game.Paint('A', (2, 2));
+        game.Click("Canvas/TopBar/ButtonSaveTool/ButtonSave");
+        Assert.True(TestGame.Shown(game.Editor.panelErreurNumberInterrupteur));
+        game.Press(KeyCode.Escape);
+        Assert.False(TestGame.Shown(game.Editor.panelErreurNumberInterrupteur));
+        Assert.False(TestGame.Shown(game.Editor.panelConfirmExit));
+    }
+
+    [Fact]
     public void A_wide_low_level_is_written_as_six_rows_of_twenty_five_cells()
     {
         var wide = new[] { new string('1', 25), "1" + new string('0', 23) + "1", "F" + new string('0', 10) + "2" + new string('0', 12) + "1" };

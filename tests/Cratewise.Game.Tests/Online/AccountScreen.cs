@@ -17,6 +17,7 @@ internal sealed class AccountScreen(OnlineGame game)
     public const string Login = Root + "Card/Form/ButtonLogin";
     public const string Create = Root + "Card/Form/ButtonCreateAccount";
     public const string Delete = Root + "Card/Form/ButtonDeleteAccount";
+    public const string Logout = Root + "Card/Form/Who/ButtonLogout";
     public const string ConfirmCreatePanel = Root + "PanelConfirmCreateAccount";
     public const string Rules = ConfirmCreatePanel + "/ToggleRules";
     public const string ConfirmCreate = ConfirmCreatePanel + "/Buttons/ButtonYes";

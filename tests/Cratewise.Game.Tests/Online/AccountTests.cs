@@ -188,6 +188,44 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void Logging_out_forgets_the_kept_session_and_the_page_offers_a_new_account_again_in_every_language()
+    {
+        using var server = OnlineServer.Start();
+        using var game = new OnlineGame(server.BaseUrl);
+        using var widths = Frontend.TextFitTests.WindowFontWidths();
+        var screen = new AccountScreen(game).Open();
+        Assert.False(TestGame.Shown(AccountScreen.Logout));
+
+        screen.LogIn(server.BaseUrl, "ann");
+        screen.Open();
+        game.Host.RunFrames(1);
+        Assert.True(TestGame.Shown(AccountScreen.Logout));
+        // The button shares its line with the welcome, which must not run under it in any language.
+        for (var language = 0; language < 4; language++)
+        {
+            LanguageManager.instance!.OpenLocalXML(language);
+            game.Host.RunFrames(1);
+            Assert.Null(Frontend.TextFitTests.Problem(GameObject.Find(AccountScreen.Logout)!.GetComponentInChildren<Text>()!));
+            Assert.Null(Frontend.TextFitTests.Problem(AccountScreen.Manager.textUsername!));
+            // The question before deleting names the account in the language chosen, too.
+            Assert.Equal(LanguageManager.Translate(AccountManager.DELETE_QUESTION_KEY).Replace("{name}", "ann"), AccountScreen.Manager.deleteAccountText!.text);
+        }
+        Assert.Equal("Möchtest du dein Konto ann wirklich löschen?", AccountScreen.Manager.deleteAccountText!.text);
+        LanguageManager.instance!.OpenLocalXML(0);
+
+        screen.Click(AccountScreen.Logout);
+        game.Host.RunFrames(1);
+        Assert.Equal("Not logged in", AccountScreen.LabelText);
+        Assert.Equal("", game.Options.username);
+        Assert.Equal(("", ""), (AccountStore.StoredName, StoredPassword));
+        Assert.False(TestGame.Shown(AccountScreen.Logout));
+        Assert.False(TestGame.Shown(AccountScreen.Delete));
+        Assert.True(TestGame.Shown(AccountScreen.Create));
+        // Only this computer forgets: the account is still there to log into.
+        Assert.Contains(GameConfig.Current.AccountPassPhrase, ServerPlayer.Post(server.BaseUrl + "/LoginAccount.php", ("username", "ann"), ("password", Password)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Logged_in_the_page_offers_delete_where_create_stood_and_its_note_says_what_deleting_takes()
     {
         using var server = OnlineServer.Start();

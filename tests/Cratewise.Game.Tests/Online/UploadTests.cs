@@ -1,5 +1,7 @@
 using Cratewise.Editor;
 using Cratewise.Engine;
+using Cratewise.Engine.UI;
+using Cratewise.Frontend;
 using Cratewise.Play;
 using Cratewise.Scenes;
 
@@ -32,6 +34,8 @@ public sealed class UploadTests
         return logic;
     }
 
+    private static Sprite? InfoIcon => GameObject.Find(Boxes + "InfoBox/Panel/Icon")!.GetComponent<Image>()!.sprite;
+
     [Fact]
     public void A_level_won_in_its_test_is_shared_under_the_logged_in_name_and_the_editor_comes_back()
     {
@@ -47,6 +51,7 @@ public sealed class UploadTests
 
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
         Assert.Equal("Level Uploaded", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        Assert.Same(UiArt.Icon(UiIcon.Check), InfoIcon);
         Assert.False(TestGame.Shown(Boxes + "PanelUpload"));
         Assert.True(game.Internet.bFinished);
         Assert.False(game.Internet.bIsUploading);
@@ -108,6 +113,8 @@ public sealed class UploadTests
         game.WaitFor(() => TestGame.Shown(Boxes + "InfoBox"), "the server's answer");
 
         Assert.Equal("Your session has ended. Please log in again to share this level.", TestGame.TextOf(Boxes + "InfoBox/Panel/Text"));
+        // The server's sentence shows in the information box, under a cross rather than the tick of a success.
+        Assert.Same(UiArt.Icon(UiIcon.Cross), InfoIcon);
         Assert.True(game.Internet.bError);
         Assert.True(game.Internet.bIsUploading);
         Assert.False(game.Internet.bFinished);

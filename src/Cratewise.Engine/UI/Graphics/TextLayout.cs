@@ -125,7 +125,7 @@ public sealed class TextLayout
         {
             if (!wrap || width <= 0 || measure(paragraph, size, bold) <= width) { result.Add(paragraph); continue; }
             var line = "";
-            foreach (var word in paragraph.Split(' '))
+            foreach (var word in Words(paragraph))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
                 if (measure(candidate, size, bold) <= width) { line = candidate; continue; }
@@ -144,5 +144,24 @@ public sealed class TextLayout
             result.Add(line);
         }
         return result;
+    }
+
+    // French sets a space before its high punctuation and inside its quotation marks; a line never starts with
+    // such a mark, nor ends with an opening one, so each travels with the word beside it.
+    private const string CLOSING_MARKS = "!?:;»";
+
+    private static List<string> Words(string paragraph)
+    {
+        var words = new List<string>();
+        var opening = false;
+        foreach (var word in paragraph.Split(' '))
+        {
+            if (words.Count > 0 && (opening || (word.Length > 0 && word.All(c => CLOSING_MARKS.Contains(c)))))
+                words[^1] += " " + word;
+            else
+                words.Add(word);
+            opening = word == "«";
+        }
+        return words;
     }
 }

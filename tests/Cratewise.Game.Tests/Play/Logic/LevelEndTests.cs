@@ -55,6 +55,36 @@ public sealed class LevelEndTests
         Assert.False(LevelRun.SwitchedOn(run.Logic.buttonPause));
     }
 
+    [Theory]
+    // World 7's second box wants 62 finished levels: the win of its first brings one more.
+    [InlineData("W7-001", 60, null)]
+    [InlineData("W7-001", 61, "W7-002")]
+    // The practice and the bonus levels follow their own rows; the second bonus box wants 10 adventure levels.
+    [InlineData("W0-001", 0, "W0-002")]
+    [InlineData("W0-006", 5, null)]
+    [InlineData("W1-B01", 5, null)]
+    [InlineData("W1-B01", 30, "W1-B02")]
+    public void The_win_panel_offers_the_next_level_only_where_there_is_one_and_its_box_is_open(string level, int finishedBefore, string? next)
+    {
+        using var run = new LevelRun(Room, name: level, beforeLoad: () =>
+        {
+            var record = ProgressRecord.PathIn(Application.persistentDataPath);
+            foreach (var done in AdventureTable.AllLevels.Where(l => l.name != level && !l.name.StartsWith("W7-", StringComparison.Ordinal)).Take(finishedBefore))
+                ProgressRecord.MarkLevelFinished(record, done.name, 3);
+        });
+        run.ReachDoor();
+        run.Host.Step();
+
+        Assert.Equal(next != null, run.WinSlots()[0]);
+        Assert.True(run.WinSlots()[1]);
+        if (next == null)
+            return;
+        run.Click("Canvas/PanelWin/ButtonNextLevel");
+        run.Host.RunFrames(5);
+        Assert.Equal(next, run.Options.nameLevelToLoad);
+        Assert.Equal(SceneRegistry.LEVEL, run.Scene);
+    }
+
     [Fact]
     public void Sending_the_level_hides_the_win_panel_and_hands_over_the_level_path()
     {

@@ -72,6 +72,26 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_level_played_from_the_command_line_opens_the_menu_where_it_is_chosen(bool ownLevel)
+    {
+        var level = ownLevel ? WriteLevelFile(Path.Combine(game.Folder, "Spiral.lvl"), "Spiral") : "W1-003";
+        Assert.Null(SceneRegistry.StartPlay(level));
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.LEVEL, 2));
+        game.Click("Canvas/ButtonPause");
+        game.Click("Canvas/PanelPause/ButtonQuit");
+        game.Click("Canvas/PanelExit/Buttons/ButtonYes");
+        Assert.True(game.Host.RunUntil(() => Scene == SceneRegistry.MAIN_MENU, 3));
+        game.Host.RunFrames(3);
+
+        var menu = GameObject.FindObjectOfType<MenuManager>()!;
+        Assert.Equal(!ownLevel, menu.panelSelectLevel!.activeInHierarchy);
+        Assert.Equal(ownLevel, menu.panelMyLevel!.activeInHierarchy);
+        Assert.False(menu.panelStart!.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData("W9-999", "There is no level named W9-999: give an adventure level's name (such as W1-001) or a level file ending in .lvl.")]
     [InlineData("missing.lvl", "There is no level file missing.lvl.")]
     [InlineData("some/level.json", "some/level.json is not a .lvl file: give an adventure level's name (such as W1-001) or a level file ending in .lvl (cratewise level encode makes one from a JSON level).")]
