@@ -7,8 +7,9 @@ namespace Cratewise.Levels.Solver;
 /// </summary>
 internal sealed partial class LevelSearch
 {
-    // Past this many sets of frozen goals the check is skipped for new sets: it only ever prunes.
-    private const int FrozenCacheLimit = 4096;
+    // The tables for the sets of frozen goals met are kept within a sixteenth of the memory cap and 32 MiB; past
+    // that the check is skipped for new sets, which is safe since it only ever prunes.
+    private long FrozenCacheBytes => Math.Min(32L << 20, _memoryCap / 16);
 
     private int[] _goalIndex = [];
     private readonly Dictionary<ulong, ulong[]> _frozenReach = [];
@@ -96,7 +97,7 @@ internal sealed partial class LevelSearch
     private ulong[]? FrozenReach(ulong frozen)
     {
         if (_frozenReach.TryGetValue(frozen, out var known)) return known;
-        if (_frozenReach.Count >= FrozenCacheLimit) return null;
+        if ((_frozenReach.Count + 1L) * _b.Cells * sizeof(ulong) > FrozenCacheBytes) return null;
         var goals = _b.SwitchesOfColour[0];
         var reach = new ulong[_b.Cells];
         if (_reachStamp.Length == 0)
