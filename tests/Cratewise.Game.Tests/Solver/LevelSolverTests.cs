@@ -79,6 +79,8 @@ public sealed class LevelSolverTests
         "########\n#...   #\n###$$$ #\n#   @  #\n########",
         // The room behind the crate on its goal is closed off but needs nothing: that crate must stay put.
         "#########\n#   #   #\n# $@*   #\n#.  #   #\n#########",
+        // A crate on the corner goal under a lane of goals walls the lane off for good: the lane is filled first.
+        "###########\n#.#########\n#.#########\n#.  $ $ $ #\n#.  $    @#\n###########",
     };
 
     [Theory]
@@ -89,6 +91,24 @@ public sealed class LevelSolverTests
         var result = Solve(level);
         Assert.Equal(ReferenceBest(level, maxPositions: 2_000_000), (result.CrateMoves, result.Steps));
         Assert.DoesNotContain(result.Moves, m => m.Kind is SolverMoveKind.Pull or SolverMoveKind.Shot);
+    }
+
+    [Fact]
+    public void A_crate_frozen_below_a_lane_of_goals_loses_the_level_at_once()
+    {
+        // On the empty room every goal can be reached, but the lane is filled only by a player standing on the
+        // corner goal, whose crate can never move: not one position past the start needs looking at.
+        var level = XsbReader.Read("""
+            ########
+            #.######
+            #.######
+            #.  $  #
+            #*  $$@#
+            ##     #
+            ########
+            """).Single();
+        var result = LevelSolver.Solve(level, new SolverOptions { MaxStates = 2 });
+        Assert.Equal(SolveOutcome.Unsolvable, result.Outcome);
     }
 
     [Fact]

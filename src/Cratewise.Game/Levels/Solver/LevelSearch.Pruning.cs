@@ -5,6 +5,7 @@ internal sealed partial class LevelSearch
 {
     private bool IsDeadlocked(int group, int cell, int from)
     {
+        _movedFrozen = false;
         if (_b.DeadForGroup[group][cell] && ColourIsTight(_b.GroupColour[group])) return true;
         if (!_b.PureClassic) return false;
         // Freeze check with the crate on its new cell.
@@ -15,7 +16,9 @@ internal sealed partial class LevelSearch
         {
             _wallGen++;
             _freezeBudget = FreezeBudget;
-            return Frozen(cell) == 2;
+            var frozen = Frozen(cell);
+            _movedFrozen = frozen == 1;
+            return frozen == 2;
         }
         finally
         {

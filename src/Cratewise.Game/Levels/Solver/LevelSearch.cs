@@ -223,6 +223,7 @@ internal sealed partial class LevelSearch
             var doorOpen = _b.HasDoor && DoorOpen();
 
             if (_incrementalBound) PrepareChildBounds(node, _cur);
+            _parentFrozen = FrozenGoalsUsed ? FrozenGoals() : 0;
             var reached = Walk(_nodes[node].Player, extras);
             var corral = _b.PureClassic && !_exactPlayer && FindCorral();
             if (_corralDead) return null;
@@ -385,6 +386,7 @@ internal sealed partial class LevelSearch
             _child[slot] = (ushort)newTo;
             Resort(_child, slot, _b.GroupStart[g], _b.GroupEnd[g]);
             if (newTo != SearchBoard.Gone && IsDeadlocked(g, newTo, from)) return null;
+            if (FrozenGoalsUsed && !FrozenGoalsFillable(_parentFrozen | (_movedFrozen ? 1UL << _goalIndex[newTo] : 0))) return null;
         }
         // The player's own cell may hold a pick-up it just reached.
         if (!goal) extras = Pass(player, extras);

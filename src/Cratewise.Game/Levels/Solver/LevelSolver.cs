@@ -12,12 +12,16 @@ public static class LevelSolver
 {
     // Shares of the time limit: the weighted searches' first look, the exact search's first run, then the weighted
     // searches' turn; the exact search has the rest.
-    private const double QuickShare = 0.05, FirstShare = 0.4, FallbackShare = 0.3;
+    private const double QuickShare = 0.05, FirstShare = 0.35, FallbackShare = 0.35;
     private const int FallbackWeight = 12;
 
     // The plain weighted search tries pushes in walking order, the packing one crate by crate: the two orders solve
     // different levels, and together more than either alone.
     private static readonly bool[] CrateOrder = [false, true];
+
+    // How the weighted searches' turn is shared out: the plain one is given twice the packing one's time, for a
+    // level whose goals all start covered but must be left again only gives way to it after a long plateau.
+    private static readonly double[] FallbackPart = [2, 1];
 
     /// <summary>
     /// The way in for the game and the tools: a level record as the game plays it, searched within the limits,
@@ -112,7 +116,7 @@ public static class LevelSolver
         for (var t = 0; t < tries && answer == null && stop is SearchStop.TimeLimit or SearchStop.MemoryLimit or SearchStop.StateLimit
             && options.Fallback && !options.Cancel.IsCancellationRequested; t++)
         {
-            var left = limited ? (fallbackUntil - clock.Elapsed.TotalSeconds) / (tries - t) : 0;
+            var left = limited ? (fallbackUntil - clock.Elapsed.TotalSeconds) * FallbackPart[t] / FallbackPart[t..tries].Sum() : 0;
             if (limited && left <= 0) break;
             // The paused exact search keeps its table: the weighted one has what is left of the memory.
             var memory = exact.Resumable ? Math.Max(options.MaxMemoryBytes - exact.PeakBytes, options.MaxMemoryBytes / 4) : options.MaxMemoryBytes;
