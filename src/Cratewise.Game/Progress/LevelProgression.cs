@@ -125,6 +125,7 @@ public sealed class LevelProgression : Component
                 continue;
             var open = allLevelCreates.Any(b => WorldOf(b) == world && b.myButton is { interactable: true });
             button.interactable = open;
+            WorldCrateLockedClick.Follow(button);
             if (button.targetGraphic is Image image)
                 image.sprite = open ? table.spriteState_worlds[world].open : table.spriteState_worlds[world].disabled;
         }

@@ -59,7 +59,10 @@ public sealed class WorldCrate : Component
     private void Show(bool interactable, Sprite[] pictures)
     {
         if (myButton != null)
+        {
             myButton.interactable = interactable;
+            WorldCrateLockedClick.Follow(myButton);
+        }
         var index = PictureIndex();
         if (myImage != null && index < pictures.Length)
             myImage.sprite = pictures[index];

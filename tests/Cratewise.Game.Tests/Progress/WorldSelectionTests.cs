@@ -159,6 +159,30 @@ public sealed class WorldSelectionTests
         Assert.False(Selection.worldPages[1]!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void A_locked_world_button_stays_locked_yet_a_click_shows_its_page_as_the_arrows_do(int world)
+    {
+        using var run = OpenSelection(null);
+        var button = MenuRun.Find("PanelSelectLevel/WorldButtons/WorldBox-W" + world).GetComponent<Button>()!;
+        Assert.False(button.interactable);
+
+        run.Click(button.gameObject);
+        Assert.Equal(world, MenuRun.Options.currentWorld);
+        Assert.Equal(1, Audio.Played.Count(e => e.clip == MenuSounds.Swipe.name));
+        run.Host.RunSeconds(1);
+        Assert.Equal(LevelProgression.PagePosition(world), Strip.anchoredPosition);
+        var first = Box($"W{world}-001");
+        Assert.False(first.myButton!.interactable);
+        Assert.True(first.goThreshold!.activeSelf);
+        Assert.False(button.interactable);
+
+        // An open world's button still answers as the button it is.
+        run.Click(Selection.worldSmallButton[1]!.gameObject);
+        Assert.Equal(1, MenuRun.Options.currentWorld);
+    }
+
     [Fact]
     public void Coming_back_to_the_menu_reopens_the_page_last_chosen_with_the_level_last_played_selected()
     {
