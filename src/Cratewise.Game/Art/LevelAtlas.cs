@@ -175,12 +175,9 @@ public static partial class LevelAtlas
     }
 
     /// <summary>
-    /// Square flags in an n × n grid with dark joints; each flag has a lit upper-left edge and a shaded
-    /// lower-right one, which reads as a bevel from the game's camera.
-    /// </summary>
-    /// <summary>
-    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell. Their joints are thinner and lighter than
-    /// the joint between cells, so the grid of cells still reads through the flags.
+    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell, each with a lit upper-left edge and a
+    /// shaded lower-right one, which reads as a bevel from the game's camera. Their joints are thinner and lighter
+    /// than the joint between cells, so the grid of cells still reads through the flags.
     /// </summary>
     private static void PaintFlags(Canvas c, int n, Color flag, Color joint, float variation, int seed, bool checker)
     {
