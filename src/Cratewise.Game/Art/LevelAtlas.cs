@@ -278,17 +278,18 @@ public static partial class LevelAtlas
     {
         var crack = new Color(0.12f, 0.11f, 0.1f);
         var lip = new Color(0.95f, 0.95f, 0.95f);
-        for (var p = 0; p < paths.Length; p++)
+        // The lip goes down first, over all the paths, so that no crack's lip is laid over another crack.
+        Draw(new Vector2(-0.012f, 0.014f), lip);
+        Draw(Vector2.Zero, crack);
+
+        void Draw(Vector2 offset, Color colour)
         {
-            var width = p == 0 ? 0.05f : 0.034f;
-            var path = paths[p];
-            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + new Vector2(-0.012f, 0.014f), path[i + 1] + new Vector2(-0.012f, 0.014f), width, lip);
-        }
-        for (var p = 0; p < paths.Length; p++)
-        {
-            var width = p == 0 ? 0.05f : 0.034f;
-            var path = paths[p];
-            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], width, crack);
+            for (var p = 0; p < paths.Length; p++)
+            {
+                var width = p == 0 ? 0.05f : 0.034f;
+                var path = paths[p];
+                for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + offset, path[i + 1] + offset, width, colour);
+            }
         }
     }
 
