@@ -175,12 +175,9 @@ public static partial class LevelAtlas
     }
 
     /// <summary>
-    /// Square flags in an n × n grid with dark joints; each flag has a lit upper-left edge and a shaded
-    /// lower-right one, which reads as a bevel from the game's camera.
-    /// </summary>
-    /// <summary>
-    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell. Their joints are thinner and lighter than
-    /// the joint between cells, so the grid of cells still reads through the flags.
+    /// Flags laid <paramref name="n"/> by <paramref name="n"/> in one cell, each with a lit upper-left edge and a
+    /// shaded lower-right one, which reads as a bevel from the game's camera. Their joints are thinner and lighter
+    /// than the joint between cells, so the grid of cells still reads through the flags.
     /// </summary>
     private static void PaintFlags(Canvas c, int n, Color flag, Color joint, float variation, int seed, bool checker)
     {
@@ -281,17 +278,18 @@ public static partial class LevelAtlas
     {
         var crack = new Color(0.12f, 0.11f, 0.1f);
         var lip = new Color(0.95f, 0.95f, 0.95f);
-        for (var p = 0; p < paths.Length; p++)
+        // The lip goes down first, over all the paths, so that no crack's lip is laid over another crack.
+        Draw(new Vector2(-0.012f, 0.014f), lip);
+        Draw(Vector2.Zero, crack);
+
+        void Draw(Vector2 offset, Color colour)
         {
-            var width = p == 0 ? 0.05f : 0.034f;
-            var path = paths[p];
-            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + new Vector2(-0.012f, 0.014f), path[i + 1] + new Vector2(-0.012f, 0.014f), width, lip);
-        }
-        for (var p = 0; p < paths.Length; p++)
-        {
-            var width = p == 0 ? 0.05f : 0.034f;
-            var path = paths[p];
-            for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i], path[i + 1], width, crack);
+            for (var p = 0; p < paths.Length; p++)
+            {
+                var width = p == 0 ? 0.05f : 0.034f;
+                var path = paths[p];
+                for (var i = 0; i + 1 < path.Length; i++) c.Line(path[i] + offset, path[i + 1] + offset, width, colour);
+            }
         }
     }
 

@@ -258,7 +258,6 @@ public sealed partial class LvlEditor : Component
         {
             AskNameAgain();
         }
-
         else if (panelSaveAs is { activeSelf: true })
         {
             if (!TextEntryFocused()) panelSaveAs.SetActive(false);

@@ -17,14 +17,14 @@ public sealed class KeysFromTheRight : LayoutController
     /// <summary>The keys whose width follows their name, each with the narrowest it may be.</summary>
     public readonly List<(RectTransform cap, Text name, float narrowest)> named = [];
 
-    private string? laidOut;
+    // The names the row was last laid out for; the layout runs every frame, and only a new name moves a key.
+    private string[]? laidOut;
 
     protected override void ApplyLayout()
     {
-        var names = string.Join('\n', named.Select(n => n.name.text));
-        if (names == laidOut)
+        if (SameNames())
             return;
-        laidOut = names;
+        laidOut = [.. named.Select(n => n.name.text)];
 
         var measure = TextLayout.Measurer;
         var widths = named.Select(n => MathF.Max(n.narrowest, measure(n.name.text, n.name.resizeTextMaxSize, n.name.bold) + 2 * NAME_MARGIN)).ToArray();
@@ -41,5 +41,17 @@ public sealed class KeysFromTheRight : LayoutController
             named[i].cap.sizeDelta = named[i].cap.sizeDelta with { X = widths[i] };
 
         Ui.Of(gameObject).FromTheRight(pieces.Select(p => (Ui.Of(p.piece.gameObject), p.gap)));
+    }
+
+    private bool SameNames()
+    {
+        if (laidOut is null || laidOut.Length != named.Count)
+            return false;
+        for (var i = 0; i < named.Count; i++)
+        {
+            if (!string.Equals(laidOut[i], named[i].name.text, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
     }
 }

@@ -128,12 +128,7 @@ public sealed partial class AccountManager
         if (AccountStore.StoredName == m_user)
             AccountStore.Forget();
         if (Options != null && (Options.username == m_user || Options.username.Length == 0))
-        {
-            Options.username = "";
-            SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
-            if (deleteAccountText != null)
-                deleteAccountText.text = "";
-        }
+            ShowNobodyLoggedIn();
         if (if_Password != null)
             if_Password.text = "";
         createAccountButton?.SetActive(true);

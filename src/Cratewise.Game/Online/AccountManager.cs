@@ -106,11 +106,7 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
     public void Logout()
     {
         AccountStore.Forget();
-        if (Options != null)
-            Options.username = "";
-        SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
-        if (deleteAccountText != null)
-            deleteAccountText.text = "";
+        ShowNobodyLoggedIn();
         if (if_Password != null)
             if_Password.text = "";
         deleteAccountButton?.SetActive(false);
@@ -150,6 +146,16 @@ public sealed partial class AccountManager : AccountControls, IAccountScreen
             closeAccountPanel();
         else
             panelAccount?.SetActive(false);
+    }
+
+    // Nobody's name is published, the label says so, and there is no account to ask about deleting.
+    private void ShowNobodyLoggedIn()
+    {
+        if (Options != null)
+            Options.username = "";
+        SetLabel(LanguageManager.Translate(NOT_CONNECTED_KEY));
+        if (deleteAccountText != null)
+            deleteAccountText.text = "";
     }
 
     private void SetLabel(string text)

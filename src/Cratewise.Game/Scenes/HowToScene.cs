@@ -128,9 +128,7 @@ public static class HowToScene
         var words = note.TranslatedLabel("Text", "TextHelpDeadCrate", UiStyle.BODY).Size(PICTURE_WIDTH - WARNING_SIGN - 28, height)
             .Anchor(1, 0.5f).Get<Text>()!;
         words.alignment = TextAnchor.MiddleLeft;
-        words.resizeTextForBestFit = true;
-        words.resizeTextMaxSize = UiStyle.BODY;
-        words.resizeTextMinSize = UiStyle.SMALLEST;
+        words.ShrinkToFit(UiStyle.BODY);
     }
 
     private static GameObject BonusHelp(Ui parent, PictureStudio studio, HowToManager manager)
@@ -153,9 +151,7 @@ public static class HowToScene
                 card.StudioImage("Picture", studio, shot(), CARD_PICTURE, CARD_PICTURE, CARD_PICTURE / 2).Anchor(0.5f, 1).At(shift, -CARD_INSET);
                 ValueSigns(card, pickups, shift);
                 var caption = card.TranslatedLabel("Caption", key, UiStyle.BODY).Size(CARD_WIDTH - 32, CAPTION_HEIGHT).Anchor(0.5f, 0).At(0, CARD_INSET).Get<Text>()!;
-                caption.resizeTextForBestFit = true;
-                caption.resizeTextMaxSize = UiStyle.BODY;
-                caption.resizeTextMinSize = UiStyle.SMALLEST;
+                caption.ShrinkToFit(UiStyle.BODY);
             }
             line.Row();
         }
@@ -227,9 +223,7 @@ public static class HowToScene
         var action = row.TranslatedLabel("Action", actionKey, UiStyle.BODY).Size(ROWS_WIDTH - keysWidth - UiStyle.SPACING, height)
             .Anchor(1, 0.5f).Get<Text>()!;
         action.alignment = TextAnchor.MiddleLeft;
-        action.resizeTextForBestFit = true;
-        action.resizeTextMaxSize = UiStyle.BODY;
-        action.resizeTextMinSize = UiStyle.SMALLEST;
+        action.ShrinkToFit(UiStyle.BODY);
         return row;
     }
 
@@ -270,9 +264,7 @@ public static class HowToScene
             var goal = page.TranslatedLabel("Goal", "TextHelpGoal", UiStyle.BODY + 2, UiStyle.Focus)
                 .Size(WIDTH - 3 * UiStyle.PADDING - SMALL_BUTTON, UiStyle.BUTTON_HEIGHT + 4).Anchor(0, 0).At(UiStyle.PADDING, UiStyle.PADDING - 2).Get<Text>()!;
             goal.alignment = TextAnchor.MiddleLeft;
-            goal.resizeTextForBestFit = true;
-            goal.resizeTextMaxSize = UiStyle.BODY + 2;
-            goal.resizeTextMinSize = UiStyle.SMALLEST;
+            goal.ShrinkToFit(UiStyle.BODY + 2);
         }
         var buttons = page.Child("Buttons").Size(2 * SMALL_BUTTON + UiStyle.SPACING, UiStyle.BUTTON_HEIGHT)
             .Anchor(1, 0).At(-UiStyle.PADDING, UiStyle.PADDING);

@@ -33,9 +33,7 @@ public static partial class LvlEditorScene
         FitOneLine(verdict, (int)VERDICT_SIZE);
         editor.textCheckVerdict = verdict;
         var detail = card.Label("Detail", "", UiStyle.BODY, UiStyle.TextOnDark).Size(inner, 124).Get<Text>()!;
-        detail.resizeTextForBestFit = true;
-        detail.resizeTextMaxSize = UiStyle.BODY;
-        detail.resizeTextMinSize = UiStyle.SMALLEST;
+        detail.ShrinkToFit(UiStyle.BODY);
         editor.textCheckDetail = detail;
 
         var track = card.Child("Progress").Size(inner - 120, 18).Box(TimeTrack, 9, hits: false);

@@ -241,9 +241,7 @@ public static partial class MainMenuScene
     {
         var cell = row.TranslatedLabel("Cell" + key, key, UiStyle.BODY, colour).Size(column.width, row.rect.sizeDelta.Y).Anchor(0, 0.5f).At(column.left, 0);
         cell.Get<Text>()!.alignment = TextAnchor.MiddleLeft;
-        cell.Get<Text>()!.resizeTextForBestFit = true;
-        cell.Get<Text>()!.resizeTextMinSize = UiStyle.SMALLEST;
-        cell.Get<Text>()!.resizeTextMaxSize = UiStyle.BODY;
+        cell.Get<Text>()!.ShrinkToFit(UiStyle.BODY);
     }
 
     private static GameObject BuildTouchControls(Ui options, SettingsManager settings)
